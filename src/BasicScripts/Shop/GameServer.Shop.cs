@@ -94,7 +94,11 @@ public sealed partial class GameServer
             GUIWindow_ItemRewards.Show(title, "", icon, rewards).Forget();
     }
 
-    /// <summary>The inventory may fill up between two boxes; what came out by then is kept.</summary>
+    /// <summary>
+    /// The inventory may fill up between two boxes; what came out by then is kept. The results go to the screen that
+    /// suits them, as a draw's do (stones to their own). A draw leaves weapons to its summon's own list, but nothing
+    /// else shows what a box gave, so a box's weapons go to the plain list of rewards.
+    /// </summary>
     private static void OnBoxesOpened(
         IAnswer answer,
         List<ItemGetResult> obtained,
@@ -106,9 +110,20 @@ public sealed partial class GameServer
             return;
 
         Apply(change);
-        List<ItemSimple> rewards = [.. obtained.Select(result => result.sourceItem).OfType<ItemSimple>()];
-        if (rewards.Count > 0)
-            GUIWindow_ItemRewards.Show(box?.Name, null, box?.image, rewards).Forget();
+        ShowOpened(box, obtained);
         Notify(answer);
+    }
+
+    private static void ShowOpened(ItemInfo? box, List<ItemGetResult> obtained)
+    {
+        List<ItemSimple> found = [.. obtained.Select(result => result.sourceItem).OfType<ItemSimple>()];
+        if (found.Count == 0)
+            return;
+
+        var (title, icon) = (box?.Name ?? "", box?.image);
+        if (GUIWindow_ItemRewards.ScreenFor(obtained, screenName: null) is null)
+            GUIWindow_ItemRewards.Show(title, "", icon, found).Forget();
+        else
+            GUIWindow_ItemRewards.Show(title, "", icon, obtained, screenName: null).Forget();
     }
 }

@@ -26,6 +26,35 @@ public sealed class BuffListTests : HudTest
         Assert.Equal([51], shown.Select(row => row.buffID));
     }
 
+    [Fact]
+    public void A_row_shows_a_buffs_name_description_and_icon_on_both_images_and_a_bare_row_reads_as_empty()
+    {
+        Localization.Define("Buff/Name/51", "Lantern glow");
+        Assets.Add("buffs/glow", new Picture());
+        Define(51, "buffs/glow", hidden: false);
+        var row = Template
+            .Parse(
+                """
+                <Panel>
+                  <GUIData_BuffData name="#name" description="#about" imageBuffIcon="#icon" imageBuffIconRate="#rate" />
+                  <Label id="name" /><Label id="about" /><Image id="icon" /><Image id="rate" />
+                </Panel>
+                """
+            )
+            .Instantiate();
+        var shown = row.Require<GUIData_BuffData>();
+        var bare = Spawn<GUIData_BuffData>();
+
+        shown.SetBuffData(BuffDataManager.instance.buffInfos[51]);
+        bare.SetBuffData(BuffDataManager.instance.buffInfos[51]);
+
+        Assert.Equal("Lantern glow", shown.BuffName);
+        Assert.Equal(BuffDataManager.instance.buffInfos[51].Description, shown.Description);
+        Assert.NotNull(shown.BuffIcon);
+        Assert.Same(shown.BuffIcon, row.FindDescendant("rate")!.Require<Image>().Sprite);
+        Assert.Equal(("", "", null), (bare.BuffName, bare.Description, bare.BuffIcon));
+    }
+
     private static void Define(int buffID, string icon, bool hidden) =>
         BuffDataManager.instance.buffInfos[buffID] = new()
         {

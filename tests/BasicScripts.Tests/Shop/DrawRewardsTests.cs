@@ -1,3 +1,4 @@
+using GameServer_S2C;
 using Vorlake.ScrollLists;
 
 namespace BasicScripts.Tests.Shop;
@@ -96,6 +97,40 @@ public sealed class DrawRewardsTests : GameTest
         var shown = GUIWindow_ItemRewards.Show("", "", null, [Result(Blade)], "");
         Assert.True(shown.IsCompletedSuccessfully);
         Assert.Null(await shown);
+    }
+
+    [Theory]
+    [InlineData(new[] { Ore, Gem }, GUIWindow_ItemRewards.StoneDrawScreen)]
+    [InlineData(new[] { Ore }, GUIWindow_ItemRewards.DrawScreen)]
+    [InlineData(new[] { Gem, Blade }, "General_GetRewards")]
+    public void An_opened_box_shows_its_results_on_the_screen_that_suits_them_titled_with_its_name(
+        string[] found,
+        string screen
+    )
+    {
+        InstallTables(
+            new ItemInfo
+            {
+                guid = "chest",
+                id = "chest",
+                type = ItemInfo.ItemType.Box,
+            }
+        );
+        Localization.Define("Item/Name/chest", "Ferry chest");
+        Define(GUIWindow_ItemRewards.StoneDrawScreen);
+        Define(GUIWindow_ItemRewards.DrawScreen);
+        Define("General_GetRewards");
+        var server = new FakeGameServer();
+        server.SelectGroup(new InventoryItem("chest", 1) { uid = 7 });
+        ItemChangeData change = new();
+        change.AddRemoveItemUID(7);
+
+        server.Send(new Ack_OpenBox(ErrorCode.OK, 7, [.. found.Select(Result)], change, 1, 1));
+        Sandbox.Step(4);
+
+        Assert.True(screens.IsActiveScreen(screen));
+        Assert.Equal(1, screens.ActiveScreenCount);
+        Assert.Equal("Ferry chest", Scene.FindComponent<GUIWindow_ItemRewards>()!.title!.Text);
     }
 
     private static ItemGetResult Result(string guid) => new() { sourceItem = new ItemSimple(guid, 1) };

@@ -1,3 +1,5 @@
+using Vorlake.ScrollLists;
+
 namespace BasicScripts.Tests.Tutorial;
 
 public sealed class GuideTests : GameTest
@@ -228,6 +230,123 @@ public sealed class GuideTests : GameTest
         Sandbox.Step(3);
 
         Assert.Empty(MessageBoxes);
+    }
+
+    [Theory]
+    [InlineData("lamp", true)]
+    [InlineData("oar", false)]
+    public void An_item_step_on_a_recycled_grid_scrolls_to_a_cell_not_yet_drawn_and_a_missing_item_ends_the_guide(
+        string itemGuid,
+        bool pointed
+    )
+    {
+        InstallTables(
+            new ItemInfo
+            {
+                guid = "helm",
+                id = "Helm",
+                type = ItemInfo.ItemType.Material,
+            },
+            new ItemInfo
+            {
+                guid = "lamp",
+                id = "Lamp",
+                type = ItemInfo.ItemType.Material,
+            }
+        );
+        new FakeGameServer().SelectGroup([
+            .. Enumerable.Range(1, 40).Select(uid => new InventoryItem("helm", 1) { uid = uid }),
+            new InventoryItem("lamp", 1) { uid = 99 },
+        ]);
+        var root = Template
+            .Parse(
+                Panel.Replace(
+                    "</Canvas>",
+                    """
+                    <ScrollItemGrid id="bag" name="Bag" size="200 100" anchor="top-left" cell="#cell" columns="4" cellSize="40 40" inInventory="true">
+                      <Panel id="cell"><GUIData_Item /><Button id="pick" size="40 40" /></Panel>
+                    </ScrollItemGrid>
+                    </Canvas>
+                    """
+                )
+            )
+            .Instantiate();
+        var guide = root.GetInChildren<Guide_UI>()!;
+        var grid = root.GetInChildren<ScrollItemGrid>()!;
+        Sandbox.Step(2);
+        Assert.DoesNotContain(grid.VisibleCells, cell => cell.Holder.itemGuid == "lamp");
+        Assert.Equal(40, grid.IndexOf("lamp"));
+
+        Show(
+            guide,
+            new GuideInfo
+            {
+                type = GuideInfo.Type.ItemUse,
+                path = PathOf(grid.Node),
+                itemGuid = itemGuid,
+            }
+        );
+        Sandbox.Run(1);
+
+        Assert.Equal("", string.Join('\n', Sandbox.Log.Errors));
+        Assert.Equal(pointed, Guide_UI.isGuideActive);
+        if (pointed)
+            Assert.Equal("lamp", guide.CurrTargetObj!.GetInParent<GUIData_Item>()?.itemGuid);
+    }
+
+    [Theory]
+    [InlineData("lamp", true)]
+    [InlineData("oar", false)]
+    public void A_crafting_step_points_at_the_recipe_of_its_item_further_down_and_ends_the_guide_without_one(
+        string itemGuid,
+        bool pointed
+    )
+    {
+        InstallTables([
+            .. Enumerable
+                .Range(1, 30)
+                .Append(99)
+                .Select(n => new ManufactureRecipeInfo
+                {
+                    guid = $"make {n}",
+                    id = $"{n:D2}",
+                    manufactureType = ItemInfo.ManufactureType.Postion,
+                    result = new(n == 99 ? "lamp" : $"tea{n}", 1),
+                }),
+        ]);
+        var root = Template
+            .Parse(
+                Panel.Replace(
+                    "</Canvas>",
+                    """
+                    <ScrollRecipeGrid id="recipes" name="Recipes" manufactureType="Postion" size="200 100" anchor="top-left" cell="#row" columns="2" cellSize="100 40">
+                      <Button id="row"><GUIData_Recipe /></Button>
+                    </ScrollRecipeGrid>
+                    </Canvas>
+                    """
+                )
+            )
+            .Instantiate();
+        var guide = root.GetInChildren<Guide_UI>()!;
+        var grid = root.GetInChildren<ScrollRecipeGrid>()!;
+        Sandbox.Step(2);
+        var lamp = grid.IndexOf("lamp");
+        Assert.DoesNotContain(grid.VisibleCells, cell => cell.Index == lamp);
+
+        Show(
+            guide,
+            new GuideInfo
+            {
+                type = GuideInfo.Type.Manufacture,
+                path = PathOf(grid.Node),
+                itemGuid = itemGuid,
+            }
+        );
+        Sandbox.Run(1);
+
+        Assert.Equal(pointed, Guide_UI.isGuideActive);
+        if (pointed)
+            Assert.Equal("lamp", guide.CurrTargetObj!.Require<GUIData_Recipe>().Recipe!.result.item_guid);
     }
 
     /// <summary>Shows a guide that points at a button, and lets it settle.</summary>

@@ -43,6 +43,10 @@ public sealed class ReadyJourney : Journey
         Assert.Equal(held - 1, BoxesHeld);
         Photograph("Ready_GiftOpened");
         ClickWhenShown("Take them");
+        // The lobby names the box that was opened last.
+        UntilShown("Opened:");
+        Assert.Contains("Sorter's Parcel", UIDriver.VisibleTexts);
+        Photograph("Ready_GiftNamed");
 
         Click("SetOut");
         Until(() => UIDriver.TryFind("SetOut") is null, "the lobby closed");

@@ -261,7 +261,7 @@ public sealed class ShopJourney : Journey
         var oil = Owned("lamp_oil") + Owned("moth_dust");
         BuyFromCell("draw_dock_lot", count: 1);
         // The world draws three finds from the crate, and the plain window names the lot and shows each of them.
-        UntilShown("Your draw brings:");
+        UntilShown("You receive:");
         UntilShown("Dockside Lot");
         var window = Scene.FindComponent<GUIWindow_ItemRewards>()!;
         Until(() => window.gachaResultList!.Data.Count == 3, "the three finds of the lot");
@@ -279,15 +279,15 @@ public sealed class ShopJourney : Journey
                 + Owned("moth_dust")
             == potions + oil + drawn
         );
-        Assert.DoesNotContain("Your draw brings these stones:", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("You receive these stones:", UIDriver.VisibleTexts);
         Photograph(GUIWindow_ItemRewards.DrawScreen);
         UI.ClickText("Take them");
-        Until(() => !UIDriver.VisibleTexts.Contains("Your draw brings:"), "the window to close");
+        Until(() => !UIDriver.VisibleTexts.Contains("You receive:"), "the window to close");
 
         var stones = Owned("lodestone") + Owned("moonstone") + Owned("starstone");
         BuyFromCell("draw_quarry_lot", count: 1);
         // Stones come in a window of their own, the rarest first.
-        UntilShown("Your draw brings these stones:");
+        UntilShown("You receive these stones:");
         UntilShown("Quarry Lot");
         window = Scene.FindComponent<GUIWindow_ItemRewards>()!;
         Until(() => window.gachaResultList!.Data.Count == 3, "the three stones of the lot");
@@ -300,7 +300,7 @@ public sealed class ShopJourney : Journey
         );
         Photograph(GUIWindow_ItemRewards.StoneDrawScreen);
         UI.ClickText("Take them");
-        Until(() => !UIDriver.VisibleTexts.Contains("Your draw brings these stones:"), "the window to close");
+        Until(() => !UIDriver.VisibleTexts.Contains("You receive these stones:"), "the window to close");
         Until(() => Cell("draw_quarry_lot") is not null, "the smithy's offers again");
 
         // The stones wait among the materials in the bag, and sell there like any other.

@@ -21,12 +21,18 @@ public sealed class PartyDungeonProcessor
     private readonly Dictionary<(int, int), bool> stageClear = [];
     private readonly Dictionary<long, UserState> userStates = [];
 
-    /// <summary>Lasts while a vote waits for a stage to finish loading.</summary>
-    private readonly Lifetime deferredVote = new();
+    /// <summary>What waits for the stage to finish loading, and the state that it belongs to.</summary>
+    private (PartyDungeonEnterState state, Action action)? loadFinishEvent;
 
     public MatchingGroupData? matchingGroupData { get; private set; }
     public PartyDungeonEnterState enterState { get; private set; }
     public bool leader { get; private set; }
+
+    /// <summary>How the last party run ended, as the server told it.</summary>
+    public bool cleared { get; private set; }
+
+    public bool failed { get; private set; }
+    public bool rebirthed { get; private set; }
 
     /// <summary>While the party votes or waits to start, doors and quest windows are blocked.</summary>
     public bool IsBlockOtherAction() =>
@@ -51,9 +57,9 @@ public sealed class PartyDungeonProcessor
     public void UpdateState(ErrorCode err, PartyDungeonEnterState targetState, long groupuid)
     {
         (var previous, enterState) = (enterState, targetState);
-        deferredVote.End();
         if (previous == PartyDungeonEnterState.VoteForDirectEnter)
             MessageBox.CloseCurrent();
+        loadFinishEvent = null;
         if (!IsBlockOtherAction())
             UIElement.HideNamed(Waiting_PartyDungeon_ElementName);
 
@@ -74,11 +80,12 @@ public sealed class PartyDungeonProcessor
 
     public void Result(DungeonStageResultData result)
     {
-        if (result.clear)
+        (cleared, failed, rebirthed) = (result.clear, result.failed, result.rebirth);
+        if (cleared)
             OnClear.Raise();
-        if (result.failed)
+        if (failed)
             OnFail.Raise();
-        if (result.rebirth)
+        if (rebirthed)
             OnRebirth.Raise(true);
     }
 
@@ -109,7 +116,31 @@ public sealed class PartyDungeonProcessor
         OnChangeStageState.Raise();
     }
 
-    public void Terminate() => deferredVote.End();
+    /// <summary>
+    /// Forgets the dungeon chosen for the last run and listens, once however often it is called, for the end of stage
+    /// loading, which a vote that came during a load waits for.
+    /// </summary>
+    public void Initalize()
+    {
+        (GameRuleInstanceDungeon._instanceDungeonInfo, GameRuleInstanceDungeon._instanceDungeonStage) = (null, null);
+        GameManager.OnEndStageLoading.Remove(GameManager_OnEndStageLoading);
+        GameManager.OnEndStageLoading.Add(GameManager_OnEndStageLoading);
+    }
+
+    /// <summary>The account is gone: its processor stops listening, so that it never answers a later account's vote.</summary>
+    public void Terminate()
+    {
+        loadFinishEvent = null;
+        GameManager.OnEndStageLoading.Remove(GameManager_OnEndStageLoading);
+    }
+
+    private void GameManager_OnEndStageLoading()
+    {
+        var waiting = loadFinishEvent;
+        loadFinishEvent = null;
+        if (waiting is { } deferred && deferred.state == enterState)
+            deferred.action();
+    }
 
     private static void Vote(bool agree)
     {
@@ -134,7 +165,7 @@ public sealed class PartyDungeonProcessor
                 break;
             case PartyDungeonEnterState.VoteForDirectEnter when !leader:
                 if (GamePlayInstanceManager.instance.IsLoading())
-                    deferredVote.On(GameManager.OnEndStageLoading, AskForVote);
+                    loadFinishEvent = (enterState, AskForVote);
                 else
                     AskForVote();
                 break;
@@ -144,9 +175,7 @@ public sealed class PartyDungeonProcessor
         }
     }
 
-    private void AskForVote()
-    {
-        deferredVote.End();
+    private static void AskForVote() =>
         MessageBoxNormal.ShowCustom(
             Texts.Get("PartyDungeon_Msg_DirectPlayTitle"),
             Texts.Get("PartyDungeon_Msg_DirectPlayMsg"),
@@ -155,7 +184,6 @@ public sealed class PartyDungeonProcessor
             timer: VoteSeconds,
             onTimeOut: () => Vote(agree: false)
         );
-    }
 
     private void BeginPlay()
     {

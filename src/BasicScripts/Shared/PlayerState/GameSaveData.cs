@@ -106,6 +106,7 @@ public sealed partial class GameSaveData
     public void Initialize()
     {
         raiddata.dungeons.RemoveAll(raid => raid.IsExpired);
+        partyDungeonProcessor.Initalize();
 
         // The program may have ended with the power-saving window open.
         if (Preferences.Plain.GetBool(PowerSavingMuteKey, true))

@@ -3,6 +3,9 @@ namespace BasicScripts;
 /// <summary>A button that plays a rewarded advert; once one has been watched to its end and closed, it raises Finished.</summary>
 public sealed class GUI_AdsView : Component
 {
+    /// <summary>A count of plays that the advert depends on; it takes precedence over <see cref="timer"/>.</summary>
+    public GUI_PlayCount? playCount;
+
     public GUI_Timer? timer;
     public readonly Signal enterEnable = new();
     public readonly Signal enterDisable = new();
@@ -23,10 +26,19 @@ public sealed class GUI_AdsView : Component
 
     public bool IsEnableAd() => Ad.IsLoaded && !IsShowing;
 
+    /// <summary>
+    /// Ready, and with a play count only while that count has no maximum (a count missing from the table has none);
+    /// with a timer, only once the advert's revival timer allows it.
+    /// </summary>
     public bool CheckEnable() =>
-        timer is not null
-            ? IsEnableAd() && GameSaveData.instance.timerManager.CheckTimer((int)TimerType.AdView_Revival, "")
-            : IsEnableAd();
+        (playCount, timer) switch
+        {
+            ({ } plays, _) => IsEnableAd()
+                && GameSaveData.instance.playCountManager.GetMaxCount(plays.type, plays.id) == 0,
+            (null, { }) => IsEnableAd()
+                && GameSaveData.instance.timerManager.CheckTimer((int)TimerType.AdView_Revival, ""),
+            _ => IsEnableAd(),
+        };
 
     public void ShowRewardedAd()
     {
@@ -55,12 +67,43 @@ public sealed class GUI_AdsView : Component
     protected override void OnEnabled()
     {
         rewardSuccess = false;
-        WhileEnabled.On(Ad.Opening, Refresh);
+        if (playCount is { } plays)
+            WhileEnabled.On(
+                PlayCountManager.OnChanged,
+                (type, _) =>
+                {
+                    if (type == plays.type)
+                        Refresh();
+                }
+            );
+        if (timer is { } shown)
+            WhileEnabled.On(
+                TimerManager.OnChanged,
+                (type, _) =>
+                {
+                    if (type == shown.Type)
+                        Refresh();
+                }
+            );
+        WhileEnabled.On(Ad.Opening, Opened);
+        WhileEnabled.On(Ad.Loaded, Loaded);
         WhileEnabled.On(Ad.RewardEarned, Rewarded);
         WhileEnabled.On(Ad.Closed, Closed);
-        if (timer is not null)
-            WhileEnabled.On(TimerManager.OnChanged, (_, _) => Refresh());
         Refresh();
+    }
+
+    private void Opened()
+    {
+        Refresh();
+        if (Mine)
+            Log.Info($"HandleRewardBasedVideoOpened event received : {adGuid}, Load : {Ad.IsLoaded}");
+    }
+
+    private void Loaded()
+    {
+        Refresh();
+        if (Mine)
+            Log.Info($"HandleRewardBasedVideoLoaded event received : {adGuid}");
     }
 
     private void Refresh()
@@ -75,6 +118,7 @@ public sealed class GUI_AdsView : Component
         if (!Mine)
             return;
         OptionData.instance.SetMute(AudioCategory.Master, muteSaveState);
+        Log.Info($"HandleRewardBasedVideoRewarded event received : {adGuid}, Load : {Ad.IsLoaded}");
         rewardSuccess = true;
     }
 
@@ -83,10 +127,12 @@ public sealed class GUI_AdsView : Component
         if (!Mine)
             return;
         OptionData.instance.SetMute(AudioCategory.Master, muteSaveState);
+        Log.Info($"HandleRewardBasedVideoClosed event received _ Emter : {adGuid}, Load : {Ad.IsLoaded}");
         if (rewardSuccess)
         {
             rewardSuccess = false;
             Finished.Raise();
+            Log.Info("HandleRewardBasedVideoClosed event received _ Reward");
         }
         RewardedAdManager.Current!.nowShowAdGuid = "";
         Refresh();

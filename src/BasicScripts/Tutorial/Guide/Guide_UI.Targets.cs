@@ -1,3 +1,5 @@
+using Vorlake.ScrollLists;
+
 namespace BasicScripts;
 
 // Where a step's target lives: a path in a loaded scene, a unit on the field, or an entry of a list.
@@ -71,10 +73,12 @@ public sealed partial class Guide_UI
                 return target;
             case GuideInfo.Type.ItemUse:
                 return FindItemEntry(step, target);
+            case GuideInfo.Type.Manufacture:
+                return FindRecipe(step, target);
             case GuideInfo.Type.SelectCharacter:
                 return target.Get<GUI_CharacterList>()?.GetCharacterButton(Substituted(step.characterGuid));
             case GuideInfo.Type.SelectCharacterInGroup:
-                return FindItemView(target, Substituted(step.characterGuid))?.Node;
+                return target.Get<GUI_GroupManagement>()?.GetCharacterButton(Substituted(step.characterGuid));
             case GuideInfo.Type.WaitDeactive:
                 SetMaskVisible(false);
                 StartRoutine(WatchDeactivation(target));
@@ -84,29 +88,73 @@ public sealed partial class Guide_UI
         }
     }
 
-    /// <summary>The entry of a list that shows the step's item; with none, the guide has lost its way and ends.</summary>
+    /// <summary>
+    /// The entry of a list that shows the step's item: a recycled grid's cell is scrolled into sight first, so that
+    /// an entry further down is found too. With none, the guide has lost its way and ends.
+    /// </summary>
     private Node? FindItemEntry(GuideInfo step, Node list)
     {
-        if (FindItemView(list, Substituted(step.itemGuid)) is not { } view)
+        if (list.Get<ScrollItemGrid>() is { } grid)
         {
-            CurrGuideData = null;
-            currGuideDataList.Clear();
-            return null;
+            var index = grid.IndexOf(step.itemGuid);
+            if (index < 0)
+                return LoseWay();
+            grid.ScrollTo(index);
+            if (grid.CellAt(index)?.Node is not { } cell)
+                return null;
+            return (step.bParam ? cell.GetInChildren<GUI_SelectionElement>()?.Node : null)
+                ?? cell.GetInChildren<Button>()?.Node
+                ?? cell;
         }
 
-        if (view.Node.GetInParent<ScrollView>() is { } scroll && view.Node.Get<Widget>() is { } cell)
-            scroll.Reveal(cell);
-        var entry =
-            (step.bParam ? view.Node.GetInChildren<GUI_SelectionElement>()?.Node : null)
-            ?? view.Node.GetInChildren<Button>()?.Node
-            ?? view.Node;
-        return step.relativePath == "" ? entry : entry.Find(step.relativePath);
+        var itemGuid = Substituted(step.itemGuid);
+        Node? button;
+        Node? root;
+        if (list.Get<GUI_ItemList>() is { } items)
+        {
+            RevealEntry(list, itemGuid);
+            button = items.GetItemButton(itemGuid, out _, out var element, out _);
+            root = element as Node;
+        }
+        else if (list.Get<GUI_ShopItemList>() is { } offers)
+            button = offers.GetItemButton(itemGuid, out _, out root, out _);
+        else
+            return null;
+
+        if (button is null)
+            return LoseWay();
+        return step.relativePath == "" ? button : root?.Find(step.relativePath);
     }
 
-    private static GUIData_Item? FindItemView(Node container, string itemGuid) =>
-        container
-            .GetAllInChildren<GUIData_Item>()
-            .Find(view => view.Node.IsActive && view.ItemInfo?.guid == itemGuid && itemGuid != "");
+    /// <summary>The button of the recipe that makes the step's item, scrolled into sight; with none, the guide ends.</summary>
+    private Node? FindRecipe(GuideInfo step, Node target)
+    {
+        if (target.Get<ScrollRecipeGrid>() is not { } grid)
+            return null;
+
+        var index = grid.IndexOf(step.itemGuid);
+        if (index < 0)
+            return LoseWay();
+        grid.ScrollTo(index);
+        return grid.CellAt(index)?.Node is { } cell ? cell.GetInChildren<Button>()?.Node ?? cell : null;
+    }
+
+    private Node? LoseWay()
+    {
+        CurrGuideData = null;
+        currGuideDataList.Clear();
+        return null;
+    }
+
+    /// <summary>Scrolls an item list so that the entry of the item lies in sight, by its place among the entries.</summary>
+    private static void RevealEntry(Node list, string itemGuid)
+    {
+        var views = list.GetAllInChildren<GUIData_Item>().Where(view => view.ItemInfo is not null).ToList();
+        var before = views.FindIndex(view => view.itemGuid == itemGuid);
+        if (views.Count == 0 || before < 0 || list.GetInParent<ScrollView>() is not { } scroll)
+            return;
+        scroll.Position = scroll.MaxPosition * before / views.Count;
+    }
 
     private string Substituted(string guid) => guid == "" && cachedItem is { } item ? item.item_guid : guid;
 

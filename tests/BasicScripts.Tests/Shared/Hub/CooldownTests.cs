@@ -90,4 +90,8 @@ public sealed class CooldownTests : GameTest
         Assert.Equal(("0 s, 00:00, 0s", 0f), (label.Text, held.ExtraTime));
         Assert.Equal(["begin", "end"], raised);
     }
+
+    [Fact]
+    public void A_cooldown_text_with_no_holder_above_it_has_no_seconds_left() =>
+        Assert.Equal(0, Spawn<GUIExt_Cooltime_TextInfo>().TotalSeconds);
 }

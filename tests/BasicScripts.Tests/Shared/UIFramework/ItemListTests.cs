@@ -357,6 +357,42 @@ public sealed class ItemListTests : GameTest
         Assert.Equal(3, grid.Data.Count);
     }
 
+    [Fact]
+    public void A_bag_grid_that_keeps_its_cells_through_no_change_still_shows_a_stack_whose_count_changed()
+    {
+        VersionManager.instance.Initialize("""{"shared_dict":{"inventoryCountRefresh":"true"}}""");
+        var grid = Template
+            .Parse(
+                "<Canvas><ScrollItemGrid anchor='fill' cell='#cell' columns='4' cellSize='40 40' inInventory='true' onlyInventoryItemCountChangeRefresh='true'><Panel id='cell'><GUIData_Item /></Panel></ScrollItemGrid></Canvas>"
+            )
+            .Instantiate()
+            .GetInChildren<ScrollItemGrid>()!;
+        Sandbox.Step(2);
+        var shown = grid.Data.ToList();
+
+        API.Bag.inventory!.Get(2)!.Count = 4;
+        API.Bag.inventory.Changed.Raise();
+
+        Assert.False(shown.SequenceEqual(grid.Data));
+    }
+
+    [Fact]
+    public void An_item_that_comes_to_lend_its_lines_to_the_first_of_a_kind_leaves_the_grid_at_once()
+    {
+        var grid = Template
+            .Parse(
+                "<Canvas><ScrollItemGrid anchor='fill' cell='#cell' columns='4' cellSize='40 40' inInventory='true' excludingRandomStatConnectionitem='helm'><Panel id='cell'><GUIData_Item /></Panel></ScrollItemGrid></Canvas>"
+            )
+            .Instantiate()
+            .GetInChildren<ScrollItemGrid>()!;
+        Sandbox.Step(2);
+        Assert.Contains(2L, grid.DataInventoryItems.Select(item => item?.uid));
+
+        API.Bag.GetItem(Helm)!.RandomStats = [new() { connectionItemuid = 2 }];
+
+        Assert.DoesNotContain(2L, grid.DataInventoryItems.Select(item => item?.uid));
+    }
+
     private sealed class SameModels : IEqualityComparer<List<ItemGridModel>>
     {
         public bool Equals(List<ItemGridModel>? x, List<ItemGridModel>? y) => x!.SequenceEqual(y!);

@@ -34,6 +34,29 @@ public sealed class GUIData_BuffData : Component
 
     public int buffID { get; private set; }
 
+    public string BuffName
+    {
+        get => name?.Text ?? "";
+        set => name?.Text = value;
+    }
+
+    public string Description
+    {
+        get => description?.Text ?? "";
+        set => description?.Text = value;
+    }
+
+    /// <summary>The icon, on both of its images.</summary>
+    public Sprite? BuffIcon
+    {
+        get => imageBuffIcon?.Sprite;
+        set
+        {
+            imageBuffIcon?.Sprite = value;
+            imageBuffIconRate?.Sprite = value;
+        }
+    }
+
     public float TimeRate
     {
         set => imageBuffIconRate?.FillAmount = value;
@@ -100,11 +123,8 @@ public sealed class GUIData_BuffData : Component
     private void Show(BuffInfo kind)
     {
         StopAllRoutines();
-        (buffID, CountDown) = (kind.buffID, kind.time);
-        name?.Text = kind.Name;
-        description?.Text = kind.Description;
-        imageBuffIcon?.Sprite = kind.iconImage;
-        imageBuffIconRate?.Sprite = kind.iconImage;
+        (buffID, BuffName, CountDown) = (kind.buffID, kind.Name, kind.time);
+        (Description, BuffIcon) = (kind.Description, kind.iconImage);
     }
 
     private void ShowStack(int? count)

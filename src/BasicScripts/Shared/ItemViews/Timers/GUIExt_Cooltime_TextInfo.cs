@@ -3,13 +3,14 @@ using System.Globalization;
 namespace BasicScripts;
 
 /// <summary>Writes what is left of a cooldown, by a format that names this component's members in braces.</summary>
-public sealed class GUIExt_Cooltime_TextInfo : GUIExt_Base<GUIData_Cooltime>
+public sealed class GUIExt_Cooltime_TextInfo : GUIExt_Cooltime_Base
 {
     public Label text = null!;
     public TextData format = TextData.Parse("{TotalSeconds:N0}");
     public string timeSpanFormat = @"mm\:ss";
 
-    public float TotalSeconds => guidata.ExtraTime;
+    /// <summary>The seconds left; none without a cooldown to follow.</summary>
+    public float TotalSeconds => guidata.OrNull()?.ExtraTime ?? 0;
 
     public TimeSpan TimeSpan => TimeSpan.FromSeconds(TotalSeconds);
 

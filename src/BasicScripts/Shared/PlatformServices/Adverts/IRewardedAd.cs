@@ -5,6 +5,9 @@ public interface IRewardedAd
 {
     Signal Opening { get; }
 
+    /// <summary>Raised when an advert has been loaded and can be shown.</summary>
+    Signal Loaded { get; }
+
     /// <summary>Raised before <see cref="Closed"/>, and only if it was watched to its end.</summary>
     Signal RewardEarned { get; }
 

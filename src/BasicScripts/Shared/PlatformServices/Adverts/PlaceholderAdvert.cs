@@ -6,12 +6,17 @@ internal sealed class PlaceholderAdvert : IRewardedAd
     private Template? card;
 
     public Signal Opening { get; } = new();
+    public Signal Loaded { get; } = new();
     public Signal RewardEarned { get; } = new();
     public Signal Closed { get; } = new();
 
     public bool IsLoaded => card is not null;
 
-    public void Load(string unitId) => card = Assets.Load<Template>("Assets/Resources/AdvertCard.xml");
+    public void Load(string unitId)
+    {
+        card = Assets.Load<Template>("Assets/Resources/AdvertCard.xml");
+        Loaded.Raise();
+    }
 
     public void Show()
     {

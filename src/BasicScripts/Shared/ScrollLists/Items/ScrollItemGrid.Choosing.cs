@@ -38,6 +38,12 @@ public sealed partial class ScrollItemGrid
     /// <summary>Rebinds the cells at the next listing even if nothing changed.</summary>
     public bool forceQucikRefresh;
 
+    /// <summary>What the cells show now.</summary>
+    private ListCategory m_category;
+
+    /// <summary>The count of each of the bag's items as its cell was listed.</summary>
+    private readonly Dictionary<long, double> shownCounts = [];
+
     /// <summary>Raised after the player has edited the filter, as it now hides entries or hides none.</summary>
     public readonly Signal filterOn = new();
     public readonly Signal filterOff = new();
@@ -125,25 +131,25 @@ public sealed partial class ScrollItemGrid
         CellAt(index)?.gui_selectionElement?.Select();
     }
 
-    /// <summary>Whether a new listing of the bag holds the same items in the same counts as the cells do.</summary>
+    /// <summary>
+    /// Whether a new listing of the bag holds the same items in the same counts as the cells do. The cells hold the
+    /// very items that the bag changes in place, so the counts that they showed are the ones remembered when listed.
+    /// </summary>
     private bool IsSameAsShown(List<ItemGridModel> models)
     {
         if (
             !onlyInventoryItemCountChangeRefresh
+            || m_category != ListCategory.InventoryItems
             || Data.Count == 0
             || models.Count != Data.Count
             || !API.Prefs.GetBool("inventoryCountRefresh")
         )
             return false;
 
-        var shown = new Dictionary<long, double>();
-        foreach (var model in Data)
-        {
-            if (model.InventoryItem is { } owned)
-                shown[owned.uid] = owned.Count;
-        }
         return models.TrueForAll(model =>
-            model.InventoryItem is { } owned && shown.TryGetValue(owned.uid, out var count) && count == owned.Count
+            model.InventoryItem is { } owned
+            && shownCounts.TryGetValue(owned.uid, out var count)
+            && count == owned.Count
         );
     }
 }

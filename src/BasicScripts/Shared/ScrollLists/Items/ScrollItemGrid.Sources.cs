@@ -17,6 +17,14 @@ public sealed partial class ScrollItemGrid
         CustomItemSimple,
     }
 
+    /// <summary>The kind of entries that the grid shows.</summary>
+    public enum ListCategory
+    {
+        ItemInfos,
+        InventoryItems,
+        ItemSimple,
+    }
+
     public DisplayType eDisplayType;
 
     /// <summary>Lists the player's items, whatever the display type.</summary>
@@ -101,6 +109,9 @@ public sealed partial class ScrollItemGrid
         WhileEnabled.On(GameManager.OnChangeItemBySelectedItem, RefreshInventory);
         if (hideEquipedItem || hideEquipedItemTypes != 0)
             WhileEnabled.On(player.EquipmentUpdated, RefreshInventory);
+        // The items that lend their lines to another are hidden, so a change of its lines changes the list.
+        if (excludingRandomStatConnectionitem != "" && API.Bag.GetItem(excludingRandomStatConnectionitem) is { } lender)
+            WhileEnabled.OnLinesChanged(lender, () => RefreshItems(force: false));
 
         void OnParentChanged(GUIData_Item character)
         {
@@ -135,7 +146,7 @@ public sealed partial class ScrollItemGrid
         ];
         var unchanged = IsSameAsShown(models);
         if (!unchanged || forceQucikRefresh)
-            Data.Reset([.. InChosenOrder(models)]);
+            ShowOwned(InChosenOrder(models));
         if (unchanged)
             forceQucikRefresh = false;
         ShowRoom();
@@ -165,7 +176,7 @@ public sealed partial class ScrollItemGrid
     {
         definitionsLoaded = true;
         items = [.. InOrder(definitions)];
-        ListModels(items.Select(kind => new ItemGridModel(kind)));
+        ListModels(items.Select(kind => new ItemGridModel(kind)), ListCategory.ItemInfos);
     }
 
     private void ListSamples()
@@ -173,8 +184,29 @@ public sealed partial class ScrollItemGrid
         var definitions = API.Item.iteminfos.Where(IsListed);
         if (itemidSort)
             definitions = definitions.OrderBy(kind => kind.id, StringComparer.Ordinal);
-        ListModels(definitions.Select(kind => new ItemGridModel(new ItemSimple(kind.guid, 1, 1, grade))));
+        ListModels(
+            definitions.Select(kind => new ItemGridModel(new ItemSimple(kind.guid, 1, 1, grade))),
+            ListCategory.ItemSimple
+        );
     }
 
-    private void ListModels(IEnumerable<ItemGridModel> models) => Data.Reset([.. models.Where(PassesFilterGroup)]);
+    private void ListModels(IEnumerable<ItemGridModel> models, ListCategory category)
+    {
+        m_category = category;
+        shownCounts.Clear();
+        Data.Reset([.. models.Where(PassesFilterGroup)]);
+    }
+
+    /// <summary>Shows the bag's items, and remembers their counts as shown: the items change in place afterwards.</summary>
+    private void ShowOwned(IEnumerable<ItemGridModel> models)
+    {
+        m_category = ListCategory.InventoryItems;
+        Data.Reset([.. models]);
+        shownCounts.Clear();
+        foreach (var model in Data)
+        {
+            if (model.InventoryItem is { } owned)
+                shownCounts[owned.uid] = owned.Count;
+        }
+    }
 }
