@@ -19,7 +19,6 @@ public sealed partial class GameServer
         Req_StartRaid.Kind, Req_RaidResult.Kind, Req_EnterInstanceDungeon.Kind, Req_ResultInstanceDungeon.Kind,
         Req_SelectInstanceDungeonReward.Kind, Req_SelectInstanceDungeonAdvertisementReward.Kind,
         Req_InfinityTowerPlayCharacterInfo.Kind, Req_ClearInfinityTowerPlay.Kind, Req_ChargePlayCount.Kind,
-        Req_UseDungeonClearTicket.Kind,
     ];
 
     private static readonly Wait CampfireMessageDelay = Wait.Seconds(1.5f);

@@ -30,7 +30,7 @@ public sealed partial class GameServer
         On<Ack_EquipmentItemGradeUp>(OnEquipmentGradeUp);
         OnAnswer<Ack_EnhancementTransfer>(m => Apply(m.itemChangeData), Tell.OnSuccess);
         OnAnswer<Ack_AbsorbItem>(m => Apply(m.itemChangeData), Tell.Last);
-        OnAnswer<Ack_SkillReset>(m => Apply(m.itemChangeData), Tell.Last);
+        OnAnswer<Ack_SkillReset>(m => Apply(m.itemChangeData), Tell.OnSuccess);
         OnAnswer<Ack_LearnSkill>(m =>
         {
             Apply(m.itemChangeData);

@@ -20,7 +20,7 @@ public sealed partial class GameServer
         OnAnswer<Ack_RemoveRandomStatToTargetItem>(m => Apply(m.itemChangeData), Tell.Last);
         // The slots are paid for, so the new draw must show.
         OnAnswer<Ack_SlotIndexChangeOfRandomStat>(m => Apply(m.itemChangeData), Tell.Last);
-        OnAnswer<Ack_FinalGradeConfirmedOfRandomStat>(m => Apply(m.itemChangeData), Tell.OnSuccess);
+        OnAnswer<Ack_FinalGradeConfirmedOfRandomStat>(m => Apply(m.itemChangeData), Tell.OnSuccess, logged: true);
         OnAnswer<Ack_FinalGradeConfirmedOfSlot>(m => Apply(m.itemChangeData), Tell.Last);
         OnAnswer<Not_RandomStatSetting>(m => Apply(m.itemChangeData));
         OnAnswer<Ack_EquipToSocket>(m => Apply(m.itemChangeData));

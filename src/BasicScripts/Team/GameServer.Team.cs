@@ -10,8 +10,7 @@ public sealed partial class GameServer
     private static MessageKind[] TeamGatedRequests =>
     [
         Req_Equip.Kind, Req_Unequip.Kind, Req_SelectEquipmentID.Kind, Req_UnequipSlotFromOwner.Kind,
-        Req_SpawnCharacter.Kind, Req_UnequipItem.Kind, Req_AddCharacterLevelStatus.Kind,
-        Req_ResetCharacterLevelStatus.Kind,
+        Req_SpawnCharacter.Kind, Req_UnequipItem.Kind,
     ];
 
     private static void BindTeam()

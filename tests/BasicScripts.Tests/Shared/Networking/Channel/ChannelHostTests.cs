@@ -180,6 +180,8 @@ public sealed class ChannelHostTests : PlayTest
     {
         Open();
         channel.Requests.Clear();
+        YieldInstructionCache.WaitForSeconds(0.25f);
+        YieldInstructionCache.WaitForSeconds(0.75f);
 
         Sandbox.Run(3.05f);
 
@@ -187,7 +189,19 @@ public sealed class ChannelHostTests : PlayTest
         Assert.Equal(3, reports.Count);
         Assert.Equal((1, 3), (reports[^1].instanceCount, reports[^1].characterCount));
         Assert.Equal(50, reports[^1].fps, tolerance: 2);
+        Assert.InRange(reports[^1].listPool, 2, int.MaxValue);
+        Assert.Equal(YieldInstructionCache.GetPoolCount(), reports[^1].listPool);
     }
+
+    [Theory]
+    [InlineData("Assets/Resources/Stages/Shore.xml", "Stages/Shore")]
+    [InlineData("Assets/Art/Resources/Old/Resources/Reeds.xml", "Reeds")]
+    [InlineData("places/shore/Landing.xml", "Landing")]
+    [InlineData("", "")]
+    public void A_grounds_path_grid_is_named_by_its_path_in_a_resources_folder_or_else_its_file(
+        string background,
+        string name
+    ) => Assert.Equal(name, RegionPreloader.PathCacheName(background));
 
     [Fact]
     public void The_profile_counts_each_kind_of_message()
