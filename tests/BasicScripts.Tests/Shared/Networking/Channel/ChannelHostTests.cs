@@ -104,6 +104,18 @@ public sealed class ChannelHostTests : PlayTest
         Assert.Equal(801, Assert.Single(channel.Sent<Not_KillMonster>()[0].attackers).groupuid);
     }
 
+    [Fact]
+    public void A_hit_that_nothing_sends_gives_its_record_back_for_the_next()
+    {
+        Open();
+
+        channel.Send(new Not_AttackTargetStart(uid, 801, default, true, slime.uid, false), Ann);
+        Sandbox.RunUntil(() => channel.Sent<Not_KillMonster>().Count > 0, 10);
+
+        var reused = DedicatePacketSender.DamageResultAlloc();
+        Assert.Equal((slime.uid, 0.0), (reused.character_uid, reused.result!.hp));
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
