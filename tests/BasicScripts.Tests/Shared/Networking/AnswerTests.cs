@@ -80,7 +80,9 @@ public sealed class AnswerTests : GameTest
     [InlineData("login", "Info ErrorCode : DatabaseException|Error ErrorCode : DatabaseException")]
     [InlineData("confirm a final grade", "Info ErrorCode : DatabaseException|Error ErrorCode : DatabaseException")]
     [InlineData("add an item", "Info ErrorCode : DatabaseException|Error ErrorCode : DatabaseException")]
-    [InlineData("level", "Error ErrorCode : DatabaseException")]
+    [InlineData("level", "Info ErrorCode : DatabaseException|Error ErrorCode : DatabaseException")]
+    [InlineData("lock", "Info ErrorCode : DatabaseException|Error ErrorCode : DatabaseException")]
+    [InlineData("open none", "Error ErrorCode : DatabaseException")]
     [InlineData("change the flag", "Error ErrorCode : DatabaseException")]
     public void A_refusal_is_logged_by_its_code_once_before_its_box_where_the_answer_asks_for_it(
         string action,
@@ -93,6 +95,8 @@ public sealed class AnswerTests : GameTest
             ["confirm a final grade"] = ItemAnswers["confirm a final grade"](Refused),
             ["add an item"] = new Dev_Ack_AddItem(Refused, null),
             ["level"] = ItemAnswers["level"](Refused),
+            ["lock"] = ItemAnswers["lock"](Refused),
+            ["open none"] = ItemAnswers["open none"](Refused),
             ["change the flag"] = new Ack_ChangeCountryFlag(Refused, 3),
         };
         Sandbox.Log.Clear();
