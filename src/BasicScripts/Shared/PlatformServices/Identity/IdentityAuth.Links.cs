@@ -76,6 +76,8 @@ public sealed partial class IdentityAuth
                 yield return LinkCredential(user, provider, Credential.GameService(GooglePlay.AuthKey), showErrorMsg);
                 break;
             default:
+                // The provider's own sign-in runs, but its account cannot be linked here.
+                yield return signIn.LoginProcess();
                 Refuse(ErrorCode.AppleLoginFailed, "Apple authentication is not supported except IphonePlayer.");
                 break;
         }
