@@ -2,6 +2,7 @@
 // can move between folders without a using to mend.
 global using BasicScripts.Tests.Bag;
 global using BasicScripts.Tests.Board;
+global using BasicScripts.Tests.Challenge;
 global using BasicScripts.Tests.Collection;
 global using BasicScripts.Tests.Crafting;
 global using BasicScripts.Tests.Developer;

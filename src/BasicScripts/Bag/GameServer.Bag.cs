@@ -16,8 +16,8 @@ public sealed partial class GameServer
     {
         On<Ack_ItemLock>(m => OnLockChanged(m, m.itemChangeData));
         On<Ack_ItemUnlock>(m => OnLockChanged(m, m.itemChangeData));
-        OnAnswer<Ack_ItemUnbind>(m => Apply(m.itemChangeData), Tell.Last);
-        OnAnswer<Ack_SellItem>(m => Apply(m.itemChangeData), Tell.OnSuccess);
+        OnAnswer<Ack_ItemUnbind>(m => Apply(m.itemChangeData), Tell.Last, logged: true);
+        OnAnswer<Ack_SellItem>(m => Apply(m.itemChangeData), Tell.OnSuccess, logged: true);
         OnAnswer<Ack_DecompositionItem>(m => Apply(m.itemChangeData));
         OnAnswer<Ack_AutoSaleFilters>(m => State.autoSaleFilters = m.autoSaleFilters, Tell.OnSuccess);
         OnAnswer<Ack_InventoryLevelUp>(OnInventoryLevelUp, Tell.First);
@@ -35,6 +35,8 @@ public sealed partial class GameServer
     {
         if (answer.err == ErrorCode.OK)
             Apply(change);
+        else
+            LogCode(answer);
         Notify(answer);
         ShowError(answer);
     }

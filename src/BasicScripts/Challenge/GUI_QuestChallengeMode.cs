@@ -63,6 +63,9 @@ public sealed class GUI_QuestChallengeMode : Component
     /// <summary>Lasts while a challenge is armed: a death, a lost race and the world's notice are watched.</summary>
     private readonly Lifetime whileArmed = new();
 
+    /// <summary>The part of being armed that a success ends at once: a fall no longer loses the challenge.</summary>
+    private readonly Lifetime whileDeathWatched = new();
+
     /// <summary>Lasts from a death's report until its answer.</summary>
     private readonly Lifetime whileReporting = new();
 
@@ -142,6 +145,7 @@ public sealed class GUI_QuestChallengeMode : Component
     public void EventCancellation()
     {
         whileArmed.End();
+        whileDeathWatched.End();
         challengeMode = false;
         coTimerOver?.Stop();
         coTimerOver = null;
@@ -184,8 +188,9 @@ public sealed class GUI_QuestChallengeMode : Component
         // The world starts the timer once the stage has loaded, after the countdown was set: it counts from now on.
         timer.RefreshTimerData();
         whileArmed.End();
+        whileDeathWatched.End();
         whileArmed.On(GameServer.RmiInvoked.Of<Not_QuestEventNotification>().handler, OnQuestEventNotice);
-        whileArmed.On(GameManager.OnPlayerDie, GameManager_OnStageFailed);
+        whileDeathWatched.On(GameManager.OnPlayerDie, GameManager_OnStageFailed);
         whileArmed.On(timer.timeOver, GUITimerOver);
         challengeMode = true;
     }
@@ -264,9 +269,7 @@ public sealed class GUI_QuestChallengeMode : Component
             return;
 
         // Only the death watch ends here; the rest stays armed until the next stage loads.
-        whileArmed.End();
-        if (guiRemainTimer is { } timer)
-            whileArmed.On(timer.timeOver, GUITimerOver);
+        whileDeathWatched.End();
         UpdateUI(shown.acceptTrigger.address);
         if (Node.IsActive)
             coAutoUpstair = StartRoutine(Climbing());

@@ -6,11 +6,14 @@ public sealed partial class GameServer
 {
     private static void BindDeveloper()
     {
-        OnAnswer<Dev_Ack_AddItem>(m =>
-        {
-            Apply(m.itemChangeData);
-            API.Game.Event.DevAckAdditem.Raise();
-        });
+        OnAnswer<Dev_Ack_AddItem>(
+            m =>
+            {
+                Apply(m.itemChangeData);
+                API.Game.Event.DevAckAdditem.Raise();
+            },
+            logged: true
+        );
         OnAnswer<Dev_Ack_SetItem>(m => Apply(m.itemChangeData));
         OnAnswer<Dev_Ack_RemoveItem>(m => Apply(m.itemChangeData));
         OnAnswer<Dev_Ack_UpdateTier>(m => Apply(m.itemChangeData));
@@ -18,8 +21,9 @@ public sealed partial class GameServer
         OnAnswer<Dev_Ack_AllTimerShift>();
         On<Dev_Not_ServerTimeOffset>(m => Cheat_UI.ClockStands(m.offset));
         OnAnswer<Dev_Ack_RemoveAllBuffs>();
-        OnAnswer<Dev_Ack_AttendanceDateShift>(m => IfPresent(m.attendanceState, OnAttendanceShifted));
-        OnAnswer<Dev_Ack_SpecialShopItemList>(m => API.Shop.Internal.UpdateServerData(m.shopItems));
+        // The world's word on the attendance stands whatever its code: it is what the clock now shows.
+        On<Dev_Ack_AttendanceDateShift>(m => IfPresent(m.attendanceState, OnAttendanceShifted));
+        OnAnswer<Dev_Ack_SpecialShopItemList>(m => API.Shop.Internal.UpdateServerData(m.shopItems), logged: true);
         OnAnswer<Dev_Ack_ClearTutorialProgress>(_ => Player.tutorialClearFlag = ETutorialType.TutorialNone);
         OnAnswer<Dev_Ack_ResetInstanceDungeonClearInfo>(m =>
         {

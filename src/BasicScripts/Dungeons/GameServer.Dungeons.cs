@@ -19,7 +19,6 @@ public sealed partial class GameServer
         Req_StartRaid.Kind, Req_RaidResult.Kind, Req_EnterInstanceDungeon.Kind, Req_ResultInstanceDungeon.Kind,
         Req_SelectInstanceDungeonReward.Kind, Req_SelectInstanceDungeonAdvertisementReward.Kind,
         Req_InfinityTowerPlayCharacterInfo.Kind, Req_ClearInfinityTowerPlay.Kind, Req_ChargePlayCount.Kind,
-        Req_UseDungeonClearTicket.Kind,
     ];
 
     private static readonly Wait CampfireMessageDelay = Wait.Seconds(1.5f);
@@ -34,10 +33,11 @@ public sealed partial class GameServer
         On<Ack_SelectInstanceDungeonAdvertisementReward>(m => TellThenApply(m, m.rewards, m.itemChangeData));
 
         OnAnswer<Ack_UseDungeonClearTicket>(m => Apply(m.itemChangeData));
-        OnAnswer<Ack_ClearInfinityTowerPlay>(OnTowerRunEnded);
+        OnAnswer<Ack_ClearInfinityTowerPlay>(OnTowerRunEnded, logged: true);
         On<Not_InfinityTowerPlayMonsterInfo>(m => State.infinityTowerPlayData.SetMonsterData(m.dungeonid, m.monsters));
-        OnAnswer<Ack_InfinityTowerPlayCharacterInfo>(m =>
-            State.infinityTowerPlayData.UpdateCharacterData(m.dungeonid, m.characters)
+        OnAnswer<Ack_InfinityTowerPlayCharacterInfo>(
+            m => State.infinityTowerPlayData.UpdateCharacterData(m.dungeonid, m.characters),
+            logged: true
         );
 
         On<Req_PlayPartyDungeon>(_ => OnCalledToPartyDungeon());
@@ -68,7 +68,7 @@ public sealed partial class GameServer
             State.timeRankDataManager.SetResult(m.id, m.raidrankdata, m.raidplaydata);
             GameManager.OnAckTimeRankData.Raise();
         });
-        OnAnswer<Not_ReviveDealDungeon>(m => Player.UpdateCharacterData(m.characterDatas));
+        OnAnswer<Not_ReviveDealDungeon>(m => Player.UpdateCharacterData(m.characterDatas), logged: true);
         On<Not_PlayCount>(m => IfPresent(m.data, State.playCountManager.UpdateData));
         OnAnswer<Ack_ChargePlayCount>(m => Apply(m.itemChangeData));
     }

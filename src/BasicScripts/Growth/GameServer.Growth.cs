@@ -17,25 +17,39 @@ public sealed partial class GameServer
     {
         // A roll that fails has still used up its materials.
         ErrorCode[] levelRoll = [ErrorCode.LevelUpProbabilityFailure];
-        OnAnswer<Ack_ItemLevelUp>(m => Apply(m.itemChangeData), Tell.First, levelRoll);
+        OnAnswer<Ack_ItemLevelUp>(m => Apply(m.itemChangeData), Tell.First, levelRoll, logged: true);
         OnAnswer<Ack_ItemLevelUpAfterMakeMaterial>(m => Apply(m.itemChangeData), Tell.First, levelRoll);
-        OnAnswer<Ack_ItemEnhancementUpAfterMakeMaterial>(m => Apply(m.itemChangeData), Tell.First, levelRoll);
+        OnAnswer<Ack_ItemEnhancementUpAfterMakeMaterial>(
+            m => Apply(m.itemChangeData),
+            Tell.First,
+            levelRoll,
+            logged: true
+        );
         OnAnswer<Ack_ItemEnhancementUp>(
             m => Apply(m.itemChangeData),
             Tell.Last,
-            [ErrorCode.ItemEnhancementUpProbabilityFailure, ErrorCode.ItemEnhancementUpFailure]
+            [ErrorCode.ItemEnhancementUpProbabilityFailure, ErrorCode.ItemEnhancementUpFailure],
+            logged: true
         );
-        OnAnswer<Ack_ItemGradeUp>(m => Apply(m.itemChangeData), Tell.Never, [ErrorCode.GradeUpProbabilityFailure]);
+        OnAnswer<Ack_ItemGradeUp>(
+            m => Apply(m.itemChangeData),
+            Tell.Never,
+            [ErrorCode.GradeUpProbabilityFailure],
+            logged: true
+        );
         OnAnswer<Ack_GradeUpCharacter>(m => Apply(m.itemChangeData), Tell.Last, [ErrorCode.GradeUpProbabilityFailure]);
         On<Ack_EquipmentItemGradeUp>(OnEquipmentGradeUp);
         OnAnswer<Ack_EnhancementTransfer>(m => Apply(m.itemChangeData), Tell.OnSuccess);
-        OnAnswer<Ack_AbsorbItem>(m => Apply(m.itemChangeData), Tell.Last);
-        OnAnswer<Ack_SkillReset>(m => Apply(m.itemChangeData), Tell.Last);
-        OnAnswer<Ack_LearnSkill>(m =>
-        {
-            Apply(m.itemChangeData);
-            GameManager.OnLearnSkill.Raise();
-        });
+        OnAnswer<Ack_AbsorbItem>(m => Apply(m.itemChangeData), Tell.Last, logged: true);
+        OnAnswer<Ack_SkillReset>(m => Apply(m.itemChangeData), Tell.OnSuccess);
+        OnAnswer<Ack_LearnSkill>(
+            m =>
+            {
+                Apply(m.itemChangeData);
+                GameManager.OnLearnSkill.Raise();
+            },
+            logged: true
+        );
         OnAnswer<Ack_UseItemChargeExp>(m => Apply(m.itemChangeData));
     }
 

@@ -14,9 +14,7 @@ public sealed partial class GameServer
         Req_ChangeGuildNotice.Kind, Req_ChangeGuildJoinLevelLimit.Kind, Req_ChangeGuildPublic.Kind,
         Req_ChangeGuildMemberPosition.Kind, Req_SearchGuild.Kind, Req_RecommendGuilds.Kind, Req_AcceptInviteGuild.Kind,
         Req_RejectInviteGuild.Kind, Req_AcceptJoinGuild.Kind, Req_RejectJoinGuild.Kind, Req_GuildSkillLearn.Kind,
-        Req_GuildSkillLevelUp.Kind, Req_GuildSkillActive.Kind, Req_GuildAzitLevelUp.Kind, Req_UseGuildItem.Kind,
-        Req_GuildTradeSoulStone.Kind, Req_GuildGiveSoulStone.Kind, Req_GotoGuildAzit.Kind, Req_ChangeGuildMark.Kind,
-        Req_GetGuildDungeonTicket.Kind,
+        Req_GuildSkillLevelUp.Kind, Req_GuildSkillActive.Kind, Req_GuildAzitLevelUp.Kind,
     ];
 
     private const string GuildWindow = "Guild";

@@ -18,12 +18,15 @@ public sealed partial class GameServer
     {
         On<Not_MailList>(m => Mail.RefreshMails(m.mails));
         On<Not_NewMail>(m => Mail.AddMails(m.mails));
-        OnAnswer<Ack_DeleteMail>(m => Mail.RemoveMail(m.mailuid));
-        OnAnswer<Ack_TakeMailItem>(m =>
-        {
-            Apply(m.itemChangeData);
-            Mail.RemoveMail(m.mailuid);
-        });
+        OnAnswer<Ack_DeleteMail>(m => Mail.RemoveMail(m.mailuid), logged: true);
+        OnAnswer<Ack_TakeMailItem>(
+            m =>
+            {
+                Apply(m.itemChangeData);
+                Mail.RemoveMail(m.mailuid);
+            },
+            logged: true
+        );
         On<Ack_TakeAllMailItem>(OnAllMailTaken);
     }
 

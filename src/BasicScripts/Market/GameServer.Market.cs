@@ -1,18 +1,9 @@
-using GameServer_C2S;
 using GameServer_S2C;
 
 namespace BasicScripts;
 
 public sealed partial class GameServer
 {
-    /// <summary>Market's requests that must not go out twice.</summary>
-    // csharpier-ignore
-    private static MessageKind[] MarketGatedRequests =>
-    [
-        Req_ApplyTradeItem.Kind, Req_BuyTradeItem.Kind, Req_CancelTradeItem.Kind, Req_RetrieveTradeItem.Kind,
-        Req_CalculateTradeReward.Kind,
-    ];
-
     private static void BindMarket()
     {
         OnAnswer<Ack_TradingItemList>(tell: Tell.First);

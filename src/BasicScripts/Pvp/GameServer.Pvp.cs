@@ -9,7 +9,7 @@ public sealed partial class GameServer
     // csharpier-ignore
     private static MessageKind[] PvpGatedRequests =>
     [
-        Req_StartPVP.Kind, Req_PVPTeamSetting.Kind,
+        Req_StartPVP.Kind,
     ];
 
     private static void BindPvp()

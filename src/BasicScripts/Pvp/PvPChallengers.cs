@@ -168,7 +168,7 @@ public sealed class PvPChallengers : Vorlake.MVVM.ViewModel
     public async Task RefreshRanks(PVPPlayerListUpdateType type)
     {
         // A second press of a draw while the first waits for its answer draws, and pays, nothing more.
-        if (RankingInfo is not { } ranking || GameServer.IsWaitingAck<GameServer_C2S.Req_RankingRandomTarget>())
+        if (RankingInfo is not { } ranking || asking)
             return;
         asking = true;
         List<RankJsonData> records;

@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using Vorlake.MVVM;
 
 namespace Vorlake.ViewModel;
@@ -62,6 +61,9 @@ public sealed class PvPTeamSetting : Vorlake.MVVM.ViewModel
 
     private State _state;
     private InventoryItem[] _equipedCharacters = [];
+
+    /// <summary>Whether a team sent is still waiting for its answer.</summary>
+    private bool applying;
 
     public SlotData[] Slots { get; } = new SlotData[SLOT_STRIKER2];
     public Character[] Characters { get; set; } = [];
@@ -260,15 +262,23 @@ public sealed class PvPTeamSetting : Vorlake.MVVM.ViewModel
         var mains = Slots.Take(MainPlaces).Where(slot => slot.character is not null).ToList();
         var strikers = Slots.Skip(MainPlaces).Where(slot => slot.character is not null).ToList();
         // A second press while the first waits for its answer sends nothing more.
-        if (mains.Count < 3 || GameServer.IsWaitingAck<Req_PVPTeamSetting>())
+        if (mains.Count < 3 || applying)
             return;
-        await API.Pvp.SetTeam(
-            (mains[0].character!.uid, (byte)mains[0].Position),
-            (mains[1].character!.uid, (byte)mains[1].Position),
-            (mains[2].character!.uid, (byte)mains[2].Position),
-            strikers.ElementAtOrDefault(0)?.character?.uid ?? 0,
-            strikers.ElementAtOrDefault(1)?.character?.uid ?? 0
-        );
+        applying = true;
+        try
+        {
+            await API.Pvp.SetTeam(
+                (mains[0].character!.uid, (byte)mains[0].Position),
+                (mains[1].character!.uid, (byte)mains[1].Position),
+                (mains[2].character!.uid, (byte)mains[2].Position),
+                strikers.ElementAtOrDefault(0)?.character?.uid ?? 0,
+                strikers.ElementAtOrDefault(1)?.character?.uid ?? 0
+            );
+        }
+        finally
+        {
+            applying = false;
+        }
     }
 
     private SlotData? SlotAt(int position) => position is >= 1 and <= SLOT_STRIKER2 ? Slots[position - 1] : null;

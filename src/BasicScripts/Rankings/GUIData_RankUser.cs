@@ -100,7 +100,7 @@ public sealed class GUIData_RankUser : Component
 
         var ranks = GameSaveData.instance.rankListData;
         if (rankType == RankType.PVP)
-            pvpData = ranks.myPVPRankData?.ToValue<PVPPlayerData>();
+            (pvpData, totalRankCount) = (ranks.myPVPRankData?.ToValue<PVPPlayerData>(), ranks.CountOf(rankType));
         else
             SetData(
                 rankType == RankType.Tower ? ranks.myTowerRankData : ranks.myPowerRankData,

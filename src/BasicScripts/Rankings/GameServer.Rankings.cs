@@ -9,7 +9,7 @@ public sealed partial class GameServer
     // csharpier-ignore
     private static MessageKind[] RankingsGatedRequests =>
     [
-        Req_SelectRaidRanks.Kind, Req_SelectPowerRanks.Kind, Req_SelectTowerRanks.Kind, Req_RankingRandomTarget.Kind,
+        Req_SelectRaidRanks.Kind, Req_SelectPowerRanks.Kind, Req_SelectTowerRanks.Kind,
     ];
 
     private static RankListData Ranks => State.rankListData;

@@ -15,8 +15,8 @@ public sealed partial class GameServer
 
     private static void BindShop()
     {
-        OnAnswer<Ack_ShopItemList>(m => API.Shop.Internal.UpdateServerData(m.shopItems));
-        OnAnswer<Not_RefreshProductInfo>(m => API.Shop.Internal.UpdateServerData(m.shopItems));
+        OnAnswer<Ack_ShopItemList>(m => API.Shop.Internal.UpdateServerData(m.shopItems), logged: true);
+        OnAnswer<Not_RefreshProductInfo>(m => API.Shop.Internal.UpdateServerData(m.shopItems), logged: true);
         On<Not_UpdateShopData>(m => IfPresent(m.shopdata, API.Shop.Internal.UpdateShopData));
         OnAnswer<Ack_ShopRefresh>(m =>
         {

@@ -10,17 +10,16 @@ public sealed partial class GameServer
     private static MessageKind[] TeamGatedRequests =>
     [
         Req_Equip.Kind, Req_Unequip.Kind, Req_SelectEquipmentID.Kind, Req_UnequipSlotFromOwner.Kind,
-        Req_SpawnCharacter.Kind, Req_UnequipItem.Kind, Req_AddCharacterLevelStatus.Kind,
-        Req_ResetCharacterLevelStatus.Kind,
+        Req_SpawnCharacter.Kind, Req_UnequipItem.Kind,
     ];
 
     private static void BindTeam()
     {
-        OnAnswer<Ack_Equip>(OnEquipped);
-        OnAnswer<Ack_EquipCharacter>(OnCharacterEquipped, afterError: m => Notify(m, 0));
-        OnAnswer<Ack_UnequipItem>(m => Apply(m.itemChangeData));
-        OnAnswer<Ack_UnequipAllFromOwner>(m => OnUnequipped(m.itemChangeData));
-        OnAnswer<Ack_UnequipFromSlot>(m => OnUnequipped(m.itemChangeData));
+        OnAnswer<Ack_Equip>(OnEquipped, logged: true);
+        OnAnswer<Ack_EquipCharacter>(OnCharacterEquipped, afterError: m => Notify(m, 0), logged: true);
+        OnAnswer<Ack_UnequipItem>(m => Apply(m.itemChangeData), logged: true);
+        OnAnswer<Ack_UnequipAllFromOwner>(m => OnUnequipped(m.itemChangeData), logged: true);
+        OnAnswer<Ack_UnequipFromSlot>(m => OnUnequipped(m.itemChangeData), logged: true);
         OnAnswer<Ack_UnequipSlotFromOwner>(m => Apply(m.itemChangeData), Tell.First);
         OnAnswer<Ack_SpawnCharacter>(m => Apply(m.itemChangeData), Tell.Last);
         OnAnswer<Ack_AddCharacterLevelStatus>(m => Apply(m.itemChangeData));

@@ -76,10 +76,8 @@ public sealed partial class EnemyPatternGroup : ScriptBase
             stageGuids.MakeUnique(ref stage.guid);
             stage.Link(this);
             if (stage.pattern is { } pattern)
-                dicMoveEnableStage[stage.guid] =
-                [
-                    .. pattern.doors.Select(door => door.target).OfType<DungeonAddress>(),
-                ];
+                // A door that leads nowhere yet keeps its place in the list, as an address that leads nowhere.
+                dicMoveEnableStage[stage.guid] = [.. pattern.doors.Select(door => door.target ?? new DungeonAddress())];
         }
     }
 

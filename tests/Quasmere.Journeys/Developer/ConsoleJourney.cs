@@ -75,11 +75,11 @@ public sealed class ConsoleJourney : DeveloperJourney
         Press("Normal");
         Photograph("Cheat_UI_Quest");
 
-        // Each button of the data page does something: there is no request that sets every achievement done, so the
-        // page offers none that would do nothing.
+        // The data page's buttons, that of every achievement done among them, which the world has no cheat for.
         Press("Data");
         UntilShown("Reset Achievement Data");
-        Assert.DoesNotContain("Set All Achievement Done", UIDriver.VisibleTexts);
+        UntilShown("Set All Achievement Done");
+        Photograph("Cheat_UI_Data");
     }
 
     [Fact]

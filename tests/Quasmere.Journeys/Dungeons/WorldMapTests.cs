@@ -66,6 +66,8 @@ public sealed class WorldMapTests : StageTest
         UI.Click("shore_2/pin");
         Sandbox.Run(0.2f);
         UIDriver.SaveScreen("WorldMap");
+        // Each of its monsters carries the sun, the moon or the stars that it fights under.
+        Assert.NotNull(UIDriver.TryFind("MonsterAttribute"));
         Travel(() => UI.ClickText("Travel"));
 
         Assert.Equal(AddressOf("shore_2").StageGuid, GameManager.CurrentPosition?.StageGuid);

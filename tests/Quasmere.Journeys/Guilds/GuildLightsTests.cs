@@ -65,7 +65,44 @@ public sealed class GuildLightsTests : StageTest
         Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.StartsWith("Lit lately", StringComparison.Ordinal));
     }
 
-    private void ShowTheLights(int lantern, int hearth, List<Packet.CoolTime>? cooling = null)
+    [Theory]
+    [InlineData(1, "LitLow")]
+    [InlineData(2, "LitMid")]
+    [InlineData(3, "LitHigh")]
+    public void A_burning_light_glows_as_brightly_as_its_level_is_high(int lantern, string glow)
+    {
+        var skill = ItemManager.instance.GetItemInfoByGuid(RowKeys.GuidOf(typeof(ItemInfo), "lantern_light"))!;
+        var buff = skill.GetLevelInfo(1, 1)!.effects.First(effect => effect.buffID != 0).buffID;
+        ShowTheLights(
+            lantern,
+            hearth: 1,
+            burning:
+            [
+                new()
+                {
+                    buffID = buff,
+                    startTime = ServerTime.UtcNow,
+                    duration = 600,
+                },
+            ]
+        );
+
+        string[] glows = ["LitLow", "LitMid", "LitHigh"];
+        Assert.Equal(
+            glows.Select(name => name == glow),
+            glows.Select(name => UIDriver.TryFind($"LanternLight/{name}") is not null)
+        );
+        Assert.All(glows, name => Assert.Null(UIDriver.TryFind($"HearthLight/{name}")));
+        if (lantern == 2)
+            UIDriver.SaveScreen("Guild_Lights_Burning");
+    }
+
+    private void ShowTheLights(
+        int lantern,
+        int hearth,
+        List<Packet.CoolTime>? cooling = null,
+        List<BuffInstance>? burning = null
+    )
     {
         SignIn(level: 20);
         Enter("town_square");
@@ -92,6 +129,7 @@ public sealed class GuildLightsTests : StageTest
                     new(RowKeys.GuidOf(typeof(ItemInfo), "hearth_light"), 1) { uid = 802, Level = hearth },
                 ],
                 cooltimes = cooling ?? [],
+                buffs = burning ?? [],
             }
         );
         GUI_ScreenManager.Open("Guild");

@@ -121,6 +121,7 @@ public sealed class StageGraphTests : TableTest
 
         Assert.NotEqual("twin", graph.stages[1].guid);
         Assert.Equal(["twin", graph.stages[1].guid], graph.dicMoveEnableStage.Keys);
+        Assert.False(Assert.Single(graph.dicMoveEnableStage[graph.stages[1].guid]).IsValid());
         Assert.NotEmpty(door.guid);
         Assert.Same(graph, door.parent?.parent?.parent);
     }

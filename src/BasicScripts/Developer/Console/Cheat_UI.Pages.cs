@@ -157,6 +157,8 @@ public sealed partial class Cheat_UI
             }
             if (Button("Reset Achievement Data"))
                 Scene.FindComponents<QuestAcceptor>().FirstOrDefault()?.Reset();
+            // The page keeps its place for it, though the world has no cheat that sets every achievement done.
+            Button("Set All Achievement Done");
             if (Button("Attendance Day Shift"))
                 API.Attendance.States.ForEach(attendance => API.Attendance.Shift(attendance.attendanceGuid));
         }

@@ -197,9 +197,11 @@ public sealed class GUI_StageInfo : Component
     {
         foreach (var (index, slot) in monsters.Index())
         {
-            var face = charInfos.ElementAtOrDefault(index)?.faceImage;
-            slot.Sprite = face;
-            slot.Node.SetActive(face is not null);
+            var monster = charInfos.ElementAtOrDefault(index);
+            slot.Sprite = monster?.faceImage;
+            slot.Node.SetActive(slot.Sprite is not null);
+            if (slot.Sprite is not null)
+                slot.Node.GetInChildren<GUIExt_Item_CharacterAttribute>(includeInactive: true)?.SetImage(monster);
         }
 
         NoMonsterInfo?.SetActive(charInfos is []);

@@ -167,8 +167,18 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
     /// <summary>A run that is abandoned deals no damage, but frees the boss for the next member.</summary>
     public override void Leave()
     {
-        if (IsHost && TryFinish())
+        if (!IsHost || !TryFinish())
+            return;
+
+        // A member who walks out of a host that has lost the channel must not take the host down with them.
+        try
+        {
             ReportEnd(damage: 0, clear: false);
+        }
+        catch (Exception e)
+        {
+            Log.Error(e.Message);
+        }
     }
 
     protected override void InitCreateCharacterCallback(Character character)

@@ -198,7 +198,7 @@ public sealed class GUIExt_Guild_GuildSkill : GUIExt_Guild_Base
     /// <summary>Lights the learned skill, for its buff on the whole guild.</summary>
     public async Task<ErrorCode> UseSkill()
     {
-        if (Owned is not { } owned || GameServer.IsWaitingAck<GameServer_C2S.Req_UseGuildItem>())
+        if (Owned is not { } owned)
             return ErrorCode.NoNecessary;
         var answer = await API.Guild.UseItem(owned.uid);
         if (answer.err == ErrorCode.OK && !IsDestroyed)

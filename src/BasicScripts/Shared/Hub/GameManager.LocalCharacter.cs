@@ -33,6 +33,7 @@ public sealed partial class GameManager
         if (!isDedicateServer && PopChatBubble() is { } bubble)
         {
             bubble.SetParent(character.GetGroupRoot(SceneObjectGroup.Type.ChatRoot));
+            bubble.Get<GUI_ChatBubble>()?.SetGroupUID(groupuid);
             bubble.GetOrAdd<StickToObject>().target = character.Node;
             character.chatBubble = bubble;
         }

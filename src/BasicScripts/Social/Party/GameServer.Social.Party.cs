@@ -10,8 +10,7 @@ public sealed partial class GameServer
     private static MessageKind[] SocialPartyGatedRequests =>
     [
         Req_InviteParty.Kind, Req_LeaveParty.Kind, Req_DismissPartyMember.Kind, Req_AcceptParty.Kind,
-        Req_DenyParty.Kind, Req_PromoteToPartyLeader.Kind, Req_SetPartyInviteOption.Kind, Req_CreateParty.Kind,
-        Req_OpenPartyRecruit.Kind, Req_ClosepartyRecruit.Kind, Req_JoinParty.Kind,
+        Req_DenyParty.Kind, Req_PromoteToPartyLeader.Kind, Req_SetPartyInviteOption.Kind,
     ];
 
     private const int InvitationSeconds = 20;

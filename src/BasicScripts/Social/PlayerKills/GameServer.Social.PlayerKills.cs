@@ -9,7 +9,7 @@ public sealed partial class GameServer
     // csharpier-ignore
     private static MessageKind[] SocialPlayerKillsGatedRequests =>
     [
-        Req_PKPenaltyRecoveryComplete.Kind, Req_GotoRevenge.Kind,
+        Req_PKPenaltyRecoveryComplete.Kind,
     ];
 
     private static void BindPlayerKills()

@@ -63,8 +63,10 @@ public sealed partial class DataScriptProcessor : ScriptProcessor, IScriptInitLo
             singleton.Install(Deserializer, scriptEntryInfo);
     }
 
+    /// <summary>Three steps: the items, whose lookups their own archives have built by now, the drops and the ring.</summary>
     public IEnumerator InitLoopUp()
     {
+        yield return null;
         ItemDropSetting.instance.InitLoopUp();
         yield return null;
         PVPDataManager.instance.InitLoopUp();

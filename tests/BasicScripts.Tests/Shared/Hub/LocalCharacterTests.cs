@@ -22,6 +22,17 @@ public sealed class LocalCharacterTests : PlayTest
         Assert.Equal(["all", "player", "character"], told);
     }
 
+    [Fact]
+    public void A_player_gets_a_chat_bubble_that_shows_the_lines_of_their_own_company()
+    {
+        GameManager.instance.chatBubble = Template.Parse("""<Node><GUI_ChatBubble /></Node>""");
+        Enter();
+        var bubble = Hero.chatBubble?.Get<GUI_ChatBubble>();
+        Assert.NotNull(bubble);
+        Assert.NotEqual(0, Player.groupuid);
+        Assert.Equal(Player.groupuid, bubble.groupuid);
+    }
+
     [Theory]
     [InlineData(0.3, 0.5, 1)]
     [InlineData(0.5, 0.5, 0)]

@@ -35,6 +35,8 @@ public sealed class AnswerTests : GameTest
             ["lock"] = err => new Ack_ItemLock(err, GoldBecomes(60)),
             ["sell"] = err => new Ack_SellItem(err, GoldBecomes(60)),
             ["craft all"] = err => new Ack_MakeAllWeaponsAtOnce(err, GoldBecomes(60)),
+            ["reset skills"] = err => new Ack_SkillReset(err, GoldBecomes(60)),
+            ["confirm a final grade"] = err => new Ack_FinalGradeConfirmedOfRandomStat(err, GoldBecomes(60)),
             ["open boxes"] = err => new Ack_OpenBoxAtOnce(err, [new()], GoldBecomes(60)),
             ["open none"] = err => new Ack_OpenBoxAtOnce(err, [], GoldBecomes(60)),
             ["take mail"] = err => new Ack_TakeAllMailItem(err, [], GoldBecomes(60), [new(Potion, 1)]),
@@ -59,6 +61,9 @@ public sealed class AnswerTests : GameTest
     [InlineData("take mail", Refused, "told items")]
     [InlineData("take no mail", OK, "items")]
     [InlineData("take no mail", Refused, "box")]
+    [InlineData("reset skills", OK, "items told")]
+    [InlineData("reset skills", Refused, "box")]
+    [InlineData("confirm a final grade", Refused, "box")]
     public void Items_boxes_and_listeners_come_in_each_answers_order(string action, ErrorCode err, string expected)
     {
         var answer = ItemAnswers[action](err);
@@ -69,6 +74,47 @@ public sealed class AnswerTests : GameTest
         Assert.Equal(expected, string.Join(' ', steps));
         Assert.Equal(steps.Contains("items") ? 60 : 100, GoldHeld);
         Assert.Equal(MessageBoxes.Count, Sandbox.TakeErrors().Count);
+    }
+
+    [Theory]
+    [InlineData("login", "Info ErrorCode : DatabaseException|Error ErrorCode : DatabaseException")]
+    [InlineData("confirm a final grade", "Info ErrorCode : DatabaseException|Error ErrorCode : DatabaseException")]
+    [InlineData("add an item", "Info ErrorCode : DatabaseException|Error ErrorCode : DatabaseException")]
+    [InlineData("level", "Info ErrorCode : DatabaseException|Error ErrorCode : DatabaseException")]
+    [InlineData("lock", "Info ErrorCode : DatabaseException|Error ErrorCode : DatabaseException")]
+    [InlineData("open none", "Error ErrorCode : DatabaseException")]
+    [InlineData("change the flag", "Error ErrorCode : DatabaseException")]
+    public void A_refusal_is_logged_by_its_code_once_before_its_box_where_the_answer_asks_for_it(
+        string action,
+        string expected
+    )
+    {
+        Dictionary<string, IRmiMessage> refusals = new()
+        {
+            ["login"] = new Ack_Login(Refused, false),
+            ["confirm a final grade"] = ItemAnswers["confirm a final grade"](Refused),
+            ["add an item"] = new Dev_Ack_AddItem(Refused, null),
+            ["level"] = ItemAnswers["level"](Refused),
+            ["lock"] = ItemAnswers["lock"](Refused),
+            ["open none"] = ItemAnswers["open none"](Refused),
+            ["change the flag"] = new Ack_ChangeCountryFlag(Refused, 3),
+        };
+        Sandbox.Log.Clear();
+
+        server.Send(refusals[action]);
+
+        var lines = Sandbox.Log.Entries.Where(entry => entry.Message.Contains(nameof(ErrorCode.DatabaseException)));
+        Assert.Equal(expected, string.Join('|', lines.Select(entry => $"{entry.Level} {entry.Message}")));
+        Sandbox.TakeErrors();
+    }
+
+    [Fact]
+    public void A_developers_shifted_attendance_stands_whatever_the_code()
+    {
+        var shifted = new Common.AttendanceState { attendanceGuid = "daily" };
+        server.Send(new Dev_Ack_AttendanceDateShift(Refused, shifted));
+        Assert.Contains(API.Attendance.States, state => state.attendanceGuid == "daily");
+        Assert.Empty(MessageBoxes);
     }
 
     [Fact]

@@ -53,6 +53,8 @@ public sealed class HandlerBindingTests : GameTest
             "Ack_BindAddress",
             "Ack_ResetContents",
             "Not_UpdatePartyDungeonState",
+            // A developer's shifted attendance is the world's word whatever the code.
+            "Dev_Ack_AttendanceDateShift",
             "Ack_AttendanceState",
             "Ack_SendChat",
             "Ack_RecentChatHistory",

@@ -70,20 +70,50 @@ public sealed class IdentityTests : GameTest
         Assert.Equal((true, false), (service.IsLoginDone, service.IsLoginSuccess));
     }
 
-    [Fact]
-    public void The_guest_goes_only_after_a_sign_in_whose_token_is_good()
+    [Theory]
+    [InlineData("good", true)]
+    [InlineData("cancelled", true)]
+    [InlineData("refused", false)]
+    public void The_guest_goes_only_after_a_sign_in_whose_token_could_be_had(string token, bool signedIn)
     {
         var service = UseScripted();
-        service.TokenCheck = Task.FromCanceled(new(canceled: true));
-        Run(IdentityAuth.SignInWithProviderAsync(Google));
-        Assert.False(IdentityAuth.IsSignInSuccess);
-        Assert.Empty(service.Deleted);
-        Assert.Contains("canceled", Sandbox.TakeErrors()[0].Message);
+        service.TokenCheck = token switch
+        {
+            "cancelled" => Task.FromCanceled(new(canceled: true)),
+            "refused" => Task.FromException(new IdentityException(17, "The token was refused.")),
+            _ => Task.CompletedTask,
+        };
 
-        service = UseScripted();
         Run(IdentityAuth.SignInWithProviderAsync(Google));
-        Assert.True(IdentityAuth.IsSignInSuccess);
-        Assert.Equal(["the guest"], service.Deleted);
+
+        Assert.Equal(signedIn, IdentityAuth.IsSignInSuccess);
+        Assert.Equal(signedIn ? ["the guest"] : [], service.Deleted);
+        Assert.Equal(signedIn ? 0 : 1, MessageBoxes.Count);
+        Sandbox.TakeErrors();
+    }
+
+    [Theory]
+    [InlineData(Guest, "Can not link with guest credential.", ErrorCode.LinkWithNotSupportedProvider)]
+    [InlineData(Facebook, null, ErrorCode.ThereIsNoFirebaseUser)]
+    [InlineData(None, "Not supported provider.", ErrorCode.LinkWithNotSupportedProvider)]
+    public void A_link_to_a_provider_that_cannot_be_linked_is_refused_before_it_is_asked(
+        AuthProviderType provider,
+        string? logged,
+        ErrorCode shown
+    )
+    {
+        UseScripted();
+        Run(IdentityAuth.LinkWithProviderAsync(Google, false));
+        Assert.True(IdentityAuth.IsLinkSuccess);
+        Sandbox.TakeErrors();
+        MessageBoxes.Clear();
+
+        Run(IdentityAuth.LinkWithProviderAsync(provider, false));
+
+        Assert.Equal((true, false), (IdentityAuth.IsLinkDone, IdentityAuth.IsLinkSuccess));
+        Assert.Single(MessageBoxes);
+        var errors = Sandbox.TakeErrors().Select(error => error.Message).ToList();
+        Assert.Equal([.. logged is null ? [] : new[] { logged }, $"ErrorCode : {shown}"], errors);
     }
 
     [Fact]

@@ -38,6 +38,13 @@ public class ArchiveSetTests : LoadingTest
     }
 
     [Fact]
+    public void The_general_archive_builds_its_lookups_in_three_steps()
+    {
+        var steps = new DataScriptProcessor().InitLoopUp();
+        Assert.Equal([true, true, false], new[] { steps.MoveNext(), steps.MoveNext(), steps.MoveNext() });
+    }
+
+    [Fact]
     public void Phases_hand_every_table_to_its_manager()
     {
         List<(int Done, int Total)> progress = [];

@@ -6,6 +6,9 @@ public static class YieldInstructionCache
     [KeptOverReset("a wait holds no state, so one serves every game")]
     private static readonly Dictionary<float, Wait> Seconds = [];
 
+    /// <summary>How many durations have a wait kept, which a host reports among its load.</summary>
+    public static int GetPoolCount() => Seconds.Count;
+
     /// <summary>Game time, which follows the time scale.</summary>
     public static Wait WaitForSeconds(float seconds)
     {

@@ -63,6 +63,7 @@ public sealed partial class ChannelServer
             DedicatePacketSender.instance?.packetQueue ?? 0
         );
         (state.damageCount, state.damageReservedCount) = (DamageManager.damageCount, DamageManager.reservedCount);
+        state.listPool = YieldInstructionCache.GetPoolCount();
         ObjectPoolManager.instance.CountByType(state.poolObjectCountByType);
         Proxy.Not_toChannel_DedicateState(state);
         (lastUpdateDedicateState, frameCount) = (Time.RealNow, 0);

@@ -145,10 +145,17 @@ public sealed partial class DedicatePacketSender
     public static DedicatePacket_DamageResult DamageResultAlloc() =>
         ActionCollector.Records<DedicatePacket_DamageResult>.Pool.Alloc();
 
-    public static void DamageResult(ChannelUID channeluid, HostID[] hostIDs, DedicatePacket_DamageResult packet)
+    /// <summary>Gives back a record of <see cref="DamageResultAlloc"/> that was not queued.</summary>
+    public static void DamageResultRelease(DedicatePacket_DamageResult packet) =>
+        ActionCollector.Records<DedicatePacket_DamageResult>.Pool.Release(packet);
+
+    /// <summary>Queues a filled record; false when nothing sends, and the record is still the caller's.</summary>
+    public static bool DamageResult(ChannelUID channeluid, HostID[] hostIDs, DedicatePacket_DamageResult packet)
     {
-        if (instance?.GetCollector(channeluid, hostIDs) is { } batch)
-            batch.Add(batch.damageResults, packet);
+        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+            return false;
+        batch.Add(batch.damageResults, packet);
+        return true;
     }
 
     /// <summary>A pooled record of one kind in the channel's batch, for the caller to fill; none while nothing sends.</summary>

@@ -1,7 +1,7 @@
 namespace BasicScripts;
 
 /// <summary>Gets a host ready for the stages that it will run: their backgrounds, path grids and pools of units.</summary>
-internal static class RegionPreloader
+public static class RegionPreloader
 {
     private const int ReservedPerUse = 5;
     private const int MostReserved = 50;
@@ -38,6 +38,15 @@ internal static class RegionPreloader
             from stage in dungeon.enemyPattern?.stages ?? []
             select ((Dungeon?)dungeon, (EnemyGroup?)stage);
 
+    /// <summary>
+    /// Grounds in a resources folder are named by their path within it, so that two of one file name in different
+    /// folders keep their own grids; others by their file name.
+    /// </summary>
+    public static string PathCacheName(string background) =>
+        background.Contains("/Resources/", StringComparison.Ordinal)
+            ? ClientUtil.AssetPathToResourcePath(background)
+            : Path.GetFileNameWithoutExtension(background);
+
     /// <summary>Loads a stage's ground, and gives the template of each thing that stands on it.</summary>
     private static IEnumerable<string> PreloadRegion(Dungeon dungeon, EnemyGroup stage, EnemyPattern pattern)
     {
@@ -47,7 +56,7 @@ internal static class RegionPreloader
         ObjectPoolManager.instance.GetTemplateAsync(background);
         StagePathfinder.instance.LoadStageCache(
             (dungeon.dungeonid, stage.stageid),
-            $"{Path.GetFileNameWithoutExtension(background)}_path",
+            $"{PathCacheName(background)}_path",
             background
         );
         return

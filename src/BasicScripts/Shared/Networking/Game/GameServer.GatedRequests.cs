@@ -24,7 +24,6 @@ public sealed partial class GameServer
         .. GrowthGatedRequests,
         .. GuildsGatedRequests,
         .. MailGatedRequests,
-        .. MarketGatedRequests,
         .. PvpGatedRequests,
         .. QuestsGatedRequests,
         .. RankingsGatedRequests,

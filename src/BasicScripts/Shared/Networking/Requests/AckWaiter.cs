@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace BasicScripts;
 
 /// <summary>Holds a request back while an earlier one of its kind is unanswered, for three seconds at most.</summary>
@@ -24,7 +26,7 @@ public sealed class AckWaiter(IEnumerable<MessageKind> gated)
     public void SendRmi(ushort id, ReadOnlySpan<byte> body)
     {
         if (m_ReqAckPair.TryGetValue(id, out var ackID))
-            m_waitInfos[ackID] = new(body.ToArray(), Clock.Monotonic);
+            m_waitInfos[ackID] = new(id, body.ToArray(), Clock.Monotonic);
     }
 
     /// <summary>
@@ -41,8 +43,16 @@ public sealed class AckWaiter(IEnumerable<MessageKind> gated)
         return TRequest.Kind.Read(body) as TRequest;
     }
 
-    /// <summary>Releases the request that this message answers, if any.</summary>
-    public void RecvRmi(ushort ackID) => m_waitInfos.Remove(ackID);
+    /// <summary>Releases the request that this message answers, if any, late or not.</summary>
+    public void RecvRmi(ushort ackID)
+    {
+        if (!m_waitInfos.Remove(ackID, out var wait))
+            return;
+        var waited = Clock.Monotonic - wait.SendTime;
+        Log.Info(
+            $"{wait.RequestID} Received. (time : {waited.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture)})"
+        );
+    }
 
     public void Clear() => m_waitInfos.Clear();
 
@@ -53,5 +63,5 @@ public sealed class AckWaiter(IEnumerable<MessageKind> gated)
             ? wait
             : null;
 
-    private sealed record WaitInfo(byte[] Body, TimeSpan SendTime);
+    private sealed record WaitInfo(ushort RequestID, byte[] Body, TimeSpan SendTime);
 }

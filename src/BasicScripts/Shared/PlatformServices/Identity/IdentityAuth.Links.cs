@@ -2,7 +2,10 @@ namespace Vorlake.Auth;
 
 public sealed partial class IdentityAuth
 {
-    /// <summary>Lets the signed-in account be reached through a provider as well.</summary>
+    /// <summary>
+    /// Lets the signed-in account be reached through a provider as well. A link refused before it was asked for also
+    /// ends as a failure, so that the account screen never takes an earlier link's success for this one's.
+    /// </summary>
     public static IEnumerator LinkWithProviderAsync(AuthProviderType provider, bool showErrorMsg)
     {
         linked = null;
@@ -42,6 +45,18 @@ public sealed partial class IdentityAuth
 
     private static IEnumerator TryLink(AuthProviderType provider, bool showErrorMsg)
     {
+        if (provider == AuthProviderType.Guest)
+        {
+            Refuse(ErrorCode.LinkWithNotSupportedProvider, "Can not link with guest credential.");
+            yield break;
+        }
+
+        if (provider == AuthProviderType.Facebook)
+        {
+            ServerBase.ShowErrorMessage(ErrorCode.ThereIsNoFirebaseUser);
+            yield break;
+        }
+
         if (API.Auth.GetProviderInstance(provider) is not { } signIn)
         {
             Refuse(ErrorCode.LinkWithNotSupportedProvider, "Not supported provider.");
@@ -61,6 +76,8 @@ public sealed partial class IdentityAuth
                 yield return LinkCredential(user, provider, Credential.GameService(GooglePlay.AuthKey), showErrorMsg);
                 break;
             default:
+                // The provider's own sign-in runs, but its account cannot be linked here.
+                yield return signIn.LoginProcess();
                 Refuse(ErrorCode.AppleLoginFailed, "Apple authentication is not supported except IphonePlayer.");
                 break;
         }

@@ -65,9 +65,10 @@ public sealed partial class IdentityAuth
             yield break;
         }
 
+        // Only a token that could not be had speaks against the user; one whose fetch was cancelled does not.
         var token = auth.CheckToken(request.Result);
         yield return token.Ended();
-        if (!token.IsCompletedSuccessfully)
+        if (token.IsFaulted)
         {
             RejectToken(token, provider);
             yield break;
@@ -77,6 +78,7 @@ public sealed partial class IdentityAuth
         CompleteSignIn();
     }
 
+    /// <summary>Ends as a failure, so that the withdrawal page never takes an earlier sign-in's success for this one's.</summary>
     private static IEnumerator RefuseSignIn()
     {
         signedIn = false;

@@ -265,7 +265,8 @@ public sealed partial class Status
             NoDamage = dmg.noneDamage || hitObject?.damageData is { NoReaction: true },
         };
         reaction.WriteTo(packet.reaction ??= new(), character.IsRight());
-        DedicatePacketSender.DamageResult(channel, clients, packet);
+        if (!DedicatePacketSender.DamageResult(channel, clients, packet))
+            DedicatePacketSender.DamageResultRelease(packet);
 
         character.DoDamaged(reaction);
         if (hitObject is null)

@@ -104,6 +104,18 @@ public sealed class ChannelHostTests : PlayTest
         Assert.Equal(801, Assert.Single(channel.Sent<Not_KillMonster>()[0].attackers).groupuid);
     }
 
+    [Fact]
+    public void A_hit_that_nothing_sends_gives_its_record_back_for_the_next()
+    {
+        Open();
+
+        channel.Send(new Not_AttackTargetStart(uid, 801, default, true, slime.uid, false), Ann);
+        Sandbox.RunUntil(() => channel.Sent<Not_KillMonster>().Count > 0, 10);
+
+        var reused = DedicatePacketSender.DamageResultAlloc();
+        Assert.Equal((slime.uid, 0.0), (reused.character_uid, reused.result!.hp));
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
@@ -180,6 +192,8 @@ public sealed class ChannelHostTests : PlayTest
     {
         Open();
         channel.Requests.Clear();
+        YieldInstructionCache.WaitForSeconds(0.25f);
+        YieldInstructionCache.WaitForSeconds(0.75f);
 
         Sandbox.Run(3.05f);
 
@@ -187,7 +201,19 @@ public sealed class ChannelHostTests : PlayTest
         Assert.Equal(3, reports.Count);
         Assert.Equal((1, 3), (reports[^1].instanceCount, reports[^1].characterCount));
         Assert.Equal(50, reports[^1].fps, tolerance: 2);
+        Assert.InRange(reports[^1].listPool, 2, int.MaxValue);
+        Assert.Equal(YieldInstructionCache.GetPoolCount(), reports[^1].listPool);
     }
+
+    [Theory]
+    [InlineData("Assets/Resources/Stages/Shore.xml", "Stages/Shore")]
+    [InlineData("Assets/Art/Resources/Old/Resources/Reeds.xml", "Reeds")]
+    [InlineData("places/shore/Landing.xml", "Landing")]
+    [InlineData("", "")]
+    public void A_grounds_path_grid_is_named_by_its_path_in_a_resources_folder_or_else_its_file(
+        string background,
+        string name
+    ) => Assert.Equal(name, RegionPreloader.PathCacheName(background));
 
     [Fact]
     public void The_profile_counts_each_kind_of_message()

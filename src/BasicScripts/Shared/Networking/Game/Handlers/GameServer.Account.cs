@@ -26,8 +26,10 @@ public sealed partial class GameServer
     private void OnLoginAnswer(Ack_Login answer)
     {
         IsLoginDone = true;
-        if (!Succeeded(answer))
+        if (answer.err != ErrorCode.OK)
         {
+            LogCode(answer);
+            ShowError(answer);
             OnLoginFailed.Raise();
             return;
         }

@@ -8,7 +8,7 @@ public sealed partial class GameServer
     {
         On<Ack_KillMonster>(OnMonsterKilled);
         On<Not_OfflineRewards>(OnOfflineRewards);
-        OnAnswer<Ack_Revive>(OnRevived, Tell.OnSuccess);
+        OnAnswer<Ack_Revive>(OnRevived, Tell.OnSuccess, logged: true);
         OnAnswer<Ack_RevivalPenalty>(m => Apply(m.itemChangeData));
     }
 

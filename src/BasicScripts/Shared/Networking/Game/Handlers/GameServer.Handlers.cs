@@ -64,11 +64,13 @@ public sealed partial class GameServer
     /// <param name="tell">When listeners hear the code.</param>
     /// <param name="alsoApplies">Codes that count as success, such as that of a roll which failed but was paid for.</param>
     /// <param name="afterError">What follows the error box.</param>
+    /// <param name="logged">Whether the code is written to the log before the box.</param>
     private static void OnAnswer<T>(
         Action<T>? apply = null,
         Tell tell = Tell.Never,
         ErrorCode[]? alsoApplies = null,
-        Action<T>? afterError = null
+        Action<T>? afterError = null,
+        bool logged = false
     )
         where T : IAnswer<T> =>
         On<T>(answer =>
@@ -77,6 +79,8 @@ public sealed partial class GameServer
                 Notify(answer);
 
             var succeeded = answer.err == ErrorCode.OK || alsoApplies?.Contains(answer.err) == true;
+            if (!succeeded && logged)
+                LogCode(answer);
             if (!succeeded)
                 ShowError(answer);
             (succeeded ? apply : afterError)?.Invoke(answer);
@@ -88,10 +92,8 @@ public sealed partial class GameServer
     /// <summary>Shows the answer's error, if it has one.</summary>
     private static void ShowError(IAnswer answer)
     {
-        if (answer.err == ErrorCode.OK)
-            return;
-        Log.Info($"The world refused: {answer.Kind.Name} {answer.err}");
-        ServerBase.ShowErrorMessage(answer.err);
+        if (answer.err != ErrorCode.OK)
+            ServerBase.ShowErrorMessage(answer.err);
     }
 
     private static void LogCode(IAnswer answer) => Log.Info($"ErrorCode : {answer.err}");
