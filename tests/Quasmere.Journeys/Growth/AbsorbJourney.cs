@@ -39,11 +39,15 @@ public sealed class AbsorbJourney : Journey
         Assert.Null(ExpShown("whetstone"));
         Photograph("Item_Absorb");
 
-        Pick("red_cap");
         Pick("frog_pearl");
         Pick("red_cap");
-        // The count selector follows the last stack picked: one more, then back to two.
+        // A stack picked again stays as it was; the count selector follows the last stack picked: two, three, then two.
+        Pick("red_cap");
         Until(() => UIDriver.VisibleTexts.Contains("Count"));
+        Sandbox.Run(0.2f);
+        Assert.DoesNotContain("×2", UIDriver.VisibleTexts);
+        Click("FeedMore");
+        Until(() => UIDriver.VisibleTexts.Contains("×2"));
         Click("FeedMore");
         Until(() => UIDriver.VisibleTexts.Contains("×3"));
         GaugeSettled();

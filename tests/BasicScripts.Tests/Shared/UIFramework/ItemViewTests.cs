@@ -125,7 +125,7 @@ public sealed class ItemViewTests : GameTest
     }
 
     [Fact]
-    public void The_picker_stays_within_whole_affordable_amounts()
+    public void The_picker_stays_within_affordable_amounts_even_a_part_of_one()
     {
         var picker = Spawn(new GUI_NumberUpAndDown { checkType = GUI_NumberUpAndDown.CheckType.ItemExchange });
         var amounts = Record(picker.OnChanged);
@@ -135,7 +135,7 @@ public sealed class ItemViewTests : GameTest
         picker.PlusNumber(5);
         picker.MinusNumber(9);
 
-        Assert.Equal([3, 1], amounts);
+        Assert.Equal([3.5, 1], amounts);
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public sealed partial class GUI_NumberUpAndDown
 
     private double Fallback => defaultMaxCountZero ? 0 : 1;
 
-    /// <summary>Always a whole number.</summary>
+    /// <summary>Never rounded: a maximum by division can be a part of one, and the amount can reach it.</summary>
     public double GetMaxNumber()
     {
         var kind = itemdata?.ItemInfo;
@@ -70,7 +70,7 @@ public sealed partial class GUI_NumberUpAndDown
             CheckType.None when ItemAbsorb is not null && Item is { } material => material.Count,
             _ => 1,
         };
-        return Math.Min(Math.Floor(most), setmaxcount);
+        return Math.Min(most, setmaxcount);
     }
 
     public double GetMaxNumberByPrice(List<Price> prices) =>
