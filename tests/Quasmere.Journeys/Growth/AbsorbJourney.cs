@@ -14,7 +14,7 @@ public sealed class AbsorbJourney : Journey
     private static InventoryItem Sword => Player.inventory.FirstOf(Guid("worn_sword"))!;
 
     [Fact]
-    public void Three_plain_trophies_raise_the_sword_a_level_for_no_gold_a_stack_picked_twice_giving_two_and_flash_out_of_their_slots()
+    public void Three_plain_trophies_raise_the_sword_a_level_for_no_gold_a_stack_picked_again_staying_as_it_was_and_flash_out_of_their_slots()
     {
         SignInToTown();
         var gold = Player.inventory.GetItemAllCountByGuid(Guid("gold"));
@@ -69,7 +69,7 @@ public sealed class AbsorbJourney : Journey
         // What is left of a stack stays in its slot, ready to be fed again.
         Assert.Equal(
             4,
-            UIDriver.Find<Vorlake.Engine.UI.Button>("Material1").Node.Get<GUIData_Item>()?.inventory_item?.Count
+            UIDriver.Find<Vorlake.Engine.UI.Button>("Material2").Node.Get<GUIData_Item>()?.inventory_item?.Count
         );
         Photograph("Item_Absorb_Done");
     }
