@@ -18,8 +18,8 @@ public sealed partial class ManufactureInfo
 
     /// <summary>
     /// The better outcomes that a craft may have, each with its chance; the rest of the time it is a plain one. The world
-    /// alone reads it, when it rolls a craft (the client learns the outcome from the answer's item change); it lies in the
-    /// stored layout, after the members that the client reads, because the world loads the same game-data files.
+    /// alone reads it, when it rolls a craft (the client learns the outcome from the answer's item change); it is stored
+    /// with the rest, after the record's other members, because the world loads the same game-data files.
     /// </summary>
     public List<ManufactureSuccess> successes = [];
 
