@@ -16,7 +16,11 @@ public sealed partial class ManufactureInfo
     public int expIncreasedUntilInputRange;
     public List<ProficiencyTable> proficiencyTables = [];
 
-    /// <summary>The better outcomes that a craft may have, each with its chance; the rest of the time it is a plain one.</summary>
+    /// <summary>
+    /// The better outcomes that a craft may have, each with its chance; the rest of the time it is a plain one. The world
+    /// alone reads it, when it rolls a craft (the client learns the outcome from the answer's item change); it is stored
+    /// with the rest, after the record's other members, because the world loads the same game-data files.
+    /// </summary>
     public List<ManufactureSuccess> successes = [];
 
     internal bool Teaches(double lead) => lead >= 0 && lead < expIncreasedUntilInputRange;

@@ -20,7 +20,11 @@ public sealed partial class UserMarketSetting : ScriptBase
     public double sellStartDelayBegin;
     public double sellStartDelayEnd;
 
-    /// <summary>What the world's own seller puts up again whenever it has sold or its time is over.</summary>
+    /// <summary>
+    /// What the world's own seller puts up again whenever it has sold or its time is over. The world alone reads it (the
+    /// client sees those wares as listings like any other); it is stored with the rest, after the record's other own
+    /// members, because the world loads the same game-data files.
+    /// </summary>
     public List<UserMarketResidentSale> residentSales = [];
 
     [KeptOverReset(ScriptManager.LoadedTable)]

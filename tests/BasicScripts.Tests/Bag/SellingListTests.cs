@@ -96,34 +96,21 @@ public sealed class SellingListTests : GameTest
         Assert.Equal(new Dictionary<long, double> { [21] = 3, [22] = 4 }, sale.sellitems);
     }
 
-    [Fact]
-    public void One_item_without_sale_rewards_among_the_ticks_makes_the_total_nothing_and_sells_nothing_saying_why()
+    [Theory]
+    [InlineData(new long[] { 21, 23 })]
+    [InlineData(new long[0])]
+    public void Ticks_with_an_item_without_sale_rewards_or_no_ticks_at_all_sell_nothing_and_say_nothing(long[] ticked)
     {
         var list = SellList();
-        Tick(list, 21);
-        Tick(list, 23);
+        foreach (var uid in ticked)
+            Tick(list, uid);
         list.ChangeSelectedState();
         list.OnSell();
 
         Assert.Equal(0, list.totalPrice);
         Assert.Empty(server.Sent<Req_SellItem>());
-        Assert.Contains(
-            Sandbox.TakeErrors(),
-            error => error.Message.EndsWith(nameof(ErrorCode.ThisItemIsNotForSale), StringComparison.Ordinal)
-        );
-    }
-
-    [Fact]
-    public void A_sale_with_nothing_ticked_says_so_and_sends_nothing()
-    {
-        var list = SellList();
-        list.OnSell();
-
-        Assert.Empty(server.Sent<Req_SellItem>());
-        Assert.Contains(
-            Sandbox.TakeErrors(),
-            error => error.Message.EndsWith(nameof(ErrorCode.ThereIsNoItemForSell), StringComparison.Ordinal)
-        );
+        Assert.Empty(Sandbox.TakeErrors());
+        Assert.Empty(MessageBoxes);
     }
 
     [Theory]

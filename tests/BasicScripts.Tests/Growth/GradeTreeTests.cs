@@ -101,6 +101,93 @@ public sealed class GradeTreeTests : PlayerStateTest
     }
 
     [Theory]
+    // Milestones that ask for grades 2 and 3: grades count from the first, so a hero who has not risen stands at none.
+    [InlineData(1, "0")]
+    [InlineData(2, "50")]
+    [InlineData(3, "100")]
+    public void The_grade_progress_runs_from_the_first_grade_to_the_last_milestone(int grade, string percent)
+    {
+        static QuestInfo Milestone(string guid, int asked) =>
+            new()
+            {
+                guid = guid,
+                id = guid,
+                eQuestType = EQuestType.System,
+                subQuests =
+                [
+                    new()
+                    {
+                        guid = guid + "_step",
+                        count = 1,
+                        key = new()
+                        {
+                            type = EQuestTrigger.ItemGradeUp,
+                            strParam = "paladin",
+                            iParam = asked,
+                        },
+                    },
+                ],
+            };
+        InstallTables(Milestone("rise_twice", 3), Milestone("rise_once", 2));
+        Hold(0, grade);
+        var node = Template
+            .Parse(
+                """
+                <Node>
+                  <GUIData_Item />
+                  <GUIExt_Item_GradeProgressBar progressPercent="#percent"><progressState /><progressState /></GUIExt_Item_GradeProgressBar>
+                  <Label id="percent" />
+                </Node>
+                """
+            )
+            .Instantiate();
+
+        node.Require<GUIData_Item>().SetInventoryItem(Bag.Get(PaladinUid));
+
+        var bar = node.Require<GUIExt_Item_GradeProgressBar>();
+        Assert.Equal(percent, node.FindDescendant("percent")!.Require<Label>().Text);
+        Assert.Equal(["rise_once", "rise_twice"], bar.progressStates.Select(state => state.questGUID));
+    }
+
+    [Theory]
+    // Health has a multiplier at grades 2 and 3 only: none at the first grade, and no row past the third.
+    [InlineData(2, Health, 0, 1.1, 1.25, "110%")]
+    [InlineData(3, Health, 0, 1.25, 0, "125%")]
+    [InlineData(2, PhysicalAttack, 0, 0, 0, "0%")]
+    public void A_stat_multiplier_bar_is_empty_at_a_grade_without_a_multiplier_of_that_stat(
+        int grade,
+        StatisticType stat,
+        double first,
+        double now,
+        double next,
+        string shown
+    )
+    {
+        Hold(0, grade);
+        var node = Template
+            .Parse(
+                $"""
+                <Node>
+                  <GUIData_Item />
+                  <GUIExt_Item_GradeStatMultiply maxMultiply="1.25">
+                    <stat statType="{stat}" progressBase="#first" progressCurrent="#now" progressNext="#next" text="#percent" />
+                  </GUIExt_Item_GradeStatMultiply>
+                  <Image id="first" /><Image id="now" /><Image id="next" /><Label id="percent" />
+                </Node>
+                """
+            )
+            .Instantiate();
+
+        node.Require<GUIData_Item>().SetInventoryItem(Bag.Get(PaladinUid));
+
+        double Fill(string id) => node.FindDescendant(id)!.Require<Image>().FillAmount;
+        Assert.Equal(first / 1.25, Fill("first"), 0.001);
+        Assert.Equal(now / 1.25, Fill("now"), 0.001);
+        Assert.Equal(next / 1.25, Fill("next"), 0.001);
+        Assert.Equal(shown, node.FindDescendant("percent")!.Require<Label>().Text);
+    }
+
+    [Theory]
     [InlineData("paladin", 1, 1, 0, "done")]
     [InlineData("paladin", 2, 1, 0, "done")]
     [InlineData("paladin", 1, 2, 50, "available")]

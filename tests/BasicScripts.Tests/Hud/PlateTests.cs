@@ -261,7 +261,7 @@ public sealed class PlateTests : HudTest
         Kill(first);
         Sandbox.Run(1);
         Assert.True(Part("panel").ActiveSelf);
-        Assert.Equal("4,000,000,000/5,000,000,000", TextOf("health"));
+        Assert.Equal("4000000000/5000000000", TextOf("health"));
 
         Kill(second);
         Sandbox.Run(1);

@@ -124,15 +124,23 @@ public sealed class SkillSlotTests : HudTest
             aim.onDrop.Add(() => drops++);
     }
 
-    [Fact]
-    public void A_slot_counts_out_a_used_skill_in_whole_seconds_and_stands_ready_when_it_is_over()
+    [Theory]
+    [InlineData(3, 1.3f, "1", 0.4f, 0.5f)]
+    [InlineData(0.5f, 0.2f, "0.5", 0.3f, 0.5f)]
+    public void A_slot_counts_out_a_used_skill_in_whole_seconds_and_stands_ready_when_it_is_over(
+        float cooltime,
+        float after,
+        string shown,
+        float leastFill,
+        float mostFill
+    )
     {
         Tables.Add(
             new ItemInfo
             {
                 guid = "flare",
                 type = ItemInfo.ItemType.Skill,
-                cooltime = 3,
+                cooltime = cooltime,
             }
         );
         InstallTables();
@@ -148,11 +156,11 @@ public sealed class SkillSlotTests : HudTest
         Sandbox.Step();
 
         Hero.OnUseItem.Raise(Hero, flare);
-        Sandbox.Run(1.3f);
-        Assert.Equal(("1", true), (TextOf("left"), Part("left").ActiveSelf));
-        Assert.InRange(FillOf("fill"), 0.4f, 0.5f);
+        Sandbox.Run(after);
+        Assert.Equal((shown, true), (TextOf("left"), Part("left").ActiveSelf));
+        Assert.InRange(FillOf("fill"), leastFill, mostFill);
 
-        Sandbox.Run(2);
+        Sandbox.Run(cooltime);
         Assert.False(Part("left").ActiveSelf);
         Assert.Equal(1, FillOf("fill"));
     }

@@ -77,6 +77,38 @@ public sealed class LeagueRankingTests : ApiTest
         Assert.Equal(("found", "Heronry"), (Assert.Single(found), own.Data?.guildname));
     }
 
+    [Theory]
+    [InlineData(1, "first")]
+    [InlineData(2, "second")]
+    [InlineData(7, "third")]
+    [InlineData(11, "eleventh")]
+    [InlineData(50, "eleventh")]
+    public void A_league_reward_holds_from_its_rank_until_the_next(int place, string shown)
+    {
+        RankingReward Reward(int rank, string item) => new() { rank = rank, items = [new() { item_guid = item }] };
+        InstallTables(
+            new RankingInfo
+            {
+                guid = "rewarded",
+                grades =
+                [
+                    new()
+                    {
+                        guid = "gold",
+                        rewards = [Reward(1, "first"), Reward(2, "second"), Reward(3, "third"), Reward(11, "eleventh")],
+                    },
+                ],
+            }
+        );
+        var row = Spawn(new GUIData_GuildDonationRankData { rewards = Spawn<GUI_ItemSimpleList>() });
+
+        var entry = Row(place, "gold", "Heronry");
+        entry.rankingInfoGuid = "rewarded";
+        row.RankJsonData = entry;
+
+        Assert.Equal(shown, Assert.Single(row.rewards!.datas).item_guid);
+    }
+
     private static (GUIData_GuildLeaugeRanking, GUIData_GuildDonationRankData, List<int>, List<string>) League_()
     {
         var own = Spawn<GUIData_GuildDonationRankData>();

@@ -113,6 +113,12 @@ public sealed class PriceViewTests : PlayerStateTest
                 guid = "ore_offer",
                 item = new("ore", 1),
                 prices = [new(Gold, 30)],
+            },
+            new ShopItemInfo
+            {
+                guid = "ore_crate",
+                item = new("ore", 10),
+                prices = [new(Gold, 100)],
             }
         );
         Player.ResetGroupData(Group(Item(GoldUid, Gold, 50), Item(91, Key, 2), Item(92, "coffer", 5)));
@@ -144,6 +150,52 @@ public sealed class PriceViewTests : PlayerStateTest
         Assert.Equal(shown, price.Price);
         Assert.Equal(lacking ? price.UnavailableColor : price.AvailableColor, node.GetInChildren<Label>()!.Color);
         Assert.Equal(lacking, lacks > 0);
+    }
+
+    [Theory]
+    [InlineData(150, "gauge", "150 / 300", 1.0, true)]
+    [InlineData(50, "gauge", "50 / 300", 0.5, false)]
+    [InlineData(150, "", "300", null, true)]
+    public void An_offers_price_asks_for_all_that_are_bought_and_is_within_reach_while_one_can_be_paid(
+        double gold,
+        string gauge,
+        string shown,
+        double? fill,
+        bool reached
+    )
+    {
+        Receive(Item(GoldUid, Gold, gold));
+        var node = Template
+            .Parse(
+                $"""
+                <Node>
+                  <GUIData_ShopItem buyCountSelector="#count" />
+                  <GUI_CountSelector id="count" />
+                  <GUIExt_ShopItem_Price textPrice="#price" {(gauge == "" ? "" : "gaugeImage=\"#gauge\"")} />
+                  <Label id="price" /><Image id="gauge" />
+                </Node>
+                """
+            )
+            .Instantiate();
+        var price = node.Require<GUIExt_ShopItem_Price>();
+        var heard = new List<bool>();
+        price.available.Add(() => heard.Add(true));
+        price.unavailable.Add(() => heard.Add(false));
+        var holder = node.Require<GUIData_ShopItem>();
+        holder.SetShopItemData(
+            "store",
+            new() { shopitemguid = "ore_crate", Info = ItemManager.instance.GetShopItemInfoByGuid("ore_crate") },
+            null,
+            1
+        );
+
+        holder.buyCountSelector!.CurrentCount = 3;
+
+        var text = node.FindDescendant("price")!.Require<Label>();
+        Assert.Equal((shown, reached ? price.AvailableColor : price.UnavailableColor), (text.Text, text.Color));
+        Assert.Equal(reached, heard[^1]);
+        if (fill is { } full)
+            Assert.Equal(full, node.FindDescendant("gauge")!.Require<Image>().FillAmount, 3);
     }
 
     [Theory]

@@ -14,7 +14,7 @@ public sealed class AbsorbJourney : Journey
     private static InventoryItem Sword => Player.inventory.FirstOf(Guid("worn_sword"))!;
 
     [Fact]
-    public void Three_plain_trophies_raise_the_sword_a_level_for_no_gold_a_stack_picked_twice_giving_two_and_flash_out_of_their_slots()
+    public void Three_plain_trophies_raise_the_sword_a_level_for_no_gold_a_stack_picked_again_staying_as_it_was_and_flash_out_of_their_slots()
     {
         SignInToTown();
         var gold = Player.inventory.GetItemAllCountByGuid(Guid("gold"));
@@ -39,11 +39,15 @@ public sealed class AbsorbJourney : Journey
         Assert.Null(ExpShown("whetstone"));
         Photograph("Item_Absorb");
 
-        Pick("red_cap");
         Pick("frog_pearl");
         Pick("red_cap");
-        // The count selector follows the last stack picked: one more, then back to two.
+        // A stack picked again stays as it was; the count selector follows the last stack picked: two, three, then two.
+        Pick("red_cap");
         Until(() => UIDriver.VisibleTexts.Contains("Count"));
+        Sandbox.Run(0.2f);
+        Assert.DoesNotContain("×2", UIDriver.VisibleTexts);
+        Click("FeedMore");
+        Until(() => UIDriver.VisibleTexts.Contains("×2"));
         Click("FeedMore");
         Until(() => UIDriver.VisibleTexts.Contains("×3"));
         GaugeSettled();
@@ -65,7 +69,7 @@ public sealed class AbsorbJourney : Journey
         // What is left of a stack stays in its slot, ready to be fed again.
         Assert.Equal(
             4,
-            UIDriver.Find<Vorlake.Engine.UI.Button>("Material1").Node.Get<GUIData_Item>()?.inventory_item?.Count
+            UIDriver.Find<Vorlake.Engine.UI.Button>("Material2").Node.Get<GUIData_Item>()?.inventory_item?.Count
         );
         Photograph("Item_Absorb_Done");
     }

@@ -157,19 +157,15 @@ public sealed class GUI_InventoryItemSell : GUI_List
         {
             if (item is null)
                 continue;
-            // One that fetches nothing stops the whole sale, and the press says why, as the world would.
+            // One that fetches nothing stops the whole sale; the total already shows nothing for it.
             if (SaleValue(item) is null)
             {
                 sellitems.Clear();
-                ServerBase.ShowErrorMessage(ErrorCode.ThisItemIsNotForSale);
                 return;
             }
             sellitems[item.uid] = item.Count;
         }
-        // With nothing ticked, the press says so, as the quick sale's does.
-        if (sellitems.Count == 0)
-            ServerBase.ShowErrorMessage(ErrorCode.ThereIsNoItemForSell);
-        else if (!selling)
+        if (sellitems.Count > 0 && !selling)
             SellAsync(new(sellitems)).Forget();
     }
 

@@ -63,7 +63,7 @@ public sealed class GUI_Inventory : Component
 
     private int shownLevels = -1;
 
-    /// <summary>How many of each chosen stack are fed, by uid; a stack picked again gives one more.</summary>
+    /// <summary>How many of each chosen stack are fed, by uid.</summary>
     private readonly Dictionary<long, double> counts = [];
 
     /// <summary>Whether the target can take what is chosen now, and the gold and levels that it comes to.</summary>
@@ -92,14 +92,13 @@ public sealed class GUI_Inventory : Component
             RefreshExpAndPrice();
             return;
         }
-        if (levelUpMaterials.Count == 0 || uid == levelUPItem.inventoryItemUid)
+        // A stack already chosen is fed by the count selector, not by picking it again.
+        if (
+            levelUpMaterials.Count == 0
+            || uid == levelUPItem.inventoryItemUid
+            || levelUpMaterials.Exists(slot => slot.inventoryItemUid == uid)
+        )
             return;
-        if (levelUpMaterials.Exists(slot => slot.inventoryItemUid == uid))
-        {
-            SetMaterialCount(uid, MaterialCountOf(uid) + 1);
-            ChooseForCount(picked);
-            return;
-        }
         if (levelUpMaterials.Find(slot => slot.inventoryItemUid == 0) is not { } free)
             return;
         if (

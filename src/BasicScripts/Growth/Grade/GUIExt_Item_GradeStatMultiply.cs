@@ -66,10 +66,7 @@ public sealed class GUIExt_Item_GradeStatMultiply : Component
         }
     }
 
-    /// <summary>
-    /// One plus the row's first multiplier of the stat; nought past the last grade, and one for a grade that leaves the
-    /// stat as it is, which the first grade usually does.
-    /// </summary>
+    /// <summary>One plus the row's first multiplier of the stat; nought past the last grade or without one, an empty bar.</summary>
     private static float Multiplier(ItemLevelInfo? row, StatisticType type)
     {
         if (row is null)
@@ -79,6 +76,6 @@ public sealed class GUIExt_Item_GradeStatMultiply : Component
             if (effect.type == ItemEffect.ETypeForCharacter.StatMultiply && effect.statType == type)
                 return (float)(effect.fParam + 1);
         }
-        return 1;
+        return 0;
     }
 }

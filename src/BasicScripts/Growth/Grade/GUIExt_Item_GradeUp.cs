@@ -45,7 +45,8 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
         if (itemdata?.inventory_item is not { } target || packetLock.IsWaiting)
             return;
 
-        oldGrade = target.grade;
+        // Only the roads that spend a material keep the grade they started from: a character's grade only rises, so
+        // any change of it is a success.
         switch (target.Definition.type)
         {
             case ItemInfo.ItemType.Character:
@@ -59,17 +60,20 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
                     ServerBase.ShowErrorMessage(ErrorCode.ThereIsNotEnoughLevelToUseUpgradeMaterial);
                     return;
                 }
+                oldGrade = target.grade;
                 packetLock.WaitAck(
                     () => API.Growth.GradeUpEquipment(target.uid, twin.uid, false),
                     answer => OnEquipmentItemGradeUpPacket(answer.err, answer.itemChangeData?.RemovedItemUIDs)
                 );
                 break;
             default:
-                if (material?.inventory_item is { } other)
-                    packetLock.WaitAck(
-                        () => API.Growth.GradeUp(target.uid, other.uid),
-                        answer => OnGradeUpAnswer(answer.err)
-                    );
+                if (material?.inventory_item is not { } other)
+                    return;
+                oldGrade = target.grade;
+                packetLock.WaitAck(
+                    () => API.Growth.GradeUp(target.uid, other.uid),
+                    answer => OnGradeUpAnswer(answer.err)
+                );
                 break;
         }
     }

@@ -54,6 +54,10 @@ public sealed class GUI_MonsterHPAndName : LocalCharacterView
     {
         var current = double.IsFinite(status.CurrentHealth) ? Math.Max(status.CurrentHealth, 0) : 0;
         hpGauge?.FillAmount = Amounts.Share(current, status.MaxHealth);
-        hpValue?.Text = $"{Amounts.Whole(current)}/{Amounts.Whole(status.MaxHealth)}";
+        // Plain whole numbers, but wide ones: a boss's health runs past what 32 bits hold.
+        hpValue?.Text = string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"{(long)current}/{(long)Math.Truncate(double.IsFinite(status.MaxHealth) ? status.MaxHealth : 0)}"
+        );
     }
 }

@@ -37,7 +37,21 @@ public sealed class GUIData_GuildDonationRankData : GUIData_GuildRankRow<GuildDo
         ).Raise();
     }
 
-    /// <summary>The reward of a place is the first whose band reaches it: a band is "up to" its rank.</summary>
-    protected override RankingReward? RewardOf(RankingGrade grade, RankJsonData entry) =>
-        grade.GetRankReward(RankingCount, entry.rank) ?? grade.rewards.LastOrDefault();
+    /// <summary>
+    /// The reward of a place is the one of its own rank, else the last one before the first reward past it, so that a
+    /// reward holds from its rank on; a place past every reward has the last.
+    /// </summary>
+    protected override RankingReward? RewardOf(RankingGrade grade, RankJsonData entry)
+    {
+        RankingReward? before = null;
+        foreach (var reward in grade.rewards)
+        {
+            if (reward.rank == entry.rank)
+                return reward;
+            if (reward.rank > entry.rank && before?.rank < entry.rank)
+                return before;
+            before = reward;
+        }
+        return before;
+    }
 }

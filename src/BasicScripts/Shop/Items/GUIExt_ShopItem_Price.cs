@@ -4,7 +4,7 @@ namespace BasicScripts;
 
 /// <summary>
 /// The offer's price: its icon and name, and the amount for the count chosen, in the loss colour when the player holds
-/// less than that.
+/// less than the price of one.
 /// </summary>
 public sealed class GUIExt_ShopItem_Price : Component
 {
@@ -57,16 +57,16 @@ public sealed class GUIExt_ShopItem_Price : Component
             foreach (var item in held)
                 owned += item.Count;
         }
-        // What is asked is the price of all that are bought, so that is what the player must hold.
+        // The text asks for all that are bought; the colour and the gauge tell whether one of them is within reach.
         var total = price.count * shopitem.BuyCount;
-        var affordable = owned >= total;
+        var affordable = owned >= price.count;
         if (textPrice is not null)
         {
             textPrice.Color = affordable ? AvailableColor : UnavailableColor;
             textPrice.Text = gaugeImage is not null
                 ? string.Format(CultureInfo.InvariantCulture, priceFormat, Figure(owned), Figure(total))
                 : Figure(total);
-            gaugeImage?.FillAmount = total <= 0 ? 1 : (float)Math.Clamp(owned / total, 0, 1);
+            gaugeImage?.FillAmount = price.count <= 0 ? 1 : (float)Math.Clamp(owned / price.count, 0, 1);
             (affordable ? available : unavailable).Raise();
         }
         else if (availableEventProcessing)

@@ -52,4 +52,17 @@ public sealed class TimingTests : GameTest
         second.Enabled = false;
         Assert.Equal(2, Time.Scale);
     }
+
+    [Fact]
+    public void A_wait_of_whole_tenths_is_shared_any_other_is_new_and_the_cache_stops_growing()
+    {
+        Assert.Same(YieldInstructionCache.WaitForSeconds(0.5f), YieldInstructionCache.WaitForSeconds(0.5f));
+        Assert.NotSame(YieldInstructionCache.WaitForSeconds(0.25f), YieldInstructionCache.WaitForSeconds(0.25f));
+
+        for (var tenths = 1; tenths <= 3000; tenths++)
+            YieldInstructionCache.WaitForSeconds(tenths / 10f);
+
+        Assert.Equal(YieldInstructionCache.MaxPoolCount + 1, YieldInstructionCache.GetPoolCount());
+        Assert.Same(YieldInstructionCache.WaitForSeconds(0.5f), YieldInstructionCache.WaitForSeconds(0.5f));
+    }
 }

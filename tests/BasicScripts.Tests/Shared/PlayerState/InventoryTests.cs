@@ -116,6 +116,9 @@ public sealed class InventoryTests : PlayerStateTest
     [InlineData(1, 3, true)]
     [InlineData(1, 4, false)]
     [InlineData(2, 4, true)]
+    [InlineData(3, 15, true)]
+    [InlineData(3, 23, true)]
+    [InlineData(3, 24, false)]
     public void Room_in_a_stack_is_used_before_a_slot(int capacity, int more, bool fits)
     {
         Receive(Item(10, "ore", 7));

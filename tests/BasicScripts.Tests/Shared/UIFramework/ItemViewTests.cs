@@ -125,7 +125,7 @@ public sealed class ItemViewTests : GameTest
     }
 
     [Fact]
-    public void The_picker_stays_within_whole_affordable_amounts()
+    public void The_picker_stays_within_affordable_amounts_even_a_part_of_one()
     {
         var picker = Spawn(new GUI_NumberUpAndDown { checkType = GUI_NumberUpAndDown.CheckType.ItemExchange });
         var amounts = Record(picker.OnChanged);
@@ -134,8 +134,27 @@ public sealed class ItemViewTests : GameTest
         picker.MinusNumber(1);
         picker.PlusNumber(5);
         picker.MinusNumber(9);
+        picker.SetMaxNumber();
 
-        Assert.Equal([3, 1], amounts);
+        Assert.Equal([3.5, 1, 3.5], amounts);
+    }
+
+    [Theory]
+    [InlineData(Sword, 2, 0.5)]
+    [InlineData(Sword, 1, 1)]
+    [InlineData("unheld", 1, 1)]
+    public void Crafts_that_the_materials_allow_may_be_a_part_of_one_and_none_held_give_one(
+        string material,
+        double need,
+        double most
+    )
+    {
+        var picker = Spawn(
+            new GUI_NumberUpAndDown { checkType = GUI_NumberUpAndDown.CheckType.CheckTargetRecipeMaterial }
+        );
+        picker.Recipe = new() { materials = [new(material, need)] };
+
+        Assert.Equal(most, picker.GetMaxNumber());
     }
 
     [Fact]

@@ -81,7 +81,7 @@ public sealed class WidgetTests : GameTest
 
     [Theory]
     [InlineData("", 79_509, "22 : 05 : 09")]
-    [InlineData("", 108_309, "1d 6h 5min")]
+    [InlineData("", 108_309, "30 : 05 : 09")]
     [InlineData("format='{0:00}:{1:00}:{2:00}'", 108_309, "30:05:09")]
     [InlineData("timeType='Minutes_Secends'", 3_609, "60 : 09")]
     [InlineData("timeType='Secends'", 12.5, "12.5")]

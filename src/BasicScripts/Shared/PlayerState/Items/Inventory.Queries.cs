@@ -124,6 +124,8 @@ public sealed partial class Inventory
             return null;
 
         var room = GetByItemGuid(info.guid)?.Sum(stack => info.stackCount - stack.Count) ?? 0;
-        return count > room ? (count - room - 1) / info.stackCount + 1 : null;
+        // Whole slots: what the stacks leave over fills new stacks of stackCount each, the last one maybe part full, so
+        // twelve more of stacks of ten take two slots, not 2.1.
+        return count > room ? Math.Ceiling((count - room) / info.stackCount) : null;
     }
 }

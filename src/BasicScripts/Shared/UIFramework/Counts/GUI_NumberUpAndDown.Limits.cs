@@ -47,7 +47,7 @@ public sealed partial class GUI_NumberUpAndDown
 
     private double Fallback => defaultMaxCountZero ? 0 : 1;
 
-    /// <summary>Always a whole number.</summary>
+    /// <summary>Never rounded: a maximum by division can be a part of one, and the amount can reach it.</summary>
     public double GetMaxNumber()
     {
         var kind = itemdata?.ItemInfo;
@@ -70,7 +70,8 @@ public sealed partial class GUI_NumberUpAndDown
             CheckType.None when ItemAbsorb is not null && Item is { } material => material.Count,
             _ => 1,
         };
-        return Math.Min(Math.Floor(most), setmaxcount);
+        // The plain maximum of one and the level cap are not capped by setmaxcount.
+        return checkType is CheckType.None or CheckType.MaxLevel ? most : Math.Min(most, setmaxcount);
     }
 
     public double GetMaxNumberByPrice(List<Price> prices) =>
@@ -91,14 +92,19 @@ public sealed partial class GUI_NumberUpAndDown
 
     private double LeastOf(IEnumerable<double?> times) => Math.Max(times.Min() ?? 0, Fallback);
 
+    /// <summary>The fewest crafts that any material allows, even a part of one; the fallback only for none at all.</summary>
     private double PossibleCrafts() =>
-        LeastOf(
-            (Recipe?.materials ?? [])
-                .Where(material => material.count > 0)
-                .Select(material =>
-                    API.Game.GroupData?.GetItemNotEquiped(material).Sum(stack => stack.Count) / material.count
-                )
-        );
+        (Recipe?.materials ?? [])
+            .Where(material => material.count > 0)
+            .Select(material =>
+                (API.Game.GroupData?.GetItemNotEquiped(material).Sum(stack => stack.Count) ?? 0) / material.count
+            )
+            .DefaultIfEmpty(0)
+            .Min()
+            is > 0
+                and var crafts
+            ? crafts
+            : Fallback;
 
     private int AffordableLevels(ItemInfo kind)
     {

@@ -94,14 +94,9 @@ public sealed partial class GUI_Timer
                 $"{span.Days:00} {Texts.Get("Day")} {span.Hours:00} {Texts.Get("Hour")} {span.Minutes:00} {Texts.Get("Minute")}",
             TimeType.TimeSpanFormat => span.ToString(BaseFormat, culture),
             TimeType.OverTimeStep => FormattableObject.ToString(this, FormatFor(span)),
-            _ when span.TotalDays >= 1 && BaseFormat == DefaultFormat => InDays(span),
             _ => FormatHours(culture, span),
         };
     }
-
-    /// <summary>A wait of a day or more in days, hours and minutes, where the plain hours would run into the hundreds.</summary>
-    private static string InDays(TimeSpan span) =>
-        $"{span.Days}{Texts.Get("Day")} {span.Hours}{Texts.Get("Hour")} {span.Minutes}{Texts.Get("Minute")}";
 
     /// <summary>The base format, read once: a format of the hours, minutes and seconds alone takes them unboxed.</summary>
     private string FormatHours(CultureInfo culture, TimeSpan span)

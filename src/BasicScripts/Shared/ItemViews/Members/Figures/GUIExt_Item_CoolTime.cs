@@ -72,14 +72,15 @@ public sealed class GUIExt_Item_CoolTime : GUIExt_Item_Base
         for (var left = seconds; left > 0; left -= Time.RealDelta)
         {
             imageIconCooltime?.FillAmount = 1 - left / seconds;
-            var figure = seconds < 1 ? (int)MathF.Round(left * 10) : (int)left;
+            // A cooldown under a second shows its whole length throughout: a count of its tenths would only flicker.
+            var figure = seconds < 1 ? 0 : (int)left;
             if (figure != shown)
             {
                 shown = figure;
                 textCooltime?.Text =
                     seconds < 1
-                        ? string.Format(CultureInfo.InvariantCulture, textCooltimeFormat, left)
-                        : $"{(int)left}";
+                        ? string.Format(CultureInfo.InvariantCulture, textCooltimeFormat, seconds)
+                        : $"{figure}";
             }
             yield return null;
         }
