@@ -29,8 +29,5 @@ public static class YieldInstructionCache
         return wait;
     }
 
-    /// <summary>How many waits the cache holds.</summary>
-    public static int GetPoolCount() => Seconds.Count;
-
     private static bool IsWholeTenths(float seconds) => seconds == MathF.Truncate(seconds * 10f) * 0.1f;
 }
