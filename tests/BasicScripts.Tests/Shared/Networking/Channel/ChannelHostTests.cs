@@ -192,8 +192,8 @@ public sealed class ChannelHostTests : PlayTest
     {
         Open();
         channel.Requests.Clear();
-        YieldInstructionCache.WaitForSeconds(0.25f);
-        YieldInstructionCache.WaitForSeconds(0.75f);
+        YieldInstructionCache.WaitForSeconds(0.2f);
+        YieldInstructionCache.WaitForSeconds(0.7f);
 
         Sandbox.Run(3.05f);
 
