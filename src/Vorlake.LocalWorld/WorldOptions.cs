@@ -28,6 +28,9 @@ public sealed record WorldOptions
     /// </summary>
     public (int Clients, int SpareSockets) Capacity { get; init; } = (1024, 128);
 
+    /// <summary>The bounds on the content server's connections: at once, from one address, and how long each may wait.</summary>
+    public ContentLimits ContentLimits { get; init; } = new();
+
     /// <summary>The bounds on each connection: frames, queues, and what unfinished frames may hold.</summary>
     public NetLimits Network { get; init; } = new();
 
