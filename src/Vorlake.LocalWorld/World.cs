@@ -126,6 +126,7 @@ public sealed class World : IDisposable
             Own(new NetServer(events) { Limits = options.Network }),
             database,
             players,
+            accounts,
             tokens,
             options,
             holds

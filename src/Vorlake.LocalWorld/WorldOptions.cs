@@ -52,6 +52,15 @@ public sealed record WorldOptions
     /// </summary>
     public (double PerSecond, int Burst) HandshakesPerAddress { get; init; } = (2, 16);
 
+    /// <summary>How many players a server group seats at once.</summary>
+    public int SeatsPerGroup { get; init; } = 200;
+
+    /// <summary>
+    /// How long an account counts as new when a server group is full: a seat held with an account made since is given up
+    /// for a player whose account is older.
+    /// </summary>
+    public TimeSpan NewAccountSeat { get; init; } = TimeSpan.FromHours(1);
+
     /// <summary>How many seats of the game server the players of one address may hold at once.</summary>
     public int SeatsPerAddress { get; init; } = 4;
 
