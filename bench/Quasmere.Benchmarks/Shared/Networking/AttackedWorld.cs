@@ -28,6 +28,7 @@ internal sealed class AttackedWorld : IDisposable
         string? url;
         do url = process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The world ended at once.");
         while (!url.StartsWith("http", StringComparison.Ordinal));
+        ContentPort = new Uri(url).Port;
         using var http = new HttpClient(new HttpClientHandler { UseProxy = false });
         var settings = JsonNode.Parse(http.GetStringAsync(url).Result)!["version_info"]![0]!["dict"]!;
         LoginPort = int.Parse(settings["loginserver"]!.ToString().Split(':')[1], CultureInfo.InvariantCulture);
@@ -35,6 +36,8 @@ internal sealed class AttackedWorld : IDisposable
     }
 
     public int LoginPort { get; }
+
+    public int ContentPort { get; }
 
     public string Pin { get; }
 

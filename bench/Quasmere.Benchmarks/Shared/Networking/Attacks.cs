@@ -25,6 +25,8 @@ internal static class Attacks
     {
         if (args is ["world", var folder])
             return AttackedWorld.Serve(folder);
+        if (args is ["slow", .. var slow])
+            return SlowRequests.Serve(slow);
         if (args is ["churn", var portGiven, var countGiven])
             return ChurnUntilTold(
                 int.Parse(portGiven, CultureInfo.InvariantCulture),
@@ -109,6 +111,15 @@ internal static class Attacks
             // The flood's own accounts are made first, at the world's pace of new accounts.
             settleSeconds: 249 / 20 + 3
         );
+        foreach (var addresses in (int[])[20, 200, 1])
+            Measure(
+                world,
+                patient,
+                seconds,
+                $"20,000 sockets from {addresses} address{(addresses == 1 ? "" : "es")} each begin a request for the configuration and send a line of it every 5 s",
+                stop => SlowRequests.Flood(world.ContentPort, 20_000, addresses, stop),
+                settleSeconds: 5
+            );
         Console.WriteLine();
         Console.WriteLine($"The world's database came to {world.DatabaseMegabytes:F1} MB.");
         Console.WriteLine($"The load was {File.ReadAllText("/proc/loadavg").Split(' ')[0]} at the end.");
