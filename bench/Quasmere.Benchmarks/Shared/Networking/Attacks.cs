@@ -111,6 +111,18 @@ internal static class Attacks
             // The flood's own accounts are made first, at the world's pace of new accounts.
             settleSeconds: 249 / 20 + 3
         );
+        foreach (var withCompany in (bool[])[false, true])
+            Measure(
+                world,
+                patient,
+                seconds,
+                withCompany
+                    ? "55 addresses hold 4 seats each with fresh accounts, each with a company and a request every 2 s"
+                    : "55 addresses hold 4 seats each with fresh accounts and sit idle",
+                stop => FreshSeats(withCompany, stop),
+                // The flood's accounts are made first, at the world's pace of new accounts.
+                settleSeconds: 220 / 20 + 5
+            );
         foreach (var addresses in (int[])[20, 200, 1])
             Measure(
                 world,
@@ -433,8 +445,72 @@ internal static class Attacks
         return $"{seated} seats taken, {refused} refused, {holding} held at the end";
     }
 
+    /// <summary>
+    /// Has four fresh accounts from each of 55 addresses take seats of the group, more than it has, and hold them: idle,
+    /// or with a company and a request every 2 s; each seat lost is asked for again. Meanwhile a new player asks for a
+    /// seat each second, and the seats taken are read off the login server's list of groups.
+    /// </summary>
+    private static string FreshSeats(bool withCompany, CancellationToken stop)
+    {
+        var held = new Caller?[220];
+        var (seated, refused, newcomers, asked, most) = (0, 0, 0, 0, 0);
+        var lastAsk = Stopwatch.StartNew();
+        while (!stop.IsCancellationRequested)
+        {
+            Parallel.For(
+                0,
+                held.Length,
+                new ParallelOptions { MaxDegreeOfParallelism = 64 },
+                index =>
+                {
+                    // What came is taken, which also hears whether the world closed the seat.
+                    held[index]?.Take<GameServer_S2C.Ack_QuestList>();
+                    if (held[index] is { Lost: null } || stop.IsCancellationRequested)
+                        return;
+                    held[index]?.Dispose();
+                    held[index] = Seat(
+                        $"attacks-Fresh{withCompany}{index}",
+                        AddressOf(withCompany ? 12 : 8, index / 4),
+                        withCompany
+                    );
+                    Interlocked.Increment(ref held[index] is null ? ref refused : ref seated);
+                }
+            );
+            if (withCompany && lastAsk.Elapsed >= TimeSpan.FromSeconds(2))
+            {
+                lastAsk.Restart();
+                foreach (var seat in held)
+                    seat?.Send(new GameServer_C2S.Req_QuestList());
+            }
+            asked++;
+            using (var newcomer = Seat($"{Guid.NewGuid()}", AddressOf(9, asked)))
+                newcomers += newcomer is null ? 0 : 1;
+            most = Math.Max(most, SeatsTaken());
+            stop.WaitHandle.WaitOne(TimeSpan.FromMilliseconds(500));
+        }
+        Array.ForEach(held, seat => seat?.Take<GameServer_S2C.Ack_QuestList>());
+        var holding = held.Count(seat => seat is { Lost: null });
+        Array.ForEach(held, seat => seat?.Dispose());
+        return $"{seated} seats taken by the flood, {refused} refused, {holding} held at the end; at most {most} of 200 "
+            + $"seats taken; {newcomers} of {asked} new players seated";
+    }
+
+    /// <summary>How many seats of the group are taken, as the login server lists them.</summary>
+    private static int SeatsTaken()
+    {
+        using var login = Dial(Current!.LoginPort, AddressOf(9, 0));
+        return login
+                ?.Ask<LoginAnswers.Ack_Login>(
+                    new Login.Req_Login("attacks-Counter", 0, "", "", 0, 0, default, "", "", false),
+                    Patience
+                )
+                ?.serverGroups.FirstOrDefault()
+                ?.Ccu
+            ?? 0;
+    }
+
     /// <summary>A game connection that has logged in and chosen no company; null when no seat was given.</summary>
-    private static Caller? Seat(string key, IPAddress from)
+    private static Caller? Seat(string key, IPAddress from, bool withCompany = false)
     {
         var world = Current!;
         using var login = Dial(world.LoginPort, from);
@@ -460,16 +536,29 @@ internal static class Attacks
         {
             return null;
         }
-        if (
-            game.Ask<GameServer_S2C.Ack_Login>(
-                new GameServer_C2S.Req_Login(pass.useruid, pass.token, default, ""),
-                Patience
-            ) is
-            { err: ErrorCode.OK }
-        )
-            return game;
-        game.Dispose();
-        return null;
+        var entered = game.Ask<GameServer_S2C.Ack_Login>(
+            new GameServer_C2S.Req_Login(pass.useruid, pass.token, default, ""),
+            Patience
+        );
+        if (entered is not { err: ErrorCode.OK })
+        {
+            game.Dispose();
+            return null;
+        }
+        if (withCompany)
+        {
+            if (!entered.exist)
+                game.Ask<GameServer_S2C.Ack_CreateGroup>(
+                    new GameServer_C2S.Req_CreateGroup(
+                        "",
+                        $"F{Math.Abs(key.GetHashCode()) % 100_000_000}",
+                        UserType.Normal
+                    ),
+                    Patience
+                );
+            game.Ask<GameServer_S2C.Ack_SelectGroup>(new GameServer_C2S.Req_SelectGroup(UserType.Normal), Patience);
+        }
+        return game;
     }
 
     /// <summary>
