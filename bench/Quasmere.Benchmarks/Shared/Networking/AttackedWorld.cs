@@ -41,6 +41,11 @@ internal sealed class AttackedWorld : IDisposable
 
     public string Pin { get; }
 
+    /// <summary>Whether the world's process has ended, as it must not under any flood.</summary>
+    public bool HasExited => process.HasExited;
+
+    public int ExitCode => process.ExitCode;
+
     /// <summary>What the world's process holds in memory now, in megabytes.</summary>
     public double MegabytesHeld
     {

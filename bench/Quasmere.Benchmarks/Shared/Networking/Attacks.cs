@@ -164,7 +164,18 @@ internal static class Attacks
                 );
                 LongAnswers += search is null ? 0 : 1;
                 signIns.Add(TimeSign(world));
+                if (world.HasExited)
+                    break;
                 peak = Math.Max(peak, world.MegabytesHeld);
+            }
+            if (world.HasExited)
+            {
+                stop.Cancel();
+                Console.WriteLine(
+                    $"| {name} | the world died {watch.Elapsed.TotalSeconds:F0} s into the flood, with code {world.ExitCode} "
+                        + $"| | | | | {attack.Result} |"
+                );
+                Environment.Exit(1);
             }
 
             var processors = (world.ProcessorTime - spent) / watch.Elapsed;
