@@ -51,6 +51,8 @@ internal sealed class AttackedWorld : IDisposable
     {
         get
         {
+            if (HasExited)
+                return 0;
             var line = File.ReadLines($"/proc/{process.Id}/status").First(line => line.StartsWith("VmRSS:"));
             return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture)
                 / 1024;
@@ -63,7 +65,7 @@ internal sealed class AttackedWorld : IDisposable
         get
         {
             process.Refresh();
-            return process.TotalProcessorTime;
+            return HasExited ? TimeSpan.Zero : process.TotalProcessorTime;
         }
     }
 

@@ -135,7 +135,16 @@ internal static class SlowRequests
 
     private static Socket? Begin(int port, IPAddress from)
     {
-        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        Socket socket;
+        try
+        {
+            socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        }
+        catch (SocketException)
+        {
+            // This end is out of descriptors itself.
+            return null;
+        }
         try
         {
             socket.Bind(new IPEndPoint(from, 0));

@@ -3,7 +3,6 @@ using System.Net.Sockets;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.Logging.Abstractions;
-using Microsoft.Win32.SafeHandles;
 
 namespace Vorlake.LocalWorld;
 
@@ -44,7 +43,6 @@ internal sealed class ContentDoor(ContentLimits limits) : IConnectionListenerFac
 
     private int refusedCount;
     private bool warnedFull;
-    private bool warnedExhausted;
 
     public ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellation = default)
     {
@@ -171,8 +169,7 @@ internal sealed class ContentDoor(ContentLimits limits) : IConnectionListenerFac
         private readonly Socket socket;
         private readonly SocketConnectionContextFactory contexts = new(new(), NullLogger.Instance);
 
-        /// <summary>The descriptor given up when the process has none left, to take the waiting socket and refuse it.</summary>
-        private SafeFileHandle? spare = Spare();
+        private readonly SpareDescriptor spare = new();
 
         public Listener(ContentDoor door, IPEndPoint endpoint)
         {
@@ -200,9 +197,10 @@ internal sealed class ContentDoor(ContentLimits limits) : IConnectionListenerFac
                 {
                     return null;
                 }
-                catch (SocketException error) when (IsExhausted(error))
+                catch (SocketException error) when (SpareDescriptor.IsExhaustion(error))
                 {
-                    await RefuseWithSpareAsync().ConfigureAwait(false);
+                    if (await spare.RefuseOneAsync(socket, "the content server").ConfigureAwait(false))
+                        Interlocked.Increment(ref door.refusedCount);
                     continue;
                 }
                 catch (SocketException)
@@ -239,62 +237,11 @@ internal sealed class ContentDoor(ContentLimits limits) : IConnectionListenerFac
             return connection;
         }
 
-        /// <summary>
-        /// Gives up the spare descriptor, takes the socket that waits with it and resets it, and keeps a descriptor
-        /// spare again; where the process has none even for that, waits a moment before it tries again.
-        /// </summary>
-        private async Task RefuseWithSpareAsync()
-        {
-            if (!door.warnedExhausted)
-            {
-                door.warnedExhausted = true;
-                Log.Warning("The process has no file descriptor left; the content server refuses what it cannot take.");
-            }
-            spare?.Dispose();
-            spare = null;
-            try
-            {
-                var waiting = socket.Accept();
-                Interlocked.Increment(ref door.refusedCount);
-                Tarpit.HangUp(waiting);
-            }
-            catch (SocketException)
-            {
-                // Taken by another part of the process first, or nothing waits any more.
-            }
-            catch (ObjectDisposedException)
-            {
-                return;
-            }
-            spare = Spare();
-            if (spare is null)
-                await Task.Delay(ExhaustedPause).ConfigureAwait(false);
-        }
-
-        private static SafeFileHandle? Spare()
-        {
-            try
-            {
-                return File.OpenHandle(OperatingSystem.IsWindows() ? "NUL" : "/dev/null");
-            }
-            catch (IOException)
-            {
-                return null;
-            }
-            catch (UnauthorizedAccessException)
-            {
-                return null;
-            }
-        }
-
         private static bool IsClosing(Exception error) =>
             error
                 is ObjectDisposedException
                     or OperationCanceledException
                     or SocketException { SocketErrorCode: SocketError.OperationAborted or SocketError.Interrupted };
-
-        private static bool IsExhausted(SocketException error) =>
-            error.SocketErrorCode is SocketError.TooManyOpenSockets or SocketError.NoBufferSpaceAvailable;
 
         public ValueTask UnbindAsync(CancellationToken cancellation = default)
         {
@@ -305,7 +252,7 @@ internal sealed class ContentDoor(ContentLimits limits) : IConnectionListenerFac
         public async ValueTask DisposeAsync()
         {
             socket.Dispose();
-            spare?.Dispose();
+            spare.Dispose();
             contexts.Dispose();
             await Task.CompletedTask.ConfigureAwait(false);
         }
