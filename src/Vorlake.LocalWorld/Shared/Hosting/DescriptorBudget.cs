@@ -4,8 +4,8 @@ namespace Vorlake.LocalWorld;
 
 /// <summary>
 /// Shares the file descriptors that the process may hold out between its four servers, as a deployment sizes its
-/// bounds by its limits: each holds at most an eighth of them in connections and a thirty-second in sockets held before
-/// they are refused, which leaves over a third for the database, the files and the players' own connections. Under a
+/// bounds by its limits: each holds at most a twelfth of them in connections and a sixteenth in sockets held before
+/// they are refused, which leaves some two fifths for the database, the files and the rest. Under a
 /// limit high enough the bounds stand as set; under a low one, the servers refuse sooner, and never run out.
 /// </summary>
 internal static class DescriptorBudget
@@ -37,8 +37,8 @@ internal static class DescriptorBudget
         heldRefusals = 1024;
         if (limit is not { } descriptors)
             return options;
-        var connections = Math.Max(8, descriptors / 8);
-        heldRefusals = Math.Clamp(descriptors / 32, 0, heldRefusals);
+        var connections = Math.Max(8, descriptors / 12);
+        heldRefusals = Math.Clamp(descriptors / 16, 0, heldRefusals);
         var (clients, spare) = options.Capacity;
         if (clients + spare > connections)
             (clients, spare) = (
