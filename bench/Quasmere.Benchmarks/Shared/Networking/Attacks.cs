@@ -111,6 +111,13 @@ internal static class Attacks
             // The flood's own accounts are made first, at the world's pace of new accounts.
             settleSeconds: 249 / 20 + 3
         );
+        Measure(
+            world,
+            patient,
+            seconds,
+            "A signed-in player founds guilds of names that hide, turn or look like another, and searches with a NUL",
+            Names
+        );
         foreach (var withCompany in (bool[])[false, true])
             Measure(
                 world,
@@ -267,6 +274,62 @@ internal static class Attacks
             }
         }
         return $"dropped {drops} times, kept out {held} times";
+    }
+
+    /// <summary>
+    /// Asks, again and again, to found guilds whose names hide what they are, turn the text, show as nothing, read as
+    /// the residents' guild in other letters or hold markup, and searches for a guild with a NUL in its name once the
+    /// search's pause allows. A company so new cannot pay for a guild: a name that passes is refused for the gold.
+    /// </summary>
+    private static string Names(CancellationToken stop)
+    {
+        (string Name, string Introduction)[] names =
+        [
+            ("Lamp\u200Blighters", "Welcome"),
+            ("Lamp\u2060lighters", "Welcome"),
+            ("\u202Esrethgilpmal", "Welcome"),
+            ("\u115F\u115F\u115F", "Welcome"),
+            ("\u3164\u3164\u3164", "Welcome"),
+            ("L\u0430mplighters", "Welcome"),
+            ("\uFF2C\uFF41\uFF4D\uFF50\uFF4C\uFF49\uFF47\uFF48\uFF54\uFF45\uFF52\uFF53", "Welcome"),
+            ("Lamp1ighters", "Welcome"),
+            ("<size=256>Hg", "Welcome"),
+            // A name of its own, with an introduction that turns the text.
+            ("Marshlights", "Welcome\u202E"),
+        ];
+        using var cheater = SignIn(Current!, "Cheater");
+        var (asked, passed, searches, searchesRefused) = (0, new HashSet<string>(), 0, 0);
+        var lastSearch = Stopwatch.StartNew();
+        for (var round = 0; !stop.IsCancellationRequested && cheater.Lost is null; round++)
+        {
+            foreach (var (name, introduction) in names)
+            {
+                asked++;
+                var answer = cheater.Ask<GameServer_S2C.Ack_CreateGuild>(
+                    new GameServer_C2S.Req_CreateGuild(name, 0, 1, introduction, "", 1, true),
+                    Patience
+                );
+                if (answer is null or { err: ErrorCode.OK or ErrorCode.Guild_NotEnoughGold })
+                    passed.Add(name);
+            }
+            if (round == 0 || lastSearch.Elapsed > TimeSpan.FromSeconds(11))
+            {
+                lastSearch.Restart();
+                searches++;
+                var found = cheater.Ask<GameServer_S2C.Ack_SearchGuild>(
+                    new GameServer_C2S.Req_SearchGuild("Lamp\0lighters"),
+                    Patience
+                );
+                searchesRefused += found is { err: ErrorCode.Guild_SearchNameInvalid } ? 1 : 0;
+            }
+            stop.WaitHandle.WaitOne(TimeSpan.FromMilliseconds(200));
+        }
+        return $"{asked} names asked for, {names.Length - passed.Count} of {names.Length} kinds refused"
+            + (passed.Count > 0 ? $" (passed: {string.Join(", ", passed.Select(Shown))})" : "")
+            + $"; {searchesRefused} of {searches} searches with a NUL refused as such";
+
+        static string Shown(string name) =>
+            string.Concat(name.Select(letter => letter is < ' ' or > '~' ? $"U+{(int)letter:X4}" : $"{letter}"));
     }
 
     /// <summary>Keeps 64 sockets open from each of 72 addresses, opening each again whenever it is closed.</summary>
