@@ -71,7 +71,7 @@ public sealed class GUIExt_RankJsonData_PvPData : GUIExt_RankJsonData_Base
         if (string.IsNullOrEmpty(player.guildname))
             textGuildName?.Node.SetActive(false);
         else
-            Write(textGuildName, textGuildNameFormat, player.guildname);
+            Write(textGuildName, textGuildNameFormat, RichText.Escape(player.guildname));
         if (flag is not null)
         {
             var sprite = PvpCards.Flag(player.countryflag);
