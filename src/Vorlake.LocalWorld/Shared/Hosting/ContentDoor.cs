@@ -133,8 +133,17 @@ internal sealed class ContentDoor(ContentLimits limits) : IConnectionListenerFac
                 return;
             if (entry.Node.List is not null)
                 waiting.Remove(entry.Node);
-            if (--perAddress[entry.Address] == 0)
-                perAddress.Remove(entry.Address);
+            Given(entry.Address);
+        }
+    }
+
+    /// <summary>Gives back the share of an address that a socket taken for it held.</summary>
+    private void Given(IPAddress address)
+    {
+        lock (gate)
+        {
+            if (--perAddress[address] == 0)
+                perAddress.Remove(address);
         }
     }
 
@@ -232,7 +241,18 @@ internal sealed class ContentDoor(ContentLimits limits) : IConnectionListenerFac
                 return null;
             }
             evicted?.Connection.Abort(new ConnectionAbortedException("Closed to make room for a newcomer."));
-            var connection = contexts.Create(accepted);
+            ConnectionContext connection;
+            try
+            {
+                connection = contexts.Create(accepted);
+            }
+            catch (Exception error) when (error is SocketException or ObjectDisposedException)
+            {
+                // Gone before it was taken.
+                door.Given(address);
+                accepted.Dispose();
+                return null;
+            }
             door.Opened(address, connection);
             return connection;
         }
