@@ -14,8 +14,14 @@ internal sealed class AttackedWorld : IDisposable
     private readonly Process process;
     private readonly string folder = Directory.CreateTempSubdirectory("quasmere-attacked").FullName;
 
-    public AttackedWorld()
+    /// <param name="everyoneDevelops">Whether the world lists its first accounts, all that a run makes, as developers'.</param>
+    public AttackedWorld(bool everyoneDevelops = false)
     {
+        if (everyoneDevelops)
+            File.WriteAllText(
+                Path.Join(folder, "developers.json"),
+                $"[{string.Join(", ", Enumerable.Range(1, 5000))}]"
+            );
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardInput = true,

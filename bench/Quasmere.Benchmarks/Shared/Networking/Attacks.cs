@@ -115,6 +115,22 @@ internal static class Attacks
             world,
             patient,
             seconds,
+            "A grown company reports a raid cleared in a millisecond and a run of the Cellar of a million damage, in a world of its own",
+            _ =>
+                ForgedReports.Send(
+                    (reports, name) =>
+                    {
+                        var game = SignIn(reports, name, out var group);
+                        Current = world;
+                        return (game, group);
+                    }
+                ),
+            settleSeconds: 0
+        );
+        Measure(
+            world,
+            patient,
+            seconds,
             "A signed-in player founds guilds of names that hide, turn or look like another, and searches with a NUL",
             Names
         );
@@ -706,7 +722,10 @@ internal static class Attacks
     private static AttackedWorld? Current { get; set; }
 
     /// <summary>Takes the whole road into the game: login server, game server, group.</summary>
-    private static Caller SignIn(AttackedWorld world, string name)
+    private static Caller SignIn(AttackedWorld world, string name) => SignIn(world, name, out _);
+
+    /// <inheritdoc cref="SignIn(AttackedWorld, string)"/>
+    private static Caller SignIn(AttackedWorld world, string name, out GroupData group)
     {
         Current = world;
         using var login = new Caller(new Login.Proxy(), new LoginAnswers.Stub(), world.LoginPort, world.Pin);
@@ -740,7 +759,12 @@ internal static class Attacks
                 new GameServer_C2S.Req_CreateGroup("", name, UserType.Normal),
                 Patience
             );
-        game.Ask<GameServer_S2C.Ack_SelectGroup>(new GameServer_C2S.Req_SelectGroup(UserType.Normal), Patience);
+        group =
+            game.Ask<GameServer_S2C.Ack_SelectGroup>(
+                new GameServer_C2S.Req_SelectGroup(UserType.Normal),
+                Patience
+            )?.groupdata
+            ?? new();
         return game;
     }
 
