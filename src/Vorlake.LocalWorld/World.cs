@@ -15,6 +15,9 @@ public sealed class World : IDisposable
     private readonly EventPump events;
     private readonly Stack<IDisposable> owned = [];
     private readonly WorldOptions options;
+
+    /// <summary>How many refused sockets each server holds at most before it resets them, within its descriptors.</summary>
+    private readonly int heldRefusals;
     private readonly X509Certificate2 certificate;
     private readonly ChannelService channels;
     private GameService? game;
@@ -32,7 +35,7 @@ public sealed class World : IDisposable
     /// </exception>
     public World(WorldOptions options, Task? tables = null)
     {
-        this.options = options;
+        this.options = options = DescriptorBudget.Fit(options, DescriptorBudget.Limit(), out heldRefusals);
         events = new() { CallsPerTurn = options.CallsPerTurn, ArrivalsRunAtOnce = true };
         try
         {
@@ -126,6 +129,7 @@ public sealed class World : IDisposable
             Own(new NetServer(events) { Limits = options.Network }),
             database,
             players,
+            accounts,
             tokens,
             options,
             holds
@@ -172,6 +176,7 @@ public sealed class World : IDisposable
             MaxClients = options.Capacity.Clients,
             SpareSockets = options.Capacity.SpareSockets,
             HandshakesPerAddress = options.HandshakesPerAddress,
+            MaxHeldRefusals = heldRefusals,
         };
         Bind(port, option, () => server.Start(listening));
         return server.Port;

@@ -28,6 +28,9 @@ public sealed record WorldOptions
     /// </summary>
     public (int Clients, int SpareSockets) Capacity { get; init; } = (1024, 128);
 
+    /// <summary>The bounds on the content server's connections: at once, from one address, and how long each may wait.</summary>
+    public ContentLimits ContentLimits { get; init; } = new();
+
     /// <summary>The bounds on each connection: frames, queues, and what unfinished frames may hold.</summary>
     public NetLimits Network { get; init; } = new();
 
@@ -48,6 +51,15 @@ public sealed record WorldOptions
     /// beyond them are held unread for a second and reset, before TLS.
     /// </summary>
     public (double PerSecond, int Burst) HandshakesPerAddress { get; init; } = (2, 16);
+
+    /// <summary>How many players a server group seats at once.</summary>
+    public int SeatsPerGroup { get; init; } = 200;
+
+    /// <summary>
+    /// How long an account counts as new when a server group is full: a seat held with an account made since is given up
+    /// for a player whose account is older.
+    /// </summary>
+    public TimeSpan NewAccountSeat { get; init; } = TimeSpan.FromHours(1);
 
     /// <summary>How many seats of the game server the players of one address may hold at once.</summary>
     public int SeatsPerAddress { get; init; } = 4;

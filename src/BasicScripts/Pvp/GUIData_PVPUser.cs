@@ -102,8 +102,8 @@ public sealed class GUIData_PVPUser : Component
         );
         rankingPoint?.Text = textRankPointFormat.Format(data.rankingpoint);
         playerLevel?.Text = textGroupLevelFormat.Format(data.level);
-        playerName?.Text = data.nickname ?? "";
-        guildName?.Text = string.IsNullOrEmpty(data.guildname) ? "" : $"[{data.guildname}]";
+        playerName?.Text = RichText.Escape(data.nickname ?? "");
+        guildName?.Text = string.IsNullOrEmpty(data.guildname) ? "" : $"[{RichText.Escape(data.guildname)}]";
         var fought = GameSaveData.instance.clientPVPDataOld.IsFoughtAndWon(data.groupuid);
         (
             fought switch

@@ -30,7 +30,7 @@ public sealed class GUIExt_RankJsonData_PowerRank : GUIExt_RankJsonData_Base
             OtherRankEvent.Raise();
             return;
         }
-        Write(nicknameText, nicknameTextFormat, row.nickname);
+        Write(nicknameText, nicknameTextFormat, RichText.Escape(row.nickname));
         Write(rankText, rankTextFormat, entry.rank);
         Write(
             combatpowerText,

@@ -64,14 +64,14 @@ public sealed class GUIExt_RankJsonData_PvPData : GUIExt_RankJsonData_Base
             RankingType == ScrollRanking.RankingType.Top100 && AllGradeRank != 0 ? AllGradeRank : entry.rank;
         Write(textRank, textRankFormat, shownRank);
         Write(textGroupLevel, textGroupLevelFormat, player.level);
-        Write(textNickName, textNickNameFormat, player.nickname);
+        Write(textNickName, textNickNameFormat, RichText.Escape(player.nickname));
         Write(textCombatPowerName, textCombatPowerNameFormat, PvpCards.Power(player.power));
         Write(textRankPoint, textRankPointFormat, player.rankingpoint);
         Write(textRankServerName, textRankServerNameFormat, player.serversetid + 1);
         if (string.IsNullOrEmpty(player.guildname))
             textGuildName?.Node.SetActive(false);
         else
-            Write(textGuildName, textGuildNameFormat, player.guildname);
+            Write(textGuildName, textGuildNameFormat, RichText.Escape(player.guildname));
         if (flag is not null)
         {
             var sprite = PvpCards.Flag(player.countryflag);

@@ -26,13 +26,35 @@ public sealed class WireRecordGenerator : IIncrementalGenerator
             code.Lines([Format.Wire.Write("", "value is null") + ";", "if (value is null) return;"]);
         else if (isClass)
             code.Line("global::System.ArgumentNullException.ThrowIfNull(value);");
-        code.Lines(layout.Writes);
+        if (layout.HasBases)
+            Branch(code, layout.FramedWrites, layout.Writes);
+        else
+            code.Lines(layout.Writes);
         code.Close();
 
         code.Open($"static {name} {contract}.Read(global::Vorlake.Rmi.Message body)");
         if (isNullable)
             code.Line($"if ({Format.Wire.Read("Boolean")}) return null;");
-        code.Lines([$"var value = new {name}();", .. layout.Reads, "return value;"]);
+        code.Line($"var value = new {name}();");
+        if (layout.HasBases)
+            Branch(code, layout.FramedReads, layout.Reads);
+        else
+            code.Lines(layout.Reads);
+        code.Line("return value;");
         return GeneratedFile.For(type, "Wire", code, layout.Faults);
+    }
+
+    /// <summary>
+    /// Where the record has bases: in a body whose frames frame them, each base apart, and otherwise all in one run,
+    /// the record's own members first, as the wire and the stores before bases were framed carry them.
+    /// </summary>
+    private static void Branch(CodeWriter code, IEnumerable<string> framed, IEnumerable<string> flat)
+    {
+        code.Open("if (global::Common.GSMarshal.FramesBases(body))");
+        code.Lines(framed);
+        code.Close();
+        code.Open("else");
+        code.Lines(flat);
+        code.Close();
     }
 }

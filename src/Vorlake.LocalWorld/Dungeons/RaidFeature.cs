@@ -15,7 +15,7 @@ internal static class RaidFeature
     public static void AddTo(GameService game, RaidRanks ranks, PlayerStore players)
     {
         game.Hear<Req_StartRaid>((player, request) => Start(game, player, request));
-        game.Serve<Req_RaidResult>((player, request) => Finish(player, request, ranks));
+        game.Serve<Req_RaidResult>((player, request) => Finish(player, request, ranks, game.Options.ClientPace));
         game.Serve<Req_SelectRaidRanks>((player, request) => Select(player, request, ranks));
         // A raid that its player leaves the game in is spent, as one walked out of is; one that the world's stop or
         // fall cuts short is given back as they come back.
@@ -104,18 +104,23 @@ internal static class RaidFeature
 
     /// <summary>
     /// Takes the result of the run started, once: the clear rate within 0 and 1, and no clear where the world saw no
-    /// boss fall; a time that the run could not have taken is refused, beyond the stage's limit or too short for the
-    /// team to have dealt the boss's health. A clear pays the level's experience and offers the next level.
+    /// boss fall; a time that the run could not have taken is refused, beyond the stage's limit or the world's own
+    /// clock since the start, or too short for the team to have dealt the boss's health, in the time claimed or in the
+    /// time that the world saw go by. A clear pays the level's experience and offers the next level.
     /// </summary>
-    private static Ack_RaidResult Finish(Player player, Req_RaidResult request, RaidRanks ranks)
+    /// <param name="pace">Seconds of play that a client may claim for each second of the world's clock.</param>
+    private static Ack_RaidResult Finish(Player player, Req_RaidResult request, RaidRanks ranks, double pace)
     {
         var run = player.Raid;
         Require(
             run is { IsOver: false } && run.Raid.id == request.raidtype && run.Level == request.raidlevel,
             ErrorCode.DiffrentEnterAndResultDungeon
         );
+        var seen = (Clock.Monotonic - run.Began).TotalSeconds * Math.Max(1, pace);
         Require(
-            request.playtime_ms > 0 && request.playtime_ms <= LongestRun(run.Raid).TotalMilliseconds,
+            request.playtime_ms > 0
+                && request.playtime_ms <= LongestRun(run.Raid).TotalMilliseconds
+                && request.playtime_ms <= (seen + RunBounds.Slack.TotalSeconds) * 1000,
             ErrorCode.ThereIsInvalidData
         );
         var rate = Math.Clamp(ClientData.Within(request.clearrate, float.MinValue, float.MaxValue), 0, 1);
@@ -125,7 +130,7 @@ internal static class RaidFeature
         Require(
             !cleared
                 || BossesOf(run) is not var (health, count)
-                || RunBounds.MostDamage(player, request.playtime_ms / 1000.0, count) >= health,
+                || RunBounds.MostDamage(player, Math.Min(request.playtime_ms / 1000.0, seen), count) >= health,
             ErrorCode.ThereIsInvalidData
         );
         run.IsOver = true;

@@ -16,6 +16,17 @@ internal static class RunBounds
     public const int MostTargets = 16;
 
     /// <summary>
+    /// The most foes that the run's stage sets against the team at once: those of its largest pattern, of which a wave
+    /// that rises again takes the place of the one that fell. As many as any stage sets where its tables are not known.
+    /// </summary>
+    public static int FoesOf(DungeonRun run) =>
+        run.Stage.address is { } address
+        && Atlas.StageOf(address)?.stageData is { } stage
+        && stage.patterns.Select(pattern => pattern.enemys.Count).DefaultIfEmpty(0).Max() is > 0 and var most
+            ? Math.Min(most, MostTargets)
+            : MostTargets;
+
+    /// <summary>
     /// Refuses a report of a run longer than the time since the player entered, or than the stage's limit, or with more
     /// damage than the team can deal in that time; and keeps the team's power as the world reckons it.
     /// </summary>
@@ -24,7 +35,7 @@ internal static class RunBounds
     {
         var seconds = Math.Ceiling(Seconds(run) * Math.Max(1, pace));
         Refusal.Require(result.playtime <= seconds, ErrorCode.ThereIsInvalidData);
-        ClientData.Within(result.totalDamage, 0, MostDamage(player, seconds));
+        ClientData.Within(result.totalDamage, 0, MostDamage(player, seconds, FoesOf(run)));
         Refusal.Require(result.wave <= 1 + seconds, ErrorCode.ThereIsInvalidData);
         result.combatPower = player.Team.Power;
     }
@@ -39,27 +50,23 @@ internal static class RunBounds
     }
 
     /// <summary>
-    /// The most that the team can deal in so many seconds: each hero's every hit a critical one of the strongest damage
-    /// of the tables, on every foe at once, in every frame. Fewer foes can be named, where the run sets fewer against it.
+    /// The most that the team can deal in so many seconds: each hero of the line-up landing, in every frame, a critical
+    /// hit of the strongest damage of the tables at their own attack, on every foe at once. Fewer foes can be named,
+    /// where the run sets fewer against it.
     /// </summary>
     public static double MostDamage(Player player, double seconds, int foes = MostTargets)
     {
         var damages = DamageDataManager.instance.damageInfos.ToList();
         var power = Math.Max(1, damages.Select(damage => (double)damage.power).DefaultIfEmpty(1).Max());
         var fixedDamage = Math.Max(0, damages.Select(damage => (double)damage.fixedDamage).DefaultIfEmpty(0).Max());
-        var heroes = player.Team.LineUp.ToList();
-        var hardest = heroes
-            .Select(hero => hero.statistic)
+        var hits = player
+            .Team.LineUp.Select(hero => hero.statistic)
             .Select(stats =>
-                (stats.GetPhysicalAttack + stats.GetMagicAttack) * (1 + Math.Max(0, stats.critical_damage))
+                (stats.GetPhysicalAttack + stats.GetMagicAttack) * (1 + Math.Max(0, stats.critical_damage)) * power
+                + fixedDamage
             )
-            .DefaultIfEmpty(0)
-            .Max();
-        var hit = hardest * power + fixedDamage;
-        return Math.Max(1, heroes.Count)
-            * hit
-            * Math.Clamp(foes, 1, MostTargets)
-            * HitsPerSecond
-            * Math.Max(0, seconds);
+            .DefaultIfEmpty(fixedDamage)
+            .Sum();
+        return hits * Math.Clamp(foes, 1, MostTargets) * HitsPerSecond * Math.Max(0, seconds);
     }
 }

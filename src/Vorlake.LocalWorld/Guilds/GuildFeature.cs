@@ -357,9 +357,13 @@ internal sealed partial class GuildFeature(
     {
         var name = ClientData.Text(typed, ClientData.LongestText, ErrorCode.InvalidGuildNameLength).Trim();
         Require(name != "" && WeightOf(name) <= HeaviestName, ErrorCode.InvalidGuildNameLength);
-        Require(!name.Any(char.IsControl), ErrorCode.Include_CannotUseText);
-        Require(words.RemoveSlang(name, SlangFilterManager.TextType.Nickname) == name, ErrorCode.Include_CannotUseText);
-        Require(!guilds.IsNameTaken(player.Seat.Server, name), ErrorCode.GuildNameConflict);
+        // As a nickname is: of letters and digits alone, and none that reads as a name taken.
+        Nicknames.CheckLetters(name, words, ErrorCode.Include_CannotUseText);
+        Require(
+            !guilds.IsNameTaken(player.Seat.Server, name)
+                && !guilds.LooksTaken(player.Seat.Server, Confusables.Skeleton(name), Confusables.Skeleton),
+            ErrorCode.GuildNameConflict
+        );
         return name;
     }
 
@@ -367,7 +371,7 @@ internal sealed partial class GuildFeature(
     private string CheckedText(string? text, int longest, ErrorCode tooLong)
     {
         var kept = ClientData.Text(text, longest, tooLong);
-        Require(!kept.Any(char.IsControl), ErrorCode.Include_CannotUseText);
+        Nicknames.CheckWritten(kept, ErrorCode.Include_CannotUseText);
         return words.RemoveSlang(kept, SlangFilterManager.TextType.Chat);
     }
 

@@ -41,6 +41,15 @@ internal sealed class GuildStore
     public bool IsNameTaken(long server, string name) =>
         database.Number("SELECT COUNT(*) FROM guilds WHERE server = $1 AND name = $2", server, name) > 0;
 
+    /// <summary>
+    /// Whether a guild of the server has a name that reads as this one. Each name is brought to its skeleton here,
+    /// which reads the server's names once: a name is checked only when it is chosen.
+    /// </summary>
+    public bool LooksTaken(long server, string skeleton, Func<string, string> skeletonOf) =>
+        database
+            .All(row => row.GetString(0), "SELECT name FROM guilds WHERE server = $1", server)
+            .Exists(taken => skeletonOf(taken) == skeleton);
+
     /// <summary>Adds a guild and gives it its uid, as part of the change under way.</summary>
     public void Add(long server, GuildData guild)
     {

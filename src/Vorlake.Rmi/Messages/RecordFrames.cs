@@ -16,8 +16,18 @@ public class RecordFrames
     /// </summary>
     public virtual bool FramesParts => true;
 
+    /// <summary>
+    /// Whether a derived record frames the fields of its bases apart, each base within its own frame before the
+    /// record's own fields, as in what is written now; in what was written before, they follow the record's own fields
+    /// in the same frame, so that a field appended to the record lay between them.
+    /// </summary>
+    public virtual bool FramesBases => true;
+
     /// <summary>The same frames, over a body written before the parts of hand-written records were framed.</summary>
-    public RecordFrames WithBareParts() => FramesParts ? new BareParts(this) : this;
+    public RecordFrames WithBareParts() => FramesParts ? new Older(this, parts: false, FramesBases) : this;
+
+    /// <summary>The same frames, over a body written before the bases of derived records were framed.</summary>
+    public RecordFrames WithBareBases() => FramesBases ? new Older(this, FramesParts, bases: false) : this;
 
     /// <summary>Runs inside a record's frame once its own fields are written; whatever it writes is in the frame.</summary>
     public virtual void Written(Type record, Message body) { }
@@ -25,9 +35,13 @@ public class RecordFrames
     /// <summary>Runs inside a record's frame once its own fields are read, before the rest of the frame is skipped.</summary>
     public virtual void Read(Type record, Message body) { }
 
-    private sealed class BareParts(RecordFrames frames) : RecordFrames
+    private sealed class Older(RecordFrames frames, bool parts, bool bases) : RecordFrames
     {
-        public override bool FramesParts => false;
+        private readonly RecordFrames frames = frames is Older older ? older.frames : frames;
+
+        public override bool FramesParts => parts;
+
+        public override bool FramesBases => bases;
 
         public override void Written(Type record, Message body) => frames.Written(record, body);
 

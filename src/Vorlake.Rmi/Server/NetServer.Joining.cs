@@ -22,6 +22,7 @@ public sealed partial class NetServer
     private AddressLedger? addresses;
     private PartialFrameLedger? partialFrames;
     private Tarpit? tarpit;
+    private readonly SpareDescriptor spare = new();
 
     /// <summary>The port that the server listens on, once started.</summary>
     public int Port { get; private set; }
@@ -48,6 +49,7 @@ public sealed partial class NetServer
     private void Stop(TcpListener listener)
     {
         listener.Dispose();
+        spare.Dispose();
         lock (gate)
         {
             foreach (var link in clients.Values)
@@ -78,9 +80,13 @@ public sealed partial class NetServer
             {
                 return;
             }
+            catch (SocketException error) when (SpareDescriptor.IsExhaustion(error))
+            {
+                await spare.RefuseOneAsync(listener.Server, $"Port {Port}").ConfigureAwait(false);
+            }
             catch (SocketException error)
             {
-                // Most likely out of file handles, which passes.
+                // Most likely out of what sockets need, which passes.
                 Log.Warning($"Port {Port} could not take a connection: {error.Message}");
                 await Task.Delay(AcceptPause).ConfigureAwait(false);
             }

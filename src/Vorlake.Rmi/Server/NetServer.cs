@@ -72,7 +72,18 @@ public sealed partial class NetServer(EventPump? events = null)
     public override bool Send(ReadOnlySpan<HostID> remotes, RmiContext context, ReadOnlySpan<byte> body) =>
         Forward(CallFrame.Pack(context, body), sender: null, remotes);
 
-    public override void ShowNotImplementedRmiWarning(string rmiName) => Log.Warning($"Nothing here serves {rmiName}.");
+    /// <summary>
+    /// Warns once of each kind of call that nothing serves: a client that keeps sending it, as a forger of every message
+    /// does, would otherwise write a line for each.
+    /// </summary>
+    public override void ShowNotImplementedRmiWarning(string rmiName)
+    {
+        if (unserved.TryAdd(rmiName, 0))
+            Log.Warning($"Nothing here serves {rmiName}: it is refused, from now on without a line here.");
+    }
+
+    /// <summary>The kinds of call that nothing here serves and that have been warned of; no more than the protocols hold.</summary>
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> unserved = new();
 
     internal override HostID RemoteOf(Link link) => link.Client;
 

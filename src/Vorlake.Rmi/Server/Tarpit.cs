@@ -8,7 +8,7 @@ namespace Vorlake.Rmi;
 /// on then waits out each refusal instead, which costs the server only the socket, never read, and costs the flood its
 /// connection for the while. When the pit is full, the socket held longest is let go first.
 /// </summary>
-internal sealed class Tarpit(int capacity, TimeSpan hold) : IDisposable
+public sealed class Tarpit(int capacity, TimeSpan hold) : IDisposable
 {
     private readonly Lock gate = new();
     private readonly Queue<(Socket Socket, long Since)> held = new();
@@ -67,7 +67,7 @@ internal sealed class Tarpit(int capacity, TimeSpan hold) : IDisposable
     }
 
     /// <summary>Closes at once, with a reset: the server keeps nothing of the socket waiting out its close.</summary>
-    private static void HangUp(Socket socket)
+    public static void HangUp(Socket socket)
     {
         try
         {

@@ -25,7 +25,7 @@ public sealed class UserCardGuildTests : ApiTest
 
         Assert.Contains(invitable ? "can invite" : "cannot invite", said);
         Assert.Contains(theirGuild == 0 ? "no guild" : "in a guild", said);
-        Assert.Equal(theirGuild == 0 ? "" : "Reedwardens", view.m_guildName!.Text);
+        Assert.Equal(theirGuild == 0 ? "" : "Reedwardens", RichText.Strip(view.m_guildName!.Text));
     }
 
     [Fact]
@@ -44,6 +44,21 @@ public sealed class UserCardGuildTests : ApiTest
         said.Clear();
         view.guidata.UserData = new() { groupuid = Stranger + 1, guildData = ours };
         Assert.Equal(["not invited", "in a guild", "ours", "cannot invite"], said);
+    }
+
+    [Fact]
+    public void A_guild_name_with_markup_in_it_shows_as_it_was_written()
+    {
+        JoinGuildAs(PositionType.Member);
+        var view = CardView([]);
+
+        view.guidata!.UserData = new()
+        {
+            groupuid = Stranger,
+            guildData = new() { guilduid = 12, guildName = "<size=256>Hg" },
+        };
+
+        Assert.Equal("<size=256>Hg", RichText.Strip(view.m_guildName!.Text));
     }
 
     private static GuildData JoinGuildAs(PositionType position)

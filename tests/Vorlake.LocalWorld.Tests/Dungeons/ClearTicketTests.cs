@@ -108,7 +108,10 @@ public sealed class ClearTicketTests : DungeonWorldTest
         Assert.Equal(ErrorCode.ThereIsInvalidData, Report(1e300, 60).err);
         Assert.Equal(ErrorCode.ThereIsInvalidData, Report(1e12, 60).err);
         Assert.Equal(ErrorCode.ThereIsInvalidData, Report(4000, 60).err);
-        Time.Skip(TimeSpan.FromSeconds(60));
+        // The vault sets three cairns against the team, not the most that any stage sets.
+        Time.Skip(TimeSpan.FromSeconds(3));
+        Assert.Equal(ErrorCode.ThereIsInvalidData, Report(1_000_000, 3).err);
+        Time.Skip(TimeSpan.FromSeconds(57));
         Assert.Equal(ErrorCode.ThereIsInvalidData, Report(4000, 120).err);
         Assert.Equal(4000, Report(4000, 60).instanceDungeonClearInfo!.totalDamage);
         game.Get(new Req_ReturnToBackupPosition());

@@ -163,7 +163,7 @@ public sealed class DungeonRunTests : DungeonWorldTest
         game.Await<Ack_EnterField>();
         Assert.Equal(ErrorCode.AlreadyEnteredStage, goIn());
         // Still in the raid, whose result counts.
-        Assert.Equal(ErrorCode.OK, game.Ask(new Req_RaidResult(1, 1, 30_000, 0.5f)).err);
+        Assert.Equal(ErrorCode.OK, game.Ask(new Req_RaidResult(1, 1, 3_000, 0.5f)).err);
 
         game.Get(new Req_ReturnToBackupPosition());
         Assert.Equal(ErrorCode.OK, goIn());
@@ -183,7 +183,7 @@ public sealed class DungeonRunTests : DungeonWorldTest
         bob.Get(new Req_StartRaid(1, 1, Stage("fen_3")));
         bob.Await<Ack_EnterField>();
         Assert.Equal(ErrorCode.PartyDungeonCannotEnterPartyMember, ann.Ask(matching).err);
-        Assert.Equal(ErrorCode.OK, bob.Ask(new Req_RaidResult(1, 1, 30_000, 0.5f)).err);
+        Assert.Equal(ErrorCode.OK, bob.Ask(new Req_RaidResult(1, 1, 3_000, 0.5f)).err);
 
         bob.Get(new Req_ReturnToBackupPosition());
         bob.Heard.Clear();

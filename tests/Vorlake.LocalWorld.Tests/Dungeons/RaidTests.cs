@@ -84,6 +84,23 @@ public sealed class RaidTests : DungeonWorldTest
         Assert.Equal(1f, game.Get(Result(level: 1)).raidplaydata?.resultClearRate);
     }
 
+    [Theory]
+    [InlineData(1, "gullet_raid_boss")]
+    [InlineData(2, "snuffer_raid_boss")]
+    public void A_clear_reported_at_once_or_longer_than_the_world_saw_go_by_is_refused(int raid, string boss)
+    {
+        var (game, _) = PlayOpened();
+        game.Get(new Req_StartRaid(raid, 1, Stage("shore_1")));
+        game.Await<Ack_EnterField>();
+        KillByGuid(game, GuidOf<EnemyData>(boss));
+
+        // Within the stage's limit, but not within what the world saw go by since the start.
+        Assert.Equal(ErrorCode.ThereIsInvalidData, game.Ask(new Req_RaidResult(raid, 1, 1, 1)).err);
+        Assert.Equal(ErrorCode.ThereIsInvalidData, game.Ask(new Req_RaidResult(raid, 1, 140_000, 1)).err);
+        Time.Skip(TimeSpan.FromSeconds(140));
+        Assert.Equal(1f, game.Get(new Req_RaidResult(raid, 1, 140_000, 1)).raidplaydata?.resultClearRate);
+    }
+
     [Fact]
     public void A_cleared_raid_pays_its_level_offers_the_next_ranks_the_run_and_leads_back_where_it_began()
     {

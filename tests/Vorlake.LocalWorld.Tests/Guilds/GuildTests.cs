@@ -54,6 +54,38 @@ public sealed partial class GuildTests : WorldTest
         Assert.Equal(expected, heron.Ask(Found(name)).err);
     }
 
+    [Theory]
+    [InlineData("Reed\u200Bwardens", ErrorCode.Include_CannotUseText)] // a letter of no width
+    [InlineData("\u202EsnedrawdeeR", ErrorCode.Include_CannotUseText)] // the text turned right to left
+    [InlineData("\u115F\u115F\u115F", ErrorCode.Include_CannotUseText)] // letters that show as nothing
+    [InlineData("\u3164\u3164\u3164", ErrorCode.Include_CannotUseText)]
+    [InlineData("<size=256>Hg", ErrorCode.Include_CannotUseText)]
+    [InlineData("Two Words", ErrorCode.Include_CannotUseText)]
+    [InlineData("\uFF34\uFF45\uFF53\uFF54\uFF45\uFF52", ErrorCode.Include_CannotUseText)] // full-width
+    [InlineData("T\u0435ster", ErrorCode.Include_CannotUseText)] // a Cyrillic letter among Latin ones
+    [InlineData("\u0422\u0435\u0455\u0442\u0435\u0433", ErrorCode.GuildNameConflict)] // all Cyrillic, reading as taken
+    [InlineData("Te5ter", ErrorCode.GuildNameConflict)]
+    [InlineData("Testers", ErrorCode.OK)]
+    public void A_name_keeps_to_the_rules_of_nicknames_and_reads_as_no_name_taken(string name, ErrorCode expected)
+    {
+        Rich("Egret").Game.Get(Found("Tester"));
+        var (heron, _) = Rich("Heron");
+        Assert.Equal(expected, heron.Ask(Found(name)).err);
+    }
+
+    [Fact]
+    public void An_introduction_or_notice_takes_no_mark_that_hides_or_turns_text_and_a_search_no_nul()
+    {
+        var (heron, _) = Rich("Heron");
+        foreach (var written in (string[])["Reeds\u202E", "Re\u200Beds", "\u115F\u115F", "Reeds\uD800"])
+            Assert.Equal(ErrorCode.Include_CannotUseText, heron.Ask(Found("Reedwardens", introduction: written)).err);
+        // Markup is the player's own words, shown as typed.
+        heron.Get(Found("Reedwardens", introduction: "<b>Reeds</b>"));
+        foreach (var written in (string[])["Be\u2066 kind", "Be\u0000kind"])
+            Assert.NotEqual(ErrorCode.OK, heron.Ask(new Req_ChangeGuildNotice(written)).err);
+        Assert.Equal(ErrorCode.Guild_SearchNameInvalid, heron.Ask(new Req_SearchGuild("Reed\0wardens")).err);
+    }
+
     [Fact]
     public void A_join_level_is_bounded_by_the_highest_level_that_a_team_can_reach()
     {
@@ -399,11 +431,13 @@ public sealed partial class GuildTests : WorldTest
     public void A_search_matches_the_text_as_typed_and_waits_between_two()
     {
         var (heron, _) = Rich("Heron");
-        heron.Get(Found("100%_Reeds"));
-        Assert.Single(heron.Get(new Req_SearchGuild("%_R")).guilds);
+        heron.Get(Found("Reeds100"));
+        Assert.Single(heron.Get(new Req_SearchGuild("ds1")).guilds);
         Assert.Equal(ErrorCode.CooltimeRemain, heron.Ask(new Req_SearchGuild("%")).err);
         Time.Skip(TimeSpan.FromSeconds(11));
-        Assert.Empty(heron.Get(new Req_SearchGuild("0_R")).guilds);
+        Assert.Empty(heron.Get(new Req_SearchGuild("_e")).guilds);
+        Time.Skip(TimeSpan.FromSeconds(11));
+        Assert.Empty(heron.Get(new Req_SearchGuild("%")).guilds);
     }
 
     [Fact]

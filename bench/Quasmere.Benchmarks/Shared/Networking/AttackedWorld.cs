@@ -14,8 +14,14 @@ internal sealed class AttackedWorld : IDisposable
     private readonly Process process;
     private readonly string folder = Directory.CreateTempSubdirectory("quasmere-attacked").FullName;
 
-    public AttackedWorld()
+    /// <param name="everyoneDevelops">Whether the world lists its first accounts, all that a run makes, as developers'.</param>
+    public AttackedWorld(bool everyoneDevelops = false)
     {
+        if (everyoneDevelops)
+            File.WriteAllText(
+                Path.Join(folder, "developers.json"),
+                $"[{string.Join(", ", Enumerable.Range(1, 5000))}]"
+            );
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardInput = true,
@@ -28,6 +34,7 @@ internal sealed class AttackedWorld : IDisposable
         string? url;
         do url = process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The world ended at once.");
         while (!url.StartsWith("http", StringComparison.Ordinal));
+        ContentPort = new Uri(url).Port;
         using var http = new HttpClient(new HttpClientHandler { UseProxy = false });
         var settings = JsonNode.Parse(http.GetStringAsync(url).Result)!["version_info"]![0]!["dict"]!;
         LoginPort = int.Parse(settings["loginserver"]!.ToString().Split(':')[1], CultureInfo.InvariantCulture);
@@ -36,13 +43,22 @@ internal sealed class AttackedWorld : IDisposable
 
     public int LoginPort { get; }
 
+    public int ContentPort { get; }
+
     public string Pin { get; }
+
+    /// <summary>Whether the world's process has ended, as it must not under any flood.</summary>
+    public bool HasExited => process.HasExited;
+
+    public int ExitCode => process.ExitCode;
 
     /// <summary>What the world's process holds in memory now, in megabytes.</summary>
     public double MegabytesHeld
     {
         get
         {
+            if (HasExited)
+                return 0;
             var line = File.ReadLines($"/proc/{process.Id}/status").First(line => line.StartsWith("VmRSS:"));
             return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture)
                 / 1024;
@@ -55,7 +71,7 @@ internal sealed class AttackedWorld : IDisposable
         get
         {
             process.Refresh();
-            return process.TotalProcessorTime;
+            return HasExited ? TimeSpan.Zero : process.TotalProcessorTime;
         }
     }
 

@@ -25,6 +25,8 @@ internal static class Attacks
     {
         if (args is ["world", var folder])
             return AttackedWorld.Serve(folder);
+        if (args is ["slow", .. var slow])
+            return SlowRequests.Serve(slow);
         if (args is ["churn", var portGiven, var countGiven])
             return ChurnUntilTold(
                 int.Parse(portGiven, CultureInfo.InvariantCulture),
@@ -109,6 +111,50 @@ internal static class Attacks
             // The flood's own accounts are made first, at the world's pace of new accounts.
             settleSeconds: 249 / 20 + 3
         );
+        Measure(
+            world,
+            patient,
+            seconds,
+            "A grown company reports a raid cleared in a millisecond and a run of the Cellar of a million damage, in a world of its own",
+            _ =>
+                ForgedReports.Send(
+                    (reports, name) =>
+                    {
+                        var game = SignIn(reports, name, out var group);
+                        Current = world;
+                        return (game, group);
+                    }
+                ),
+            settleSeconds: 0
+        );
+        Measure(
+            world,
+            patient,
+            seconds,
+            "A signed-in player founds guilds of names that hide, turn or look like another, and searches with a NUL",
+            Names
+        );
+        foreach (var withCompany in (bool[])[false, true])
+            Measure(
+                world,
+                patient,
+                seconds,
+                withCompany
+                    ? "55 addresses hold 4 seats each with fresh accounts, each with a company and a request every 2 s"
+                    : "55 addresses hold 4 seats each with fresh accounts and sit idle",
+                stop => FreshSeats(withCompany, stop),
+                // The flood's accounts are made first, at the world's pace of new accounts.
+                settleSeconds: 220 / 20 + 5
+            );
+        foreach (var addresses in (int[])[20, 200, 1])
+            Measure(
+                world,
+                patient,
+                seconds,
+                $"20,000 sockets from {addresses} address{(addresses == 1 ? "" : "es")} each begin a request for the configuration and send a line of it every 5 s",
+                stop => SlowRequests.Flood(world.ContentPort, 20_000, addresses, stop),
+                settleSeconds: 5
+            );
         Console.WriteLine();
         Console.WriteLine($"The world's database came to {world.DatabaseMegabytes:F1} MB.");
         Console.WriteLine($"The load was {File.ReadAllText("/proc/loadavg").Split(' ')[0]} at the end.");
@@ -141,7 +187,18 @@ internal static class Attacks
                 );
                 LongAnswers += search is null ? 0 : 1;
                 signIns.Add(TimeSign(world));
+                if (world.HasExited)
+                    break;
                 peak = Math.Max(peak, world.MegabytesHeld);
+            }
+            if (world.HasExited)
+            {
+                stop.Cancel();
+                Console.WriteLine(
+                    $"| {name} | the world died {watch.Elapsed.TotalSeconds:F0} s into the flood, with code {world.ExitCode} "
+                        + $"| | | | | {attack.Result} |"
+                );
+                Environment.Exit(1);
             }
 
             var processors = (world.ProcessorTime - spent) / watch.Elapsed;
@@ -233,6 +290,62 @@ internal static class Attacks
             }
         }
         return $"dropped {drops} times, kept out {held} times";
+    }
+
+    /// <summary>
+    /// Asks, again and again, to found guilds whose names hide what they are, turn the text, show as nothing, read as
+    /// the residents' guild in other letters or hold markup, and searches for a guild with a NUL in its name once the
+    /// search's pause allows. A company so new cannot pay for a guild: a name that passes is refused for the gold.
+    /// </summary>
+    private static string Names(CancellationToken stop)
+    {
+        (string Name, string Introduction)[] names =
+        [
+            ("Lamp\u200Blighters", "Welcome"),
+            ("Lamp\u2060lighters", "Welcome"),
+            ("\u202Esrethgilpmal", "Welcome"),
+            ("\u115F\u115F\u115F", "Welcome"),
+            ("\u3164\u3164\u3164", "Welcome"),
+            ("L\u0430mplighters", "Welcome"),
+            ("\uFF2C\uFF41\uFF4D\uFF50\uFF4C\uFF49\uFF47\uFF48\uFF54\uFF45\uFF52\uFF53", "Welcome"),
+            ("Lamp1ighters", "Welcome"),
+            ("<size=256>Hg", "Welcome"),
+            // A name of its own, with an introduction that turns the text.
+            ("Marshlights", "Welcome\u202E"),
+        ];
+        using var cheater = SignIn(Current!, "Cheater");
+        var (asked, passed, searches, searchesRefused) = (0, new HashSet<string>(), 0, 0);
+        var lastSearch = Stopwatch.StartNew();
+        for (var round = 0; !stop.IsCancellationRequested && cheater.Lost is null; round++)
+        {
+            foreach (var (name, introduction) in names)
+            {
+                asked++;
+                var answer = cheater.Ask<GameServer_S2C.Ack_CreateGuild>(
+                    new GameServer_C2S.Req_CreateGuild(name, 0, 1, introduction, "", 1, true),
+                    Patience
+                );
+                if (answer is null or { err: ErrorCode.OK or ErrorCode.Guild_NotEnoughGold })
+                    passed.Add(name);
+            }
+            if (round == 0 || lastSearch.Elapsed > TimeSpan.FromSeconds(11))
+            {
+                lastSearch.Restart();
+                searches++;
+                var found = cheater.Ask<GameServer_S2C.Ack_SearchGuild>(
+                    new GameServer_C2S.Req_SearchGuild("Lamp\0lighters"),
+                    Patience
+                );
+                searchesRefused += found is { err: ErrorCode.Guild_SearchNameInvalid } ? 1 : 0;
+            }
+            stop.WaitHandle.WaitOne(TimeSpan.FromMilliseconds(200));
+        }
+        return $"{asked} names asked for, {names.Length - passed.Count} of {names.Length} kinds refused"
+            + (passed.Count > 0 ? $" (passed: {string.Join(", ", passed.Select(Shown))})" : "")
+            + $"; {searchesRefused} of {searches} searches with a NUL refused as such";
+
+        static string Shown(string name) =>
+            string.Concat(name.Select(letter => letter is < ' ' or > '~' ? $"U+{(int)letter:X4}" : $"{letter}"));
     }
 
     /// <summary>Keeps 64 sockets open from each of 72 addresses, opening each again whenever it is closed.</summary>
@@ -422,8 +535,72 @@ internal static class Attacks
         return $"{seated} seats taken, {refused} refused, {holding} held at the end";
     }
 
+    /// <summary>
+    /// Has four fresh accounts from each of 55 addresses take seats of the group, more than it has, and hold them: idle,
+    /// or with a company and a request every 2 s; each seat lost is asked for again. Meanwhile a new player asks for a
+    /// seat each second, and the seats taken are read off the login server's list of groups.
+    /// </summary>
+    private static string FreshSeats(bool withCompany, CancellationToken stop)
+    {
+        var held = new Caller?[220];
+        var (seated, refused, newcomers, asked, most) = (0, 0, 0, 0, 0);
+        var lastAsk = Stopwatch.StartNew();
+        while (!stop.IsCancellationRequested)
+        {
+            Parallel.For(
+                0,
+                held.Length,
+                new ParallelOptions { MaxDegreeOfParallelism = 64 },
+                index =>
+                {
+                    // What came is taken, which also hears whether the world closed the seat.
+                    held[index]?.Take<GameServer_S2C.Ack_QuestList>();
+                    if (held[index] is { Lost: null } || stop.IsCancellationRequested)
+                        return;
+                    held[index]?.Dispose();
+                    held[index] = Seat(
+                        $"attacks-Fresh{withCompany}{index}",
+                        AddressOf(withCompany ? 12 : 8, index / 4),
+                        withCompany
+                    );
+                    Interlocked.Increment(ref held[index] is null ? ref refused : ref seated);
+                }
+            );
+            if (withCompany && lastAsk.Elapsed >= TimeSpan.FromSeconds(2))
+            {
+                lastAsk.Restart();
+                foreach (var seat in held)
+                    seat?.Send(new GameServer_C2S.Req_QuestList());
+            }
+            asked++;
+            using (var newcomer = Seat($"{Guid.NewGuid()}", AddressOf(9, asked)))
+                newcomers += newcomer is null ? 0 : 1;
+            most = Math.Max(most, SeatsTaken());
+            stop.WaitHandle.WaitOne(TimeSpan.FromMilliseconds(500));
+        }
+        Array.ForEach(held, seat => seat?.Take<GameServer_S2C.Ack_QuestList>());
+        var holding = held.Count(seat => seat is { Lost: null });
+        Array.ForEach(held, seat => seat?.Dispose());
+        return $"{seated} seats taken by the flood, {refused} refused, {holding} held at the end; at most {most} of 200 "
+            + $"seats taken; {newcomers} of {asked} new players seated";
+    }
+
+    /// <summary>How many seats of the group are taken, as the login server lists them.</summary>
+    private static int SeatsTaken()
+    {
+        using var login = Dial(Current!.LoginPort, AddressOf(9, 0));
+        return login
+                ?.Ask<LoginAnswers.Ack_Login>(
+                    new Login.Req_Login("attacks-Counter", 0, "", "", 0, 0, default, "", "", false),
+                    Patience
+                )
+                ?.serverGroups.FirstOrDefault()
+                ?.Ccu
+            ?? 0;
+    }
+
     /// <summary>A game connection that has logged in and chosen no company; null when no seat was given.</summary>
-    private static Caller? Seat(string key, IPAddress from)
+    private static Caller? Seat(string key, IPAddress from, bool withCompany = false)
     {
         var world = Current!;
         using var login = Dial(world.LoginPort, from);
@@ -449,16 +626,29 @@ internal static class Attacks
         {
             return null;
         }
-        if (
-            game.Ask<GameServer_S2C.Ack_Login>(
-                new GameServer_C2S.Req_Login(pass.useruid, pass.token, default, ""),
-                Patience
-            ) is
-            { err: ErrorCode.OK }
-        )
-            return game;
-        game.Dispose();
-        return null;
+        var entered = game.Ask<GameServer_S2C.Ack_Login>(
+            new GameServer_C2S.Req_Login(pass.useruid, pass.token, default, ""),
+            Patience
+        );
+        if (entered is not { err: ErrorCode.OK })
+        {
+            game.Dispose();
+            return null;
+        }
+        if (withCompany)
+        {
+            if (!entered.exist)
+                game.Ask<GameServer_S2C.Ack_CreateGroup>(
+                    new GameServer_C2S.Req_CreateGroup(
+                        "",
+                        $"F{Math.Abs(key.GetHashCode()) % 100_000_000}",
+                        UserType.Normal
+                    ),
+                    Patience
+                );
+            game.Ask<GameServer_S2C.Ack_SelectGroup>(new GameServer_C2S.Req_SelectGroup(UserType.Normal), Patience);
+        }
+        return game;
     }
 
     /// <summary>
@@ -532,7 +722,10 @@ internal static class Attacks
     private static AttackedWorld? Current { get; set; }
 
     /// <summary>Takes the whole road into the game: login server, game server, group.</summary>
-    private static Caller SignIn(AttackedWorld world, string name)
+    private static Caller SignIn(AttackedWorld world, string name) => SignIn(world, name, out _);
+
+    /// <inheritdoc cref="SignIn(AttackedWorld, string)"/>
+    private static Caller SignIn(AttackedWorld world, string name, out GroupData group)
     {
         Current = world;
         using var login = new Caller(new Login.Proxy(), new LoginAnswers.Stub(), world.LoginPort, world.Pin);
@@ -566,7 +759,12 @@ internal static class Attacks
                 new GameServer_C2S.Req_CreateGroup("", name, UserType.Normal),
                 Patience
             );
-        game.Ask<GameServer_S2C.Ack_SelectGroup>(new GameServer_C2S.Req_SelectGroup(UserType.Normal), Patience);
+        group =
+            game.Ask<GameServer_S2C.Ack_SelectGroup>(
+                new GameServer_C2S.Req_SelectGroup(UserType.Normal),
+                Patience
+            )?.groupdata
+            ?? new();
         return game;
     }
 

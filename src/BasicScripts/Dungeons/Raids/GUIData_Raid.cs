@@ -48,7 +48,7 @@ public sealed class GUIData_Raid : Component
         }
         SetRaidInfo(data.raidinfo);
         raiddata_guid = data.guid;
-        founder_name?.Text = data.founder_user_name;
+        founder_name?.Text = RichText.Escape(data.founder_user_name);
     }
 
     public void SetRaidInfo(RaidDungeonInfo? info)

@@ -23,7 +23,7 @@ public sealed class GUIData_TimeRank_Ranking : Component
         rank?.Node.SetActive(!medalled);
         rank?.Text = $"{d.rank}";
         level?.Text = $"{d.characterLevel}";
-        name?.Text = d.nickname;
+        name?.Text = RichText.Escape(d.nickname);
         bossLevel?.Text = $"{d.raidlevel}";
         clearRate?.Text =
             d.clearrate >= 1 ? "CLEAR" : d.clearrate.ToString("P0", CultureInfo.InvariantCulture).Replace(" ", "");

@@ -11,7 +11,7 @@ public sealed class GUIData_GuildDungeonMemberData : GUIData_RankRow<GuildDungeo
     {
         if (Data is not { } member)
             return;
-        name?.Text = member.nickname;
+        name?.Text = RichText.Escape(member.nickname);
         score?.Text = $"{member.damage:N0}";
         rank?.Text = $"{RankJsonData?.rank ?? 0}";
     }

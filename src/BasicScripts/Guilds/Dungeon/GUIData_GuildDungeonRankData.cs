@@ -21,7 +21,7 @@ public sealed class GUIData_GuildDungeonRankData : GUIData_GuildRankRow<GuildDun
 
     protected override (int Edge, int Pattern) Show(GuildDungeonData guild)
     {
-        name?.Text = guild.guildname;
+        name?.Text = RichText.Escape(guild.guildname);
         score?.Text = FormattableObject.ToString(this, DamageFormat);
         level?.Text = FormattableObject.ToString(this, levelFormat);
         return (guild.markEdge, guild.markPattern);

@@ -53,7 +53,7 @@ public sealed class GUI_GuildDungeon : Component
         );
         attacker?.Text = fighting is null
             ? Texts.Get("GuildDungeon/Free")
-            : Texts.Format("GuildDungeon/Taken", fighting.groupNickname);
+            : Texts.Format("GuildDungeon/Taken", RichText.Escape(fighting.groupNickname));
         (fighting is null ? Free : Taken).Raise();
     }
 }

@@ -136,7 +136,7 @@ public sealed class GUIData_GuildMember : Component
         Show(character1, member.character1);
         Show(character2, member.character2);
         Show(character3, member.character3);
-        textName?.Text = $"{member.groupNickname}#{member.groupuid:X5}";
+        textName?.Text = $"{RichText.Escape(member.groupNickname)}#{member.groupuid:X5}";
         textLevel?.Text = $"Lv.{member.groupLevel}";
         textFightingPower?.Text = $"{member.fightingPower:N0}";
         textSoulStoneGive?.Text = Texts.Format("Guild/SoulStoneGiveCountFormat", member.soulstonegive);

@@ -48,7 +48,7 @@ public sealed class GUIData_GuildTrade : Component
         )
             return;
 
-        textTitle?.Text = Texts.Format("Guild/Soulstone/Title", asker.groupNickname, stone.Name);
+        textTitle?.Text = Texts.Format("Guild/Soulstone/Title", RichText.Escape(asker.groupNickname), stone.Name);
         imageIcon?.Sprite = stone.image;
         imageGetGauge?.FillAmount =
             trade.requestCount == 0 ? 1 : Math.Clamp((float)trade.getCount / trade.requestCount, 0, 1);

@@ -11,9 +11,11 @@ public abstract class GUIExt_Guild_Base : Component
     public GuildData? GuildData => guiGuild?.guildData;
     public SimpleGuildData? SimpleGuildData => guiGuild?.simpleGuildData;
     public long Guilduid => GuildData?.guilduid ?? SimpleGuildData?.guilduid ?? 0;
-    public string? GuildName => GuildData?.guildName ?? SimpleGuildData?.guildName;
-    public string? GuildIntroduce => GuildData?.guildIntroduce ?? SimpleGuildData?.guildIntroduce;
-    public string? GuildNotice => GuildData?.guildNotice;
+
+    /// <summary>The guild's name, escaped as the players' own words are wherever they are shown.</summary>
+    public string? GuildName => Escaped(GuildData?.guildName ?? SimpleGuildData?.guildName);
+    public string? GuildIntroduce => Escaped(GuildData?.guildIntroduce ?? SimpleGuildData?.guildIntroduce);
+    public string? GuildNotice => Escaped(GuildData?.guildNotice);
     public double ContributionPoint => GuildData?.contributionPoint ?? 0;
     public int AttendanceCount => GuildData?.attendanceCount ?? 0;
     public List<GuildMember>? Members => GuildData?.members;
@@ -35,9 +37,13 @@ public abstract class GUIExt_Guild_Base : Component
     public int MaxMemberCount => GuildDataManager.instance.GetAzitInfo(GuildAzitLevel)?.maxNumberOfMembers ?? 0;
 
     public string? MaterName =>
-        GuildData is { } guild
-            ? guild.members.Find(member => member.guildPosition == PositionType.Manager)?.groupNickname
-            : SimpleGuildData?.managerNickname;
+        Escaped(
+            GuildData is { } guild
+                ? guild.members.Find(member => member.guildPosition == PositionType.Manager)?.groupNickname
+                : SimpleGuildData?.managerNickname
+        );
+
+    private static string? Escaped(string? written) => written is null ? null : RichText.Escape(written);
 
     /// <summary>The player's own entry in the whole guild shown, if any.</summary>
     protected GuildMember? LocalMember =>

@@ -42,7 +42,7 @@ public sealed class GUIExt_SimpleGroup_Guild : GUIExt_SimpleGroup_Base
         if (card?.guildData is { guilduid: not 0 } guild)
         {
             IsInGuild.Raise();
-            m_guildName?.Text = guild.guildName;
+            m_guildName?.Text = RichText.Escape(guild.guildName);
             ShowMark(guild);
             (API.Guild.IsMember(card.groupuid) ? IsMyGuildMember : IsNotMyGuildMember).Raise();
         }

@@ -9,7 +9,7 @@ public sealed class MyGroupData : Vorlake.MVVM.ViewModel
 
     public int Level => API.Game.GroupLevel;
 
-    public string? GuildName => API.Guild.GuildData?.guildName;
+    public string? GuildName => API.Guild.GuildData?.guildName is { } name ? RichText.Escape(name) : null;
 
     public string Power =>
         BigIntegerManager.instance.ConvertBigIntegerToString(

@@ -71,7 +71,7 @@ public sealed class GUIData_UnderGroundRankData : GUIData_Base
         if (data is not { } score || RankJsonData is not { } entry)
             return;
         var numbers = BigIntegerManager.instance;
-        nickNametext?.Text = nickNametextFormat.Format(score.nickname);
+        nickNametext?.Text = nickNametextFormat.Format(RichText.Escape(score.nickname));
         totalDamagetext?.Text = totalDamagetextFormat.Format(
             numbers.ConvertDoubleToString(score.damageResult, "{0:#,###0.#}")
         );

@@ -17,7 +17,7 @@ public sealed class GUIData_GuildDonationRankData : GUIData_GuildRankRow<GuildDo
 
     protected override (int Edge, int Pattern) Show(GuildDonationData guild)
     {
-        guildName?.Text = guild.guildname;
+        guildName?.Text = RichText.Escape(guild.guildname);
         contribute?.Text = $"{guild.contribution}";
         return (guild.markEdge, guild.markPattern);
     }

@@ -13,18 +13,21 @@ internal sealed class GameService
     private readonly LoginTokens tokens;
     private readonly WorldChanges changes;
     private readonly SignInHolds holds;
+    private readonly AccountStore accounts;
     private long lastSeatSweep;
 
     public GameService(
         NetServer server,
         Database database,
         PlayerStore players,
+        AccountStore accounts,
         LoginTokens tokens,
         WorldOptions options,
         SignInHolds holds
     )
     {
         (Server, this.players, this.tokens, Channels) = (server, players, tokens, new(options.Host));
+        this.accounts = accounts;
         (Options, this.holds) = (options, holds);
         Developers = DeveloperList.LoadOrCreate(Path.Join(options.DataFolder, DeveloperList.FileName));
         Residents = new(database, players);
@@ -96,6 +99,31 @@ internal sealed class GameService
     public bool Serves(MessageKind kind) => stub.Handles(kind);
 
     public int CountOn(long server) => Sessions.Count(session => session.Seat.Server == server);
+
+    /// <summary>
+    /// Whether an account may take a seat of a group: where the group is full, a seat held with an account made lately
+    /// (<see cref="WorldOptions.NewAccountSeat"/>), and later than this one, is given up for it. Of those, a seat without
+    /// a company goes first, then the one of the newest account. So a flood of fresh accounts that fills a group keeps
+    /// out no player who was there before it. The account's own seat, which signing in again frees, is not counted.
+    /// </summary>
+    /// <param name="yielding">The session that is to give its seat up; null where there is room.</param>
+    public bool HasSeatFor(long account, long server, out Session? yielding)
+    {
+        yielding = null;
+        var seated = Sessions
+            .Where(session => session.Seat.Server == server && session.Seat.Account != account)
+            .ToList();
+        if (seated.Count < Options.SeatsPerGroup)
+            return true;
+        var made = accounts.MadeAt(account);
+        var fresh = UtcDateTime.Now - Options.NewAccountSeat;
+        yielding = seated
+            .Where(session => session.AccountMade > made && session.AccountMade > fresh)
+            .OrderBy(session => session.Player is not null)
+            .ThenByDescending(session => session.AccountMade)
+            .FirstOrDefault();
+        return yielding is not null;
+    }
 
     /// <summary>The seats held from an address, but for one account's, which signing in again would free.</summary>
     public int SeatsOf(System.Net.IPAddress address, long butAccount = -1) =>
@@ -401,8 +429,27 @@ internal sealed class GameService
             Server.CloseConnection(client, "The address holds all the seats that it may.");
             return;
         }
+        if (!HasSeatFor(seat.Account, seat.Server, out var yielding))
+        {
+            proxy.Refuse(client, request, ErrorCode.ServerGroupCcuIsLimited);
+            Server.CloseConnection(client, "The server group is full.");
+            return;
+        }
+        if (yielding is not null)
+        {
+            Send(yielding, new Not_ForceDisconnect(ErrorCode.ServerGroupCcuIsLimited));
+            End(yielding);
+            Server.CloseConnection(
+                yielding.Client,
+                "The seat went to a player who was here before this account was made."
+            );
+        }
         Dismiss(seat.Account);
-        var session = sessions[client] = new(client, seat) { Address = address };
+        var session = sessions[client] = new(client, seat)
+        {
+            Address = address,
+            AccountMade = accounts.MadeAt(seat.Account),
+        };
         Server.SignIn(client, $"{seat.Account}");
         Send(session, new Not_ServerTime(UtcDateTime.Now, TimeSpan.Zero));
         Send(session, new Ack_Login(ErrorCode.OK, exist: players.NicknameAt(seat) is not null));

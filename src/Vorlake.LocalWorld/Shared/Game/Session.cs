@@ -12,6 +12,9 @@ internal sealed class Session(HostID client, Seat seat)
     /// <summary>Where the client connects from, which its seat is counted against.</summary>
     public System.Net.IPAddress Address { get; init; } = System.Net.IPAddress.None;
 
+    /// <summary>When the account was made, which a full group weighs when it gives a seat up for a newcomer.</summary>
+    public UtcDateTime AccountMade { get; init; }
+
     /// <summary>When the session began, and when its client last asked anything, in real time (stopwatch ticks).</summary>
     public long Began { get; } = System.Diagnostics.Stopwatch.GetTimestamp();
 

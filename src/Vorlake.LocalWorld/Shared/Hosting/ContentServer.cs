@@ -4,8 +4,10 @@ using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.FileProviders;
 using Microsoft.Extensions.Hosting;
 
@@ -47,6 +49,9 @@ internal sealed class ContentServer : IDisposable
     private readonly MaintenanceWindow? maintenance;
     private readonly PhysicalFileProvider files;
 
+    /// <summary>Bounds the connections, as the game's servers bound theirs.</summary>
+    private readonly ContentDoor door;
+
     /// <summary>Made on another thread, while the world adds its features: the web host takes some 50 ms to make.</summary>
     private readonly Task<WebApplication> app;
 
@@ -62,6 +67,7 @@ internal sealed class ContentServer : IDisposable
         (this.options, this.certificate) = (options, certificate);
         maintenance = MaintenanceWindow.Load(Path.Join(options.DataFolder, MaintenanceWindow.FileName));
         files = new(Path.GetFullPath(options.ContentFolder));
+        door = new(options.ContentLimits);
         configuration = new(Seal);
         app = Task.Run(Build);
     }
@@ -121,16 +127,43 @@ internal sealed class ContentServer : IDisposable
             ((IDisposable)app.Result).Dispose();
         }
         catch (AggregateException) { }
+        door.Dispose();
         files.Dispose();
     }
 
     private WebApplication Build()
     {
         var builder = WebApplication.CreateEmptyBuilder(new());
+        var limits = options.ContentLimits;
         builder
             .WebHost.UseKestrelCore()
-            .ConfigureKestrel(kestrel => kestrel.Listen(options.Listen, options.ContentPort));
+            .ConfigureKestrel(kestrel =>
+            {
+                kestrel.Limits.RequestHeadersTimeout = limits.Headers;
+                kestrel.Limits.KeepAliveTimeout = limits.KeepAlive;
+                kestrel.Listen(
+                    options.Listen,
+                    options.ContentPort,
+                    listen => listen.Use(next => connection => door.ServeAsync(connection, next))
+                );
+            });
+        // The door takes the sockets in place of the web host's own loop, which bounds nothing.
+        builder.Services.AddSingleton<IConnectionListenerFactory>(door);
         var built = builder.Build();
+        built.Use(
+            async (context, next) =>
+            {
+                door.Begin(context.Connection.Id);
+                try
+                {
+                    await next(context);
+                }
+                finally
+                {
+                    door.End(context.Connection.Id);
+                }
+            }
+        );
         built.Use(
             (context, next) =>
                 context.Request.Path == ConfigPath ? SendConfiguration(context)

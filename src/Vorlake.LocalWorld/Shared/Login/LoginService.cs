@@ -14,8 +14,6 @@ namespace Vorlake.LocalWorld;
 /// <summary>The login server: it knows accounts, offers the server groups and sends a client on with a token.</summary>
 internal sealed class LoginService
 {
-    private const int PlayersPerGroup = 200;
-
     private static readonly (long Uid, string Name, ServerSetting Setting)[] Groups =
     [
         (1, "Stillwater", ServerSetting.Recommend),
@@ -221,7 +219,8 @@ internal sealed class LoginService
     {
         Require(account.AcceptedTerms, ErrorCode.NotAuthorized);
         Require(Groups.Any(group => group.Uid == server), ErrorCode.ServerGroupIsOffline);
-        Require(game.CountOn(server) < PlayersPerGroup, ErrorCode.ServerGroupCcuIsLimited);
+        // The game server weighs the seat again as the pass is shown, when the group may have filled meanwhile.
+        Require(game.HasSeatFor(account.Id, server, out _), ErrorCode.ServerGroupCcuIsLimited);
         Require(
             game.SeatsOf(addresses.GetValueOrDefault(client) ?? IPAddress.None, butAccount: account.Id)
                 < game.Options.SeatsPerAddress,
@@ -242,7 +241,7 @@ internal sealed class LoginService
                 Setting = offered.Setting,
                 State = ServerState.Online,
                 Ccu = game.CountOn(offered.Uid),
-                CcuLimit = PlayersPerGroup,
+                CcuLimit = game.Options.SeatsPerGroup,
                 HasAccount = nickname is not null,
                 UserNickname = nickname ?? "",
                 CharacterCount = nickname is null ? 0 : 1,

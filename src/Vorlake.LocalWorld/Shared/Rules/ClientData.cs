@@ -51,13 +51,17 @@ internal static class ClientData
         return address;
     }
 
+    /// <summary>
+    /// A text within its length and without a NUL, which no honest client sends and the database would take for the
+    /// end of a search.
+    /// </summary>
     public static string Text(
         string? text,
         int longest = LongestText,
         ErrorCode otherwise = ErrorCode.ThereIsInvalidData
     )
     {
-        Require(text is null || text.Length <= longest, otherwise);
+        Require(text is null || (text.Length <= longest && !text.Contains('\0')), otherwise);
         return text ?? "";
     }
 

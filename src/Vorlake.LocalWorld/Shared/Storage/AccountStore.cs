@@ -56,6 +56,10 @@ internal sealed class AccountStore
             id
         );
 
+    /// <summary>When an account was made; long ago for one made before that was kept, and for one that is gone.</summary>
+    public UtcDateTime MadeAt(long id) =>
+        new(database.First(row => row.GetInt64(0), "SELECT created FROM accounts WHERE id = $1", id));
+
     public void AcceptTerms(long id) => database.Execute("UPDATE accounts SET accepted_terms = 1 WHERE id = $1", id);
 
     public void SetLastServer(long id, long server) =>

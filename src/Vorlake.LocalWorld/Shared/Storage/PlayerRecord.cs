@@ -98,8 +98,11 @@ internal sealed partial class PlayerRecord
     /// </summary>
     public List<long> StepsFinishedByHand = [];
 
-    /// <summary>The version of the layout that saves are written in: 2 frames the parts of hand-written records too.</summary>
-    private const long Version = 2;
+    /// <summary>
+    /// The version of the layout that saves are written in: 2 frames the parts of hand-written records too, and 3 the
+    /// bases of derived records apart from their own fields.
+    /// </summary>
+    private const long Version = 3;
 
     /// <summary>
     /// Added to the version in a save's first eight bytes. Read as a number they are then negative, which tells a save
@@ -116,11 +119,20 @@ internal sealed partial class PlayerRecord
         var mark = GSMarshal.ReadInt64(new Message(bytes));
         Message saved;
         if (mark >= 0)
-            saved = new(UnversionedSave.Framed(bytes).Bytes) { Frames = frames.WithBareParts() };
-        else if (mark - VersionMark is 1 or Version)
+            saved = new(UnversionedSave.Framed(bytes).Bytes) { Frames = frames.WithBareParts().WithBareBases() };
+        else if (mark - VersionMark is >= 1 and <= Version)
         {
-            // Layout 1 framed every record but not the parts that hand-written records nest, such as a quest's steps.
-            saved = new(bytes) { Frames = mark - VersionMark == 1 ? frames.WithBareParts() : frames };
+            // Layout 1 framed every record but not the parts that hand-written records nest, such as a quest's steps;
+            // layouts 1 and 2 wrote the fields of a derived record's bases after its own, in the same frame.
+            saved = new(bytes)
+            {
+                Frames = (mark - VersionMark) switch
+                {
+                    1 => frames.WithBareParts().WithBareBases(),
+                    2 => frames.WithBareBases(),
+                    _ => frames,
+                },
+            };
             GSMarshal.ReadInt64(saved);
         }
         else

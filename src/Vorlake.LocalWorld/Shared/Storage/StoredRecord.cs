@@ -8,18 +8,25 @@ namespace Vorlake.LocalWorld;
 /// </summary>
 /// <remarks>
 /// What was kept before stores framed their records has no mark and is read as it was written, with the records of
-/// today; <see cref="Reframe"/> writes it again in frames when the world starts, so that only a world that has never
-/// started on the new layout reads it so.
+/// today, and what was kept before the bases of derived records were framed is read with their fields where they lay
+/// then; <see cref="Reframe"/> writes either again in the layout of today when the world starts, so that only a world
+/// that has never started on the new layout reads them so.
 /// </remarks>
 internal static class StoredRecord
 {
     /// <summary>
-    /// The first bytes of a framed record. No record kept before begins so: those began with a presence or null flag
-    /// (0 or 1), news with the id of its message (whose second byte is 0x0F or 0x10).
+    /// The first bytes of a framed record, the last of them the layout's version: 1 framed every record, 2 also frames
+    /// the bases of a derived record apart from its own fields. No record kept before begins so: those began with a
+    /// presence or null flag (0 or 1), news with the id of its message (whose second byte is 0x0F or 0x10).
     /// </summary>
-    private static ReadOnlySpan<byte> Mark => [0xF5, (byte)'Q', (byte)'S', 1];
+    private static ReadOnlySpan<byte> Mark => [0xF5, (byte)'Q', (byte)'S', Version];
 
-    public static bool IsFramed(ReadOnlySpan<byte> kept) => kept.StartsWith(Mark);
+    private const byte Version = 2;
+
+    public static bool IsFramed(ReadOnlySpan<byte> kept) => kept.Length >= Mark.Length && kept.StartsWith(Mark[..^1]);
+
+    /// <summary>Whether a kept record is in the layout that this world writes.</summary>
+    public static bool IsCurrent(ReadOnlySpan<byte> kept) => kept.StartsWith(Mark);
 
     /// <summary>A body to write a kept record into, marked and framed.</summary>
     public static Message Writer(RecordFrames? frames = null)
@@ -30,14 +37,26 @@ internal static class StoredRecord
     }
 
     /// <summary>
-    /// A body to read a kept record from, past its mark and framed; or, if it was kept before records were framed,
-    /// unframed from its start.
+    /// A body to read a kept record from, past its mark and framed as its layout frames it; or, if it was kept before
+    /// records were framed, unframed from its start.
     /// </summary>
+    /// <exception cref="InvalidDataException">The record is of a later layout than this world knows.</exception>
     public static Message Reader(ReadOnlySpan<byte> kept, RecordFrames? frames = null)
     {
         if (!IsFramed(kept))
             return new(kept);
-        var body = new Message(kept) { Frames = frames ?? RecordFrames.Lengths };
+        frames ??= RecordFrames.Lengths;
+        var body = new Message(kept)
+        {
+            Frames = kept[Mark.Length - 1] switch
+            {
+                1 => frames.WithBareBases(),
+                Version => frames,
+                var later => throw new InvalidDataException(
+                    $"A kept record is in layout {later}, which this world does not know; it knows layouts up to {Version}."
+                ),
+            },
+        };
         body.ReadOffset = Mark.Length;
         return body;
     }
@@ -57,8 +76,8 @@ internal static class StoredRecord
         ?? throw new InvalidDataException($"A kept {typeof(T).Name} is empty.");
 
     /// <summary>
-    /// Writes again in frames every value of a column that was kept before records were framed, in one change; gives how
-    /// many. One that cannot be read stops the start with what is wrong, and nothing is changed.
+    /// Writes again in the layout of today every value of a column that was kept in an older one (before records were
+    /// framed, or before their bases were), in one change; gives how many. One that cannot be read stops the start with what is wrong, and nothing is changed.
     /// </summary>
     public static int Reframe(Database database, string table, string key, string column, Func<byte[], byte[]> reframe)
     {

@@ -102,6 +102,45 @@ public static partial class GSMarshal
         message.WriteAt(start, message.Length - start - sizeof(int));
     }
 
+    /// <summary>
+    /// Whether a derived record in this body frames what its bases declare apart from its own fields, as saves and
+    /// stores do: a field appended to a base then stays within the base's frame.
+    /// </summary>
+    public static bool FramesBases(Message message) => message.Frames is { FramesBases: true };
+
+    /// <summary>Begins the frame of a record's base, which <see cref="CloseBase"/> ends; gives where it began.</summary>
+    public static int OpenBase(Message message)
+    {
+        var start = message.Length;
+        message.Write(0);
+        return start;
+    }
+
+    /// <summary>Ends the frame of a record's base, begun at <paramref name="start"/>.</summary>
+    public static void CloseBase(Message message, int start, Type owner)
+    {
+        message.Frames!.Written(owner, message);
+        message.WriteAt(start, message.Length - start - sizeof(int));
+    }
+
+    /// <summary>Reads into the frame of a record's base; gives what <see cref="CloseBaseRead"/> is to be given.</summary>
+    public static int OpenBaseToRead(Message message)
+    {
+        var length = ReadInt32(message);
+        if ((uint)length > (uint)message.Remaining)
+            throw new InvalidDataException(
+                $"The base of a record, of {length} bytes, does not fit the {message.Remaining} bytes that are left."
+            );
+        return message.ReadWithin(length);
+    }
+
+    /// <summary>Skips what is left of a base's frame, which a later world may have appended to.</summary>
+    public static void CloseBaseRead(Message message, int end, Type owner)
+    {
+        message.Frames!.Read(owner, message);
+        message.EndReadWithin(end);
+    }
+
     public static bool ReadBoolean(Message message) => message.Read<byte>() != 0;
 
     public static byte ReadByte(Message message) => message.Read<byte>();

@@ -126,6 +126,46 @@ public sealed class OutsiderTests : WorldTest
     }
 
     [Fact]
+    public void A_full_group_seats_exactly_its_share_and_gives_a_fresh_accounts_seat_to_a_player_who_was_there_before()
+    {
+        Restart(options => options with { SeatsPerGroup = 3, NewAccountSeat = TimeSpan.FromHours(1) });
+        LogIn("secret-of-Veteran").Game.Dispose();
+        LogIn("secret-of-Regular").Game.Dispose();
+        Time.SkipDays(TimeSpan.FromHours(2));
+
+        // Passes are given out for more seats than there are; the game server seats only as many as the group has.
+        var passes = Enumerable.Range(0, 4).Select(index => Pass($"secret-of-Fresh{index}")).ToList();
+        Assert.All(passes, pass => Assert.Equal(ErrorCode.OK, pass.err));
+        var fresh = passes.Select(pass => (Pass: pass, Game: ConnectToGame(pass.port))).ToList();
+        var seated = fresh
+            .Select(each => each.Game.Ask(new Req_Login(each.Pass.useruid, each.Pass.token, default, "")).err)
+            .ToList();
+        Assert.Equal([ErrorCode.OK, ErrorCode.OK, ErrorCode.OK, ErrorCode.ServerGroupCcuIsLimited], seated);
+        Assert.Equal(ErrorCode.ServerGroupCcuIsLimited, Pass("secret-of-Newcomer").err);
+
+        // The veteran takes the seat of the newest fresh account, which is told why; a seat of theirs is not given up
+        // for another veteran.
+        var (veteran, _) = LogIn("secret-of-Veteran");
+        Assert.Equal(ErrorCode.ServerGroupCcuIsLimited, fresh[2].Game.Await<Not_ForceDisconnect>().err);
+        fresh[2].Game.AwaitLoss();
+        var (regular, _) = LogIn("secret-of-Regular");
+        fresh[1].Game.AwaitLoss();
+        Assert.Equal(ErrorCode.ServerGroupCcuIsLimited, Pass("secret-of-Fresh2").err);
+        foreach (var (game, name) in (ReadOnlySpan<(Link, string)>)[(veteran, "Veteran"), (regular, "Regular")])
+        {
+            game.Get(new Req_CreateGroup("", name, UserType.Normal));
+            Assert.Equal(ErrorCode.OK, game.Ask(new Req_SelectGroup(UserType.Normal)).err);
+        }
+    }
+
+    private LoginServer_L2C.Ack_ConnectToServerGroup Pass(string key)
+    {
+        var login = ConnectToLogin();
+        login.Get(new LoginServer_C2L.Req_ChangeTermsOfServiceVersion(login.Get(SignIn(key)).useruid));
+        return login.Ask(new LoginServer_C2L.Req_ConnectToServerGroup(1));
+    }
+
+    [Fact]
     public void An_account_signs_in_from_one_place_at_a_time()
     {
         var first = ConnectToLogin(IPAddress.Parse("127.0.0.7"));

@@ -212,12 +212,33 @@ public sealed class ArrivalTests : WorldTest
     }
 
     [Fact]
-    public void What_is_not_served_gets_an_error()
+    public void What_is_not_served_gets_an_error_and_a_warning_once_for_its_kind()
     {
         var (game, _) = Play();
-        // Nothing is sold for real money.
-        Assert.Equal(ErrorCode.NotImplemented, game.Ask(new Req_CheckBuyCacheItem("", 0)).err);
-        Assert.Equal(ErrorCode.NotAuthorized, game.Ask(new Dev_Req_SetQuestCompleted("")).err);
+        var warnings = new List<string>();
+        void Note(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Warning)
+                lock (warnings)
+                    warnings.Add(entry.Message);
+        }
+        Log.Written += Note;
+        try
+        {
+            // Nothing is sold for real money.
+            for (var time = 0; time < 3; time++)
+                Assert.Equal(ErrorCode.NotImplemented, game.Ask(new Req_CheckBuyCacheItem("", 0)).err);
+            Assert.Equal(ErrorCode.NotAuthorized, game.Ask(new Dev_Req_SetQuestCompleted("")).err);
+        }
+        finally
+        {
+            Log.Written -= Note;
+        }
+        lock (warnings)
+            Assert.Single(
+                warnings,
+                warning => warning.Contains(nameof(Req_CheckBuyCacheItem), StringComparison.Ordinal)
+            );
     }
 
     [Fact]

@@ -93,7 +93,7 @@ public sealed class SaveTests : WorldTest
         later[0]++;
         var cut = PlayerRecord.FromBytes(Bryn).ToBytes()[..100];
 
-        Assert.Contains("layout 3", Assert.Throws<InvalidDataException>(() => PlayerRecord.FromBytes(later)).Message);
+        Assert.Contains("layout 4", Assert.Throws<InvalidDataException>(() => PlayerRecord.FromBytes(later)).Message);
         Assert.Contains("does not fit", Assert.Throws<InvalidDataException>(() => PlayerRecord.FromBytes(cut)).Message);
     }
 }

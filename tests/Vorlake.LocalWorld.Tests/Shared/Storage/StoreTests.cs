@@ -86,7 +86,7 @@ public sealed class StoreTests : WorldTest
         using (var written = Open(Path.Join(folder, "world.db")))
         {
             foreach (var store in Stores.Values.Where(store => store != Stores["players"]))
-                Assert.All(Kept(store, written), kept => Assert.True(StoredRecord.IsFramed(kept)));
+                Assert.All(Kept(store, written), kept => Assert.True(StoredRecord.IsCurrent(kept)));
         }
 
         // Crane was accepted into the guild, and Kite asked to be a friend, while each was away.
@@ -135,6 +135,24 @@ public sealed class StoreTests : WorldTest
         Assert.True(grew, $"No {name} was kept in the {store}.");
     }
 
+    /// <summary>
+    /// A row of the power ranking that a world kept before the bases of derived records were framed: its own fields
+    /// first, its bases' after them in the same frame, under the mark of that layout.
+    /// </summary>
+    [Fact]
+    public void A_row_kept_before_bases_were_framed_reads_as_it_was_kept()
+    {
+        foreach (var old in Kept(Stores["power"]))
+        {
+            var row = PowerRanking.Read(old);
+            var before = PowerRanking.ToBytes(row, RecordFrames.Lengths.WithBareBases());
+            before[3] = 1;
+
+            Assert.NotEqual(PowerRanking.ToBytes(row), before);
+            Assert.Equal(PowerRanking.ToBytes(row), PowerRanking.ToBytes(PowerRanking.Read(before)));
+        }
+    }
+
     [Fact]
     public void A_kept_record_that_is_damaged_is_refused_with_what_is_wrong()
     {
@@ -146,6 +164,8 @@ public sealed class StoreTests : WorldTest
             Assert.Throws<InvalidDataException>(() => GuildStore.Read(guild[..40])).Message
         );
         Assert.Contains("does not fit", Assert.Throws<InvalidDataException>(() => WaitingNews.Read(news[..8])).Message);
+        guild[3]++;
+        Assert.Contains("layout 3", Assert.Throws<InvalidDataException>(() => GuildStore.Read(guild)).Message);
     }
 
     private static List<byte[]> Kept(Store store)
