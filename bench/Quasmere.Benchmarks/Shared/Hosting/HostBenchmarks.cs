@@ -26,7 +26,7 @@ public class HostBenchmarks
     private HostObject? yardstick;
     private readonly BodiesInTurns inTurns = new(turn: 1);
 
-    [Params(10, 100, 400)]
+    [Params(10, 100, 400, 800)]
     public int Instances { get; set; }
 
     /// <summary>How many characters the host holds now.</summary>
