@@ -17,8 +17,11 @@ namespace Quasmere.Benchmarks;
 /// that length or more (a host's frames) takes a turn of its own.
 /// </summary>
 /// <param name="turn">The calls of a turn.</param>
-internal sealed class BodiesInTurns(int turn = 10)
+/// <param name="clock">The clock's ticks, as <see cref="Stopwatch.GetTimestamp"/> gives them, which a test may move.</param>
+internal sealed class BodiesInTurns(int turn = 10, Func<long>? clock = null)
 {
+    private readonly Func<long> clock = clock ?? Stopwatch.GetTimestamp;
+
     /// <summary>The category of a body that takes its own turns, which `pairs` leaves out.</summary>
     public const string Category = "in turns";
 
@@ -89,9 +92,9 @@ internal sealed class BodiesInTurns(int turn = 10)
         var round = calls / (count * turn);
         var side = (int)((calls % (count * turn) / turn + round) % count);
         var collections = GC.CollectionCount(0);
-        var start = Stopwatch.GetTimestamp();
+        var start = clock();
         sides[side]();
-        took[side] += Stopwatch.GetTimestamp() - start;
+        took[side] += clock() - start;
         collections = GC.CollectionCount(0) - collections;
         if (side == 0)
             bodyCollections += collections;
@@ -108,6 +111,9 @@ internal sealed class BodiesInTurns(int turn = 10)
         theirs.Add(Stopwatch.GetElapsedTime(0, took[best]).TotalMicroseconds / turn / againstCalls);
         Array.Clear(took);
     }
+
+    /// <summary>The ratio of each round so far, the body's turn against the fastest yardstick's.</summary>
+    internal IReadOnlyList<double> Rounds => ratios;
 
     /// <summary>Keeps the ratio for the column of the benchmark's case with that first parameter, if it has one.</summary>
     public void End(Type benchmark, object? parameter = null)
