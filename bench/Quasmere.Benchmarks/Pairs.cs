@@ -291,7 +291,7 @@ internal static class Pairs
     /// one (Linux), or the whole process's elsewhere. The count in /proc/thread-self/schedstat is brought up to date
     /// only at the scheduler's tick, some milliseconds apart, which a call of 60 µs falls between.
     /// </summary>
-    private static TimeSpan ThreadProcessorTime()
+    internal static TimeSpan ThreadProcessorTime()
     {
         if (OperatingSystem.IsLinux() && ClockGetTime(ThreadCpuTimeClock, out var spent) == 0)
             return TimeSpan.FromTicks((spent.Seconds * TimeSpan.TicksPerSecond) + (spent.Nanoseconds / 100));
