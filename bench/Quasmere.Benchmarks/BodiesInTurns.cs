@@ -17,8 +17,11 @@ namespace Quasmere.Benchmarks;
 /// that length or more (a host's frames) takes a turn of its own.
 /// </summary>
 /// <param name="turn">The calls of a turn.</param>
-internal sealed class BodiesInTurns(int turn = 10)
+/// <param name="clock">The clock's ticks, as <see cref="Stopwatch.GetTimestamp"/> gives them, which a test may move.</param>
+internal sealed class BodiesInTurns(int turn = 10, Func<long>? clock = null)
 {
+    private readonly Func<long> clock = clock ?? Stopwatch.GetTimestamp;
+
     /// <summary>The category of a body that takes its own turns, which `pairs` leaves out.</summary>
     public const string Category = "in turns";
 
@@ -34,10 +37,11 @@ internal sealed class BodiesInTurns(int turn = 10)
     private readonly List<double> ratios = [];
     private readonly List<double> ours = [];
     private readonly List<double> theirs = [];
-    private Action body = () => { };
-    private Action against = () => { };
-    private long measured;
-    private long yardstick;
+
+    /// <summary>The body first, then each yardstick: the faster of them in a round is the one that it is taken against.</summary>
+    private Action[] sides = [() => { }, () => { }];
+    private long[] took = new long[2];
+    private int[] fastest = new int[2];
     private long calls;
     private long bodyCollections;
     private long yardstickCollections;
@@ -48,9 +52,18 @@ internal sealed class BodiesInTurns(int turn = 10)
     /// hundred instances takes its turn of one call of 90 frames against ten calls of a host of ten, so that both turns
     /// span about as long of the machine's time, and the ratio is still that of a call of each.
     /// </summary>
-    public void Begin(Action body, Action against, int againstCalls = 1)
+    public void Begin(Action body, Action against, int againstCalls = 1) => Begin(body, [against], againstCalls);
+
+    /// <summary>
+    /// As above, against the best of several yardsticks that do the same work in different ways (a line written to
+    /// each listener one after another, or on several threads at once): each takes a turn in every round, and the body
+    /// is taken against whichever of them was the fastest in that round, so that no way that the machine's moment
+    /// favours is left out of the yardstick.
+    /// </summary>
+    public void Begin(Action body, Action[] against, int againstCalls = 1)
     {
-        (this.body, this.against, this.againstCalls) = (body, against, againstCalls);
+        (sides, this.againstCalls) = ([body, .. against], againstCalls);
+        (took, fastest) = (new long[sides.Length], new int[sides.Length]);
         Forget();
         Warming.Warmed = Forget;
     }
@@ -58,7 +71,9 @@ internal sealed class BodiesInTurns(int turn = 10)
     /// <summary>Forgets the rounds taken so far: those of the warming, before the case is measured.</summary>
     private void Forget()
     {
-        (measured, yardstick, calls) = (0, 0, 0);
+        calls = 0;
+        Array.Clear(took);
+        Array.Clear(fastest);
         (bodyCollections, yardstickCollections) = (0, 0);
         ratios.Clear();
         ours.Clear();
@@ -67,32 +82,38 @@ internal sealed class BodiesInTurns(int turn = 10)
 
     /// <summary>
     /// Calls the one or the other, whichever's turn it is, and counts its time to its turn. A round is a turn of each,
-    /// and each side goes first in every other round, as in `pairs`, so that neither always follows the other's
-    /// leavings; its ratio is the body's turn against the yardstick's, and the median of the rounds, as `pairs` gives,
-    /// is not moved by a round that the machine's other work or a collection fell into.
+    /// and the side that goes first moves on by one in every round, as in `pairs`, so that none always follows
+    /// another's leavings; its ratio is the body's turn against the fastest yardstick's, and the median of the rounds,
+    /// as `pairs` gives, is not moved by a round that the machine's other work or a collection fell into.
     /// </summary>
     public void Take()
     {
-        var firstHalf = calls % (2 * turn) < turn;
-        var bodyFirst = calls / (2 * turn) % 2 == 0;
-        var isBody = firstHalf == bodyFirst;
+        var count = sides.Length;
+        var round = calls / (count * turn);
+        var side = (int)((calls % (count * turn) / turn + round) % count);
         var collections = GC.CollectionCount(0);
-        var start = Stopwatch.GetTimestamp();
-        (isBody ? body : against)();
-        var took = Stopwatch.GetTimestamp() - start;
+        var start = clock();
+        sides[side]();
+        took[side] += clock() - start;
         collections = GC.CollectionCount(0) - collections;
-        if (isBody)
-            (measured, bodyCollections) = (measured + took, bodyCollections + collections);
+        if (side == 0)
+            bodyCollections += collections;
         else
-            (yardstick, yardstickCollections) = (yardstick + took, yardstickCollections + collections);
-        if (++calls % (2 * turn) == 0)
-        {
-            ratios.Add((double)measured * againstCalls / yardstick);
-            ours.Add(Stopwatch.GetElapsedTime(0, measured).TotalMicroseconds / turn);
-            theirs.Add(Stopwatch.GetElapsedTime(0, yardstick).TotalMicroseconds / turn / againstCalls);
-            (measured, yardstick) = (0, 0);
-        }
+            yardstickCollections += collections;
+        if (++calls % (count * turn) != 0)
+            return;
+        var best = 1;
+        for (var other = 2; other < count; other++)
+            best = took[other] < took[best] ? other : best;
+        fastest[best]++;
+        ratios.Add((double)took[0] * againstCalls / took[best]);
+        ours.Add(Stopwatch.GetElapsedTime(0, took[0]).TotalMicroseconds / turn);
+        theirs.Add(Stopwatch.GetElapsedTime(0, took[best]).TotalMicroseconds / turn / againstCalls);
+        Array.Clear(took);
     }
+
+    /// <summary>The ratio of each round so far, the body's turn against the fastest yardstick's.</summary>
+    internal IReadOnlyList<double> Rounds => ratios;
 
     /// <summary>Keeps the ratio for the column of the benchmark's case with that first parameter, if it has one.</summary>
     public void End(Type benchmark, object? parameter = null)
@@ -109,10 +130,16 @@ internal sealed class BodiesInTurns(int turn = 10)
             Measured[(benchmark, parameter)] = (ratio, low, high);
         Console.WriteLine(
             FormattableString.Invariant(
-                $"In turns, {benchmark.Name}{(parameter is null ? "" : $" {parameter}")}: {ratio:0.000}x (quartiles {low:0.000}x to {high:0.000}x) over {ratios.Count} rounds; {Pairs.Quantile(ours, 0.5):0.0} µs against {Pairs.Quantile(theirs, 0.5):0.0} µs a call, {bodyCollections} against {yardstickCollections} collections of the young"
+                $"In turns, {benchmark.Name}{(parameter is null ? "" : $" {parameter}")}: {ratio:0.000}x (quartiles {low:0.000}x to {high:0.000}x) over {ratios.Count} rounds; {Pairs.Quantile(ours, 0.5):0.0} µs against {Pairs.Quantile(theirs, 0.5):0.0} µs a call, {bodyCollections} against {yardstickCollections} collections of the young{Won()}"
             )
         );
     }
+
+    /// <summary>Where there are several yardsticks, how many rounds each was the fastest in.</summary>
+    private string Won() =>
+        sides.Length <= 2
+            ? ""
+            : $"; the rounds in which each yardstick in turn was the fastest: {string.Join(" and ", fastest.Skip(1))}";
 
     /// <summary>Adds the column of the ratio in turns.</summary>
     public sealed class Config : ManualConfig

@@ -101,6 +101,7 @@ internal static class Pairs
                         (rounds * (process + 1) / processes) - (rounds * process / processes),
                         taken
                     );
+                    taken.Ends.Add(taken.Ratios.Count);
                 }
                 taken.Report(measured, yardstick, processes);
             }
@@ -212,9 +213,12 @@ internal static class Pairs
         public List<int> Calls { get; } = [];
         public List<int> OtherCalls { get; } = [];
 
+        /// <summary>Where each pair of processes' rounds end.</summary>
+        public List<int> Ends { get; } = [];
+
         public void Report(Side other, Side baseline, int processes)
         {
-            var spread = processes == 1 ? "" : $", over {processes} pairs of processes";
+            var spread = processes == 1 ? "" : $", over {processes} pairs of processes (their medians {EachPair()})";
             var processor =
                 ProcessorRatios.Count == 0
                     ? ""
@@ -225,6 +229,15 @@ internal static class Pairs
                 )
             );
         }
+
+        /// <summary>The median of each pair of processes' rounds, which tells a pair whose sides landed apart.</summary>
+        private string EachPair() =>
+            string.Join(
+                ", ",
+                Ends.Select((end, pair) => Ratios[(pair == 0 ? 0 : Ends[pair - 1])..end])
+                    .Where(rounds => rounds.Count > 0)
+                    .Select(rounds => FormattableString.Invariant($"{Quantile(rounds, 0.5):0.000}x"))
+            );
 
         private static string Span(IEnumerable<int> counts) =>
             counts.Min() == counts.Max() ? $"{counts.Min()}" : $"{counts.Min()} to {counts.Max()}";
@@ -278,7 +291,7 @@ internal static class Pairs
     /// one (Linux), or the whole process's elsewhere. The count in /proc/thread-self/schedstat is brought up to date
     /// only at the scheduler's tick, some milliseconds apart, which a call of 60 µs falls between.
     /// </summary>
-    private static TimeSpan ThreadProcessorTime()
+    internal static TimeSpan ThreadProcessorTime()
     {
         if (OperatingSystem.IsLinux() && ClockGetTime(ThreadCpuTimeClock, out var spent) == 0)
             return TimeSpan.FromTicks((spent.Seconds * TimeSpan.TicksPerSecond) + (spent.Nanoseconds / 100));

@@ -112,10 +112,37 @@ internal static class Profiling
         Console.WriteLine(trace.Report());
         if (frames is [_, ..])
         {
-            var sorted = frames.Order().ToList();
+            var sorted = frames.Select(frame => frame.Wall).Order().ToList();
             Console.WriteLine(
                 FormattableString.Invariant(
                     $"frames: {sorted.Count}, median {sorted[sorted.Count / 2].TotalMilliseconds:0.0} ms, 95% {sorted[sorted.Count * 95 / 100].TotalMilliseconds:0.0} ms, longest {sorted[^1].TotalMilliseconds:0.0} ms; {sorted.Count(time => time.TotalMilliseconds > 66)} past 66 ms"
+                )
+            );
+            // A long frame whose thread ran for all of it was work; one whose thread ran for little of it waited for a
+            // processor that the machine's other work held.
+            var longest = frames
+                .Select((frame, at) => (frame.Wall, frame.Processor, At: at))
+                .OrderByDescending(frame => frame.Wall)
+                .Take(5)
+                .Select(frame =>
+                    FormattableString.Invariant(
+                        $"{frame.Wall.TotalMilliseconds:0.0} ms at frame {frame.At} (its thread ran {frame.Processor.TotalMilliseconds:0.0})"
+                    )
+                );
+            // FRAME_TIMES=PATH writes each frame's wall and thread times, in milliseconds, a line a frame.
+            if (Environment.GetEnvironmentVariable("FRAME_TIMES") is { } path)
+                File.WriteAllLines(
+                    path,
+                    frames.Select(frame =>
+                        FormattableString.Invariant(
+                            $"{frame.Wall.TotalMilliseconds:0.00} {frame.Processor.TotalMilliseconds:0.00}"
+                        )
+                    )
+                );
+            var ran = frames.Select(frame => frame.Processor).Order().ToList();
+            Console.WriteLine(
+                FormattableString.Invariant(
+                    $"the longest frames: {string.Join(", ", longest)}; the frame's thread ran a median {ran[ran.Count / 2].TotalMilliseconds:0.0} ms a frame, at most {ran[^1].TotalMilliseconds:0.0}"
                 )
             );
         }

@@ -7,12 +7,17 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Quasmere.Benchmarks;
 
 // A host's benchmark runs with the host's own runtime settings, which only a new process can be given.
-if (args.Any(argument => argument.Contains("Host", StringComparison.Ordinal)) && HostSettings.Apply)
+if (
+    (args.Any(argument => argument.Contains("Host", StringComparison.Ordinal)) || args is ["cohorts", ..])
+    && HostSettings.Apply
+)
     return HostSettings.RunAgain(args);
 if (args is ["allocs", ..])
     return AllocTrace.Run(args[1..]);
 if (args is ["hosts", ..])
     return Quasmere.Benchmarks.Shared.Hosting.SideBySide.Run(args[1..]);
+if (args is ["cohorts", ..])
+    return Quasmere.Benchmarks.Shared.Hosting.Cohorts.Run(args[1..]);
 if (args is ["pairs-side", ..])
     return Pairs.RunSide(args[1..]);
 if (args is ["pairs", ..])

@@ -19,9 +19,11 @@ namespace Quasmere.Benchmarks.Social;
 /// the report gives the processor time that the world's own threads spend on a line, and on each who hears it, which
 /// the clients sharing the machine do not blur.
 ///
-/// The yardstick, <see cref="BareTls"/>, writes the same bytes to as many bare TLS connections over loopback: what a
-/// line to many costs where nothing but each connection's encryption and send is left. The world's line is judged
-/// against it; a line to 60 against a line to one is `pairs ChatBenchmarks Players=1,60`. A line waits for the last of
+/// The yardstick, <see cref="BareTls"/>, writes the same bytes to as many bare TLS connections over loopback, on as
+/// many threads as the world writes a crowd on: what a line to many costs where nothing but each connection's
+/// encryption and send is left. The world's line is judged against it, and in <see cref="InTurns"/> against the
+/// faster of it and the same written one after another on one thread; a line to 60 against a line to one is `pairs
+/// ChatBenchmarks Players=1,60`. A line waits for the last of
 /// its listeners to get a processor, which varies much from line to line on a loaded machine: it takes more iterations
 /// than other benchmarks for a mean that holds from one run to the next. Even so, a line to 60 costs the world 1 ms in
 /// one tenth of a second and 3 ms in the next as the machine's other work takes and leaves its processors, where the
@@ -96,7 +98,7 @@ public class ChatBenchmarks
         LineReachesEveryone();
         bare = new(Players, hearing.FrameLength, hearing.HeardOne);
         worldTime.Begin(said);
-        inTurns.Begin(LineReachesEveryone, BareTls);
+        inTurns.Begin(LineReachesEveryone, [BareTls, BareTlsOneAfterAnother]);
     }
 
     [GlobalCleanup]
@@ -124,18 +126,27 @@ public class ChatBenchmarks
         hearing.WaitForAll();
     }
 
-    /// <summary>The same bytes to as many bare TLS connections, the speaker taking turns as above.</summary>
+    /// <summary>
+    /// The same bytes to as many bare TLS connections, written as in parallel as the world writes them, the speaker
+    /// taking turns as above.
+    /// </summary>
     [Benchmark(Baseline = true)]
-    public void BareTls()
+    public void BareTls() => BareLine(parallel: true);
+
+    /// <summary>The same, each connection written one after another on the relay's thread.</summary>
+    private void BareTlsOneAfterAnother() => BareLine(parallel: false);
+
+    private void BareLine(bool parallel)
     {
         hearing.Expect(null, Players);
-        bare.Say(++bareSaid % Players);
+        bare.Say(++bareSaid % Players, parallel);
         hearing.WaitForAll(counted: false);
     }
 
     /// <summary>
-    /// A world line or a bare TLS line, taking turns of a few lines each: the time of a line of either, and the one's
-    /// against the other's in the column of <see cref="BodiesInTurns"/>. `pairs` leaves it out, as it takes turns itself.
+    /// A world line or a bare TLS line, in parallel or one connection after another, taking turns of a few lines each:
+    /// the time of a line of any, and the world's against the faster bare line of each round in the column of
+    /// <see cref="BodiesInTurns"/>. `pairs` leaves it out, as it takes turns itself.
     /// </summary>
     [Benchmark]
     [BenchmarkCategory(BodiesInTurns.Category)]

@@ -11,6 +11,10 @@ internal readonly struct WorldPainter
     [KeptOverReset("scratch space of one frame at a time")]
     private static readonly List<Entry> entries = [];
 
+    /// <summary>The gathered entries as they came, while they are laid in the last frame's order.</summary>
+    [KeptOverReset("scratch space of one frame at a time")]
+    private static Entry[] gathered = [];
+
     private static readonly Matrix3x2 CanvasToWorld = Matrix3x2.CreateScale(
         1 / AtlasSprite.UnitsPerWorldUnit,
         -1 / AtlasSprite.UnitsPerWorldUnit
@@ -48,7 +52,13 @@ internal readonly struct WorldPainter
         for (var i = 0; i < Scene.All.Count; i++)
             painter.Gather(Scene.All[i].Roots);
         var backdrop = Renderer.KeepsStillBackdrop ? StillBackdrop.Of(camera, canvas) : null;
-        painter.DrawGathered(first, Shade.None, backdrop, onBackground ? camera.Background : Color.Clear);
+        painter.DrawGathered(
+            first,
+            Shade.None,
+            backdrop,
+            onBackground ? camera.Background : Color.Clear,
+            camera.LastDrawOrder
+        );
     }
 
     /// <summary>Draws the visuals below a node, on a canvas whose origin is at that node and whose y points down.</summary>
@@ -101,13 +111,20 @@ internal readonly struct WorldPainter
     }
 
     /// <param name="backdrop">Where the backdrop may be kept whole; it holds the <paramref name="background"/> too.</param>
-    private void DrawGathered(int first, Shade around, StillBackdrop? backdrop = null, Color background = default)
+    /// <param name="lastOrder">The order drawn in the last frame, tried before a sort and kept for the next.</param>
+    private void DrawGathered(
+        int first,
+        Shade around,
+        StillBackdrop? backdrop = null,
+        Color background = default,
+        List<int>? lastOrder = null
+    )
     {
         var end = entries.Count;
         var saved = canvas.Save();
         try
         {
-            CollectionsMarshal.AsSpan(entries)[first..].Sort();
+            Sort(CollectionsMarshal.AsSpan(entries)[first..], first, lastOrder);
             var from = backdrop is null ? first : DrawBackdrop(first, end, backdrop);
             if (from == first && background.A > 0)
                 canvas.DrawColor(new SKColor(background.ToArgb()), SKBlendMode.SrcOver);
@@ -119,6 +136,42 @@ internal readonly struct WorldPainter
             entries.RemoveRange(first, entries.Count - first);
             canvas.RestoreToCount(saved);
         }
+    }
+
+    /// <summary>
+    /// Sorts what was gathered. A camera's frame mostly gathers the same visuals as the last, in the same order of the
+    /// tree, and mostly draws them in the same order too: that order is laid out first, in one pass, and where each
+    /// entry then comes before the next, as the sort's own order (whose last key is the order of gathering, which no
+    /// two share) would have them, they are sorted already. Otherwise they are sorted whole.
+    /// </summary>
+    private static void Sort(Span<Entry> span, int first, List<int>? lastOrder)
+    {
+        if (lastOrder is null || lastOrder.Count != span.Length || !InLastOrder(span, lastOrder))
+            span.Sort();
+        if (lastOrder is null)
+            return;
+        lastOrder.Clear();
+        foreach (var entry in span)
+            lastOrder.Add(entry.Sequence - first);
+    }
+
+    /// <summary>Lays the entries in the last frame's order, and says whether they are sorted so.</summary>
+    private static bool InLastOrder(Span<Entry> span, List<int> lastOrder)
+    {
+        if (gathered.Length < span.Length)
+            gathered = new Entry[Math.Max(span.Length, 2 * gathered.Length)];
+        span.CopyTo(gathered);
+        var order = CollectionsMarshal.AsSpan(lastOrder);
+        for (var i = 0; i < span.Length; i++)
+            span[i] = gathered[order[i]];
+        // The scratch holds on to no visual past the frame.
+        Array.Clear(gathered, 0, span.Length);
+        for (var i = 1; i < span.Length; i++)
+        {
+            if (span[i - 1].CompareTo(span[i]) >= 0)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Draws the backdrop at the front of the sorted entries from its texture where it can; says where the rest begins.</summary>

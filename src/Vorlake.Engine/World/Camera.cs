@@ -12,6 +12,12 @@ public sealed class Camera : Component
     /// <summary>The first enabled camera that <see cref="IsMain"/>.</summary>
     public static Camera? Main => running.Find(static camera => camera.IsMain);
 
+    /// <summary>
+    /// Where each visual that it drew in its last frame stood in the order of gathering, in the order drawn: the next
+    /// frame gathers the same visuals in the same order as a rule, and tries this order before it sorts.
+    /// </summary>
+    internal List<int> LastDrawOrder { get; } = [];
+
     /// <summary>Whether it shows the play field. A camera for previews or notices says no.</summary>
     public bool IsMain { get; set; } = true;
 

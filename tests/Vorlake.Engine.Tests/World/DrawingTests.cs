@@ -23,6 +23,22 @@ public sealed class DrawingTests : EngineTest
         AssertShows(Color.Blue);
     }
 
+    /// <summary>A frame tries the last frame's order before it sorts: another visual in the place of one is sorted anew.</summary>
+    [Fact]
+    public void A_frame_sorts_anew_when_its_visuals_change_but_not_their_count()
+    {
+        var (red, blue, green) = (Square(Color.Red), Square(Color.Blue), Square(Color.Green));
+        green.Enabled = false;
+        AssertShows(Color.Blue);
+        AssertShows(Color.Blue);
+        (blue.Enabled, green.Enabled) = (false, true);
+        AssertShows(Color.Green);
+        red.Node.LocalPosition = new(0, 0, -1);
+        AssertShows(Color.Red);
+        (red.Node.LocalPosition, blue.Enabled, green.Enabled) = (default, true, false);
+        AssertShows(Color.Blue);
+    }
+
     [Fact]
     public void A_group_sorts_flashes_fades_and_hides_as_one()
     {

@@ -26,7 +26,7 @@ public class HostBenchmarks
     private HostObject? yardstick;
     private readonly BodiesInTurns inTurns = new(turn: 1);
 
-    [Params(10, 100, 400)]
+    [Params(10, 100, 400, 800)]
     public int Instances { get; set; }
 
     /// <summary>How many characters the host holds now.</summary>
@@ -78,7 +78,7 @@ public class HostBenchmarks
     public void StepOnce() => host.Step();
 
     /// <summary>Where a profile wants the time of each frame on the clock; none in a benchmark.</summary>
-    public List<TimeSpan>? FrameTimes
+    public List<(TimeSpan Wall, TimeSpan Processor)>? FrameTimes
     {
         get;
         set
@@ -111,7 +111,7 @@ public class HostBenchmarks
             Step = GameContext.Method<Action>(Frames, nameof(HostFrames.StepOnce));
             End = GameContext.Method<Action>(Frames, nameof(HostFrames.End));
             var setter = Frames.GetType().GetProperty(nameof(HostFrames.FrameTimes))!.SetMethod!;
-            TimeFrames = setter.CreateDelegate<Action<List<TimeSpan>?>>(Frames);
+            TimeFrames = setter.CreateDelegate<Action<List<(TimeSpan Wall, TimeSpan Processor)>?>>(Frames);
         }
 
         public object Frames { get; }
@@ -122,7 +122,7 @@ public class HostBenchmarks
 
         public Action End { get; }
 
-        public Action<List<TimeSpan>?> TimeFrames { get; }
+        public Action<List<(TimeSpan Wall, TimeSpan Processor)>?> TimeFrames { get; }
 
         public int Characters => (int)Frames.GetType().GetProperty(nameof(HostFrames.Characters))!.GetValue(Frames)!;
     }

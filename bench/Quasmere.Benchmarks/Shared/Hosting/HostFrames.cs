@@ -116,8 +116,12 @@ public sealed class HostFrames
     /// <summary>One frame, for a profile that looks between frames.</summary>
     public void StepOnce() => host.Sandbox.Step();
 
-    /// <summary>Where a profile wants the time of each frame on the clock; none in a benchmark.</summary>
-    public List<TimeSpan>? FrameTimes { get; set; }
+    /// <summary>
+    /// Where a profile wants the time of each frame on the clock, and the time that the frame's thread ran on a
+    /// processor meanwhile, which tells a frame that worked long from one that waited for a processor; none in a
+    /// benchmark.
+    /// </summary>
+    public List<(TimeSpan Wall, TimeSpan Processor)>? FrameTimes { get; set; }
 
     public void Frame()
     {
@@ -129,9 +133,10 @@ public sealed class HostFrames
 
         for (var frame = 0; frame < Frames; frame++)
         {
-            var start = Stopwatch.GetTimestamp();
+            var (ran, start) = (Pairs.ThreadProcessorTime(), Stopwatch.GetTimestamp());
             host.Sandbox.Step();
-            times.Add(Stopwatch.GetElapsedTime(start));
+            var wall = Stopwatch.GetElapsedTime(start);
+            times.Add((wall, Pairs.ThreadProcessorTime() - ran));
         }
     }
 

@@ -10,12 +10,16 @@ namespace Quasmere.Benchmarks.Shared.Networking;
 /// run, each time with its own connections, so that the run shows how far the ratio holds from one minute to the next.
 /// </summary>
 /// <remarks>
+/// A process of either side runs at one of two speeds, some 1.5 times apart, by where its code and threads landed:
+/// `pairs` spreads its rounds over five pairs of processes, so that one pair whose sides landed apart moves the
+/// median little.
 /// Both write and read once each way, as many bytes as a call's frame of 64 bytes takes, over TLS as it comes. Both
 /// wake as many threads: the caller writes, the server's socket reads and answers (the kit's server runs a call where
 /// it arrives while its pump's thread sleeps, as the world's do), and the caller's socket reads and wakes the caller,
 /// which the kit's caller waits for in its pump.
 /// </remarks>
 [IterationCount(15)]
+[PairedInProcesses(5)]
 public class RoundTripBenchmarks
 {
     private readonly EventPump events = new();

@@ -37,17 +37,46 @@ public sealed partial class Controller_AI
 
     private bool IsBusy => character.state != Character.State.Wait;
 
+    /// <summary>
+    /// The steps of a bot's beat on a host, and how far apart they lie: a bot's hunt waits a whole number of tenths of a
+    /// second between its looks, and so does every other bot's, so that bots seated in the same frame, as a host that
+    /// opens its instances at once seats them, would all look again in the same frames for as long as they hunt. Each
+    /// begins on a beat of its own instead, spread over the longest of those waits (a press and its tenth).
+    /// </summary>
+    private const int Beats = 12;
+
+    private const float Beat = 0.05f;
+
     /// <summary>Starts hunting afresh, with skills and potions, or just stops whatever runs.</summary>
     public void HuntAuto(bool auto)
     {
         if (!SwitchTo(AutoPlayType.Hunt, auto))
             return;
 
-        StartRoutine(CoHuntAuto());
-        StartRoutine(FindSkill());
+        StartRoutine(OnItsBeat(CoHuntAuto()));
+        StartRoutine(OnItsBeat(FindSkill()));
         if (GameManager.character?.uid == character.uid)
             GameManager.OnAutoPlaying.Raise(true, AutoPlayType.Hunt, "");
-        StartRoutine(CoUseAutoPotion());
+        StartRoutine(OnItsBeat(CoUseAutoPotion()));
+    }
+
+    /// <summary>
+    /// A bot's steps on a host, after its own beat; anyone else's as they are. The beat is the bot's and its channel's:
+    /// a host's channels seat bots of the same numbers.
+    /// </summary>
+    private IEnumerator OnItsBeat(IEnumerator steps)
+    {
+        if (!character.isBotPlayer || !GameManager.isDedicateServer)
+            return steps;
+        var channel = character.channeluid?.ChannelIndex ?? 0;
+        var beat = (int)(((character.uid + 7L * channel) % Beats + Beats) % Beats);
+        return beat == 0 ? steps : AfterBeat(steps, beat);
+    }
+
+    private static IEnumerator AfterBeat(IEnumerator steps, int beat)
+    {
+        yield return Wait.Seconds(beat * Beat);
+        yield return steps;
     }
 
     /// <summary>As <see cref="HuntAuto"/>, but with the skill rules of a match and no potions.</summary>

@@ -230,6 +230,41 @@ public sealed class ChannelHostTests : PlayTest
         Assert.StartsWith("Not_toDedicateServer_JoinChannel\t2\t", lines[2]);
     }
 
+    /// <summary>
+    /// Bots seated in one frame, as a host that opens its instances at once seats them, begin to hunt on beats of their
+    /// own: their hunts wait whole tenths of a second, and begun together they would all look again in the same frames.
+    /// </summary>
+    [Fact]
+    public void Bots_seated_in_one_frame_begin_to_hunt_on_beats_of_their_own()
+    {
+        var play = Open();
+        long[] bots = [20, 21, 22, 23, 24, 25];
+        foreach (var groupuid in bots)
+        {
+            var group = WithStats(NewGroup(groupuid));
+            group.userType = UserType.Bot;
+            channel.Send(new Not_toDedicateServer_JoinChannel(uid, new() { channelHostID = Ann, groupdata = group }));
+        }
+        Sandbox.Step();
+
+        var began = new Dictionary<long, int>();
+        for (var frame = 0; frame < 60 && began.Count < bots.Length; frame++)
+        {
+            Sandbox.Step();
+            foreach (var groupuid in bots)
+            {
+                if (play.PlayerPlayDatas[groupuid].character is { attack_target: not null })
+                    began.TryAdd(groupuid, frame);
+            }
+        }
+
+        Assert.Equal(bots.Length, began.Count);
+        Assert.True(
+            began.Values.Distinct().Count() > 2,
+            $"The bots began in frames {string.Join(", ", began.Values)}."
+        );
+    }
+
     /// <summary>Opens a channel with Ann's group 8 and Bob's group 9 in it.</summary>
     private PlayController Open()
     {
