@@ -672,7 +672,12 @@ internal static class Unreached
                 || method.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false)
             )
                 continue;
-            if (!Reached(method) && !bound.Contains(method.Name) && !uses.Strings.Contains(method.Name))
+            if (
+                !Reached(method)
+                && !bound.Contains(method.Name)
+                && !uses.Strings.Contains(method.Name)
+                && !IsMarked(method)
+            )
                 yield return (type, method.Name + "()");
         }
 
@@ -690,6 +695,10 @@ internal static class Unreached
                 yield return (type, property.GetIndexParameters().Length > 0 ? "this[]" : property.Name);
         }
     }
+
+    /// <summary>A member that an attribute of the game's own marks, which is found by that attribute at run time.</summary>
+    private static bool IsMarked(MemberInfo member) =>
+        member.CustomAttributes.Any(attribute => Code.Contains(attribute.AttributeType.Assembly.GetName().Name));
 
     /// <summary>The methods of a class that implement an interface which something outside the game calls, or code calls.</summary>
     private static HashSet<MethodInfo> Implementations(Type type, Uses uses, HashSet<string> bound)
