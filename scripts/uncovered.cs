@@ -165,7 +165,7 @@ internal sealed class Unplaced
     /// <summary>The generic methods that put a component on a node, or make one.</summary>
     private static readonly string[] Adders = ["Add", "GetOrAdd", "CreateInstance"];
 
-    private const BindingFlags Declared =
+    internal const BindingFlags Declared =
         BindingFlags.Instance
         | BindingFlags.Static
         | BindingFlags.Public
@@ -196,13 +196,7 @@ internal sealed class Unplaced
 
     public static Unplaced Find(string bin)
     {
-        var folder = Path.GetFullPath(Path.Join(bin, "Quasmere", "release"));
-        var context = new AssemblyLoadContext("game");
-        context.Resolving += (_, name) =>
-            File.Exists(Path.Join(folder, name.Name + ".dll"))
-                ? context.LoadFromAssemblyPath(Path.Join(folder, name.Name + ".dll"))
-                : null;
-        var assemblies = Code.Select(name => context.LoadFromAssemblyPath(Path.Join(folder, name + ".dll"))).ToList();
+        var assemblies = Load(bin, "game", Code);
         var engine = assemblies.Single(assembly => assembly.GetName().Name == "Vorlake.Engine");
         var component = engine.GetType("Vorlake.Engine.Component", throwOnError: true)!;
         var signal = engine.GetType("Vorlake.Engine.SignalBase", throwOnError: true)!;
@@ -247,6 +241,18 @@ internal sealed class Unplaced
                     ),
             ]
         );
+    }
+
+    /// <summary>Loads the program's build of these assemblies, and what they need from beside them, apart from this tool's.</summary>
+    internal static List<Assembly> Load(string bin, string name, IEnumerable<string> assemblies)
+    {
+        var folder = Path.GetFullPath(Path.Join(bin, "Quasmere", "release"));
+        var context = new AssemblyLoadContext(name);
+        context.Resolving += (_, needed) =>
+            File.Exists(Path.Join(folder, needed.Name + ".dll"))
+                ? context.LoadFromAssemblyPath(Path.Join(folder, needed.Name + ".dll"))
+                : null;
+        return [.. assemblies.Select(named => context.LoadFromAssemblyPath(Path.Join(folder, named + ".dll")))];
     }
 
     public void PrintCounts()
@@ -383,11 +389,30 @@ internal sealed class Unplaced
 
     private static IEnumerable<(OpCode Code, MemberInfo? Member)> Instructions(MethodBase method)
     {
-        var il = method.GetMethodBody()?.GetILAsByteArray() ?? [];
         var generics = (
             method.DeclaringType?.IsGenericType == true ? method.DeclaringType.GetGenericArguments() : null,
             method.IsGenericMethod ? method.GetGenericArguments() : null
         );
+        foreach (var (code, token) in Tokens(method))
+        {
+            if (code.OperandType != OperandType.InlineString)
+                yield return (code, Resolve(method.Module, token, generics));
+        }
+    }
+
+    /// <summary>The instructions of a method's body that name a member, a type or a string, with its token.</summary>
+    internal static IEnumerable<(OpCode Code, int Token)> Tokens(MethodBase method)
+    {
+        byte[] il;
+        try
+        {
+            il = method.GetMethodBody()?.GetILAsByteArray() ?? [];
+        }
+        catch (Exception error)
+            when (error is InvalidOperationException or BadImageFormatException or FileNotFoundException)
+        {
+            yield break;
+        }
         for (var at = 0; at < il.Length; )
         {
             var code = il[at] == 0xfe ? TwoByte[il[++at]] : OneByte[il[at]];
@@ -407,8 +432,9 @@ internal sealed class Unplaced
                     or OperandType.InlineMethod
                     or OperandType.InlineTok
                     or OperandType.InlineType
+                    or OperandType.InlineString
             )
-                yield return (code, Resolve(method.Module, BitConverter.ToInt32(il, operand), generics));
+                yield return (code, BitConverter.ToInt32(il, operand));
         }
     }
 
@@ -550,22 +576,11 @@ internal static class Unreached
         "get_EqualityContract",
     ];
 
-    private const BindingFlags Declared =
-        BindingFlags.Instance
-        | BindingFlags.Static
-        | BindingFlags.Public
-        | BindingFlags.NonPublic
-        | BindingFlags.DeclaredOnly;
+    private const BindingFlags Declared = Unplaced.Declared;
 
     public static List<Finder> Find(string bin, HashSet<string> unplaced)
     {
-        var folder = Path.GetFullPath(Path.Join(bin, "Quasmere", "release"));
-        var context = new AssemblyLoadContext("reach");
-        context.Resolving += (_, name) =>
-            File.Exists(Path.Join(folder, name.Name + ".dll"))
-                ? context.LoadFromAssemblyPath(Path.Join(folder, name.Name + ".dll"))
-                : null;
-        var assemblies = Code.Select(name => context.LoadFromAssemblyPath(Path.Join(folder, name + ".dll"))).ToList();
+        var assemblies = Unplaced.Load(bin, "reach", Code);
         var content = Path.Join(bin, "..", "..", "content");
         var bound = Content.Bound(content);
         var sources = new Unplaced.Sources(Path.Join(bin, "..", "..", "src"));
@@ -856,7 +871,7 @@ internal static class Unreached
                     && (constructor.IsStatic || constructor.GetParameters().Length == 0);
                 var owner = method.DeclaringType!;
                 var texts = new List<string>();
-                foreach (var (code, token) in Instructions(method))
+                foreach (var (code, token) in Unplaced.Tokens(method))
                 {
                     if (code.OperandType == OperandType.InlineString)
                     {
@@ -964,42 +979,6 @@ internal static class Unreached
                 )
             {
                 return null;
-            }
-        }
-
-        private static IEnumerable<(OpCode Code, int Token)> Instructions(MethodBase method)
-        {
-            byte[] il;
-            try
-            {
-                il = method.GetMethodBody()?.GetILAsByteArray() ?? [];
-            }
-            catch (Exception error)
-                when (error is InvalidOperationException or BadImageFormatException or FileNotFoundException)
-            {
-                yield break;
-            }
-            for (var at = 0; at < il.Length; )
-            {
-                var code = il[at] == 0xfe ? Unplaced.TwoByte[il[++at]] : Unplaced.OneByte[il[at]];
-                var operand = ++at;
-                at += code.OperandType switch
-                {
-                    OperandType.InlineNone => 0,
-                    OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-                    OperandType.InlineVar => 2,
-                    OperandType.InlineI8 or OperandType.InlineR => 8,
-                    OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, at),
-                    _ => 4,
-                };
-                if (
-                    code.OperandType
-                    is OperandType.InlineField
-                        or OperandType.InlineMethod
-                        or OperandType.InlineTok
-                        or OperandType.InlineString
-                )
-                    yield return (code, BitConverter.ToInt32(il, operand));
             }
         }
     }
