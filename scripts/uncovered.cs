@@ -1,7 +1,9 @@
-// Lists what of the game nothing places and what no test runs. First the components that no definition in content/
-// places and no code adds ("placed by nothing"), and the static signals that no code raises ("raised by nothing"), each
-// by folder; then, from a merged Cobertura report, each other class that no test enters, and of the rest each method
-// that no test enters, by assembly and class. Used by scripts/coverage.
+// Lists what of the game nothing reaches and what no test runs. First the components that no definition in content/
+// places and no code adds ("placed by nothing"), the static signals that no code raises ("raised by nothing"), and
+// beside them the methods that nothing calls, the messages that one side sends and the other never takes, the fields
+// that nothing sets and the screens opened by a name that the content lacks, each by folder; then, from a merged
+// Cobertura report, each other class that no test enters, and of the rest each method that no test enters, by assembly
+// and class. Used by scripts/coverage.
 //   dotnet run scripts/uncovered.cs -- REPORT.xml BIN-FOLDER > uncovered.txt
 //   dotnet run scripts/uncovered.cs -- --unplaced BIN-FOLDER         what nothing reaches alone, from the build
 //   dotnet run scripts/uncovered.cs -- --check DOC.md BIN-FOLDER     names what of that the docs lack, failing then
@@ -97,8 +99,11 @@ Console.WriteLine($"Concrete classes with no covered line: {untouched} of {concr
 Console.WriteLine(
     $"Methods that no test enters: {classes.Sum(type => type.Methods.Count(method => !method.IsEntered))} of {classes.Sum(type => type.Methods.Count)}"
 );
+var unreached = Unreached.Find(bin, unplaced.Components);
 unplaced.PrintCounts();
+Finders.PrintCounts(unreached);
 unplaced.PrintLists();
+Finders.PrintLists(unreached);
 foreach (var assembly in classes.GroupBy(type => type.Assembly))
 {
     Console.WriteLine();
