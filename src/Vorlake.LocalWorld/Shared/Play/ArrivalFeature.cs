@@ -13,7 +13,8 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
             (session, _) => Select(session, group => new Ack_SelectGroup(ErrorCode.OK, group))
         );
         game.ServeSession<Req_SelectGroupAfterCreateGroup>(
-            (session, _) => Select(session, group => new Ack_SelectGroupAfterCreateGroup(ErrorCode.OK, group))
+            (session, _) =>
+                Select(session, group => new Ack_SelectGroupAfterCreateGroup(ErrorCode.OK, group), inParts: false)
         );
         game.Serve<Req_StartGame>(
             (player, _) => new Ack_StartGame(ErrorCode.OK, player.Group.currentAddress ?? Atlas.Start)
@@ -60,7 +61,8 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
             items.Where(item => player.Bag.CountOf(item.guid) == 0).Select(item => new ItemSimple(item.guid, 1))
         );
 
-    private void Select(Session session, Func<GroupData, IRmiMessage> answer)
+    /// <param name="inParts">Whether the client takes a large bag after the group; it does not for a group just founded.</param>
+    private void Select(Session session, Func<GroupData, IRmiMessage> answer, bool inParts = true)
     {
         Require(session.Player is null, ErrorCode.AlreadyGroupSelected);
         session.Player = new(
@@ -78,7 +80,11 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
                 var lastArrival = player.Group.last_connect_date;
                 CatchUp(player);
                 player.ForgetNews();
-                TellGroup(player, answer, AsLastLeft(player.Group, lastArrival));
+                var shown = AsLastLeft(player.Group, lastArrival);
+                if (inParts)
+                    TellGroup(player, answer, shown);
+                else
+                    player.Tell(answer(shown));
                 player.Tell(new Not_PenaltyUpdated(game.Penalties.Of(player)));
                 TellDevelopersClock(player);
                 TellState(player);
