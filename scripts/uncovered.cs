@@ -12,6 +12,7 @@ using System.Reflection;
 using System.Reflection.Emit;
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
+using System.Runtime.InteropServices;
 using System.Runtime.Loader;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
@@ -252,10 +253,20 @@ internal sealed class Unplaced
     internal static List<Assembly> Load(string bin, string name, IEnumerable<string> assemblies)
     {
         var folder = Path.GetFullPath(Path.Join(bin, "Quasmere", "release"));
+        // The world serves the content over the web, whose framework stands beside the runtime's, of the same version.
+        var runtime = RuntimeEnvironment.GetRuntimeDirectory();
+        var web = Path.Join(
+            runtime,
+            "..",
+            "..",
+            "Microsoft.AspNetCore.App",
+            Path.GetFileName(runtime.TrimEnd('/', '\\'))
+        );
         var context = new AssemblyLoadContext(name);
         context.Resolving += (_, needed) =>
-            File.Exists(Path.Join(folder, needed.Name + ".dll"))
-                ? context.LoadFromAssemblyPath(Path.Join(folder, needed.Name + ".dll"))
+            new[] { folder, web }.Select(place => Path.Join(place, needed.Name + ".dll")).FirstOrDefault(File.Exists)
+                is { } found
+                ? context.LoadFromAssemblyPath(found)
                 : null;
         return [.. assemblies.Select(named => context.LoadFromAssemblyPath(Path.Join(folder, named + ".dll")))];
     }
@@ -871,73 +882,83 @@ internal static class Unreached
                     )
             )
             {
-                var isDefault =
-                    method is ConstructorInfo constructor
-                    && (constructor.IsStatic || constructor.GetParameters().Length == 0);
-                var owner = method.DeclaringType!;
-                var texts = new List<string>();
-                foreach (var (code, token) in Unplaced.Tokens(method))
+                // A method whose signature names a framework that is not at hand cannot be read, and is left out.
+                try
                 {
-                    if (code.OperandType == OperandType.InlineString)
-                    {
-                        if (Text(method.Module, token) is { } text)
-                        {
-                            Strings.Add(text);
-                            texts.Add(text);
-                        }
-                        continue;
-                    }
+                    ScanMethod(method, isClient, isWorld);
+                }
+                catch (Exception error) when (error is FileNotFoundException or TypeLoadException) { }
+            }
+        }
 
-                    switch (Resolve(method, token))
+        private void ScanMethod(MethodBase method, bool isClient, bool isWorld)
+        {
+            var isDefault =
+                method is ConstructorInfo constructor
+                && (constructor.IsStatic || constructor.GetParameters().Length == 0);
+            var owner = method.DeclaringType!;
+            var texts = new List<string>();
+            foreach (var (code, token) in Unplaced.Tokens(method))
+            {
+                if (code.OperandType == OperandType.InlineString)
+                {
+                    if (Text(method.Module, token) is { } text)
                     {
-                        case FieldInfo field:
-                            if (
-                                code == OpCodes.Ldfld
-                                || code == OpCodes.Ldsfld
-                                || code == OpCodes.Ldflda
-                                || code == OpCodes.Ldsflda
-                            )
-                                Read.Add(Key(field));
-                            if (
-                                code != OpCodes.Ldfld
-                                && code != OpCodes.Ldsfld
-                                && code != OpCodes.Ldtoken
-                                && !(isDefault && field.DeclaringType == owner)
-                            )
-                                Written.Add(Key(field));
-                            break;
-                        case MethodBase called:
-                            Called.Add(Key(called));
-                            if (called is MethodInfo { IsGenericMethod: true } generic)
-                                Called.Add(Key(generic.GetGenericMethodDefinition()));
-                            if (
-                                called.IsSpecialName
-                                && called.Name.StartsWith("set_")
-                                && !(isDefault && called.DeclaringType == owner)
-                            )
-                                Written.Add(Key(called));
-                            if (isClient && called is MethodInfo { IsGenericMethod: true } handler)
-                                Taken.UnionWith(handler.GetGenericArguments());
-                            if (isWorld && called.DeclaringType != owner)
-                                CalledByWorld.Add(called.Name);
-                            if (
-                                isWorld
-                                && called is ConstructorInfo
-                                && code == OpCodes.Newobj
-                                && called.DeclaringType != owner
-                            )
-                                Sent.Add(called.DeclaringType!);
-                            if (
-                                isClient
-                                && code != OpCodes.Ldftn
-                                && texts.Count > 0
-                                && Screen(called) is { } at
-                                && at < texts.Count
-                            )
-                                Opened.Add((texts[at], owner));
-                            texts.Clear();
-                            break;
+                        Strings.Add(text);
+                        texts.Add(text);
                     }
+                    continue;
+                }
+
+                switch (Resolve(method, token))
+                {
+                    case FieldInfo field:
+                        if (
+                            code == OpCodes.Ldfld
+                            || code == OpCodes.Ldsfld
+                            || code == OpCodes.Ldflda
+                            || code == OpCodes.Ldsflda
+                        )
+                            Read.Add(Key(field));
+                        if (
+                            code != OpCodes.Ldfld
+                            && code != OpCodes.Ldsfld
+                            && code != OpCodes.Ldtoken
+                            && !(isDefault && field.DeclaringType == owner)
+                        )
+                            Written.Add(Key(field));
+                        break;
+                    case MethodBase called:
+                        Called.Add(Key(called));
+                        if (called is MethodInfo { IsGenericMethod: true } generic)
+                            Called.Add(Key(generic.GetGenericMethodDefinition()));
+                        if (
+                            called.IsSpecialName
+                            && called.Name.StartsWith("set_")
+                            && !(isDefault && called.DeclaringType == owner)
+                        )
+                            Written.Add(Key(called));
+                        if (isClient && called is MethodInfo { IsGenericMethod: true } handler)
+                            Taken.UnionWith(handler.GetGenericArguments());
+                        if (isWorld && called.DeclaringType != owner)
+                            CalledByWorld.Add(called.Name);
+                        if (
+                            isWorld
+                            && called is ConstructorInfo
+                            && code == OpCodes.Newobj
+                            && called.DeclaringType != owner
+                        )
+                            Sent.Add(called.DeclaringType!);
+                        if (
+                            isClient
+                            && code != OpCodes.Ldftn
+                            && texts.Count > 0
+                            && Screen(called) is { } at
+                            && at < texts.Count
+                        )
+                            Opened.Add((texts[at], owner));
+                        texts.Clear();
+                        break;
                 }
             }
         }
