@@ -29,7 +29,7 @@ internal sealed partial class GuildFeature
         var guild = GuildOf(player);
         var member = MemberOf(guild, player);
         member.lastAttendanceDate = default;
-        Attend(guild, player);
+        Attend(guild, player, change);
         Save(guild);
         player.Tell(new Ack_GuildAttendance(ErrorCode.OK, player.TakeChanges()));
         Announce(guild, change, changed: member, guildChanged: true);

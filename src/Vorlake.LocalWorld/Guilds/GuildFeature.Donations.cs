@@ -49,7 +49,7 @@ internal sealed partial class GuildFeature
             points = offer.contributionPointPerCount * count;
         }
 
-        Contribute(guild, member, points);
+        Contribute(guild, member, points, change);
         Record(guild, change, GuildHistory.Type.Donate, player.Group.nickname, count);
         Announce(guild, change, changed: member, guildChanged: true);
         return new(ErrorCode.OK, player.TakeChanges(), guid, count);
@@ -62,7 +62,7 @@ internal sealed partial class GuildFeature
     /// </summary>
     private const int AttendanceTimer = (int)TimerType.GuildAttendance;
 
-    private bool Attend(GuildData guild, Player player)
+    private bool Attend(GuildData guild, Player player, WorldChange? change = null)
     {
         var member = MemberOf(guild, player);
         var today = UtcDateTime.Now.Date;
@@ -81,7 +81,7 @@ internal sealed partial class GuildFeature
             )
         )
             GiveGuild(guild, Rules.guildItemGuid, step.guildGoldCount);
-        Contribute(guild, member, Rules.contributionPointAttendance);
+        Contribute(guild, member, Rules.contributionPointAttendance, change);
         if (GuildDataManager.instance.GetLevelInfo(guild.guildLevel)?.attendanceReward is { count: > 0 } reward)
             player.Bag.Give(reward);
         return true;
@@ -102,19 +102,25 @@ internal sealed partial class GuildFeature
             held.Count += count;
     }
 
-    /// <summary>Adds contribution, levels the guild as far as its total reaches, and ranks the guild and the member.</summary>
-    private void Contribute(GuildData guild, GuildMember member, double points)
+    /// <summary>
+    /// Adds contribution, levels the guild as far as its total reaches, and ranks the guild and the member. The members
+    /// about hear that the guild rose, unasked, within the change that raised it.
+    /// </summary>
+    private void Contribute(GuildData guild, GuildMember member, double points, WorldChange? change = null)
     {
         if (points <= 0)
             return;
         member.contributionPoint += points;
         guild.contributionPoint += points;
+        var before = guild.guildLevel;
         while (
             GuildDataManager.instance.GetNextLevelInfo(guild.guildLevel) is { limitContributionPoint: > 0 } next
             && guild.contributionPoint >= next.limitContributionPoint
             && guild.guildLevel < byte.MaxValue
         )
             guild.guildLevel++;
+        if (guild.guildLevel > before && change is not null)
+            TellMembers(guild, change, new Ack_GuildLevelUp(ErrorCode.OK));
 
         if (Rules.donationInfo is not { } ranked)
             return;

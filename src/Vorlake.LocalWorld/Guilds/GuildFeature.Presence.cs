@@ -34,7 +34,7 @@ internal sealed partial class GuildFeature
             TellDungeonState(guild, change);
         }
         guild.lastConnectDate = UtcDateTime.Now;
-        var attended = Attend(guild, player);
+        var attended = Attend(guild, player, change);
         ShineOn(guild, player);
         Save(guild);
         player.Tell(new Not_SetGuild(Shown(guild)));

@@ -14,6 +14,7 @@ internal sealed partial class GuildFeature
         game.Serve<Req_GuildSkillLearn>(LearnSkill);
         game.Serve<Req_GuildSkillLevelUp>(LevelSkill);
         game.Serve<Req_UseGuildItem>(UseSkill);
+        game.Serve<Req_GuildSkillActive>(LightByGuid);
         game.Serve<Req_GuildAzitLevelUp>(RaiseHall);
         game.Hear<Req_GotoGuildAzit>(GoToHall);
     }
@@ -74,6 +75,27 @@ internal sealed partial class GuildFeature
         var guild = GuildOf(player);
         RequireOfficer(MemberOf(guild, player));
         var skill = SkillOf(guild, request.itemuid);
+        Light(guild, skill, player, change);
+        var changed = new ItemChangeData();
+        changed.Add(skill);
+        return new(ErrorCode.OK, skill.uid, changed);
+    }
+
+    /// <summary>Lights the learned skill of the item that the request names, as lighting it by its uid does.</summary>
+    private Ack_GuildSkillActive LightByGuid(Player player, Req_GuildSkillActive request, WorldChange change)
+    {
+        var guild = GuildOf(player);
+        RequireOfficer(MemberOf(guild, player));
+        var guid = ClientData.Text(request.itemguid, ClientData.LongestText, ErrorCode.Guild_SkillDataInvalid);
+        var skill =
+            guild.inventory.Find(item => item.item_guid == guid && item.iteminfo?.type == ItemInfo.ItemType.GuildSkill)
+            ?? throw new Refusal(ErrorCode.Guild_SkillNotLearn);
+        Light(guild, skill, player, change);
+        return new(ErrorCode.OK);
+    }
+
+    private void Light(GuildData guild, InventoryItem skill, Player player, WorldChange change)
+    {
         var row = skill.level_info ?? throw new Refusal(ErrorCode.Guild_GuildSkillCannotActive);
         var buff = row
             .effects.Select(effect => BuffDataManager.instance.GetBuffByID(effect.buffID))
@@ -118,9 +140,6 @@ internal sealed partial class GuildFeature
             change.Afterwards(() => Light(uid, buff));
         Announce(guild, change, guildChanged: true);
         Record(guild, change, GuildHistory.Type.SkillActive, skill.item_guid);
-        var changed = new ItemChangeData();
-        changed.Add(skill);
-        return new(ErrorCode.OK, skill.uid, changed);
     }
 
     private void Light(long groupuid, BuffInfo buff) =>

@@ -312,7 +312,7 @@ internal sealed partial class GuildFeature(
         var dropped = player.Mail.Letters.RemoveAll(mail => mail.mailType == MailData.MailType.GuildInvite);
         if (dropped > 0 && IsOnline(player.Group.groupuid))
             player.Tell(new Not_MailList([.. player.Mail.Letters]));
-        Attend(guild, player);
+        Attend(guild, player, change);
         ShineOn(guild, player);
         Record(guild, change, GuildHistory.Type.JoinMember, player.Group.nickname, except: player.Group.groupuid);
         Announce(guild, change, changed: entry, added: entry, guildChanged: true, except: player.Group.groupuid);

@@ -22,6 +22,7 @@ internal static class ShopFeature
         ShopMoneyBox.AddTo(game);
         ShopExchange.AddTo(game);
         ShopSoulWell.AddTo(game);
+        ShopAges.AddTo(game);
     }
 
     /// <summary>A count from the client: a whole number from 1.</summary>

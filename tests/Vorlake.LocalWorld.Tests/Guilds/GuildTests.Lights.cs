@@ -63,6 +63,21 @@ public sealed partial class GuildTests
     }
 
     [Fact]
+    public void A_light_is_lit_by_its_item_as_by_its_uid()
+    {
+        var (heron, _, egret, _) = TwoInAGuild();
+        heron.Get(new Req_DonateToGuild(Gold, 1000));
+        Assert.Equal(ErrorCode.Guild_SkillNotLearn, heron.Ask(new Req_GuildSkillActive(Lantern)).err);
+        heron.Get(new Req_GuildSkillLearn(Lantern));
+        Assert.Equal(ErrorCode.Guild_LowPermission, egret.Ask(new Req_GuildSkillActive(Lantern)).err);
+
+        heron.Get(new Req_GuildSkillActive(Lantern));
+        var glow = BuffDataManager.instance.buffInfos.Values.Single(buff => buff.name == "Lantern's Glow");
+        Assert.Equal(glow.buffID, Assert.Single(egret.Await<Not_ApplyBuff>().appliedBuffs).buffID);
+        Assert.Equal(ErrorCode.CooltimeRemain, heron.Ask(new Req_GuildSkillActive(Lantern)).err);
+    }
+
+    [Fact]
     public void A_light_is_lit_for_the_members_about_though_one_of_them_cannot_be_saved()
     {
         var (heron, _, egret, egretsGroup) = TwoInAGuild();

@@ -401,6 +401,9 @@ public sealed partial class GuildTests : WorldTest
         Assert.Equal(1000, update.memeberChangeData!.donation_money_day);
         // A thousand gold is a hundred points, and with two attendances that is the second level.
         Assert.Equal((2, 110.0), (update.guildChangeData!.guildLevel, update.guildChangeData.contributionPoint));
+        // The members about hear unasked that the guild rose: once, for the one donation that raised it.
+        Assert.Equal(ErrorCode.OK, heron.Await<Ack_GuildLevelUp>().err);
+        Assert.Equal(1, heron.CountArrived<Ack_GuildLevelUp>());
 
         Time.SkipDays(TimeSpan.FromDays(1));
         egret.Get(new Req_DonateToGuild(Gold, 500));

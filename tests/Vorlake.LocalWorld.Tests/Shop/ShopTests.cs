@@ -61,6 +61,29 @@ public sealed class ShopTests : WorldTest
     }
 
     [Fact]
+    public void A_purchase_for_money_asks_for_the_age_group_until_one_is_declared_which_lasts()
+    {
+        var (game, _) = Play();
+        Assert.Equal(CommonEnum.ShopAge.NotSelected, game.Await<Not_ExtraGroupData>().age);
+        var check = new Req_CheckBuyCacheItem("jewels_100", 1.99f);
+        Assert.Equal(CommonEnum.CheckBuyCacheResult.RequestSelectAge, game.Get(check).result);
+        Assert.All(
+            [CommonEnum.ShopAge.NotSelected, (CommonEnum.ShopAge)7],
+            age => Assert.Equal(ErrorCode.ThereIsInvalidData, game.Ask(new Req_SelectShopAge(age)).err)
+        );
+        Assert.All(
+            [float.NaN, -1f],
+            price =>
+                Assert.Equal(ErrorCode.ThereIsInvalidData, game.Ask(new Req_CheckBuyCacheItem("jewels_100", price)).err)
+        );
+
+        Assert.Equal(CommonEnum.ShopAge.Under18, game.Get(new Req_SelectShopAge(CommonEnum.ShopAge.Under18)).age);
+        Assert.Equal(CommonEnum.CheckBuyCacheResult.EnableBuy, game.Get(check).result);
+        (game, _) = Play();
+        Assert.Equal(CommonEnum.ShopAge.Under18, game.Await<Not_ExtraGroupData>().age);
+    }
+
+    [Fact]
     public void An_offer_paid_for_by_an_advert_is_given_once_until_its_timer_comes_round()
     {
         var (game, group) = Play();

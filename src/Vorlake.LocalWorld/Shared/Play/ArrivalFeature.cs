@@ -3,6 +3,9 @@ namespace Vorlake.LocalWorld;
 /// <summary>Founding a group, and sending a player all of their state when they come to play.</summary>
 internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nicknames nicknames)
 {
+    /// <summary>The most items of the bag that one message carries as a player arrives.</summary>
+    public const int InventoryShare = 500;
+
     public void Add()
     {
         game.ServeSession<Req_CreateGroup>(Create);
@@ -10,7 +13,8 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
             (session, _) => Select(session, group => new Ack_SelectGroup(ErrorCode.OK, group))
         );
         game.ServeSession<Req_SelectGroupAfterCreateGroup>(
-            (session, _) => Select(session, group => new Ack_SelectGroupAfterCreateGroup(ErrorCode.OK, group))
+            (session, _) =>
+                Select(session, group => new Ack_SelectGroupAfterCreateGroup(ErrorCode.OK, group), inParts: false)
         );
         game.Serve<Req_StartGame>(
             (player, _) => new Ack_StartGame(ErrorCode.OK, player.Group.currentAddress ?? Atlas.Start)
@@ -57,7 +61,8 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
             items.Where(item => player.Bag.CountOf(item.guid) == 0).Select(item => new ItemSimple(item.guid, 1))
         );
 
-    private void Select(Session session, Func<GroupData, IRmiMessage> answer)
+    /// <param name="inParts">Whether the client takes a large bag after the group; it does not for a group just founded.</param>
+    private void Select(Session session, Func<GroupData, IRmiMessage> answer, bool inParts = true)
     {
         Require(session.Player is null, ErrorCode.AlreadyGroupSelected);
         session.Player = new(
@@ -75,7 +80,11 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
                 var lastArrival = player.Group.last_connect_date;
                 CatchUp(player);
                 player.ForgetNews();
-                player.Tell(answer(AsLastLeft(player.Group, lastArrival)));
+                var shown = AsLastLeft(player.Group, lastArrival);
+                if (inParts)
+                    TellGroup(player, answer, shown);
+                else
+                    player.Tell(answer(shown));
                 player.Tell(new Not_PenaltyUpdated(game.Penalties.Of(player)));
                 TellDevelopersClock(player);
                 TellState(player);
@@ -88,6 +97,29 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
             // An arrival that was not saved has not happened: the player is not about, and may ask again.
             session.Player = null;
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Tells the player their group. A bag of more items than a share goes after it, in notices of a share each, the
+    /// last marked as such, so that no one message of a large bag grows past what the wire takes.
+    /// </summary>
+    private static void TellGroup(Player player, Func<GroupData, IRmiMessage> answer, GroupData group)
+    {
+        if (group.inventory.Count <= InventoryShare)
+        {
+            player.Tell(answer(group));
+            return;
+        }
+
+        var bare = group.ShallowCopy();
+        bare.inventory = [];
+        player.Tell(answer(bare));
+        var items = group.inventory;
+        for (var at = 0; at < items.Count; at += InventoryShare)
+        {
+            var share = items.GetRange(at, Math.Min(InventoryShare, items.Count - at));
+            player.Tell(new Not_InventoryItems(share, finish: at + InventoryShare >= items.Count));
         }
     }
 
@@ -163,7 +195,7 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
                 record.OpenStages,
                 purchaseReserveds: [],
                 record.DungeonClears,
-                age: default
+                record.ShopAge
             )
         );
         player.Tell(new Not_StartGame());

@@ -98,6 +98,9 @@ internal sealed partial class PlayerRecord
     /// </summary>
     public List<long> StepsFinishedByHand = [];
 
+    /// <summary>The age group that the player declared for the shop's purchases, or none while they have not.</summary>
+    public CommonEnum.ShopAge ShopAge;
+
     /// <summary>
     /// The version of the layout that saves are written in: 2 frames the parts of hand-written records too, and 3 the
     /// bases of derived records apart from their own fields.

@@ -40,6 +40,19 @@ public sealed class RequestTests : GameTest
     }
 
     [Fact]
+    public void Taking_off_a_buff_and_declining_a_party_are_released_by_their_answers_which_nothing_shows()
+    {
+        Assert.True(GameServer.Proxy.Req_RemoveBuff(7, 0));
+        Assert.True(GameServer.Proxy.Req_DenyParty(42));
+        Assert.True(GameServer.IsWaitingAck<Req_RemoveBuff>() && GameServer.IsWaitingAck<Req_DenyParty>());
+
+        server.Send(new Ack_RemoveBuff(ErrorCode.OK));
+        server.Send(new Ack_DenyParty(ErrorCode.DatabaseException));
+        Assert.False(GameServer.IsWaitingAck<Req_RemoveBuff>() || GameServer.IsWaitingAck<Req_DenyParty>());
+        Assert.Empty(MessageBoxes);
+    }
+
+    [Fact]
     public void A_held_request_shares_the_first_answer_only_if_it_is_identical()
     {
         var first = GameServer.Ask(new Req_DeleteMail(1));

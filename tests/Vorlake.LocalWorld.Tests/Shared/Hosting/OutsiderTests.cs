@@ -210,7 +210,7 @@ public sealed class OutsiderTests : WorldTest
     [Fact]
     public void A_game_connection_is_held_to_small_frames_until_it_logs_in()
     {
-        var bulky = new Req_CheckBuyCacheItem(new string('x', 20_000), 0);
+        var bulky = new GameServer_C2S.Req_RefillBoardQuestCount(new string('x', 20_000));
         var stranger = ConnectToGame(GetToken("secret-of-Nobody").port);
         var (player, _) = LogIn("secret-of-Somebody");
 

@@ -44,6 +44,31 @@ public sealed class ArrivalTests : WorldTest
     }
 
     [Fact]
+    public void A_bag_too_large_for_one_message_follows_its_group_in_shares_the_last_marked()
+    {
+        var account = GetToken("secret-of-Ann").useruid;
+        File.WriteAllText(Path.Join(Options.DataFolder, "developers.json"), $"[{account}]");
+        Restart();
+        var (game, group) = Play(name: "Ann");
+        var ring = GuidOf<ItemInfo>("worn_ring");
+        var rings = ArrivalFeature.InventoryShare + 10;
+        game.Get(new Dev_Req_AddItem(new ItemSimple(ring, rings)));
+
+        var (again, _) = LogIn("secret-of-Ann");
+        var shown = again.Get(new Req_SelectGroup(UserType.Normal)).groupdata!;
+        var shares = again.Await<Not_InventoryItems>(2);
+        again.Await<Not_StartGame>();
+
+        Assert.Empty(shown.inventory);
+        Assert.Equal([false, true], shares.Select(share => share.finish));
+        Assert.Equal(ArrivalFeature.InventoryShare, shares[0].items.Count);
+        Assert.Equal(
+            group.inventory.Count(item => item.item_guid == ring) + rings,
+            shares.SelectMany(share => share.items).Count(item => item.item_guid == ring)
+        );
+    }
+
+    [Fact]
     public void A_port_in_use_is_named_with_its_option()
     {
         var error = Assert.Throws<WorldStartException>(() =>
@@ -225,9 +250,9 @@ public sealed class ArrivalTests : WorldTest
         Log.Written += Note;
         try
         {
-            // Nothing is sold for real money.
+            // Nothing of the game asks to refill a board, and the world does not serve it.
             for (var time = 0; time < 3; time++)
-                Assert.Equal(ErrorCode.NotImplemented, game.Ask(new Req_CheckBuyCacheItem("", 0)).err);
+                Assert.Equal(ErrorCode.NotImplemented, game.Ask(new GameServer_C2S.Req_RefillBoardQuestCount("")).err);
             Assert.Equal(ErrorCode.NotAuthorized, game.Ask(new Dev_Req_SetQuestCompleted("")).err);
         }
         finally
@@ -237,7 +262,7 @@ public sealed class ArrivalTests : WorldTest
         lock (warnings)
             Assert.Single(
                 warnings,
-                warning => warning.Contains(nameof(Req_CheckBuyCacheItem), StringComparison.Ordinal)
+                warning => warning.Contains(nameof(GameServer_C2S.Req_RefillBoardQuestCount), StringComparison.Ordinal)
             );
     }
 

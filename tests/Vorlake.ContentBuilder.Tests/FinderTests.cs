@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+
+namespace Vorlake.ContentBuilder.Tests;
+
+/// <summary>
+/// What nothing reaches (a component that nothing places, a method that nothing calls, a message that one side sends
+/// and the other never takes, a field that nothing sets, a screen opened by a name the content lacks) has its line in
+/// docs/coverage.md, so that a new one is seen and either reached or explained.
+/// </summary>
+public sealed class FinderTests
+{
+    private const string Doc = "docs/coverage.md";
+
+    [Fact]
+    public void Everything_that_nothing_reaches_has_its_line_in_the_docs_and_a_new_one_fails()
+    {
+        var bin = InRepository("artifacts/bin");
+        Assert.True(
+            File.Exists(Path.Join(bin, "Quasmere", "release", "BasicScripts.dll")),
+            "Build the game first: dotnet build -c Release"
+        );
+
+        var (listed, code) = Finder("--unplaced", bin);
+        Assert.Equal(0, code);
+        var name = FirstListed(listed, "Called by nothing:");
+
+        // Taking one name's line away must make the check name exactly that one: every other has its line.
+        var doc = Path.Join(Path.GetTempPath(), $"coverage-{Guid.NewGuid():N}.md");
+        try
+        {
+            File.WriteAllText(doc, File.ReadAllText(InRepository(Doc)).Replace($"`{name}`", ""));
+            var (lacking, failed) = Finder("--check", doc, bin);
+            Assert.Equal(1, failed);
+            Assert.Equal([name], lacking.Select(line => line.Split(' ')[^1]));
+        }
+        finally
+        {
+            File.Delete(doc);
+        }
+    }
+
+    /// <summary>The first name of a list, which the finder prints indented under its folder.</summary>
+    private static string FirstListed(List<string> output, string title)
+    {
+        var at = output.FindIndex(line => line.StartsWith(title, StringComparison.Ordinal) && line.Contains("no code"));
+        Assert.True(at >= 0, $"The finder printed no list headed \"{title}\"");
+        return output.Skip(at + 1).First(line => line.StartsWith("    ", StringComparison.Ordinal)).Trim();
+    }
+
+    private static (List<string> Output, int Code) Finder(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = InRepository(""),
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var argument in (string[])["run", "scripts/uncovered.cs", "--", .. arguments])
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var output = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(3)), "The finder took too long");
+        Assert.True(process.ExitCode is 0 or 1, $"The finder broke: {output}{errors.Result}");
+        return ([.. output.Split('\n', StringSplitOptions.RemoveEmptyEntries)], process.ExitCode);
+    }
+
+    private static string InRepository(string path, [CallerFilePath] string thisFile = "") =>
+        Path.GetFullPath(Path.Join(thisFile, "../../..", path));
+}
