@@ -23,6 +23,7 @@ public sealed class GuildDungeonJourney : GuildsJourney
         Assert.NotNull(UIDriver.TryFind("LeaveBell"));
         Assert.Null(UIDriver.TryFind("Leave"));
         Until(() => UIDriver.TryFind("BellHero_guild_dungeon2") is not null);
+        NoHeroAboveHerMostHealth();
         var first = GameManager.character;
         var playing = UIDriver.Find<Label>("ChosenHero").Text;
         Click("BellHero_guild_dungeon2");
@@ -132,6 +133,26 @@ public sealed class GuildDungeonJourney : GuildsJourney
         GameManager.instance.ProcessAllBack();
         GameManager.MoveTo(AddressOf("shore_1"));
         ArriveIn("shore_1");
+    }
+
+    /// <summary>Each hero's panel shows her health whole, never more than the most she can have.</summary>
+    private static void NoHeroAboveHerMostHealth()
+    {
+        foreach (
+            var panel in Scene
+                .FindComponents<GuildDungeonCharacterInfo>()
+                .Where(panel => panel is { Hero: not null, health: not null })
+        )
+        {
+            var (left, most) = panel.health!.Text.Split(" / ") switch
+            {
+                [var a, var b] => (ParseNumber(a), ParseNumber(b)),
+                _ => throw new InvalidOperationException($"'{panel.health.Text}' is no health."),
+            };
+            Assert.True(left <= most, $"{panel.slotName} shows {panel.health.Text}.");
+            if (panel.Hero!.status.CurrentHealth >= panel.Hero.status.MaxHealth)
+                Assert.Equal(most, left);
+        }
     }
 
     /// <summary>The names that the plates over the players' characters show, without the level before them.</summary>

@@ -60,7 +60,7 @@ public abstract class GuildsJourney : SharedJourney
         UntilShown("The Drowned Bell");
     }
 
-    private static long ParseNumber(string text) =>
+    protected static long ParseNumber(string text) =>
         long.Parse(
             text,
             System.Globalization.NumberStyles.AllowThousands,
