@@ -29,9 +29,19 @@ public sealed class GuildDungeonJourney : GuildsJourney
         Click("BellHero_guild_dungeon2");
         Until(() => GameManager.character is { } chosen && chosen != first);
         Assert.NotEqual(playing, UIDriver.Find<Label>("ChosenHero").Text);
+        // The HUD's card follows the hero in play, not the company's leader.
+        var most = $"/{GameManager.character!.status.MaxHealth:0}";
+        Until(
+            () => Scene.FindComponent<GUI_PlayerHP>()?.text?.Text.EndsWith(most, StringComparison.Ordinal) == true,
+            "the HUD on the hero in play"
+        );
         // Each hero's plate bears the hero's own name, as the line-up does, and none the player's.
         var heroes = new[] { "Maren", "Tamsin" };
         Until(() => PlateNames().Order().SequenceEqual(heroes), "the heroes' plates");
+        // The bell's own plate tells its health: the HUD lays no panel of the target over it.
+        Until(() => GameManager.character?.attack_target is not null, "the bell struck");
+        Sandbox.Run(0.5f);
+        Assert.Null(UIDriver.TryFind("MonsterTarget"));
         Photograph("GuildDungeon_MainUI");
         var total = ComeBackUpFromTheBell(atTheEnd: "GuildDungeon_Result");
 
