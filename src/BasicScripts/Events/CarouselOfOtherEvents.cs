@@ -36,6 +36,9 @@ public sealed class CarouselOfOtherEvents : Component
         }
         if (changed)
             banners.ResetBanner();
+        // With no banner to turn, the carousel puts its band away, even when none had been on before.
+        if (!banners.objects.Exists(banner => banner.active))
+            banners.Node.SetActive(false);
     }
 
     private static string BannerName(EventSetting setting) => Path.GetFileNameWithoutExtension(setting.templatePath);

@@ -14,6 +14,15 @@ public abstract class LocalCharacterView : Component
     protected override void OnEnabled()
     {
         WhileEnabled.On(GameManager.OnLocalPlayerSpawn, Take);
+        // A mode may put another of the player's characters in front without a spawn, as the bell's line-up does.
+        WhileEnabled.On(
+            GameManager.OnChangeCharacter,
+            () =>
+            {
+                if (GameManager.character is { } present)
+                    Take(present);
+            }
+        );
         WhileEnabled.AtEnd(following.End);
         if (GameManager.character is { } present)
             Take(present);

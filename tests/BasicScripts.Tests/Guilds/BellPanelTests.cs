@@ -19,4 +19,17 @@ public sealed class BellPanelTests : UnitTest
 
         Assert.Equal("0 / 6,000", panel.health.Text);
     }
+
+    [Theory]
+    [InlineData(1940.4, "1,940 / 1,940")]
+    [InlineData(1940.6, "1,941 / 1,941")]
+    public void A_hero_at_her_fullest_reads_her_most_health_on_both_sides(double most, string shown)
+    {
+        MonsterLevel.effects = Stats(health: most, attack: 10);
+        var panel = Spawn<GuildDungeonCharacterInfo>();
+        panel.health = Spawn<Label>();
+        panel.Show(Dummy());
+        Sandbox.Step();
+        Assert.Equal(shown, panel.health.Text);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BasicScripts;
+using Vorlake.API;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Dungeons;
@@ -44,5 +45,40 @@ public sealed class EventDungeonJourney : Journey
         Until(() => UIDriver.TryFind("EventDungeon") is null, "the entry gone");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
         Assert.Empty(MissingTexts.Of(Sandbox));
+    }
+
+    [Fact]
+    public void The_grottos_countdown_goes_on_after_the_hud_s_shortcuts_come_back_and_agrees_with_the_festival_s_end()
+    {
+        SignInToTown();
+        Until(() => UIDriver.TryFind("EventDungeonTime") is not null, "the grotto's time left");
+        AgreesWithTheFestival();
+
+        // The HUD's shortcuts are put away for a while, as the ring does for its match; when they come back the
+        // grotto's time has gone on with the world's.
+        var shortcuts = UIDriver.Find("shortcuts").Node;
+        shortcuts.SetActive(false);
+        Sandbox.Run(75);
+        shortcuts.SetActive(true);
+        Until(() => UIDriver.TryFind("EventDungeonTime") is not null, "the grotto's time left");
+        Sandbox.Run(1.5f);
+        AgreesWithTheFestival();
+        Photograph("EventDungeon_HudAfterShortcuts");
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
+    /// <summary>The HUD's minutes and seconds to the grotto's close, within a second of the festival's own end.</summary>
+    private static void AgreesWithTheFestival()
+    {
+        var festival = Vorlake.API.Event.Events.First(info => info.eventid == 1001);
+        var shown = UIDriver.Find<Vorlake.Engine.UI.Label>("EventDungeonTime").Text.Split(':');
+        var left =
+            TimeSpan.FromMinutes(int.Parse(shown[0], CultureInfo.InvariantCulture))
+            + TimeSpan.FromSeconds(int.Parse(shown[1], CultureInfo.InvariantCulture));
+        var truly = festival.enddate - ServerTime.UtcNow;
+        Assert.True(
+            Math.Abs((left - truly).TotalSeconds) < 2,
+            $"The HUD shows {left} to the close, where the festival ends in {truly}."
+        );
     }
 }

@@ -20,6 +20,21 @@ public sealed class TowerJourney : Journey
     private static int FloorsCleared =>
         GameSaveData.instance.instanceDungeonClears.Find(record => record.dungeonid == 3)?.stageid ?? 0;
 
+    /// <summary>The foes of each floor's layout, from the first floor up.</summary>
+    private static readonly string[][] Foes =
+    [
+        ["tower_1_wisp_1", "tower_1_wisp_2"],
+        ["tower_2_reedling_1", "tower_2_wisp_1", "tower_2_wisp_2"],
+        ["tower_3_cairn_1"],
+    ];
+
+    private static void StandsNoMore(string foe)
+    {
+        var play = GamePlayInstanceManager.instance.GetLocalInstance()!.playController;
+        var unit = play.FindUnitByGuid(RowKeys.GuidOf(typeof(EnemyData), foe));
+        Assert.True(unit is null or Character { IsDie: true }, $"{foe} still stands after the floor's victory.");
+    }
+
     [Fact]
     public void A_player_climbs_the_three_floors_of_the_tower_and_reads_its_windows()
     {
@@ -105,6 +120,11 @@ public sealed class TowerJourney : Journey
             Assert.Null(UIDriver.TryFind("NextDifficulty"));
             if (floor == 1)
                 PickAChest();
+            // A floor is won once every foe of its layout has fallen, and none comes back behind the result.
+            Sandbox.Run(12);
+            Assert.All(Foes[floor - 1], StandsNoMore);
+            if (floor == 2)
+                Photograph("DungeonResult_TowerSecondFloor");
             Click("Home");
             ArriveIn("town_square");
             if (floor == 1)

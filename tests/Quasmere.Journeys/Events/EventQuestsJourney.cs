@@ -46,6 +46,10 @@ public sealed class EventQuestsJourney : Journey
         Click("AcceptErrand");
         Until(() => UIDriver.TryFind("BuyOffer") is not null, "the winter's lamp oil");
         UntilShown("Three flasks of lamp oil for the festival's lights, until the spring.");
+        // No other event of the offers has a banner, so the carousel leaves no empty band over them.
+        var offers = GUI_ScreenManager.Current!.GetActiveScreen("General_EventPopup")!;
+        Sandbox.Run(0.3f);
+        Assert.False(offers.FindDescendant("Banners")!.IsActive, "An empty band of banners heads the offers.");
         Photograph("General_EventPopup");
         Click("General_EventPopup/close");
         Until(() => UIDriver.TryFind("BuyOffer") is null, "the offer to close");

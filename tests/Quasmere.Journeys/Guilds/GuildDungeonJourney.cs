@@ -23,14 +23,25 @@ public sealed class GuildDungeonJourney : GuildsJourney
         Assert.NotNull(UIDriver.TryFind("LeaveBell"));
         Assert.Null(UIDriver.TryFind("Leave"));
         Until(() => UIDriver.TryFind("BellHero_guild_dungeon2") is not null);
+        NoHeroAboveHerMostHealth();
         var first = GameManager.character;
         var playing = UIDriver.Find<Label>("ChosenHero").Text;
         Click("BellHero_guild_dungeon2");
         Until(() => GameManager.character is { } chosen && chosen != first);
         Assert.NotEqual(playing, UIDriver.Find<Label>("ChosenHero").Text);
+        // The HUD's card follows the hero in play, not the company's leader.
+        var most = $"/{GameManager.character!.status.MaxHealth:0}";
+        Until(
+            () => Scene.FindComponent<GUI_PlayerHP>()?.text?.Text.EndsWith(most, StringComparison.Ordinal) == true,
+            "the HUD on the hero in play"
+        );
         // Each hero's plate bears the hero's own name, as the line-up does, and none the player's.
         var heroes = new[] { "Maren", "Tamsin" };
         Until(() => PlateNames().Order().SequenceEqual(heroes), "the heroes' plates");
+        // The bell's own plate tells its health: the HUD lays no panel of the target over it.
+        Until(() => GameManager.character?.attack_target is not null, "the bell struck");
+        Sandbox.Run(0.5f);
+        Assert.Null(UIDriver.TryFind("MonsterTarget"));
         Photograph("GuildDungeon_MainUI");
         var total = ComeBackUpFromTheBell(atTheEnd: "GuildDungeon_Result");
 
@@ -132,6 +143,26 @@ public sealed class GuildDungeonJourney : GuildsJourney
         GameManager.instance.ProcessAllBack();
         GameManager.MoveTo(AddressOf("shore_1"));
         ArriveIn("shore_1");
+    }
+
+    /// <summary>Each hero's panel shows her health whole, never more than the most she can have.</summary>
+    private static void NoHeroAboveHerMostHealth()
+    {
+        foreach (
+            var panel in Scene
+                .FindComponents<GuildDungeonCharacterInfo>()
+                .Where(panel => panel is { Hero: not null, health: not null })
+        )
+        {
+            var (left, most) = panel.health!.Text.Split(" / ") switch
+            {
+                [var a, var b] => (ParseNumber(a), ParseNumber(b)),
+                _ => throw new InvalidOperationException($"'{panel.health.Text}' is no health."),
+            };
+            Assert.True(left <= most, $"{panel.slotName} shows {panel.health.Text}.");
+            if (panel.Hero!.status.CurrentHealth >= panel.Hero.status.MaxHealth)
+                Assert.Equal(most, left);
+        }
     }
 
     /// <summary>The names that the plates over the players' characters show, without the level before them.</summary>

@@ -1,13 +1,19 @@
 using BasicScripts;
+using Packet;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Guilds;
 
-/// <summary>An invitation to a guild, as the invited player meets it: a question, and its Yes leads to the letter.</summary>
+/// <summary>
+/// An invitation to a guild, as the invited player meets it: a question, whose Yes leads to the letter, which is
+/// answered there.
+/// </summary>
 public sealed class GuildInvitationJourney : GuildsJourney
 {
     [Fact]
-    public void Saying_yes_to_an_invitation_opens_the_mail_where_it_waits_as_a_letter()
+    public void Saying_yes_to_an_invitation_opens_the_letter_that_joins_the_guild_and_the_inviter_hears_of_it()
     {
         var egret = HeronWithAPurseBesideEgret();
         Assert.Equal("OK", Ask(egret, "market coupon PURSE"));
@@ -19,7 +25,19 @@ public sealed class GuildInvitationJourney : GuildsJourney
         Click("offerYes");
         Until(() => UIDriver.TryFind("Letter") is not null, "the mailbox with the invitation");
         Until(() => UIDriver.VisibleTexts.Exists(text => text.Contains("Reedwardens", StringComparison.Ordinal)));
+        // The letter is answered, not taken: it carries nothing.
+        var invitation = Scene
+            .FindComponents<GUIData_Mail>()
+            .First(row => row.listElement && row.MailData?.mailType == MailData.MailType.GuildInvite);
+        UI.Click(invitation.Node.FindDescendant("Read")!.Get<Button>()!);
+        Until(() => UIDriver.TryFind("AcceptInvitation") is not null, "the invitation's answers");
+        Assert.Null(UIDriver.TryFind("TakeMail"));
+        Sandbox.Run(0.3f);
         Photograph("Mail_GuildInvitation");
+        Click("AcceptInvitation");
+        Until(() => Guild is { guildName: "Reedwardens" }, "Heron in the Reedwardens");
+        Until(() => Ask(egret, "guild members").Contains("Heron:Member", StringComparison.Ordinal), "Egret told");
+        Assert.Empty(Sandbox.Log.Errors);
     }
 
     [Fact]

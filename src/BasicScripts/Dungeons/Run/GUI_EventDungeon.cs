@@ -37,6 +37,12 @@ public sealed class GUI_EventDungeon : Component
         EventManager_OnChange();
     }
 
+    /// <summary>
+    /// The countdown and the notices end while the entry's row is put away (the ring puts the HUD's shortcuts away for
+    /// its match), so they start again from the world's clock when it comes back.
+    /// </summary>
+    protected override void OnEnabled() => UpdateData();
+
     public void EventManager_OnChange()
     {
         events = API.Event.Events;

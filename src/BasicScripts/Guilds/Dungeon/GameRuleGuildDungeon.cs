@@ -157,6 +157,8 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
 
     public override void StageResultFromServer(DungeonStageResultData resultData)
     {
+        // Kept first, so that the gauges frozen by the finish read a felled bell as done.
+        base.StageResultFromServer(resultData);
         if (!TryFinish())
             return;
 

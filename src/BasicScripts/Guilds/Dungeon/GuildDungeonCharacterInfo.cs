@@ -57,7 +57,9 @@ public sealed class GuildDungeonCharacterInfo : Component
             return;
         if (!status.IsDie && status.statistic.health > 0)
             shownMax = status.MaxHealth;
-        var current = status.IsDie ? 0 : Math.Ceiling(status.CurrentHealth);
-        health?.Text = $"{current:N0} / {(shownMax > 0 ? shownMax : status.MaxHealth):N0}";
+        var most = Math.Round(shownMax > 0 ? shownMax : status.MaxHealth, MidpointRounding.AwayFromZero);
+        // Rounded up, so that one still standing never reads 0; but never past the most, which is rounded as written.
+        var current = status.IsDie ? 0 : Math.Min(Math.Ceiling(status.CurrentHealth), most);
+        health?.Text = $"{current:N0} / {most:N0}";
     }
 }

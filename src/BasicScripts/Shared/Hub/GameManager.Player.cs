@@ -55,7 +55,14 @@ public sealed partial class GameManager
         currentStage is { pvpStage: true } ? null : characterData;
 
     /// <summary>Names the local character without listening to it; see <see cref="EventSpawnCharacter"/>.</summary>
-    public void SetCharacter(Character? character) => localCharacter = character;
+    /// <summary>Puts another of the player's characters in front, which the HUD then follows.</summary>
+    public void SetCharacter(Character? character)
+    {
+        if (localCharacter == character)
+            return;
+        localCharacter = character;
+        OnChangeCharacter.Raise();
+    }
 
     /// <summary>Stores full health and mana for the main character.</summary>
     public void SaveCharacterMaxData()
