@@ -42,7 +42,7 @@ public static partial class Guild
     public static bool Destroy() => GameServer.Proxy.Req_DestroyGuild();
 
     /// <summary>Goes from where the player stands to the guild's hall.</summary>
-    public static bool GoToAzit(DungeonAddress from) => GameServer.Proxy.Req_GotoGuildAzit(from);
+    public static Task<Ack_GotoGuildAzit> GoToAzit(DungeonAddress from) => GameServer.Ask(new Req_GotoGuildAzit(from));
 
     public static bool LevelUpAzit() => GameServer.Proxy.Req_GuildAzitLevelUp();
 
@@ -88,10 +88,12 @@ public static partial class Guild
     public static Task<Ack_UseGuildItem> UseItem(long itemuid) => GameServer.Ask(new Req_UseGuildItem(itemuid));
 
     /// <summary>Asks the guild for soul stones of a hero; the members may give them.</summary>
-    public static bool AskSoulStones(string soulStoneGuid) => GameServer.Proxy.Req_GuildTradeSoulStone(soulStoneGuid);
+    public static Task<Ack_GuildTradeSoulStone> AskSoulStones(string soulStoneGuid) =>
+        GameServer.Ask(new Req_GuildTradeSoulStone(soulStoneGuid));
 
     /// <summary>Gives soul stones to a member's ask.</summary>
-    public static bool GiveSoulStones(long guildtradeuid) => GameServer.Proxy.Req_GuildGiveSoulStone(guildtradeuid);
+    public static Task<Ack_GuildGiveSoulStone> GiveSoulStones(long guildtradeuid) =>
+        GameServer.Ask(new Req_GuildGiveSoulStone(guildtradeuid));
 
     /// <summary>The guild dungeon's ranking of the guild's own members; null when no answer came.</summary>
     public static Task<Ack_SelectGuildMemberRanking?> MemberRanking(string rankingguid) =>

@@ -101,7 +101,7 @@ public static partial class Guild
     /// </summary>
     public static void EnterDungeon()
     {
-        if (GameServer.IsWaitingAck<GameServer_C2S.Req_GetGuildDungeonTicket>() || GuildData is not { } guild)
+        if (askingForTheBell || GuildData is not { } guild)
             return;
         var dungeon = InstanceDungeonInfoManager.instance.AllDungeons.Find(found =>
             found.type == InstanceDungeonInfo.Type.GuildDungeon
@@ -113,6 +113,12 @@ public static partial class Guild
         AskForTheBell().Forget();
     }
 
+    /// <summary>Whether the bell is asked for: a second entry waits for the first's answer.</summary>
+    private static bool askingForTheBell;
+
+    [StaticReset]
+    private static void ForgetTheBell() => askingForTheBell = false;
+
     /// <summary>
     /// Holds other moves back while the bell is asked for. Once it is given, the stage that the world sends the member
     /// to lets them go as it begins to load; a refusal lets them go at once, unless a move of before still waits.
@@ -122,7 +128,9 @@ public static partial class Guild
         var plays = GamePlayInstanceManager.instance;
         var moving = plays.IsReqEnterField;
         plays.IsReqEnterField = true;
+        askingForTheBell = true;
         var answer = await GameServer.Ask(new GameServer_C2S.Req_GetGuildDungeonTicket());
+        askingForTheBell = false;
         if (answer.err != ErrorCode.OK && !moving)
             plays.IsReqEnterField = false;
     }

@@ -3,6 +3,9 @@ namespace BasicScripts;
 /// <summary>An area of the world map: its name, whether the player, the story or a searched item is there, and the ways in.</summary>
 public sealed class GUIData_Local : Component
 {
+    /// <summary>Holds a second press back while the way to the hall is asked for.</summary>
+    private readonly SendPacketBlockUntilAck goingToHall = new();
+
     /// <summary>The area's dungeon; a definition may name it by its id, which becomes the guid.</summary>
     public string dungeonGuid = "";
 
@@ -42,12 +45,8 @@ public sealed class GUIData_Local : Component
     /// </summary>
     public void GotoAzit()
     {
-        if (
-            API.Guild.GuildData is not null
-            && GameManager.CurrentPosition is { } here
-            && !GameServer.IsWaitingAck<GameServer_C2S.Req_GotoGuildAzit>()
-        )
-            API.Guild.GoToAzit(here);
+        if (API.Guild.GuildData is not null && GameManager.CurrentPosition is { } here)
+            goingToHall.WaitAck(() => API.Guild.GoToAzit(here));
     }
 
     public void ClickWorldMap()

@@ -6,6 +6,9 @@ namespace BasicScripts;
 /// </summary>
 public sealed class GUIData_GuildTrade : Component
 {
+    /// <summary>Holds a second gift back until the first is answered, so that one press gives one stone.</summary>
+    private readonly SendPacketBlockUntilAck giving = new();
+
     public Label? textTitle;
     public Label? textRemainTime;
     public Image? imageIcon;
@@ -93,8 +96,8 @@ public sealed class GUIData_GuildTrade : Component
     /// <summary>Gives one of the viewer's stones to the request.</summary>
     public void Support()
     {
-        if (data is { } trade && !GameServer.IsWaitingAck<GameServer_C2S.Req_GuildGiveSoulStone>())
-            API.Guild.GiveSoulStones(trade.guildtradeuid);
+        if (data is { } trade)
+            giving.WaitAck(() => API.Guild.GiveSoulStones(trade.guildtradeuid));
     }
 
     /// <summary>Plays the row's closing and then hands the row back; a row without its animation is never handed back.</summary>

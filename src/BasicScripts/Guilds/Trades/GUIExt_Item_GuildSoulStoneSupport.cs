@@ -3,6 +3,9 @@ namespace BasicScripts;
 /// <summary>On a hero's card: asks the guild for the hero's soul stones.</summary>
 public sealed class GUIExt_Item_GuildSoulStoneSupport : GUIExt_Item_Base
 {
+    /// <summary>Holds a second request for stones back until the first is answered.</summary>
+    private readonly SendPacketBlockUntilAck asking = new();
+
     public override void RefreshUI() { }
 
     /// <summary>
@@ -16,7 +19,7 @@ public sealed class GUIExt_Item_GuildSoulStoneSupport : GUIExt_Item_Base
         var stone = prices.Find(price =>
             price.iteminfo is { type: ItemInfo.ItemType.Material } info && info.character_guid == hero.guid
         );
-        if (stone is not null && !GameServer.IsWaitingAck<GameServer_C2S.Req_GuildTradeSoulStone>())
-            API.Guild.AskSoulStones(stone.item_guid);
+        if (stone is not null)
+            asking.WaitAck(() => API.Guild.AskSoulStones(stone.item_guid));
     }
 }

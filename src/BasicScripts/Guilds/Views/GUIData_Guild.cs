@@ -8,6 +8,9 @@ namespace BasicScripts;
 /// </summary>
 public sealed class GUIData_Guild : Component
 {
+    /// <summary>Holds a second press back while the way to the hall is asked for.</summary>
+    private readonly SendPacketBlockUntilAck goingToHall = new();
+
     public readonly Signal<GUIData_Guild> OnChanged = new();
 
     /// <summary>Follows the player's own guild.</summary>
@@ -93,12 +96,8 @@ public sealed class GUIData_Guild : Component
 
     public void OnClick_GotoAzit()
     {
-        if (
-            guildData is not null
-            && GameManager.CurrentPosition is { } here
-            && !GameServer.IsWaitingAck<GameServer_C2S.Req_GotoGuildAzit>()
-        )
-            API.Guild.GoToAzit(here);
+        if (guildData is not null && GameManager.CurrentPosition is { } here)
+            goingToHall.WaitAck(() => API.Guild.GoToAzit(here));
     }
 
     protected override void OnCreated()

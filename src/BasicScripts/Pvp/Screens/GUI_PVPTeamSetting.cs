@@ -8,6 +8,9 @@ namespace BasicScripts;
 /// </summary>
 public sealed class GUI_PVPTeamSetting : Component
 {
+    /// <summary>Holds a second confirmation back until the first is answered.</summary>
+    private readonly SendPacketBlockUntilAck confirming = new();
+
     public const int SLOT_STRIKER1 = 7;
     public const int SLOT_STRIKER2 = 8;
 
@@ -218,7 +221,7 @@ public sealed class GUI_PVPTeamSetting : Component
     /// <summary>Sends the team once it has exactly three mains: the places are the slots', in order.</summary>
     public void ChangeConfirm()
     {
-        if (GameServer.IsWaitingAck<GameServer_C2S.Req_PVPTeamSetting>())
+        if (confirming.IsWaiting)
             return;
         var mains = charSetting
             .Take(MainPlaces)
@@ -231,15 +234,21 @@ public sealed class GUI_PVPTeamSetting : Component
             Log.Info("Main SLot only 3 Character");
             return;
         }
-        WhileEnabled.Await(
-            API.Pvp.SetTeam(
-                (mains[0].hero!.uid, mains[0].place),
-                (mains[1].hero!.uid, mains[1].place),
-                (mains[2].hero!.uid, mains[2].place),
-                charSetting.ElementAtOrDefault(SLOT_STRIKER1 - 1)?.uid ?? 0,
-                charSetting.ElementAtOrDefault(SLOT_STRIKER2 - 1)?.uid ?? 0
-            ),
-            OnAck_PVPTeamSetting
+        confirming.WaitAck(
+            () =>
+                API.Pvp.SetTeam(
+                    (mains[0].hero!.uid, mains[0].place),
+                    (mains[1].hero!.uid, mains[1].place),
+                    (mains[2].hero!.uid, mains[2].place),
+                    charSetting.ElementAtOrDefault(SLOT_STRIKER1 - 1)?.uid ?? 0,
+                    charSetting.ElementAtOrDefault(SLOT_STRIKER2 - 1)?.uid ?? 0
+                ),
+            // The answer counts for the editor that is still open, as one that closed hears nothing.
+            answer =>
+            {
+                if (Enabled)
+                    OnAck_PVPTeamSetting(answer);
+            }
         );
     }
 

@@ -33,15 +33,26 @@ public sealed class GUIExt_Guild_ChangeGuildMark : GUIExt_Guild_Base
             selectGuildEdge?.Sprite = holder.GetEdge(index);
     }
 
+    private bool changing;
+
     /// <summary>Asks for the mark picked; nothing is asked while the figure or the frame is not picked.</summary>
     public async void ChangeGuildMark()
     {
         var pattern = selectMarkPattern?.GetSelectedIndex() ?? -1;
         var edge = selectMarkEdge?.GetSelectedIndex() ?? -1;
-        if (pattern < 0 || edge < 0 || GameServer.IsWaitingAck<GameServer_C2S.Req_ChangeGuildMark>())
+        if (pattern < 0 || edge < 0 || changing)
             return;
-        var answer = await API.Guild.ChangeEmblem((byte)pattern, (byte)edge);
-        if (answer.err == ErrorCode.OK && !IsDestroyed)
-            MarkChangeSuccess.Raise();
+        // A second press while the first is unanswered would pay for the mark twice.
+        changing = true;
+        try
+        {
+            var answer = await API.Guild.ChangeEmblem((byte)pattern, (byte)edge);
+            if (answer.err == ErrorCode.OK && !IsDestroyed)
+                MarkChangeSuccess.Raise();
+        }
+        finally
+        {
+            changing = false;
+        }
     }
 }
