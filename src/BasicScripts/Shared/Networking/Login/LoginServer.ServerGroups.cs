@@ -26,6 +26,13 @@ public sealed partial class LoginServer
         }
     }
 
+    /// <summary>
+    /// The name of a server group by its place among the world's, counted from 0 as a ranked card names it: the world
+    /// counts its groups in the order of their uids. None while the list is not known.
+    /// </summary>
+    public static string? ServerGroupName(int serverSet) =>
+        ServerGroupDatas.OrderBy(group => group.ServerUID).ElementAtOrDefault(serverSet)?.Name;
+
     public static bool HasSelectedServerGroup => IsListed(SelectedServerGroupUid);
 
     /// <summary>Where to go after a successful <see cref="ConnectToServerGroup"/>.</summary>
