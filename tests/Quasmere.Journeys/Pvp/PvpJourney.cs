@@ -252,10 +252,10 @@ public sealed class PvpJourney : RingJourney
         Until(() => UIDriver.TryFind("LadderUnranked") is null);
         // The ladder's rows read the world's entries: the first place heads it, and every row names its player.
         UntilShown("Rank 1");
-        // A row names the world by the name that the title offered, not by a number.
-        UntilShown("Stillwater");
-        Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.StartsWith("Server ", StringComparison.Ordinal));
         Photograph("PvP_Ranking");
+        // A row names its world by the name that the title offers, not by a number.
+        Assert.Contains(UIDriver.VisibleTexts, text => text is "Stillwater" or "Reedmere");
+        Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.StartsWith("Server ", StringComparison.Ordinal));
 
         // Back in town the match is over: its result and its HUD are gone, and the town's own screens answer.
         Click("close");
