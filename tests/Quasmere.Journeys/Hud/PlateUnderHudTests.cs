@@ -68,4 +68,22 @@ public sealed class PlateUnderHudTests : StageTest
         Assert.Equal(1, plate.Opacity);
         Assert.True(plate.ScreenRect.Y > Camera.Main!.WorldToScreen(GameManager.character.position.XY).Y);
     }
+
+    [Fact]
+    public void The_button_at_the_board_keepers_feet_fades_while_the_hero_stands_under_it_and_comes_back()
+    {
+        var canvas = UIDriver.Find("NoticeBoard").Node.Parent!;
+        var board = canvas.Get<Widget>()!;
+        var feet = GameManager.character!.Node.Position;
+
+        // Over her knees, as when she walks past the keeper.
+        canvas.Position = feet + new Vector3(0.3f, 0.5f, 0);
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("InGameHud_BoardButtonOverHero");
+        Assert.True(board.Opacity < 0.5f, $"The button over the hero at {board.ScreenRect} stays at {board.Opacity}.");
+
+        canvas.Position = feet + new Vector3(5, 0, 0);
+        Sandbox.Run(0.5f);
+        Assert.Equal(1, board.Opacity);
+    }
 }
