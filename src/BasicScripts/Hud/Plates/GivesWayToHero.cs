@@ -7,19 +7,19 @@ namespace BasicScripts;
 public sealed class GivesWayToHero : Component
 {
     /// <summary>The opacity that it fades to while the hero is under it.</summary>
-    public float faded = 0.25f;
+    private const float Faded = 0.25f;
 
     /// <summary>How much opacity it loses or gains in a second.</summary>
-    public float speed = 5;
+    private const float Speed = 5;
 
     protected override void OnLateFrame()
     {
         if (Node.Get<Widget>() is not { } widget)
             return;
-        var target = HeroUnder(widget.ScreenRect) ? faded : 1;
+        var target = HeroUnder(widget.ScreenRect) ? Faded : 1;
         if (widget.Opacity == target)
             return;
-        var step = speed * Time.RealDelta;
+        var step = Speed * Time.RealDelta;
         widget.Opacity =
             widget.Opacity < target
                 ? MathF.Min(target, widget.Opacity + step)
