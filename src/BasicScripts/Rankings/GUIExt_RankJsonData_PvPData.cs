@@ -67,7 +67,11 @@ public sealed class GUIExt_RankJsonData_PvPData : GUIExt_RankJsonData_Base
         Write(textNickName, textNickNameFormat, RichText.Escape(player.nickname));
         Write(textCombatPowerName, textCombatPowerNameFormat, PvpCards.Power(player.power));
         Write(textRankPoint, textRankPointFormat, player.rankingpoint);
-        Write(textRankServerName, textRankServerNameFormat, player.serversetid + 1);
+        // {0} the world counted from 1, {1} its name as the title screen offered it.
+        textRankServerName?.Text = textRankServerNameFormat.Format(
+            player.serversetid + 1,
+            LoginServer.ServerGroupName(player.serversetid) ?? $"{player.serversetid + 1}"
+        );
         if (string.IsNullOrEmpty(player.guildname))
             textGuildName?.Node.SetActive(false);
         else

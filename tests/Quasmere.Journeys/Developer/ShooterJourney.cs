@@ -35,6 +35,12 @@ public sealed class ShooterJourney : DeveloperJourney
             $"the run scored {score.score}, enemies {Scene.FindAllByTag("Enemy").Count()}, shots {Scene.FindComponents<Bullet_Gun>().Count}, ship {ship.Position}"
         );
         Assert.Equal(score.score.ToString(), ((Vorlake.Engine.UI.Label)UIDriver.Find("ShooterPlay/Score")).Text);
+        // Every kill earns the run a coin at the least, as the line over the field says: the plainest enemy too.
+        var coinsBefore = run.coins;
+        var plain = Bring(run, "enemy", new(0, 4));
+        Sandbox.Step();
+        plain.Get<Health>()!.Die();
+        Assert.Equal(coinsBefore + 1, run.coins);
 
         var scored = score.score;
         LoseTheShip(run);
@@ -136,10 +142,14 @@ public sealed class ShooterJourney : DeveloperJourney
         Assert.False(Canvas.WidgetAt(bag.ScreenRect.Center)?.Node.IsWithin(bag.Node) ?? false, "the bag is in reach");
         Photograph("ShooterPlay_Skiff");
 
-        // Escape ends the run, and then leads from the result to the menu and from the menu to the game.
+        // Escape ends the run, which the result tells apart from a ship lost, and then leads from the result to the
+        // menu and from the menu to the game.
         UI.Press(Key.Escape);
         Until(() => Scene.Named(ShooterScenes.Result) is not null);
-        UntilShown("The ship is lost");
+        UntilShown("The run is over");
+        Assert.DoesNotContain("The ship is lost", UIDriver.VisibleTexts);
+        Sandbox.Run(0.3f);
+        Photograph("ShooterResult_Ended");
         UI.Press(Key.Escape);
         Until(() => Scene.Named(ShooterScenes.Menu) is not null);
         // Backspace serves as well, and the run's own button ends it too.

@@ -29,11 +29,23 @@ public sealed class GuildWindowJourney : SharedJourney
         Click("Guild");
         Click("LightsTab");
         Click("LanternLight");
+        var bar = Ask(wren, "where UseLight");
         Click("LearnLight");
         gold = GuildGold(AskUntil(wren, "guild", answer => GuildGold(answer) < gold));
         AskUntil(wren, "shows Learnt already", answer => answer == "True");
+        // The word that the light is learnt comes beside the buttons, which stay where the pointer left them.
+        AskUntil(wren, "shows The guild has learnt the light.", answer => answer == "True");
+        Assert.Equal(bar, Ask(wren, "where UseLight"));
         Click("UseLight");
         AskUntil(wren, "guild", answer => GuildGold(answer) < gold);
+        // The glow and the wait to light it again are told by one clock, minutes without a leading nought.
+        var glow = AskUntil(wren, "text LanternLight/GlowTime", answer => answer.Contains(':'));
+        var cooling = AskUntil(wren, "text LightCooling", answer => answer.Contains(':'));
+        Assert.Matches(@"^[1-9]?\d:\d\d$", glow);
+        Assert.Matches(@"again in [1-9]?\d:\d\d\.$", cooling);
+        // Both of the bar's words fit on a line each beside its buttons.
+        foreach (var words in new[] { "LightCooling", "lightDoneText" })
+            Assert.InRange(int.Parse(Ask(wren, $"height {words}")), 1, 30);
         // The glow's timer row lies within the lantern's card.
         AskUntil(wren, "inside LanternLight/GlowTime LanternLight", answer => answer != "nowhere");
         Pass(0.5f);

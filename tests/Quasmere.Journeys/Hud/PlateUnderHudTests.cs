@@ -19,15 +19,19 @@ public sealed class PlateUnderHudTests : StageTest
         Sandbox.Run(1);
     }
 
-    [Fact]
-    public void A_name_plate_under_the_party_and_quest_panel_fades_and_the_panel_stays_whole()
+    [Theory]
+    [InlineData("tracker")]
+    // The combo's count, over a fight, is read whole too.
+    [InlineData("combo")]
+    public void A_name_plate_under_the_party_and_quest_panel_fades_and_the_panel_stays_whole(string name)
     {
+        UIElement.ShowNamed(name, instant: true);
         var plate = Scene
             .FindComponents<GUI_InfoAboveHead>()
             .Where(info => info.type != GUI_InfoAboveHead.Type.Character)
             .Select(info => info.Node.Get<Widget>()!)
             .First(widget => new Rect(Vector2.Zero, Screen.Size).Contains(widget.ScreenRect.Center));
-        var panel = UIDriver.Find("tracker");
+        var panel = UIDriver.Find(name);
         var elsewhere = Scene
             .FindComponents<GUI_InfoAboveHead>()
             .Select(info => info.Node.Get<Widget>()!)
@@ -36,7 +40,7 @@ public sealed class PlateUnderHudTests : StageTest
 
         panel.MoveTo(plate.ScreenRect.Center);
         Sandbox.Run(0.5f);
-        UIDriver.SaveScreen("InGameHud_PlateUnderPanel");
+        UIDriver.SaveScreen($"InGameHud_PlateUnder_{name}");
 
         Assert.True(panel.ScreenRect.Overlaps(plate.ScreenRect));
         Assert.Equal(1, panel.Opacity);
@@ -63,5 +67,23 @@ public sealed class PlateUnderHudTests : StageTest
         );
         Assert.Equal(1, plate.Opacity);
         Assert.True(plate.ScreenRect.Y > Camera.Main!.WorldToScreen(GameManager.character.position.XY).Y);
+    }
+
+    [Fact]
+    public void The_button_at_the_board_keepers_feet_fades_while_the_hero_stands_under_it_and_comes_back()
+    {
+        var canvas = UIDriver.Find("NoticeBoard").Node.Parent!;
+        var board = canvas.Get<Widget>()!;
+        var feet = GameManager.character!.Node.Position;
+
+        // Over her knees, as when she walks past the keeper.
+        canvas.Position = feet + new Vector3(0.3f, 0.5f, 0);
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("InGameHud_BoardButtonOverHero");
+        Assert.True(board.Opacity < 0.5f, $"The button over the hero at {board.ScreenRect} stays at {board.Opacity}.");
+
+        canvas.Position = feet + new Vector3(5, 0, 0);
+        Sandbox.Run(0.5f);
+        Assert.Equal(1, board.Opacity);
     }
 }

@@ -71,6 +71,22 @@ public sealed class PvpJourney : RingJourney
         Until(() => UIDriver.TryFind("RedrawNow") is not null, "the paid draw once graded");
         Until(() => UIDriver.Find<Label>("RedrawPrice").Text == "5", "the paid draw's price");
         Photograph("PvP_Lobby_Graded");
+        // Three opponents are three equal choices: no more than one gold button in the lobby.
+        var gold = Scene
+            .FindComponents<Button>()
+            .Where(button => button.Node.IsActive && button.Style == Theme.Panel("primary"))
+            .Select(button => button.Node.Name)
+            .ToList();
+        Assert.True(gold.Count <= 1, $"gold buttons: {string.Join(", ", gold)}");
+        // Each hero's share of the team's power stands beneath the hero, whole, and clear of the others.
+        Until(() => Shares().Count == 3, "the shares of the three heroes");
+        var shares = Shares();
+        foreach (var (text, share, portrait) in shares)
+        {
+            Assert.True(share.MaxY <= portrait.Y, $"{text} at {share} over its portrait at {portrait}");
+            Assert.EndsWith("%", text);
+        }
+        Assert.DoesNotContain(shares, one => shares.Exists(other => other != one && other.Rect.Overlaps(one.Rect)));
 
         CommonEnum.PVPResult? result = null;
         var watch = new Lifetime();
@@ -217,6 +233,9 @@ public sealed class PvpJourney : RingJourney
             "The ring's stall trades Ember Stone and Lamplighter's Coffer for the marks that every match pays.";
         Until(() => UIDriver.VisibleTexts.Contains(stall), string.Join(" | ", UIDriver.VisibleTexts));
         UntilShown("Ember Stone X3");
+        // The stall shows the marks that its prices take.
+        var marks = API.Bag.inventory!.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), "ring_mark"));
+        Until(() => (UIDriver.TryFind("RingMarks/amount") as Label)?.Text == $"{(int)marks}", "the count of the marks");
         Sandbox.Run(0.5f);
         Photograph("PvP_Shop");
         Click("close");
@@ -234,6 +253,9 @@ public sealed class PvpJourney : RingJourney
         // The ladder's rows read the world's entries: the first place heads it, and every row names its player.
         UntilShown("Rank 1");
         Photograph("PvP_Ranking");
+        // A row names its world by the name that the title offers, not by a number.
+        Assert.Contains(UIDriver.VisibleTexts, text => text is "Stillwater" or "Reedmere");
+        Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.StartsWith("Server ", StringComparison.Ordinal));
 
         // Back in town the match is over: its result and its HUD are gone, and the town's own screens answer.
         Click("close");
@@ -254,6 +276,21 @@ public sealed class PvpJourney : RingJourney
         Photograph("PvP_BackInTown");
         Assert.Empty(Sandbox.Log.Errors);
     }
+
+    /// <summary>The shares of power shown on the player's own card, each with the portrait of its hero.</summary>
+    private static List<(string Text, Rect Rect, Rect Portrait)> Shares() =>
+        [
+            .. Scene
+                .FindComponents<Label>()
+                .Where(label => label.Node.Name == "Share" && label.Node.IsActive && label.Text != "")
+                .Select(label =>
+                    (
+                        label.Text,
+                        label.ScreenRect,
+                        label.Node.Parent!.GetInChildren<GUIData_Item>()!.Node.Get<Widget>()!.ScreenRect
+                    )
+                ),
+        ];
 
     /// <summary>The name on a hero's plate, and what the plate stands over.</summary>
     private readonly record struct HeroPlate(Node? Target, Rect Name, Rect Plate)

@@ -46,7 +46,8 @@ public sealed class RevengeJourney() : RingJourney(developers: [.. Enumerable.Ra
         Assert.Equal(CommonEnum.PVPResult.Win, result);
         Sandbox.Run(0.5f);
         Photograph("PvP_Result_Revenge");
-        Click("BackToTown");
+        // The back key leaves the result as its button does.
+        UI.Press(Key.Escape);
         Until(() => !GameManager.IsCurrentStagePVP() && API.Game.LocalPlayController?.IsLoading(false) == false);
         UntilLobbyOpensInPlace();
         Click("PvpHistory");

@@ -504,6 +504,28 @@ public sealed class QuestScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void The_stage_challenge_rises_clear_of_three_long_lines_of_chat_and_of_the_quest_above()
+    {
+        Hold(QuestDataManager.instance.Quests.Single(quest => quest.id == "chapter_fen"), count: 1);
+        var hud = UIDriver.Find("InGameHud").Node;
+        foreach (var line in new[] { "line1", "line2", "line3" })
+        {
+            var label = hud.FindDescendant(line)!;
+            label.Get<Label>()!.Text = "[World] Fennel : Reed-hunt by the well, come along! The word is otter.";
+            label.SetActive(true);
+        }
+        hud.FindDescendant("ChallengePanel")!.SetActive(true);
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Quest_Tracker_ChallengeOverChat");
+
+        var challenge = UIDriver.Find("ChallengePanel").ScreenRect;
+        Assert.All(
+            ["ChatLines", "OpenChat", "TrackedQuest"],
+            name => Assert.False(challenge.Overlaps(UIDriver.Find(name).ScreenRect), name)
+        );
+    }
+
+    [Fact]
     public void Quest_windows_wait_while_a_guide_leads_or_the_tutorial_explains_a_step()
     {
         var road = Story[1];

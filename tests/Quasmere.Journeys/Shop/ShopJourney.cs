@@ -188,8 +188,9 @@ public sealed class ShopJourney : Journey
         UI.Click(Cell("summon_hero_ten")!.buyButton!);
         Until(() => UIDriver.TryFind("ConfirmBuy") is not null);
         Sandbox.Run(0.3f);
-        // Ten lanterns are one purchase, and the window says how many it gives.
-        UntilShown("×10 for the price");
+        // Ten lanterns are one purchase, and the window says how many it gives once, in the goods' name.
+        Until(() => UIDriver.Find<Label>("GoodsName").Text == "Lantern of Calling X10", "the count in the name");
+        Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.Contains("×10", StringComparison.Ordinal));
         Photograph("Shop_Purchase_Summons");
         UI.Click("ConfirmBuy");
         // Ten heroes called at once are glimpsed before they are shown one by one.

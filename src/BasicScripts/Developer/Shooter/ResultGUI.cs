@@ -9,6 +9,10 @@ public sealed class ResultGUI : Component
     public Label? HighText;
     public Label? CoinText;
 
+    /// <summary>The titles of a run that lost its ship and of one that the player ended.</summary>
+    public Label? Lost;
+    public Label? Ended;
+
     protected override void OnStarted()
     {
         var score = ShooterPrefs.Get(ShooterPrefs.CurrentScore);
@@ -19,6 +23,8 @@ public sealed class ResultGUI : Component
             ShooterPrefs.Set(ShooterPrefs.HighScore, score);
             high = score;
         }
+        Lost?.Node.SetActive(!ShooterScenes.RunEnded);
+        Ended?.Node.SetActive(ShooterScenes.RunEnded);
         ScoreText?.Text = score.ToString(CultureInfo.InvariantCulture);
         CoinText?.Text = coin.ToString(CultureInfo.InvariantCulture);
         HighText?.Text = high.ToString(CultureInfo.InvariantCulture);

@@ -29,6 +29,7 @@ public sealed class ShooterRun : Component, IDeathWatcher
     {
         ShooterPrefs.Delete(ShooterPrefs.CurrentScore);
         ShooterPrefs.Delete(ShooterPrefs.CurrentCoin);
+        ShooterScenes.RunEnded = false;
         Ship = Array.Find(Ships, ship => ship.Name == ShooterScenes.Ship) ?? Ships.FirstOrDefault();
         foreach (var other in Ships.Where(ship => ship != Ship))
             other.Destroy();
@@ -41,6 +42,7 @@ public sealed class ShooterRun : Component, IDeathWatcher
     /// <summary>Ends the run at once, as the loss of the ship does: its score and coins go to the result.</summary>
     public void EndRun()
     {
+        ShooterScenes.RunEnded = true;
         if (Ship is { IsDestroyed: false } ship && ship.Get<Health>() is { } health)
             health.Die();
         else

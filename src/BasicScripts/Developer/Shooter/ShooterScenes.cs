@@ -14,6 +14,9 @@ public static class ShooterScenes
     /// <summary>The ship that the next run flies, by its name in the play scene.</summary>
     public static string Ship { get; set; } = "";
 
+    /// <summary>Whether the last run was ended by the player rather than by the loss of its ship.</summary>
+    public static bool RunEnded { get; set; }
+
     [KeptOverReset("the names of the shooter's scenes, the same in every game")]
     private static readonly string[] all = [Logo, Menu, Play, Result];
 
@@ -42,7 +45,7 @@ public static class ShooterScenes
     private static string? coming;
 
     [StaticReset]
-    private static void ResetStatics() => (Ship, coming) = ("", null);
+    private static void ResetStatics() => (Ship, RunEnded, coming) = ("", false, null);
 
     /// <summary>Opens a scene of the shooter in the next frame, unless it is open or on its way already.</summary>
     public static void Load(string name)

@@ -4,7 +4,7 @@ namespace BasicScripts;
 /// Keeps a panel of the HUD from lying over another that grows towards it: while the other reaches into the panel's
 /// own place, the panel stands at its right instead, lifted clear of what lies below it there, and it goes back as
 /// soon as there is room again. The left column of quest, hunt and challenge is one such: a long quest and a hunt
-/// together leave the challenge no room beneath them.
+/// together leave the challenge no room beneath them. It also rises over what grows up beneath it, such as the chat.
 /// </summary>
 public sealed class StandsClear : Component
 {
@@ -15,6 +15,9 @@ public sealed class StandsClear : Component
 
     /// <summary>What it must stay above when it stands aside, such as the buttons along the bottom of the screen.</summary>
     public List<Widget> above = [];
+
+    /// <summary>What it stays above wherever it stands, such as the chat, whose lines grow up from the corner below.</summary>
+    public List<Widget> over = [];
 
     /// <summary>The space kept between the panel and the others, in screen points.</summary>
     public float gap = 16;
@@ -36,19 +39,28 @@ public sealed class StandsClear : Component
             Y = rect.Y - at.Bottom + home.Value.Bottom,
         };
 
-        var left = Aside.RightOf(of, home.Value.Left, gap, them => Meet(them, own));
-        var bottom = home.Value.Bottom;
+        var bottom = Lifted(over, own, home.Value.Bottom);
+        var lifted = own with { Y = own.Y + bottom - home.Value.Bottom };
+        var left = Aside.RightOf(of, home.Value.Left, gap, them => Meet(them, lifted));
         if (left != home.Value.Left)
         {
             var aside = own with { X = own.X + left - home.Value.Left };
-            foreach (var other in above)
-            {
-                if (Aside.Shows(other) && other.ScreenRect is var them && Meet(them, aside))
-                    bottom = MathF.Max(bottom, home.Value.Bottom + them.MaxY + gap - own.Y);
-            }
+            bottom = MathF.Max(Lifted(above, aside, home.Value.Bottom), Lifted(over, aside, home.Value.Bottom));
         }
         if (at.Left != left || at.Bottom != bottom)
             panel.Margin = at with { Left = left, Bottom = bottom };
+    }
+
+    /// <summary>The bottom margin that lifts a place, which lies at the given margin, clear above those that show in it.</summary>
+    private float Lifted(List<Widget> below, Rect place, float bottom)
+    {
+        var lifted = bottom;
+        foreach (var other in below)
+        {
+            if (Aside.Shows(other) && other.ScreenRect is var them && Meet(them, place))
+                lifted = MathF.Max(lifted, bottom + them.MaxY + gap - place.Y);
+        }
+        return lifted;
     }
 
     /// <summary>Whether two rectangles overlap, or come nearer each other than half the gap up or down.</summary>

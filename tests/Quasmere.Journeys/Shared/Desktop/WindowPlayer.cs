@@ -73,6 +73,9 @@ internal sealed class WindowPlayer : SharedJourney
             ["text", var name] => UIDriver.TryFind(name) is Vorlake.Engine.UI.Label { Node.IsActive: true } label
                 ? label.Text
                 : "nowhere",
+            ["height", var name] => UIDriver.TryFind(name) is { Node.IsActive: true } widget
+                ? FormattableString.Invariant($"{widget.ScreenRect.Height:F0}")
+                : "nowhere",
             ["inside", var names] when names.Split(' ') is [var inner, var outer] => Inside(inner, outer),
             _ => "?",
         };

@@ -11,6 +11,9 @@ public sealed partial class LoginServer
     public readonly Signal OnChangeServerGroupDatas = new();
 
     private List<ServerGroupData> m_serverGroupDatas = [];
+
+    // The groups' names by uid, kept once the login server is left, when the list of the groups goes.
+    private readonly SortedDictionary<long, string> groupNames = [];
     private long selectedServerGroupUID = NoServerGroup;
 
     /// <summary>In the order in which the player is offered them.</summary>
@@ -25,6 +28,12 @@ public sealed partial class LoginServer
             Current?.OnChangeSelectedServerGroupUID.Raise();
         }
     }
+
+    /// <summary>
+    /// The name of a server group by its place among the world's, counted from 0 as a ranked card names it: the world
+    /// counts its groups in the order of their uids. None while the list is not known.
+    /// </summary>
+    public static string? ServerGroupName(int serverSet) => Current?.groupNames.Values.ElementAtOrDefault(serverSet);
 
     public static bool HasSelectedServerGroup => IsListed(SelectedServerGroupUid);
 
@@ -82,6 +91,8 @@ public sealed partial class LoginServer
                 .ThenByDescending(group => group.Setting == ServerSetting.Recommend)
                 .ThenBy(group => group.ServerUID),
         ];
+        foreach (var group in groups)
+            groupNames[group.ServerUID] = group.Name;
         OnChangeServerGroupDatas.Raise();
     }
 
