@@ -9,8 +9,23 @@ internal static class RunBounds
     /// <summary>A client's clock and the world's differ by a little, and a report takes a moment to arrive.</summary>
     public static readonly TimeSpan Slack = TimeSpan.FromSeconds(5);
 
-    /// <summary>The game's frames in a second, at most one hit of each damage in each.</summary>
-    public const int HitsPerSecond = 30;
+    /// <summary>The most hits that one attack lets loose on a foe: a clip of two strikes.</summary>
+    public const int HitsPerAttack = 2;
+
+    /// <summary>
+    /// The most hits that one use of a skill lets loose on a foe: a hit whose own events strike again while it lasts,
+    /// as a whirlwind cuts five times, and what burns on after.
+    /// </summary>
+    public const int HitsPerSkill = 5;
+
+    /// <summary>The shortest that a skill's clip takes, so that no use of a skill comes without time to use it.</summary>
+    public const double ShortestUse = 0.5;
+
+    /// <summary>
+    /// What the reckoning below leaves out and an honest team still deals: a striker called in, a buff's share, a hit
+    /// whose owner's gear adds to it.
+    /// </summary>
+    public const double Margin = 2;
 
     /// <summary>More foes than any stage sets against a team at once, each of which a hit may strike.</summary>
     public const int MostTargets = 16;
@@ -28,14 +43,17 @@ internal static class RunBounds
 
     /// <summary>
     /// Refuses a report of a run longer than the time since the player entered, or than the stage's limit, or with more
-    /// damage than the team can deal in that time; and keeps the team's power as the world reckons it.
+    /// damage than the team can deal in that time or in the time that it claims; and keeps the team's power as the
+    /// world reckons it.
     /// </summary>
     /// <param name="pace">Seconds of play that a client may claim for each second of the world's clock.</param>
     public static void Check(Player player, DungeonRun run, InstanceDungeonClear result, double pace = 1)
     {
         var seconds = Math.Ceiling(Seconds(run) * Math.Max(1, pace));
         Refusal.Require(result.playtime <= seconds, ErrorCode.ThereIsInvalidData);
-        ClientData.Within(result.totalDamage, 0, MostDamage(player, seconds, FoesOf(run)));
+        // The client counts whole seconds of play, cut short: what it claims bounds what the team dealt in it too.
+        var played = Math.Min(seconds, Math.Max(0, result.playtime) + 1);
+        ClientData.Within(result.totalDamage, 0, MostDamage(player, played, FoesOf(run)));
         Refusal.Require(result.wave <= 1 + seconds, ErrorCode.ThereIsInvalidData);
         result.combatPower = player.Team.Power;
     }
@@ -50,23 +68,36 @@ internal static class RunBounds
     }
 
     /// <summary>
-    /// The most that the team can deal in so many seconds: each hero of the line-up landing, in every frame, a critical
-    /// hit of the strongest damage of the tables at their own attack, on every foe at once. Fewer foes can be named,
-    /// where the run sets fewer against it.
+    /// The most that the team can deal in so many seconds, by the tables that the fight reads: each hero of the line-up
+    /// attacking at their attack speed and using each of their skills as often as its cooldown lets, every hit a
+    /// critical one of the strongest damage at their own attack, on every foe at once, and that by a margin. Fewer
+    /// foes can be named, where the run sets fewer against it.
     /// </summary>
     public static double MostDamage(Player player, double seconds, int foes = MostTargets)
     {
+        seconds = Math.Max(0, seconds);
         var damages = DamageDataManager.instance.damageInfos.ToList();
         var power = Math.Max(1, damages.Select(damage => (double)damage.power).DefaultIfEmpty(1).Max());
         var fixedDamage = Math.Max(0, damages.Select(damage => (double)damage.fixedDamage).DefaultIfEmpty(0).Max());
-        var hits = player
-            .Team.LineUp.Select(hero => hero.statistic)
-            .Select(stats =>
-                (stats.GetPhysicalAttack + stats.GetMagicAttack) * (1 + Math.Max(0, stats.critical_damage)) * power
-                + fixedDamage
-            )
-            .DefaultIfEmpty(fixedDamage)
-            .Sum();
-        return hits * Math.Clamp(foes, 1, MostTargets) * HitsPerSecond * Math.Max(0, seconds);
+        var dealt = 0.0;
+        foreach (var hero in player.Team.LineUp)
+        {
+            var stats = hero.statistic;
+            var attack = stats.GetPhysicalAttack + stats.GetMagicAttack;
+            var critical = Math.Max(1 + Math.Max(0, stats.critical_damage), stats.critical_damage_multi);
+            var hit = (attack * power + fixedDamage) * critical;
+            // Each skill is ready at the start and again after each cooldown; a hero plays one clip at a time.
+            var uses = (ItemManager.instance.GetCharacterSkillList(hero.item_guid) ?? []).Sum(skill =>
+                1 + Math.Floor(seconds / Math.Max(ShortestUse, skill.cooltime))
+            );
+            var hits =
+                seconds / AttackDelay(stats.attack_speed) * HitsPerAttack
+                + Math.Min(seconds / ShortestUse, uses) * HitsPerSkill;
+            dealt += hit * hits;
+        }
+        return dealt * Math.Clamp(foes, 1, MostTargets) * Margin;
     }
+
+    /// <summary>Seconds from one attack to the next, at an attack speed: attacks a second, ten at most.</summary>
+    public static double AttackDelay(double attackSpeed) => Math.Max(0.1, 1 / Math.Max(0.1, attackSpeed));
 }

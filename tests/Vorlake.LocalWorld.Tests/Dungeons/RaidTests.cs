@@ -102,6 +102,25 @@ public sealed class RaidTests : DungeonWorldTest
     }
 
     [Fact]
+    public void A_clear_in_a_millisecond_is_refused_even_from_a_company_at_its_top()
+    {
+        var (game, group) = PlayAsDeveloper("shore_1");
+        foreach (
+            var item in group.inventory.Where(item =>
+                item.Definition.type is ItemInfo.ItemType.Character or ItemInfo.ItemType.Group
+            )
+        )
+            game.Get(new Dev_Req_SetItem(item.uid, item.MaxLevel, item.grade, item.enhancement, item.tier, 0));
+        game.Get(new Req_StartRaid(Hollow, 1, Stage("shore_1")));
+        game.Await<Ack_EnterField>();
+        KillByGuid(game, Boss);
+
+        Assert.Equal(ErrorCode.ThereIsInvalidData, game.Ask(Result(level: 1, ms: 1)).err);
+        Time.Skip(TimeSpan.FromSeconds(30));
+        Assert.Equal(1f, game.Get(Result(level: 1)).raidplaydata?.resultClearRate);
+    }
+
+    [Fact]
     public void A_cleared_raid_pays_its_level_offers_the_next_ranks_the_run_and_leads_back_where_it_began()
     {
         var (game, _) = PlayOpened();

@@ -9,9 +9,10 @@ using GameAnswers = GameServer_S2C;
 namespace Quasmere.Benchmarks.Shared.Networking;
 
 /// <summary>
-/// A cheater whose company stands at the level that the cellar is made for (grown by the developer's console, of a world of its own that
-/// lists every account as a developer's) reports a raid cleared in a millisecond at once after its start, and a run of
-/// the Beacon Cellar of 1,000,000 damage three seconds in, and says what the world took of each.
+/// A cheater whose company stands at the level that the cellar is made for, and then at its top (grown by the developer's
+/// console, of a world of its own that lists every account as a developer's), reports a run of the Beacon Cellar of
+/// 1,000,000 damage three seconds in at each level, and at the top a raid cleared in a millisecond at once after its
+/// start; an honest run of the Cellar follows each forged one. It says what the world took of each.
 /// </summary>
 internal static class ForgedReports
 {
@@ -27,19 +28,14 @@ internal static class ForgedReports
         var (cheater, group) = signIn(world, "Forger");
         using (cheater)
         {
-            foreach (
-                var item in group.inventory.Where(item =>
-                    item.Definition.type is ItemInfo.ItemType.Character or ItemInfo.ItemType.Group
-                )
-            )
-                cheater.Ask<GameAnswers.Dev_Ack_SetItem>(
-                    new Game.Dev_Req_SetItem(item.uid, Level, item.grade, item.enhancement, item.tier, 0),
-                    Patience
-                );
+            Grow(cheater, group, Level);
             var shore = Stage("shore_1");
             GameAnswers.Ack_EnterField? travelled = null;
             foreach (var hop in Way(group.currentAddress ?? new(), shore))
                 travelled = cheater.Ask<GameAnswers.Ack_EnterField>(new Game.Req_EnterField(hop), Patience);
+
+            var atTen = Cellar(cheater, shore);
+            Grow(cheater, group, int.MaxValue);
 
             var started = cheater.Ask<GameAnswers.Ack_StartRaid>(new Game.Req_StartRaid(1, 1, shore), Patience);
             // The world sends the company in.
@@ -53,32 +49,65 @@ internal static class ForgedReports
             var ranks = cheater.Ask<GameAnswers.Ack_SelectRaidRanks>(new Game.Req_SelectRaidRanks(0, 1), Patience);
             cheater.Ask<GameAnswers.Ack_ReturnToBackupPosition>(new Game.Req_ReturnToBackupPosition(), Patience);
 
-            var entered = cheater.Ask<GameAnswers.Ack_EnterInstanceDungeon>(
-                new Game.Req_EnterInstanceDungeon(2, 1, shore),
-                Patience
-            );
-            Thread.Sleep(TimeSpan.FromSeconds(3));
-            var cellar = cheater.Ask<GameAnswers.Ack_ResultInstanceDungeon>(
-                new Game.Req_ResultInstanceDungeon(
-                    new()
-                    {
-                        dungeonid = 2,
-                        stageid = 1,
-                        clear = true,
-                        totalDamage = 1_000_000,
-                        playtime = 3,
-                    },
-                    [],
-                    []
+            var atTop = Cellar(cheater, shore);
+            var top = ranks?.raidrankdatas.FirstOrDefault();
+            return $"travelled to the shore {travelled?.err}; the cellar at level {Level}: {atTen}; at the top, the raid, started {started?.err}: "
+                + $"a clear of 1 ms at once {raid?.err}, its ranking topped by {top?.nickname} in {top?.playtime_ms / 1000.0:F1} s; "
+                + $"the cellar: {atTop}";
+        }
+    }
+
+    /// <summary>Sets the company and its heroes at a level, or at the highest each reaches.</summary>
+    private static void Grow(Caller cheater, GroupData group, int level)
+    {
+        foreach (
+            var item in group.inventory.Where(item =>
+                item.Definition.type is ItemInfo.ItemType.Character or ItemInfo.ItemType.Group
+            )
+        )
+            cheater.Ask<GameAnswers.Dev_Ack_SetItem>(
+                new Game.Dev_Req_SetItem(
+                    item.uid,
+                    Math.Min(level, item.MaxLevel),
+                    item.grade,
+                    item.enhancement,
+                    item.tier,
+                    0
                 ),
                 Patience
             );
-            var top = ranks?.raidrankdatas.FirstOrDefault();
-            return $"travelled to the shore {travelled?.err}; the raid, started {started?.err}: a clear of 1 ms at once {raid?.err}, its ranking topped by "
-                + $"{top?.nickname} in {top?.playtime_ms / 1000.0:F1} s; the cellar, entered {entered?.err}: "
-                + $"1,000,000 damage 3 s in {cellar?.err}";
-        }
     }
+
+    /// <summary>
+    /// Enters the Cellar, reports 1,000,000 damage three seconds in, and then the residents' best full run in the same
+    /// time, which no bound may refuse; and goes back out.
+    /// </summary>
+    private static string Cellar(Caller cheater, DungeonAddress shore)
+    {
+        var entered = cheater.Ask<GameAnswers.Ack_EnterInstanceDungeon>(
+            new Game.Req_EnterInstanceDungeon(2, 1, shore),
+            Patience
+        );
+        Thread.Sleep(TimeSpan.FromSeconds(3));
+        var forged = cheater.Ask<GameAnswers.Ack_ResultInstanceDungeon>(Report(1_000_000), Patience);
+        var honest = cheater.Ask<GameAnswers.Ack_ResultInstanceDungeon>(Report(2_700), Patience);
+        cheater.Ask<GameAnswers.Ack_ReturnToBackupPosition>(new Game.Req_ReturnToBackupPosition(), Patience);
+        return $"entered {entered?.err}, 1,000,000 damage 3 s in {forged?.err}, an honest 2,700 {honest?.err}";
+    }
+
+    private static Game.Req_ResultInstanceDungeon Report(double damage) =>
+        new(
+            new()
+            {
+                dungeonid = 2,
+                stageid = 1,
+                clear = true,
+                totalDamage = damage,
+                playtime = 3,
+            },
+            [],
+            []
+        );
 
     /// <summary>The stages that lead from one to another by their doors, or straight to a town.</summary>
     private static List<DungeonAddress> Way(DungeonAddress from, DungeonAddress goal)
