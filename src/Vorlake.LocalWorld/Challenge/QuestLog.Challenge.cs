@@ -47,6 +47,23 @@ internal sealed partial class QuestLog
         player.Tell(new Not_TimerUpdate(player.Record.Timers));
     }
 
+    /// <summary>
+    /// A challenge whose time ran out before the player failed it is lost at the next thing it would have counted:
+    /// it starts again, and the client, which may not have counted the time out itself, is told.
+    /// </summary>
+    private void LoseIfTimeIsUp(QuestState state)
+    {
+        if (
+            state is { questInfo: { eQuestType: EQuestType.ChallengeMode } quest, IsComplete: false }
+            && player.Timers.HasStarted(quest.refreshInterval)
+            && !player.Timers.IsRunning(quest.refreshInterval)
+        )
+        {
+            ResetChallenge(state);
+            player.Tell(new Not_QuestEventNotification());
+        }
+    }
+
     /// <summary>Whether what happens counts for a held quest now: for a challenge, only while its timer runs.</summary>
     private bool CountsNow(QuestState state) =>
         state.questInfo is not { eQuestType: EQuestType.ChallengeMode } quest

@@ -10,7 +10,7 @@ public sealed class ChallengeTests : WorldTest
         game.Get(new Req_QuestList()).quests.Single(state => state.questGuid == Quest(id));
 
     [Fact]
-    public void A_challenge_is_taken_on_its_stage_and_its_kills_count_only_while_its_timer_runs()
+    public void A_challenge_is_taken_on_its_stage_its_kills_count_while_its_timer_runs_and_a_late_one_loses_it()
     {
         var (game, _) = Play("shore_1");
         Assert.Equal(
@@ -24,9 +24,15 @@ public sealed class ChallengeTests : WorldTest
         Kill(game, "shore_1_redcap_2");
         Assert.Equal(2, Held(game, "challenge_shore_1").subQuests[0].count);
 
+        // Past its time the next kill loses the race: the challenge starts again and the client is told, once.
         Time.SkipDays(TimeSpan.FromMinutes(5));
         Kill(game, "shore_1_redcap_3");
-        Assert.Equal(2, Held(game, "challenge_shore_1").subQuests[0].count);
+        Assert.Single(game.Heard.OfType<Not_QuestEventNotification>());
+        Assert.Contains(game.Heard, message => message is Not_TimerRemove);
+        Assert.Equal(0, Held(game, "challenge_shore_1").subQuests[0].count);
+        Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ChallengeModeFailure(false)).err);
+        Kill(game, "shore_1_redcap_4");
+        Assert.Empty(game.Heard.OfType<Not_QuestEventNotification>());
     }
 
     [Fact]

@@ -31,13 +31,22 @@ public sealed partial class GUIData_ShopItem
             ChangeButtonWhenRandomBoxOpen();
     }
 
-    /// <summary>A summon that can be drawn again shows its second button to whoever holds a ticket for it.</summary>
+    /// <summary>
+    /// A summon that can be drawn again shows its second button to whoever holds a ticket for it, while the world
+    /// holds a draw of it that waits for the choice: the world draws again only a draw it holds, and without one the
+    /// first button still buys.
+    /// </summary>
     public void ChangeButtonWhenRandomBoxOpen()
     {
         if (ItemManager.instance.GetShopItemInfoByGuid(Info?.guid) is not { } info)
             return;
+        var held = GameSaveData.instance.gachaOpenData;
         var canReopen =
-            info.gachaReopenItem != "" && API.Bag.inventory?.GetByItemGuid(info.gachaReopenItem) is not null;
+            info.gachaReopenItem != ""
+            && API.Bag.inventory?.GetByItemGuid(info.gachaReopenItem) is not null
+            && held is { proceeding: true }
+            && held.shopitemguid == info.guid
+            && held.count < held.maxOpenCount;
         if (info.adsView && info.prices.Count == 0)
         {
             buyButton?.Node.SetActive(false);

@@ -21,16 +21,18 @@ internal sealed partial class QuestLog
     {
         foreach (var state in Held.ToArray())
         {
+            var wantedHere = false;
             foreach (var step in state.subQuests)
             {
-                if (
-                    step.trigger is { } wanted
-                    && wanted.CheckSatisfaction(happened)
-                    && Standing(wanted) is null
-                    && CountsNow(state)
-                )
-                    SetCount(state, step, step.count + times);
+                if (step.trigger is { } wanted && wanted.CheckSatisfaction(happened) && Standing(wanted) is null)
+                {
+                    wantedHere = true;
+                    if (CountsNow(state))
+                        SetCount(state, step, step.count + times);
+                }
             }
+            if (wantedHere)
+                LoseIfTimeIsUp(state);
             RunEvents(state, happened);
         }
         AcceptUnasked(happened.type, quest => quest.acceptTrigger.CheckSatisfaction(happened));
