@@ -45,36 +45,26 @@ internal sealed class RecordLayout
     /// within which the base's own base is framed likewise, and then the record's own. So a field appended to any
     /// class of the chain lands at the end of that class's frame, where an older reader skips it.
     /// </summary>
-    public IEnumerable<string> FramedWrites
-    {
-        get
-        {
-            for (var level = levels.Count - 2; level >= 0; level--)
-                yield return $"var base{level} = global::Common.GSMarshal.OpenBase(body);";
-            for (var level = 0; level < levels.Count; level++)
-            {
-                foreach (var line in WritesOf(levels[level].Members))
-                    yield return line;
-                if (level < levels.Count - 1)
-                    yield return $"global::Common.GSMarshal.CloseBase(body, base{level}, typeof({levels[level].Owner.FullName()}));";
-            }
-        }
-    }
+    public IEnumerable<string> FramedWrites => Framed("OpenBase", WritesOf, "CloseBase");
 
     /// <summary>The statements that read what <see cref="FramedWrites"/> wrote.</summary>
-    public IEnumerable<string> FramedReads
+    public IEnumerable<string> FramedReads => Framed("OpenBaseToRead", ReadsOf, "CloseBaseRead");
+
+    /// <summary>Opens a frame for each base, outermost last, then gives each class's members and closes its frame.</summary>
+    private IEnumerable<string> Framed(
+        string open,
+        Func<List<(string Name, ValueCodec Codec)>, IEnumerable<string>> members,
+        string close
+    )
     {
-        get
+        for (var level = levels.Count - 2; level >= 0; level--)
+            yield return $"var base{level} = global::Common.GSMarshal.{open}(body);";
+        for (var level = 0; level < levels.Count; level++)
         {
-            for (var level = levels.Count - 2; level >= 0; level--)
-                yield return $"var base{level} = global::Common.GSMarshal.OpenBaseToRead(body);";
-            for (var level = 0; level < levels.Count; level++)
-            {
-                foreach (var line in ReadsOf(levels[level].Members))
-                    yield return line;
-                if (level < levels.Count - 1)
-                    yield return $"global::Common.GSMarshal.CloseBaseRead(body, base{level}, typeof({levels[level].Owner.FullName()}));";
-            }
+            foreach (var line in members(levels[level].Members))
+                yield return line;
+            if (level < levels.Count - 1)
+                yield return $"global::Common.GSMarshal.{close}(body, base{level}, typeof({levels[level].Owner.FullName()}));";
         }
     }
 
