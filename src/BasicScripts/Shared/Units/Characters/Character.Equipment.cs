@@ -111,6 +111,15 @@ public sealed partial class Character
             OnChangeItemStats.Raise();
     }
 
+    /// <summary>Tells of a change once for every filled slot, unless the server will.</summary>
+    public void UpdateItemStats(ECharacterTiming timing)
+    {
+        if (statisticFromServer)
+            return;
+        foreach (var _ in equipments)
+            OnChangeItemStats.Raise();
+    }
+
     public void GuildSkillStat_OnChanged()
     {
         if (owner is null || statisticFromServer)
