@@ -55,6 +55,17 @@ public sealed partial class GameManager
     /// <summary>A routine that loads a template from a downloaded pack, and says whether it could.</summary>
     public IEnumerator LoadAssetcompleted(string assetbundleName, string path, Action<bool> callback)
     {
+        if (!CheckDownloadedFileExists(assetbundleName))
+        {
+            Analytics.FailedToLoad(
+                nameof(LoadAssetcompleted),
+                "GameManager 375",
+                $"{assetbundleName} file is not exist"
+            );
+            callback(false);
+            yield break;
+        }
+
         Template? template = null;
         yield return LoadAssetAndReturnData<Template>(assetbundleName, path, loaded => template = loaded);
         callback(template is not null);

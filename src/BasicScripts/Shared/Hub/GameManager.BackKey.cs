@@ -98,11 +98,12 @@ public sealed partial class GameManager
     private void NoteBackKey()
     {
         // A key that goes down under a guide is the guide's, even if the guide has ended by the step that answers it.
-        esacpeAction |=
-            (
-                Input.WasPressed(Vorlake.Engine.Key.Escape)
-                || Input.WasPressed(Vorlake.Engine.Key.Backspace) && Shooter.ShooterScenes.Current != ""
-            ) && !Guide_UI.HoldsInput;
+        var pressed =
+            Input.WasPressed(Vorlake.Engine.Key.Escape)
+            || Input.WasPressed(Vorlake.Engine.Key.Backspace) && Shooter.ShooterScenes.Current != "";
+        if (pressed)
+            Log.Info("GetKetDown");
+        esacpeAction |= pressed && !Guide_UI.HoldsInput;
 
         // A paused game has no fixed steps, and the window that paused it must still close.
         if (Time.Scale == 0)

@@ -47,9 +47,11 @@ public sealed partial class GameManager
 
     private static IEnumerator Freeze(float time)
     {
+        Log.Info("Freeze start");
         (Time.Scale, Time.FixedStep) = (FrozenTimeScale, FrozenTimeScale * NormalFixedStep);
         yield return Wait.Seconds(time);
         (Time.Scale, Time.FixedStep) = (1, NormalFixedStep);
+        Log.Info("Freeze end");
     }
 
     // Apart from its caller, whose usual way would otherwise pay for the closure too.

@@ -59,5 +59,11 @@ public sealed class ResourceTests : GameTest
         Sandbox.Step(2);
         Assert.False(loaded);
         AssertError("art/None");
+
+        loaded = null;
+        Hub.StartRoutine(Hub.LoadAssetcompleted("gone.pack", "art/Bell", result => loaded = result));
+        Sandbox.Step(2);
+        Assert.False(loaded);
+        AssertError("gone.pack file is not exist");
     }
 }

@@ -20,6 +20,7 @@ public sealed partial class DataFormatTests
         Example(new DateTime(0, DateTimeKind.Utc), "00000000 00000040"),
         Example((DayOfWeek)99, "63000000"),
         Example((PurchaseState)7, "07000000"),
+        Example((AddressCategory)3, "03000000"),
         Example<Price?>(null, "01"),
         Example<List<int>>([1, 2], "02000000 01000000 02000000"),
         Example<string?[]>([null, "abc"], "02000000 01 00 03 61 62 63"),
