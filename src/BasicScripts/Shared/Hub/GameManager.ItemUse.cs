@@ -6,6 +6,10 @@ public sealed partial class GameManager
 {
     public static double GetTotalAbilityOfItem(InventoryItem item) => item.GetCombatPower();
 
+    /// <summary>An item's cooldown in the local character's hands, or its own without one.</summary>
+    public static float GetCalculatedSkillCoolTIme(InventoryItem invenItem) =>
+        character?.CalcItemCooltime(invenItem) ?? invenItem.Cooltime;
+
     /// <summary>Uses what is in a slot, and says whether it could.</summary>
     public bool UseEquipment(string slotName, Character ownerCharacter) =>
         GetEquipmentData(slotName) is { } item && UseEquipmentbyInventoryItem(item, ownerCharacter);
@@ -29,7 +33,7 @@ public sealed partial class GameManager
         )
             return false;
 
-        var cooldown = item.Cooltime;
+        var cooldown = GetCalculatedSkillCoolTIme(item);
         SetCoolTime(item.CooltimeGUID, cooldown, cooldown);
         return true;
     }

@@ -230,6 +230,8 @@ public sealed partial class GameManager
     /// <summary>Tells the screens which slot the player has chosen.</summary>
     public static void SaveSelectSlot(string slot) => OnSelectSlot.Raise(slot);
 
+    public static void RefreshCharacterWearItem(string character_guid) => OnRefreshCharacterInfo.Raise(character_guid);
+
     public static void OccurProgressStageLoading(float progress) =>
         OnProgressStageLoading.Raise(Maths.Clamp01(progress));
 

@@ -77,6 +77,9 @@ public sealed partial class CharacterInfo
     public Sprite? wholeBodyImage => AssetSource.Load<Sprite>(wholeBodyImagePath);
     public Sprite? ingameImage => AssetSource.Load<Sprite>(ingameImagePath);
     public Sprite? cutScene => AssetSource.Load<Sprite>(cutScenePath);
+
+    /// <summary>The animated figure that screens show, as the packs hold it; none for an empty path.</summary>
+    public Asset? UIAnimationTemplate => AssetSource.Load<Asset>(templateAnimationUI);
     public ItemInfo? ItemInfo => _iteminfo ??= ItemManager.instance.GetItemInfoByGuid(item_guid);
 
     public double GetExp(int grade) => gradeExpDatas.Find(row => row.grade == grade)?.exp ?? exp;

@@ -199,7 +199,7 @@ public sealed partial class GUIData_Item
     public void OnRefreshCharacterWearItem()
     {
         if (ItemInfo is not null)
-            GameManager.OnRefreshCharacterInfo.Raise(ItemInfo.character_guid);
+            GameManager.RefreshCharacterWearItem(ItemInfo.character_guid);
     }
 
     /// <summary>Once: a second yes, to a question asked twice, finds the item sold or its sale under way.</summary>

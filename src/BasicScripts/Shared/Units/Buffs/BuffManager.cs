@@ -11,7 +11,7 @@ public sealed class BuffManager : GamePlayObject
             Log.Error($"Create Buff By Invalid BuffID : {id}");
             return null;
         }
-        if (!owner.Node.IsActive || TakeFromPool() is not { } buff)
+        if (!owner.Node.IsActive || TakeFromPool(id) is not { } buff)
             return null;
 
         buff.Node.SetParent(owner.Node);
@@ -22,7 +22,7 @@ public sealed class BuffManager : GamePlayObject
         return buff.owner == owner ? buff : null;
     }
 
-    private static Buff? TakeFromPool()
+    private static Buff? TakeFromPool(int id)
     {
         if (ObjectPoolManager.Current?.Pop(PoolObjectKey.Type.Buff) is not { } node)
         {
@@ -32,7 +32,7 @@ public sealed class BuffManager : GamePlayObject
         if (node.TryGet<Buff>(out var buff))
             return buff;
 
-        Log.Error("Created BuffObject is Invalid... BuffComponent is null");
+        Log.Error($"Created BuffObject is Invalid... BuffComponent is null (buffID:{id})");
         ObjectPoolManager.DestroyPoolObject(node);
         return null;
     }

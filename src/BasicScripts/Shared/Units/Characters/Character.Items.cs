@@ -156,12 +156,16 @@ public sealed partial class Character
 
     public bool CheckCooltime(InventoryItem item) => CheckCooltime(item.item_guid);
 
+    /// <summary>An item's cooldown in this character's hands: no stat of a character shortens one, so the item's own.</summary>
+    public float CalcItemCooltime(InventoryItem item) => item.Cooltime;
+
     public void SetCoolTime(InventoryItem item)
     {
+        var cooldown = CalcItemCooltime(item);
         if (KeepsCooldownsInHub())
-            GameManager.SetCoolTime(item.item_guid, item.Cooltime, item.Cooltime);
+            GameManager.SetCoolTime(item.item_guid, cooldown, cooldown);
         else
-            owner?.cooltimeManager.SetCoolTime(item.item_guid, item.Cooltime, item.Cooltime);
+            owner?.cooltimeManager.SetCoolTime(item.item_guid, cooldown, cooldown);
     }
 
     private static bool ActsAt(ItemEffect effect, ECharacterTiming timing) =>

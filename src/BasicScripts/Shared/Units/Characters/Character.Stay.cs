@@ -23,5 +23,9 @@ public sealed partial class Character
 
     public float spawnRemainTime => (float)Math.Max(leavesAt - Time.Now, 0);
 
-    private void Disappear() => SetTrigger(CharacterTriggers.Disappear);
+    private void Disappear()
+    {
+        SetTrigger(CharacterTriggers.Disappear);
+        Log.Info("Striker Disappear");
+    }
 }
