@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace BasicScripts;
 
 public sealed partial class GameManager
@@ -17,7 +19,12 @@ public sealed partial class GameManager
     public Node? targetingObject { get; private set; }
 
     /// <summary>Whether a level-up may be shown now: not while the game is paused.</summary>
-    public static bool WaitingLevelupEffect() => Time.Scale > 0;
+    /// <summary>Whether a level-up may be shown now: not while the game is paused. Each check is logged.</summary>
+    public static bool WaitingLevelupEffect()
+    {
+        Log.Info("WaitingLevelupEffect" + Time.Scale.ToString(CultureInfo.InvariantCulture));
+        return Time.Scale > 0;
+    }
 
     /// <summary>Announces a player's new character and gives it a chat bubble. The local one becomes <see cref="character"/>.</summary>
     public void EventSpawnCharacter(Character character, InventoryItem? characterItem, long groupuid)
