@@ -66,7 +66,9 @@ public sealed class TowerJourney : Journey
                 UntilShown("The Lamp Tower");
                 UI.Click(OnTheOpenFloor("TowerInfo"));
                 UntilShown("This floor");
+                Sandbox.Run(0.3f);
                 Photograph("Dungeon_TowerInfo");
+                AssertWithinItsCard("CloseTowerInfo");
                 Click("CloseTowerInfo");
                 UI.Click(OnTheOpenFloor("TowerTicketInfo"));
                 // Titled with the floor's number in words, never the bare number.
@@ -164,6 +166,28 @@ public sealed class TowerJourney : Journey
         Assert.Equal((gilt, 250d), (shown.itemGuid, (double)shown.item_count));
         Assert.Equal([(gilt, 250d)], choice.ReceivedRewards.Select(reward => (reward.item_guid, (double)reward.count)));
         Assert.Single(choice.rewardBoxs, box => box.opened);
+    }
+
+    /// <summary>A popup's button lies on its card, and the card within the screen, whatever the popup holds.</summary>
+    private static void AssertWithinItsCard(string button)
+    {
+        var pressed = UIDriver.Find(button);
+        var card = pressed;
+        for (var node = pressed.Node.Parent; node?.Get<Widget>() is { } widget; node = node.Parent)
+        {
+            if (widget.ScreenRect.Width >= Screen.Width)
+                break;
+            card = widget;
+        }
+        var (inside, edge) = (pressed.ScreenRect, card.ScreenRect);
+        Assert.True(
+            edge is { X: >= 0, Y: >= 0, MaxX: <= Screen.Width, MaxY: <= Screen.Height },
+            $"The card lies at {edge}, off the screen."
+        );
+        Assert.True(
+            inside.X >= edge.X && inside.Y >= edge.Y && inside.MaxX <= edge.MaxX && inside.MaxY <= edge.MaxY,
+            $"{button} lies at {inside}, off its card at {edge}."
+        );
     }
 
     /// <summary>The leader falls on the first floor, and a striker finishes it.</summary>
