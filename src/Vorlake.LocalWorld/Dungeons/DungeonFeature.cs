@@ -158,15 +158,45 @@ internal static class DungeonFeature
             run.Dungeon.type == InstanceDungeonInfo.Type.InfinityTower
                 ? TowerFeature.KeepWounds(player, run.Dungeon, heroes)
                 : [];
-        // A party's changes are told when the world settles it, so its members' claims do not hear them twice.
+        // A party's changes are told when the world settles it, so its members' claims do not hear them twice. Its
+        // result tells all that the run paid: what its foes dropped as well as what its clear brought.
         return new(
             ErrorCode.OK,
             result,
             wounds,
-            rewards,
+            run.Party is null ? rewards : [.. rewards, .. Tally(GatherFinds(player, run))],
             run.Party is null ? player.TakeChanges() : new(),
             isFirstClear
         );
+    }
+
+    /// <summary>
+    /// What still lies about in the stage where a party's run ends is its members' at once, since the run's result tells
+    /// what the run paid; what does not fit in the bag stays where it lies.
+    /// </summary>
+    private static List<ItemSimple> GatherFinds(Player player, DungeonRun run)
+    {
+        foreach (var (guid, item) in player.Drops.Where(drop => player.Bag.HasRoomFor(drop.Value)).ToList())
+        {
+            player.Bag.Give(item);
+            player.Drops.Remove(guid);
+            run.Found = [.. run.Found, item];
+        }
+        return run.Found;
+    }
+
+    /// <summary>Items of one kind as one entry of their counts added up, in the order first found.</summary>
+    private static List<ItemSimple> Tally(List<ItemSimple> items)
+    {
+        List<ItemSimple> tally = [];
+        foreach (var item in items)
+        {
+            if (tally.Find(item.IsSameKind) is { } same)
+                same.count += item.count;
+            else
+                tally.Add(item.Clone());
+        }
+        return tally;
     }
 
     /// <summary>

@@ -36,6 +36,9 @@ internal sealed class DungeonRun(InstanceDungeonInfo dungeon, InstanceDungeonSta
     /// <summary>The group whose run this is, in a party dungeon.</summary>
     public PartyMatch? Party { get; init; }
 
+    /// <summary>What the run's drops have paid so far, which its result lists beside its rewards.</summary>
+    public List<ItemSimple> Found { get; set; } = [];
+
     /// <summary>How the world settled a party's run, which the member's claim then hears.</summary>
     public Ack_ResultInstanceDungeon? Settled { get; set; }
 

@@ -2,6 +2,7 @@ using BasicScripts;
 using Common;
 using GameServer_C2S;
 using Packet;
+using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
@@ -36,6 +37,7 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         Until(() => Scene.AllNodes().Any(node => node.Name == "enter" && node.IsActive), "the card's Enter");
         Sandbox.Run(0.3f);
         InstanceDungeonClear? result = null;
+        var purse = Vorlake.API.Game.Gold;
         var watch = new Lifetime();
         watch.On(GameManager.OnResultInstanceDungeon, (run, _, _) => result = run);
         UI.Click(Scene.AllNodes().First(node => node.Name == "enter" && node.IsActive).Get<Widget>()!);
@@ -96,6 +98,14 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         Pass(2);
         Photograph("PartyDungeon_Result");
 
+        // The free box opens by itself; the result then tells all that the run paid, as the purse does.
+        var choice = Scene.FindComponents<GUI_PartyDungeonRewardBoxList>().Single(list => list.Node.IsActive);
+        Until(() => choice.rewardBoxs.Any(box => box.opened), "the free chest to open");
+        UntilAnswered();
+        Pass(1);
+        Photograph("PartyDungeon_ResultPaid");
+        Assert.Equal(Vorlake.API.Game.Gold - purse, ListedGold());
+
         // Cleared once, the barrow is cleared again with two tickets: its chests first, then what the clears brought.
         Click("Home");
         ArriveIn("town_square");
@@ -117,4 +127,13 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
         Assert.Empty(MissingTexts.Of(Sandbox));
     }
+
+    /// <summary>The gold that the result's list of rewards shows.</summary>
+    private static long ListedGold() =>
+        Scene
+            .AllNodes()
+            .Where(node => node.Name == "rewards" && node.IsActive)
+            .SelectMany(node => node.Get<GUI_ItemSimpleList>()?.datas ?? [])
+            .Where(item => item.item_guid == RowKeys.GuidOf(typeof(ItemInfo), "gold"))
+            .Sum(item => (long)item.count);
 }

@@ -94,6 +94,8 @@ internal static class HuntFeature
         player.Bag.RequireRoomFor(item);
         player.Bag.Give(item);
         lying.Remove(request.reward_guid);
+        if (player.Run is { IsOver: false, Party: not null } run)
+            run.Found = [.. run.Found, item];
         return new(ErrorCode.OK, player.TakeChanges());
     }
 }
