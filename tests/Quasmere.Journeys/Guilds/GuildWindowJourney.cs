@@ -57,6 +57,8 @@ public sealed class GuildWindowJourney : SharedJourney
         AskUntil(wren, "shows You have dealt it 0 this season.", answer => answer == "True");
         Pass(0.5f);
         display.Photograph("Guild_Bell_Window");
+        // The line-up's box shows its heroes' rows whole, as many as it has room for, and no half row.
+        Assert.Matches("^True [1-9]$", Ask(wren, "whole BellLineUp"));
         Click("TakeHero");
         Pass(1);
         display.Photograph("GuildDungeon_Entry_Window");

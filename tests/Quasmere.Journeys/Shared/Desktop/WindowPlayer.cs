@@ -77,6 +77,9 @@ internal sealed class WindowPlayer : SharedJourney
                 ? FormattableString.Invariant($"{widget.ScreenRect.Height:F0}")
                 : "nowhere",
             ["inside", var names] when names.Split(' ') is [var inner, var outer] => Inside(inner, outer),
+            ["whole", var name] => UIDriver.TryFind(name) is Vorlake.Engine.UI.ScrollView { Node.IsActive: true } view
+                ? Whole(view)
+                : "nowhere",
             _ => "?",
         };
 
@@ -101,10 +104,35 @@ internal sealed class WindowPlayer : SharedJourney
             ? $"{a.ScreenRect.X >= b.ScreenRect.X && a.ScreenRect.Y >= b.ScreenRect.Y && a.ScreenRect.MaxX <= b.ScreenRect.MaxX && a.ScreenRect.MaxY <= b.ScreenRect.MaxY}"
             : "nowhere";
 
-    /// <summary>A widget in a scrolling list is scrolled into sight first, as a player scrolls to it before clicking.</summary>
+    /// <summary>Whether every row of a scrolling list lies wholly in its sight or wholly out of it, and how many show.</summary>
+    private static string Whole(Vorlake.Engine.UI.ScrollView view)
+    {
+        var sight = view.ScreenRect;
+        var rows = view
+            .Node.Children.Where(node => node.IsActive)
+            .Select(node => node.Get<Vorlake.Engine.UI.Widget>())
+            .OfType<Vorlake.Engine.UI.Widget>()
+            .Select(row => row.ScreenRect)
+            .ToList();
+        var seen = rows.Where(row => row.Y >= sight.Y && row.MaxY <= sight.MaxY).ToList();
+        var whole = rows.All(row => seen.Contains(row) || !row.Overlaps(sight));
+        return $"{whole} {seen.Count}";
+    }
+
+    /// <summary>
+    /// A widget in a scrolling list is scrolled into sight first, as a player scrolls to it before clicking: the whole of
+    /// the list's row that holds it.
+    /// </summary>
     private static Vorlake.Engine.UI.Widget Revealed(Vorlake.Engine.UI.Widget widget)
     {
-        widget.Node.Parent?.GetInParent<Vorlake.Engine.UI.ScrollView>()?.Reveal(widget);
+        if (widget.Node.Parent?.GetInParent<Vorlake.Engine.UI.ScrollView>() is not { } list)
+            return widget;
+        var row = widget.Node;
+        while (row.Parent is { } parent && parent != list.Node)
+            row = parent;
+        list.Reveal(row.Get<Vorlake.Engine.UI.Widget>() ?? widget);
+        // A row taller than the list's sight keeps at least the widget in it.
+        list.Reveal(widget);
         return widget;
     }
 
