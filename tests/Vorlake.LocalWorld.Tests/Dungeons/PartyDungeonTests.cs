@@ -351,6 +351,58 @@ public sealed class PartyDungeonTests : WorldTest
         Assert.Equal(ErrorCode.LimitDungeonPlayCount, ann.Game.Ask(new Req_UseDungeonClearTicket(4, 1, 1)).err);
     }
 
+    [Fact]
+    public void A_party_runs_result_lists_what_its_foes_dropped_picked_up_or_not_and_pays_it_once()
+    {
+        var (host, ann, bob, gate) = TwoAtTheGate();
+
+        // At the gate Ann picks up what a reedling drops; in the crypt the mudclaw's drops lie where they fell.
+        var picked = Felled(host, ann, gate, "barrow_reedling_1");
+        foreach (var drop in picked)
+            ann.Game.Get(new Req_GetReward(drop.guid));
+        ann.Game.Heard.Clear();
+        bob.Game.Heard.Clear();
+        host.Send(new Relay.Not_DungeonStageResult(gate, new() { clear = true }));
+        var crypt = ann.Game.Await<Ack_EnterField>().channeluid!;
+        bob.Game.Await<Ack_EnterField>();
+        Enter(host, crypt, ann, bob);
+        var lying = Felled(host, ann, crypt, "barrow_mudclaw_1");
+        List<ItemSimple> dropped = [.. picked.Concat(lying).Select(drop => drop.item)];
+        Assert.NotEmpty(dropped);
+
+        host.Send(new Relay.Not_DungeonStageResult(crypt, new() { clear = true }));
+        ann.Game.Await<Not_PartyDungeonResult>();
+        var claim = new InstanceDungeonClear
+        {
+            dungeonid = 4,
+            stageid = 1,
+            clear = true,
+        };
+        var paid = ann.Game.Get(new Req_ResultInstanceDungeon(claim, [], [])).rewards;
+        foreach (var guid in dropped.Select(item => item.item_guid).Distinct())
+            Assert.Equal(CountOf(dropped, guid), CountOf(paid, guid));
+        // What lay about is the player's already, so picking it up afterwards gives it no second time.
+        foreach (var drop in lying)
+            Assert.Equal(ErrorCode.NoNecessary, ann.Game.Ask(new Req_GetReward(drop.guid)).err);
+
+        static double CountOf(List<ItemSimple> items, string guid) =>
+            items.Where(item => item.item_guid == guid).Sum(item => item.count);
+    }
+
+    /// <summary>The host reports a foe felled by the player's hero, and the world answers with what it dropped.</summary>
+    private static List<ReservedDropItemData> Felled(
+        Link host,
+        (Link Game, Link Channel, GroupData Group) player,
+        ChannelUID where,
+        string foe
+    )
+    {
+        player.Game.Heard.Clear();
+        var hero = new AttackerData { groupuid = player.Group.MainCharacterItem!.uid, isPlayer = true };
+        host.Send(new Relay.Not_KillMonster(where, 1, GuidOf<EnemyData>(foe), [hero], default));
+        return player.Game.Await<Ack_KillMonster>().drops;
+    }
+
     [Theory]
     [InlineData("the gate")]
     [InlineData("the crypt")]
