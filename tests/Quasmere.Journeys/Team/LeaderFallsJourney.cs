@@ -1,0 +1,44 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using Packet;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Team;
+
+/// <summary>
+/// The company's power on every screen that shows it, when its leader falls in the field, a striker steps in front and
+/// the fight goes on to a new level.
+/// </summary>
+public sealed class LeaderFallsJourney : Journey
+{
+    [Fact]
+    public void Every_screen_follows_the_companys_power_after_its_leader_falls()
+    {
+        OfferCoupons("""{ "PURSE": { "Gold": 3000 } }""");
+        SignInToTown();
+        GrowOn(("shore_1", 3));
+        Sandbox.Await(GameServer.Ask(new Req_CouponReward("PURSE")));
+        Sandbox.Await(GameServer.Ask(new Req_CreateGuild("Heronry", 0, 1, "Herons fish at dawn.", "", 1, true)));
+        UntilAnswered();
+        Until(() => OwnRow() is not null, "the guild's row of Heron");
+
+        var leader = GameSaveData.instance.playerData.MainCharacter!;
+        Until(() => GameManager.character is { IsDie: false }, "the leader in the field");
+        GameManager.character!.Die();
+        Until(
+            () => GameManager.character is { IsDie: false } && GameSaveData.instance.playerData.MainCharacter != leader,
+            "a striker to step in"
+        );
+        var level = Vorlake.API.Game.GroupLevel;
+        Hurry(() => Vorlake.API.Game.GroupLevel > level);
+        UntilAnswered();
+        var power = Math.Truncate(Vorlake.API.Game.TeamCombatPower);
+        Until(() => Math.Truncate(OwnRow()!.fightingPower) == power, $"the guild's row at the company's {power:N0}");
+        Photograph("Team_LeaderFallen");
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
+    private static GuildMember? OwnRow() =>
+        Vorlake.API.Guild.GuildData?.members.Find(member => member.groupuid == Vorlake.API.Game.GroupUID);
+}
