@@ -2,7 +2,9 @@ using BasicScripts;
 using Common;
 using GameServer_C2S;
 using Packet;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Team;
 
@@ -35,6 +37,19 @@ public sealed class LeaderFallsJourney : Journey
         UntilAnswered();
         var power = Math.Truncate(Vorlake.API.Game.TeamCombatPower);
         Until(() => Math.Truncate(OwnRow()!.fightingPower) == power, $"the guild's row at the company's {power:N0}");
+        // The HUD and the guild window's own row read the same figure.
+        Assert.Contains(
+            $"Power {power:N0}",
+            Scene
+                .FindComponents<GUI_TeamCombatPower>()
+                .Where(shown => shown.Node.IsActive)
+                .Select(shown => shown.value?.Text)
+        );
+        Click("Menu");
+        Click("Guild");
+        UntilShown("Heronry");
+        Until(() => UIDriver.TryFind("MemberPower") is Label { Node.IsActive: true }, "the guild's member rows");
+        Assert.Equal($"{power:N0}", UIDriver.Find<Label>("MemberPower").Text);
         Photograph("Team_LeaderFallen");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
