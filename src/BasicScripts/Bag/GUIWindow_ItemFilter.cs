@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vorlake.ScrollLists;
 
 namespace BasicScripts;
 
@@ -38,6 +39,9 @@ public sealed class GUIWindow_ItemFilter : GUIWindow_Base<GUIWindow_ItemFilter>
     public bool loadAutoSaleFilters;
 
     public Label? optionDescription;
+
+    /// <summary>What asks the list to pick what passes the filter; offered only while a list that picks is open.</summary>
+    public Node? quickSelectionObject;
 
     /// <summary>The name of grade g is at g − 1.</summary>
     public List<string> gradeLocalizeKey = [];
@@ -127,7 +131,8 @@ public sealed class GUIWindow_ItemFilter : GUIWindow_Base<GUIWindow_ItemFilter>
 
     public void Rollback() => FilterData = DefaultFilterData?.Clone();
 
-    public static void QuickSelectionAfterFilter() => GameManager.OnQuickSelectionAfterFilter.Raise(true);
+    /// <summary>Asks the list that opened the window to pick what passes the filter once it takes it.</summary>
+    public void QuickSelectionAfterFilter() => GameManager.OnQuickSelectionAfterFilter.Raise(true);
 
     public string GetGradeString(List<int> grades) =>
         gradeLocalizeKey.Count < grades.Count
@@ -160,8 +165,13 @@ public sealed class GUIWindow_ItemFilter : GUIWindow_Base<GUIWindow_ItemFilter>
 
     public string GetTierString(List<int> tiers) => string.Join(comma, tiers);
 
-    protected override void OnEnabled() =>
+    protected override void OnEnabled()
+    {
         WhileEnabled.On(GUIExt_ItemFilter_Base.OnChangeFilterData, UpdateDescription);
+        quickSelectionObject?.SetActive(
+            Scene.FindComponents<ScrollItemGrid>().Exists(grid => grid.guiSelectionGroup is not null)
+        );
+    }
 
     private void UpdateDescription(ItemFilterData? data)
     {

@@ -117,6 +117,44 @@ public sealed class AbsorbJourney : Journey
         Photograph("Item_Absorb_Auto");
     }
 
+    [Fact]
+    public void The_filter_picks_what_passes_it_never_the_sword_itself_nor_what_is_worn_and_the_bags_own_filter_offers_no_picking()
+    {
+        SignInToTown();
+        Click("Bag");
+        UntilShown("Equip best");
+        // The bag's list picks nothing, so its filter offers only to show.
+        Click("Filter");
+        UntilShown("Grades");
+        Assert.Null(UIDriver.TryFind("QuickSelect"));
+        Click("FilterShow");
+        Click("item_Weapon");
+        Click("ToLevelUp");
+        Until(() => UIDriver.TryFind("ToAbsorb") is not null);
+        Click("ToAbsorb");
+        UntilShown("What it can absorb");
+        Until(() => Cell("red_cap") is not null);
+
+        Click("Filter");
+        UntilShown("Show and pick");
+        Photograph("Inventory_Filter_QuickSelect");
+        Click("QuickSelect");
+        UntilShown("What it can absorb");
+        var slots = Scene.FindComponents<GUI_Inventory>().Single().levelUpMaterials;
+        Until(() => slots.Exists(slot => slot.inventoryItemUid != 0));
+        Sandbox.Run(0.2f);
+        var picked = slots.Select(slot => slot.inventory_item).OfType<InventoryItem>().ToList();
+        Assert.Equal(picked.Count, picked.Select(item => item.uid).Distinct().Count());
+        Assert.DoesNotContain(
+            picked,
+            item => item.uid == Sword.uid || item.lockState || Vorlake.API.Equipment.IsEquiped(item.uid)
+        );
+        Assert.Contains(picked, item => item.item_guid == Guid("red_cap"));
+        Assert.DoesNotContain(picked, item => item.item_guid == Guid("whetstone"));
+        GaugeSettled();
+        Photograph("Item_Absorb_QuickSelect");
+    }
+
     /// <summary>The attack row of the absorb screen's stats, the sword's now and at its next level.</summary>
     private static GUIData_Statistics.GUIElement AttackRow() =>
         Scene
