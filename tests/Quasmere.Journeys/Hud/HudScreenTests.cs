@@ -18,17 +18,29 @@ public sealed class HudScreenTests : LoneHudTest
     {
         var options = GameSaveData.instance.autoPlayOption;
         var usedSkills = options.AutoUseSkill;
+        options.AutoUseHPPotionRate = 0.85f;
+        options.AutoUseMPPotionRate = 0.3f;
 
         UI.Click("AutoOptions");
         Sandbox.Run(0.3f);
         UIDriver.SaveScreen("AutoPlayOption");
         UI.ClickText("Use skills");
+        // The steps beside a slider move it, and stop at its ends.
+        UI.Click("HealthRateHigher");
+        UI.Click("HealthRateHigher");
+        UI.Click("ManaRateLower");
+        Sandbox.Run(0.1f);
+        Assert.Equal((0.9f, 0.25f), (options.AutoUseHPPotionRate, options.AutoUseMPPotionRate), FloatPair);
         UI.Click("close");
         Sandbox.Run(0.3f);
 
         Assert.NotEqual(usedSkills, options.AutoUseSkill);
         Assert.False(GUI_ScreenManager.instance.HasActiveScreen);
     }
+
+    private static readonly IEqualityComparer<(float, float)> FloatPair = EqualityComparer<(float, float)>.Create(
+        (a, b) => Math.Abs(a.Item1 - b.Item1) < 1e-4 && Math.Abs(a.Item2 - b.Item2) < 1e-4
+    );
 
     [Theory]
     [InlineData("Team")]
