@@ -115,6 +115,25 @@ public sealed class RunAndDeathTests : StageTest
     }
 
     [Fact]
+    public void An_advert_watched_to_its_end_revives_the_line_up_where_it_fell_without_stones()
+    {
+        ShowHud();
+        Enter("shore_1");
+        Vorlake.Engine.Assets.Load<Vorlake.Engine.Template>("Assets/Resources/PlatformServices.xml")?.Instantiate();
+        Sandbox.RunUntil(() => RewardedAdManager.rewardBasedVideo.IsLoaded, 10);
+        FellTheWholeTeam();
+
+        UI.Click("ReviveByAdvert");
+        Sandbox.Run(6);
+        Assert.Empty(Server.Sent<Req_Revive>());
+        UI.Click("AdvertCard/close");
+        Sandbox.Step(2);
+
+        var asked = Assert.Single(Server.Sent<Req_Revive>());
+        Assert.Equal((3, false, true), (asked.characteruids.Count, asked.useItem, asked.advertisementView));
+    }
+
+    [Fact]
     public void The_death_screen_says_how_many_exchanges_of_jewels_make_up_the_stones_that_are_lacking()
     {
         ShowHud();
