@@ -15,7 +15,7 @@ public sealed class GUI_RevivalMessage : Component
     public Label? totalCountText;
     public Node? lackOfPrice;
 
-    /// <summary>Whom <see cref="GoToTargetInTown"/> walks up to.</summary>
+    /// <summary>Whom <see cref="GoToTargetInTown"/> walks up to: the guid of the unit's record, or its name there.</summary>
     public string characterGuid = "";
 
     private readonly SendPacketBlockUntilAck gate = new();
@@ -55,8 +55,10 @@ public sealed class GUI_RevivalMessage : Component
 
     public void GoToTargetInTown()
     {
-        GoToTown();
-        GameManager.MoveToTargetInTownAfterRevive(characterGuid);
+        if (!Ask(useItem: false, advertisementView: false))
+            return;
+        GameManager.MoveToTargetInTownAfterRevive(API.Item.GuidOfNamed(characterGuid));
+        Analytics.ReviveInTown();
     }
 
     public void InstanceDungeonAllPlayerDie()

@@ -50,6 +50,27 @@ public sealed class HuntJourney : Journey
         static double StonesHeld() => Player.inventory.GetItemCount("RevivalStone");
     }
 
+    [Fact]
+    public void A_fallen_team_can_wake_in_town_and_walk_up_to_nessa_who_lifts_the_weakness()
+    {
+        SignInToTown();
+        Hero.MoveToTarget(Hero.GetAllUnits().OfType<NPC_Door>().Single());
+        ArriveIn("shore_1");
+        while (UIDriver.TryFind("ToHealer") is null)
+        {
+            GameManager.character?.Die();
+            Hurry(seconds: 1.5f);
+        }
+        Photograph("Rebirth_Choices");
+
+        Click("ToHealer");
+        ArriveIn("town_square");
+        Hurry(() =>
+            Hero.FindUnitByID(Vorlake.API.Item.GuidOfNamed("nessa")) is { } nessa
+            && Vorlake.Primitives.Vector2.Distance(nessa.position.XY, Hero.position.XY) < 2.5f
+        );
+    }
+
     /// <summary>
     /// The waystone of the strand lights as the hero walks into it, once; spoken to, it opens the map, which shows it
     /// lit on that stage's pin alone.
