@@ -35,11 +35,13 @@ internal static class ShopDraws
         return results;
     }
 
-    /// <summary>Gives what was drawn; what has become soul stones is given as soul stones.</summary>
-    public static void Give(List<ItemGetResult> results, Player player)
+    /// <summary>Gives what was drawn; what has become soul stones is given as soul stones. A notable find is told.</summary>
+    public static void Give(GameService game, List<ItemGetResult> results, Player player)
     {
         foreach (var result in results)
             player.Bag.Give(result.transformResult ?? result.sourceItem!);
+        // A hero drawn is news even when the company has it already and it arrives as soul stones.
+        Finds.Tell(game, player, results.Select(result => result.sourceItem!));
     }
 
     public static IEnumerable<ItemSimple> Received(IEnumerable<ItemGetResult> results) =>

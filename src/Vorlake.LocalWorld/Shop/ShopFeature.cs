@@ -13,11 +13,11 @@ internal static class ShopFeature
     {
         game.Serve<Req_ShopItemList>((player, _) => new Ack_ShopItemList(ErrorCode.OK, new ShopShelves(player).All()));
         game.Serve<Req_ShopRefresh>(Refresh);
-        game.Serve<Req_BuyItemOfShop>((player, request) => Buy(game.Penalties, player, request));
-        game.Serve<Req_GachaReOpenOrDecision>(DrawAgainOrKeep);
+        game.Serve<Req_BuyItemOfShop>((player, request) => Buy(game, player, request));
+        game.Serve<Req_GachaReOpenOrDecision>((player, request) => DrawAgainOrKeep(game, player, request));
         // The client hears of a held summon only from the answers that draw it, so one held as the player went,
         // however they went, is kept as it was last drawn when they come back, as the free box of a clear is.
-        game.Arrived += (player, _) => KeepHeld(player);
+        game.Arrived += (player, _) => KeepHeld(game, player);
         ShopBoxFeature.AddTo(game);
         ShopMoneyBox.AddTo(game);
         ShopExchange.AddTo(game);
@@ -51,9 +51,9 @@ internal static class ShopFeature
         return new(ErrorCode.OK, shop, player.TakeChanges());
     }
 
-    private static Ack_BuyItemOfShop Buy(PenaltyBook penalties, Player player, Req_BuyItemOfShop request)
+    private static Ack_BuyItemOfShop Buy(GameService game, Player player, Req_BuyItemOfShop request)
     {
-        Require(!penalties.Bars(player, PenaltyType.Shop), ErrorCode.ShopIsBlockedForPenalty);
+        Require(!game.Penalties.Bars(player, PenaltyType.Shop), ErrorCode.ShopIsBlockedForPenalty);
         var count = WholeCount(request.count);
         var shelves = new ShopShelves(player);
         var (shop, _) = shelves.Get(request.shopguid);
@@ -76,7 +76,7 @@ internal static class ShopFeature
         var held = opensNow && rules.gachaReopenItem != "";
         // A summon that still waits, left without a choice, is kept as last drawn before another such one is bought.
         if (held)
-            KeepHeld(player);
+            KeepHeld(game, player);
         var drawn = opensNow ? ShopDraws.Roll(goods, player) : [goods];
         var results = ShopDraws.Receive(drawn, player);
         var mileage = rules.mileage.Select(points => new ItemSimple(points.item_guid, points.count * count)).ToList();
@@ -101,7 +101,7 @@ internal static class ShopFeature
         else if (byPost)
             Deliver(player, rules, ShopDraws.Received(results));
         else
-            ShopDraws.Give(results, player);
+            ShopDraws.Give(game, results, player);
         return new(ErrorCode.OK, rules.guid, count, results, player.TakeChanges(), offer);
     }
 
@@ -157,16 +157,20 @@ internal static class ShopFeature
 
     /// <summary>Keeps a summon that waits to be kept or drawn again as it was last drawn, beyond the bag's size as any
     /// reward is.</summary>
-    private static void KeepHeld(Player player)
+    private static void KeepHeld(GameService game, Player player)
     {
         if (player.Record.Gacha is not { proceeding: true } held)
             return;
-        ShopDraws.Give(ShopDraws.Receive(held.shopItems, player), player);
+        ShopDraws.Give(game, ShopDraws.Receive(held.shopItems, player), player);
         held.proceeding = false;
     }
 
     /// <summary>Draws a held summon again for a ticket, or keeps it. The last draw allowed is kept by itself.</summary>
-    private static Ack_GachaReOpenOrDecision DrawAgainOrKeep(Player player, Req_GachaReOpenOrDecision request)
+    private static Ack_GachaReOpenOrDecision DrawAgainOrKeep(
+        GameService game,
+        Player player,
+        Req_GachaReOpenOrDecision request
+    )
     {
         var held = player.Record.Gacha;
         Require(held is { proceeding: true } && held.shopitemguid == request.shopitemguid, ErrorCode.NoNecessary);
@@ -186,7 +190,7 @@ internal static class ShopFeature
         if (request.decision || held.count >= held.maxOpenCount)
         {
             player.Bag.RequireRoomForAll(ShopDraws.Received(results));
-            ShopDraws.Give(results, player);
+            ShopDraws.Give(game, results, player);
             held.proceeding = false;
         }
         return new(ErrorCode.OK, rules.guid, results, player.TakeChanges(), offer, held);

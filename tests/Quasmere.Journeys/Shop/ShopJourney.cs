@@ -216,6 +216,11 @@ public sealed class ShopJourney : Journey
         Photograph("Shop_GachaResults_Saved");
         Click("MessageBox/OK");
         Click("CloseResults");
+        // A hero called is news for everyone on the server, the caller too.
+        Until(
+            () => UIDriver.VisibleTexts.Any(text => text.StartsWith("Heron has found ", StringComparison.Ordinal)),
+            "the news of the find"
+        );
 
         var stones = Owned("wren_soul");
         Click("SoulStoneExchange");

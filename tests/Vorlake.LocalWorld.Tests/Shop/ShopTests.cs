@@ -254,6 +254,28 @@ public sealed class ShopTests : WorldTest
     }
 
     [Fact]
+    public void A_summoned_hero_is_told_to_everyone_on_the_server_by_the_finders_nickname_and_a_plain_find_is_not()
+    {
+        var (heron, _) = Play(name: "Heron");
+        var (kite, _) = Play(name: "Kite");
+
+        var drawn = heron
+            .Get(Buy("summon_shop", "summon_hero_ten", 1))
+            .buyitems.Select(result => result.sourceItem!)
+            .ToList();
+        var notable = drawn.Where(Finds.IsNotable).ToList();
+        Assert.NotEmpty(notable);
+        Assert.Contains(drawn, item => !Finds.IsNotable(item));
+
+        var news = kite.Await<Not_OtherUserActionNotification>().notificationDatas;
+        Assert.All(news, find => Assert.Equal(("Heron", NotificationType.Item), (find.message, find.type)));
+        Assert.Equal(
+            notable.Select(item => (item.item_guid, item.count)),
+            news.Select(find => (find.itemSimple!.item_guid, find.itemSimple.count))
+        );
+    }
+
+    [Fact]
     public void A_summon_that_may_be_drawn_again_is_held_until_kept_and_kept_at_its_last_draw()
     {
         File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "TICKETS": { "redraw_ticket": 20 } }""");
