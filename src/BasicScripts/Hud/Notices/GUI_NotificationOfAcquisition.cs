@@ -6,23 +6,35 @@ public sealed class GUI_NotificationOfAcquisition : Component
     public ToastStack acquisitionNotificationPanel = null!;
 
     /// <summary>Filled with the amount.</summary>
-    public TextData expFormat = TextData.Parse("{0}");
+    public TextData locKeyExpAcquisition = TextData.Parse("{0}");
 
     /// <summary>These two are filled with the name and the amount.</summary>
-    public TextData itemFormat = TextData.Parse("{0} {1}");
-    public TextData goldFormat = TextData.Parse("{0} {1}");
+    public TextData locKeyItemAcquisition = TextData.Parse("{0} {1}");
+    public TextData locKeyGoldAcquisition = TextData.Parse("{0} {1}");
 
-    /// <summary>Seconds before the first line, and from each to the next.</summary>
+    /// <summary>Seconds before a line shows; each line waiting or shown puts the next one a fiftieth later.</summary>
     public float getTime = 0.5f;
-    public float gap = 0.1f;
+
+    /// <summary>Seconds that a line stays.</summary>
+    public float destroyTime = 2.5f;
+
+    /// <summary>Lines waiting or shown.</summary>
+    private int acquisitionNotificationElementCount;
+
+    private const float StepSeconds = 0.02f;
 
     private readonly Lifetime whileMain = new();
-    private double lastDue;
 
     public void ShowAcquisitionNotification(string message)
     {
-        lastDue = Math.Max(lastDue, Time.Now + getTime) + gap;
-        acquisitionNotificationPanel.Show(message, (float)(lastDue - Time.Now));
+        var waiting = ++acquisitionNotificationElementCount;
+        var delay = getTime + waiting * StepSeconds;
+        acquisitionNotificationPanel.seconds = destroyTime;
+        acquisitionNotificationPanel.Show(message, delay);
+        After(
+            Wait.Seconds(delay + destroyTime),
+            () => acquisitionNotificationElementCount = Math.Max(0, acquisitionNotificationElementCount - 1)
+        );
     }
 
     protected override void OnEnabled()
@@ -30,6 +42,7 @@ public sealed class GUI_NotificationOfAcquisition : Component
         WhileEnabled.On(GameManager.OnMonsterKillDropItem, drops => drops.ForEach(drop => Announce(drop.item)));
         WhileEnabled.On(GameManager.OnLocalPlayerSpawn, FollowMainCharacter);
         WhileEnabled.AtEnd(whileMain.End);
+        WhileEnabled.AtEnd(() => acquisitionNotificationElementCount = 0);
         FollowMainCharacter();
     }
 
@@ -41,7 +54,10 @@ public sealed class GUI_NotificationOfAcquisition : Component
     {
         if (item?.iteminfo is { } kind && GameSaveData.instance.HasRoomFor(item))
             ShowAcquisitionNotification(
-                (kind.id == "Gold" ? goldFormat : itemFormat).Format(item.Name, Grouped(item.count))
+                (kind.id == "Gold" ? locKeyGoldAcquisition : locKeyItemAcquisition).Format(
+                    item.Name,
+                    Grouped(item.count)
+                )
             );
     }
 
@@ -55,7 +71,7 @@ public sealed class GUI_NotificationOfAcquisition : Component
             (_, _, _, change) =>
             {
                 if (change > 0)
-                    ShowAcquisitionNotification(expFormat.Format(Grouped(change)));
+                    ShowAcquisitionNotification(locKeyExpAcquisition.Format(Grouped(change)));
             },
             listener => hero.OnExpChangedCallback += listener,
             listener => hero.OnExpChangedCallback -= listener
