@@ -23,6 +23,9 @@ public sealed class SpriteRenderer : Visual
     /// <summary>Adds its light to what lies behind, for glows and sparks.</summary>
     public bool Additive { get; set; }
 
+    /// <summary>Turns its colours, as a <see cref="HueShift"/> above it says.</summary>
+    public ColorShift? Shift { get; set; }
+
     /// <summary>The sprite on show, which under a skin is the skin's.</summary>
     public Sprite? Shown => Worn is null ? Sprite : Worn.Sprite;
 
@@ -45,6 +48,14 @@ public sealed class SpriteRenderer : Visual
             return;
 
         var (place, paint) = (OnCanvas(Extent), SpritePaint.For(Shade.Tint, Shade.Flash, Additive));
+        var saved = Shift is null ? -1 : canvas.SaveLayer(place, Shift.Value.Layer());
+        DrawIn(canvas, sprite, place, paint);
+        if (saved >= 0)
+            canvas.RestoreToCount(saved);
+    }
+
+    private void DrawIn(SKCanvas canvas, AtlasSprite sprite, SKRect place, SKPaint paint)
+    {
         if (Fit == SpriteFit.Slice)
             sprite.DrawSliced(canvas, place, paint);
         else if (Fit == SpriteFit.Tile)

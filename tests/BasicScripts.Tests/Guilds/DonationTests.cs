@@ -40,7 +40,31 @@ public sealed class DonationTests : ApiTest
         Assert.Equal((5.0, "5", 5.0), (panel.myItemCount, held.Text, panel.maxValue));
     }
 
-    private void JoinAGuildGivingOre(int heldOre, double givenToday, UtcDateTime lastGiven)
+    /// <summary>Two ore make a point: an amount is cut to whole points, then held to the cap, whose odd ore is half a point.</summary>
+    [Theory]
+    [InlineData("5", 4.0, "2")]
+    [InlineData("1", 0.0, "0")]
+    [InlineData("9", 7.0, "3.5")]
+    public void An_amount_is_cut_to_whole_points_and_held_to_the_cap(string typed, double amount, string points)
+    {
+        JoinAGuildGivingOre(heldOre: 7, givenToday: 0, lastGiven: ServerTime.UtcNow, orePerPoint: 2);
+        var (input, shown, donate) = (Spawn<InputField>(), Spawn<Label>(), Spawn<Button>());
+        var panel = Spawn(
+            new GUI_GuildDonation
+            {
+                inputDonationAmout = input,
+                textGetContributionPoint = shown,
+                buttonDonation = donate,
+            }
+        );
+
+        input.Text = typed;
+        panel.OnTextChanged();
+
+        Assert.Equal((amount, points, amount > 0), (panel.currValue, shown.Text, donate.Interactable));
+    }
+
+    private void JoinAGuildGivingOre(int heldOre, double givenToday, UtcDateTime lastGiven, int orePerPoint = 1)
     {
         GuildDataManager.instance = new()
         {
@@ -48,7 +72,7 @@ public sealed class DonationTests : ApiTest
             {
                 guildItemGuid = "ore",
                 maxDonationPerDay = 10,
-                donationPerContributionPoint = 1,
+                donationPerContributionPoint = orePerPoint,
             },
         };
         Receive([.. Enumerable.Range(0, heldOre).Select(i => Item(100 + i, "ore"))]);

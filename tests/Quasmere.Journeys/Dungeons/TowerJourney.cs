@@ -72,7 +72,7 @@ public sealed class TowerJourney : Journey
                 Click("CloseTowerInfo");
                 UI.Click(OnTheOpenFloor("TowerTicketInfo"));
                 // Titled with the floor's number in words, never the bare number.
-                UntilShown($"Floor {floor}: what a ticket brings");
+                UntilShown($"{floor}F: what a ticket brings");
                 Photograph("Tower_ClearTicketInfo");
                 Click("CloseTicketInfo");
             }

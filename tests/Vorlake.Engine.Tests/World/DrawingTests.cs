@@ -58,6 +58,38 @@ public sealed class DrawingTests : EngineTest
         AssertShows(Color.White);
     }
 
+    /// <summary>Red turned a third of the wheel is a green of red's brightness; greyed, it is that grey.</summary>
+    [Theory]
+    [InlineData(120f, 1f, 1f, 1f, 0f, 0.44f, 0f)]
+    [InlineData(0f, 0f, 1f, 1f, 0.21f, 0.21f, 0.21f)]
+    [InlineData(0f, 1f, 0.5f, 1f, 0.5f, 0f, 0f)]
+    [InlineData(120f, 1f, 1f, 0f, 1f, 0f, 0f)]
+    public void A_hue_shift_turns_the_colours_of_the_sprites_beneath_it_while_enabled(
+        float hue,
+        float saturation,
+        float value,
+        float alpha,
+        float red,
+        float green,
+        float blue
+    )
+    {
+        var figure = new Node("Figure");
+        Square(Color.Red, new Node("Body", figure));
+        var shift = figure.Add(
+            new HueShift
+            {
+                Shift = hue,
+                Saturation = saturation,
+                ValueBrightness = value,
+                Alpha = alpha,
+            }
+        );
+        AssertShows(new(red, green, blue));
+        shift.Enabled = false;
+        AssertShows(Color.Red);
+    }
+
     [Fact]
     public void A_sprite_mirrors_and_turns_with_its_node()
     {

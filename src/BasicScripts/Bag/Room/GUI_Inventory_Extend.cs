@@ -68,7 +68,7 @@ public sealed class GUI_Inventory_Extend : Component
         var affordable = API.Game.CheckPrice(cost, 1);
         openExtendWindow?.Interactable = true;
         extendButton?.Interactable = affordable && !extending;
-        price?.Text = cost.count.ToString("N0", CultureInfo.InvariantCulture);
+        price?.Text = cost.count.ToString(CultureInfo.InvariantCulture);
         price?.Color = (affordable ? enablePriceColor : disablePriceColor) with { A = 1 };
         if (ItemManager.Find(cost.item_guid) is { } pays)
             priceIcon?.Sprite = pays.image;

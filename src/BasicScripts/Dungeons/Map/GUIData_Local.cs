@@ -58,11 +58,14 @@ public sealed class GUIData_Local : Component
     protected override void OnStarted()
     {
         dungeon = DungeonData.instance.Dungeons.Find(each => each.guid == DungeonGuid && each.active);
+        // Named by its chapter, an area whose chapter quest is unknown keeps the name that its screen gave it.
         if (dungeon is not null && localName is not null)
-            localName.Text =
-                showChapterName && QuestAcceptor.instance.GetQuestInfo(ChapterGuid) is { } chapter
-                    ? chapter.Name
-                    : dungeon.Name;
+        {
+            if (!showChapterName)
+                localName.Text = dungeon.Name;
+            else if (QuestAcceptor.instance.GetQuestInfo(ChapterGuid) is { } chapter)
+                localName.Text = chapter.Name;
+        }
         WhileAlive.On(GameManager.OnDropStageGuide, ShowDrops);
         if (startLocal)
             OnClickLocalMap();

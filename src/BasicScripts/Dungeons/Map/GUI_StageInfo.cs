@@ -200,11 +200,31 @@ public sealed class GUI_StageInfo : Component
             var monster = charInfos.ElementAtOrDefault(index);
             slot.Sprite = monster?.faceImage;
             slot.Node.SetActive(slot.Sprite is not null);
-            if (slot.Sprite is not null)
-                slot.Node.GetInChildren<GUIExt_Item_CharacterAttribute>(includeInactive: true)?.SetImage(monster);
+            slot.Shift = null;
+            if (slot.Sprite is null)
+                continue;
+            slot.Node.GetInChildren<GUIExt_Item_CharacterAttribute>(includeInactive: true)?.SetImage(monster);
+            if (monster!.templatePath != "")
+                ResourceManager.instance.GetResourceAsync<Template>(
+                    monster.templatePath,
+                    made => Dye(slot, monster, made)
+                );
         }
 
         NoMonsterInfo?.SetActive(charInfos is []);
+    }
+
+    /// <summary>
+    /// A monster whose figure is another's in other colours shows them on its face too. A load that completes after
+    /// the panel has moved on is dropped.
+    /// </summary>
+    private void Dye(Image slot, CharacterInfo monster, Template? made)
+    {
+        if (charInfos.ElementAtOrDefault(monsters.IndexOf(slot)) != monster)
+            return;
+        slot.Shift = made?.Root.GetInChildren<HueShift>(includeInactive: true) is { Enabled: true } shift
+            ? shift.Colors
+            : null;
     }
 
     private void UpdateRewardItem()

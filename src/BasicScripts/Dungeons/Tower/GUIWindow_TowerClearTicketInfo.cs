@@ -13,7 +13,7 @@ public sealed class GUIWindow_TowerClearTicketInfo : GUIWindow_Base<GUIWindow_To
             {
                 window.InstanceDungeon?.SetData(dungeon.data, dungeon.stage);
                 if (dungeon.stage is { } floor)
-                    window.titleText?.Text = Texts.Format("Tower_RewarInfo", floor.id);
+                    window.titleText?.Text = $"{floor.id}{Texts.Get("Tower_RewarInfo")}";
             },
             waitForClose: true
         );

@@ -145,7 +145,11 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
     {
         GradeUpDone.Raise();
         if (oldGrade < grade)
+        {
+            if (Node.Name.Contains("Chara", StringComparison.Ordinal))
+                Log.Info($"Debug Check Log : {Node.Name}  GradeUp!!");
             GradeUpSuccess.Raise();
+        }
         RefreshGUI();
     }
 

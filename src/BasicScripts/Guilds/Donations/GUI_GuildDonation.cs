@@ -76,7 +76,7 @@ public sealed class GUI_GuildDonation : Component
         currValue = Math.Clamp(currValue, 0, Math.Max(maxValue, 0));
         inputDonationAmout?.Text = currValue == 0 ? "" : currValue.ToString(CultureInfo.InvariantCulture);
         sliderProgress?.Value = maxValue <= 0 ? 1 : (float)currValue;
-        textGetContributionPoint?.Text = $"{currValue / PerPoint:N0}";
+        textGetContributionPoint?.Text = (currValue / PerPoint).ToString(CultureInfo.InvariantCulture);
         buttonDonation?.Interactable = currValue > 0;
     }
 

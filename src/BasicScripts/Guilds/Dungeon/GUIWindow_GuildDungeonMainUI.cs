@@ -72,11 +72,10 @@ public sealed class GUIWindow_GuildDungeonMainUI : GUIWindow_Base<GUIWindow_Guil
     }
 
     public void ReturenToTown() =>
-        MessageBoxNormal.ShowCustom(
+        MessageBoxNormal.ShowYesNo(
             Texts.Get("Notice"),
             Texts.Get("PartyDungeonExit_Desc"),
-            customButtonRed: new(Texts.Get("Cancel")),
-            customButtonBlue: new(Texts.Get("Confirm_ok"), API.Game.ReturnToBackUpPosition)
+            API.Game.ReturnToBackUpPosition
         );
 
     /// <summary>Back to where the member stood before going down, once the run has been judged.</summary>

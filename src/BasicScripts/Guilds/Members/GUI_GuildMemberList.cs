@@ -92,12 +92,14 @@ public sealed class GUI_GuildMemberList : GUI_EntryList<GuildMember>
             };
         if (rankingInfo is { } ranking)
         {
+            // The members' donations are ranked under the guild settings' ranking, with the grade of the list's own.
+            var donations = API.Guild.Info.donationInfo?.memberrankingguid ?? ranking.guid;
             var asked = API.Ranking.TryPage(
-                ranking.guid,
+                donations,
                 ranking.grades.FirstOrDefault()?.guid ?? "",
                 0,
                 100,
-                accept: answer => answer.rankingguid == ranking.guid
+                accept: answer => answer.rankingguid == donations
             );
             yield return Wait.Until(() => asked.IsCompleted);
             if (asked.Result is { err: ErrorCode.OK } page)

@@ -12,7 +12,7 @@ public sealed class GUIWindow_PurchaseComplete : GUIWindow_Base<GUIWindow_Purcha
     {
         if (API.Shop.GetShopItemData(shopitemguid, out var shop) is not { } offer || shop is null)
         {
-            Log.Error($"No shop holds the offer {shopitemguid}.");
+            Log.Error("shopitemguid에 대한 상품을 포함하는 상점이 없습니다.");
             return;
         }
         Show(

@@ -50,15 +50,28 @@ public sealed partial class GameServer
     {
         // The invitation runs out with the world whether or not its question has shown: one that waits behind another
         // question shows only the time left to it.
-        Offer("PartyInviteByUser", inviter.nickname, InvitationSeconds, Accept, Decline, runsOutUnseen: true);
+        Offer("PartyInviteByUser", inviter.nickname, InvitationSeconds, Accept, Decline, runsOutUnseen: true, RunOut);
 
         void Accept()
         {
+            Log.Info("Party Accepted");
             API.Party.Accept(inviter.groupuid);
             Analytics.Party_Accept();
         }
 
         void Decline()
+        {
+            Log.Info("Party Denied");
+            Refuse();
+        }
+
+        void RunOut()
+        {
+            Log.Info("Party Denied timeout");
+            Refuse();
+        }
+
+        void Refuse()
         {
             API.Party.Decline(inviter.groupuid);
             Analytics.Party_Deny();
@@ -66,8 +79,8 @@ public sealed partial class GameServer
     }
 
     /// <summary>
-    /// Asks the player at the top of the screen. Letting the time run out declines; an offer that runs out unseen
-    /// counts its time from now, though it waits behind another box.
+    /// Asks the player at the top of the screen. Letting the time run out declines, or does what is given for it; an
+    /// offer that runs out unseen counts its time from now, though it waits behind another box.
     /// </summary>
     private static void Offer(
         string key,
@@ -75,12 +88,13 @@ public sealed partial class GameServer
         int seconds,
         Action accept,
         Action? decline = null,
-        bool runsOutUnseen = false
+        bool runsOutUnseen = false,
+        Action? runOut = null
     )
     {
         var box = TopDownMessageBox
             .YesNo(Texts.Get("Notice"), Texts.Format(key, RichText.Escape(from)), accept, decline)
-            .WithNoMoreAndTimer(null, null, seconds, decline);
+            .WithNoMoreAndTimer(null, null, seconds, runOut ?? decline);
         if (runsOutUnseen)
             box.countdownSince = Time.RealNow;
         MessageBox.Show(box);

@@ -71,6 +71,13 @@ public class Image : Panel
         set => SetLook(ref field, value);
     }
 
+    /// <summary>Turns the sprite's colours, so that one picture serves for a kin of another colour.</summary>
+    public ColorShift? Shift
+    {
+        get;
+        set => SetLook(ref field, value);
+    }
+
     private protected override bool IsSolid => false;
 
     private protected override bool Paints => FillAmount > 0 && (Sprite is not null || base.Paints);
@@ -102,7 +109,12 @@ public class Image : Panel
             ClipToFill(canvas, box);
         base.Draw(canvas, box, opacity);
         if (Sprite is AtlasSprite sprite)
+        {
+            var shifted = Shift is null ? -1 : canvas.SaveLayer(box, Shift.Value.Layer());
             DrawSprite(canvas, sprite, Padding.Inside(box), Color.Faded(opacity));
+            if (shifted >= 0)
+                canvas.RestoreToCount(shifted);
+        }
         canvas.RestoreToCount(saved);
     }
 

@@ -250,15 +250,28 @@ public sealed class AnswerTests : GameTest
         Assert.Equal(3, messages.Count);
     }
 
-    [Fact]
-    public void A_party_invitation_that_runs_out_is_declined()
+    /// <summary>A party invitation is taken, turned down or left to run out, and the log says which.</summary>
+    [Theory]
+    [InlineData("yes", "Req_AcceptParty", "Party Accepted")]
+    [InlineData("no", "Req_DenyParty", "Party Denied")]
+    [InlineData("time", "Req_DenyParty", "Party Denied timeout")]
+    public void A_party_invitation_is_answered_by_the_player_or_by_its_clock(string answer, string sent, string logged)
     {
         server.Send(new Not_PartyInvited(new() { groupuid = 8, nickname = "Bo" }));
 
         var invitation = Assert.Single(MessageBoxes);
         Assert.Equal(20, invitation.timer_seconds);
-        invitation.OnTimeOut?.Invoke();
-        Assert.Equal(["Req_DenyParty"], server.RequestNames);
+        Sandbox.Log.Clear();
+        (
+            answer switch
+            {
+                "yes" => invitation.OnYes,
+                "no" => invitation.OnNo,
+                _ => invitation.OnTimeOut,
+            }
+        )?.Invoke();
+        Assert.Equal([sent], server.RequestNames);
+        Assert.Contains(Sandbox.Log.Entries, entry => entry.Message == logged);
     }
 
     [Fact]
