@@ -21,6 +21,7 @@ public class ExpressionCalcTests
     [InlineData("1+2)", 3)]
     [InlineData("level*2", 6)]
     [InlineData("1/0", double.PositiveInfinity)]
+    [InlineData("0/0", double.NaN)]
     public void Formula_gives_its_value(string formula, double expected) =>
         Assert.Equal(expected, new ExpressionCalc(formula) { ["level"] = 3 }.Result, precision: 12);
 
@@ -39,6 +40,10 @@ public class ExpressionCalcTests
         var calculator = new ExpressionCalc(formula);
         Assert.Equal(message, Assert.Throws<InvalidOperationException>(() => calculator.Result).Message);
     }
+
+    [Fact]
+    public void Rounding_to_negative_places_is_refused() =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new ExpressionCalc("round(1.5,-1)").Result);
 
     [Fact]
     public void Variables_are_case_sensitive() =>

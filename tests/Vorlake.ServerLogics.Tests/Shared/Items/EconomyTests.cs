@@ -9,9 +9,43 @@ public sealed class EconomyTests : ItemTest
     [Fact]
     public void Counts_are_rounded_down() =>
         Assert.Equal(
-            [2, -1, 4],
-            new[] { new ItemSimple("a", 2.9).count, new ItemSimple("a", -0.5).count, (new Price("a", 3) * 1.5).count }
+            [2, -1, 4, -3],
+            new[]
+            {
+                new ItemSimple("a", 2.9).count,
+                new ItemSimple("a", -0.5).count,
+                (new Price("a", 3) * 1.5).count,
+                (new Price("a", 3) * -1).count,
+            }
         );
+
+    [Fact]
+    public void References_that_differ_in_period_are_the_same_material_but_not_the_same_kind()
+    {
+        var week = new ItemSimple("a", 1) { period = 7 };
+        var month = new ItemSimple("a", 1) { period = 30 };
+        Assert.Equal(
+            (false, false, true),
+            (week.Equals(month), week.IsSameKind(month), week.IsResultMaterialSame(month))
+        );
+    }
+
+    [Fact]
+    public void Recipes_of_a_combined_type_are_none_and_default_settings_serve_every_type()
+    {
+        Data.Add(new ManufactureRecipeInfo { id = "make", manufactureType = ManufactureType.Equipment });
+        Data.Add(new ManufactureRecipeInfo { id = "melt", manufactureType = ManufactureType.Decompose });
+        Load();
+        var crafting = ManufactureDataManager.instance;
+        Assert.NotNull(crafting.GetRecipesToType(ManufactureType.Equipment));
+        Assert.Null(crafting.GetRecipesToType(ManufactureType.Equipment | ManufactureType.Decompose));
+
+        var settings = new ManufactureInfo();
+        Assert.Same(
+            settings,
+            new ManufactureDataManager { manufactureInfos = [settings] }.GetManufactureInfo(ManufactureType.Decompose)
+        );
+    }
 
     [Fact]
     public void A_reference_above_the_highest_level_reads_the_highest_row()

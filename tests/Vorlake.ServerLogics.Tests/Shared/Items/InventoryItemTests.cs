@@ -201,4 +201,21 @@ public sealed class InventoryItemTests : ItemTest
         Assert.Same(container.FindByUid(3), Assert.Single(container.Items));
         Assert.Empty(container.FindAllByGuid("a"));
     }
+
+    [Fact]
+    public void Only_a_second_copy_of_a_costume_takes_a_slot()
+    {
+        foreach (var id in new[] { "hat", "cape" })
+            Define(id).equipSlot = "costume";
+        Define("sword");
+        Load();
+
+        Assert.Equal(
+            1,
+            InventoryItem.GetCosutmeSlotUseCount(
+                [new("hat", 1), new("hat", 1), new("cape", 1), new("sword", 1), new("sword", 1)],
+                null
+            )
+        );
+    }
 }

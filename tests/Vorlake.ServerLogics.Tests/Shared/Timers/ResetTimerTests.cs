@@ -56,6 +56,8 @@ public class ResetTimerTests
     [InlineData(31, "2026-03-31 00:00", "2026-04-30")]
     [InlineData(31, "2026-04-30 00:00", "2026-05-31")]
     [InlineData(0, "2026-04-01 00:00", "2026-05-01")]
+    [InlineData(1, "2024-03-01 00:00", "2024-04-01")]
+    [InlineData(15, "2024-03-15 00:00", "2024-04-15")]
     public void Monthly_reset_always_lies_after_the_last_one(int day, string last, string next) =>
         Assert.Equal(Utc(next), Timer(new() { resetType = AtFixDay, day = day }).GetResetUtcTime(Utc(last)));
 
@@ -67,6 +69,55 @@ public class ResetTimerTests
     [InlineData((TimerResetType)6, 1)]
     public void Impossible_schedule_is_refused(TimerResetType kind, double seconds) =>
         Assert.ThrowsAny<ArgumentException>(() => Timer(new() { resetType = kind, time = seconds }));
+
+    [Theory]
+    [InlineData(24, 0, "hour must be between 0 and 23")]
+    [InlineData(-1, 0, "hour must be between 0 and 23")]
+    [InlineData(0, 60, "minute must be between 0 and 59")]
+    public void Time_of_day_out_of_range_names_its_part(int hour, int minute, string message) =>
+        Assert.StartsWith(
+            message,
+            Assert
+                .Throws<ArgumentOutOfRangeException>(
+                    "value",
+                    () => new Vorlake.GameTimer.Utility.TimeOnly(hour, minute, 0, 0)
+                )
+                .Message
+        );
+
+    [Fact]
+    public void Interval_of_a_whole_day_is_refused_and_just_under_is_not()
+    {
+        Assert.Equal(
+            "timeInterval must be less than 1 day",
+            Assert
+                .Throws<ArgumentException>(() => Timer(new() { resetType = AtFixTimeInterval, time = 86_400 }))
+                .Message
+        );
+        Assert.NotNull(Timer(new() { resetType = AtFixTimeInterval, time = 86_399.999 }));
+    }
+
+    [Fact]
+    public void Daily_time_keeps_only_hours_minutes_and_whole_seconds() =>
+        Assert.Equal(
+            Utc("2024-03-07 01:01:01"),
+            Timer(new() { resetType = AtFixTime, time = 86_400 + 3600 + 60 + 1.5 })
+                .GetResetUtcTime(Utc("2024-03-06 10:00"))
+        );
+
+    [Fact]
+    public void Timer_row_is_the_one_at_its_type_or_else_the_one_that_names_it()
+    {
+        TimerInfoManager.instance = new()
+        {
+            timerInfos = [new() { type = 0 }, new() { type = 1 }, new() { type = 42 }],
+        };
+        Assert.Null(TimerInfoManager.Get(-1));
+        Assert.Same(TimerInfoManager.instance.timerInfos[0], TimerInfoManager.Get(0));
+        Assert.Null(TimerInfoManager.Get(3));
+        // Rows that several files add need not sit at their type's position.
+        Assert.Same(TimerInfoManager.instance.timerInfos[2], TimerInfoManager.Get(42));
+    }
 
     [Fact]
     public void Reset_is_due_just_after_its_moment()

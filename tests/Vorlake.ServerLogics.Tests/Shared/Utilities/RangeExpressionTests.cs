@@ -21,9 +21,22 @@ public class RangeExpressionTests
     [InlineData("1-5")]
     [InlineData("1.5")]
     [InlineData("1..2..3")]
+    [InlineData("1,")]
+    [InlineData("a")]
     public void Malformed_pattern_is_refused(string text) =>
         Assert.StartsWith(
             "Invalid pattern - " + text,
             Assert.Throws<ArgumentException>("pattern", () => new RangeExpression(text)).Message
+        );
+
+    [Fact]
+    public void Number_too_large_for_its_type_is_refused() =>
+        Assert.Throws<OverflowException>(() => new RangeExpression("99999999999"));
+
+    [Fact]
+    public void Spaces_are_left_out_of_the_refusal() =>
+        Assert.StartsWith(
+            "Invalid pattern - 1,a",
+            Assert.Throws<ArgumentException>(() => new RangeExpression("1, a")).Message
         );
 }
