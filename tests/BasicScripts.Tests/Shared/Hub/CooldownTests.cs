@@ -55,6 +55,16 @@ public sealed class CooldownTests : GameTest
     }
 
     [Fact]
+    public void The_cooldown_switch_frees_every_key_but_still_counts_down()
+    {
+        GameManager.SetCoolTime(Potion, 20.5f, 20.5f);
+        Preferences.Plain.Set("OffCoolTime", 1);
+        Assert.True(GameManager.CheckCooltime(Potion));
+        Assert.Equal(20.5f, GameManager.GetCooltime(Potion), 0.01f);
+        Assert.Equal([20.5f], Reported);
+    }
+
+    [Fact]
     public void A_host_is_always_ready()
     {
         GameManager.clientmode = GameManager.ClientMode.DedicateServer;

@@ -17,6 +17,30 @@ public sealed class StatusTests : UnitTest
         Assert.Equal((100, 100), (status.CurrentHealth, status.MaxHealth));
     }
 
+    [Fact]
+    public void Ignoring_nests_and_an_unmatched_end_leaves_damage_as_it_was()
+    {
+        var status = Dummy().status;
+        status.PushIgnoreDamage();
+        status.PushIgnoreDamage();
+        status.PopIgnoreDamage();
+        Assert.True(status.IgnoreDamage);
+        status.PopIgnoreDamage();
+        Assert.False(status.IgnoreDamage);
+        status.PopIgnoreDamage();
+        status.PushIgnoreDamage();
+        Assert.True(status.IgnoreDamage);
+        // The unmatched end counted below zero, so one more end is needed than there were starts.
+        status.PopIgnoreDamage();
+        Assert.True(status.IgnoreDamage);
+
+        status.PopIgnoreDebuffCount();
+        status.PushIgnoreDebuffCount();
+        Assert.True(status.IgnoreDebuff);
+        status.PopIgnoreDebuffCount();
+        Assert.False(status.IgnoreDebuff);
+    }
+
     [Theory]
     [InlineData(10.5, 1.5, 0, 15.75)]
     [InlineData(0.2, 0.5, 0, 0.5)]
