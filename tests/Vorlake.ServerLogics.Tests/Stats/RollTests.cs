@@ -28,7 +28,9 @@ public sealed class RollTests : ItemTest
 
     [Theory]
     [InlineData(0, 1)]
+    [InlineData(99.9, 1)]
     [InlineData(100, 2)]
+    [InlineData(299, 3)]
     [InlineData(300, 4)]
     [InlineData(-5, 4)]
     public void A_tier_grade_is_the_band_of_the_combat_power(double power, int grade)
@@ -39,6 +41,27 @@ public sealed class RollTests : ItemTest
         };
 
         Assert.Equal(grade, tiers.GetTierGrade(power));
+    }
+
+    [Fact]
+    public void Tiers_go_as_high_as_their_equip_levels_and_each_needs_its_level()
+    {
+        var tiers = new TierDataManager
+        {
+            tierEquipLevelDatas =
+            [
+                .. Enumerable.Range(0, 5).Select(tier => new TierEquipLevelData { tier = tier, level = tier * 15 }),
+            ],
+        };
+
+        Assert.Equal(
+            (4, true, false),
+            (tiers.GetMaxTier(), tiers.CheckTierEquipLevel(2, 30), tiers.CheckTierEquipLevel(2, 29))
+        );
+        Assert.Equal(
+            (0, false),
+            (new TierDataManager().GetMaxTier(), new TierDataManager().CheckTierEquipLevel(0, 99))
+        );
     }
 
     [Theory]

@@ -151,4 +151,47 @@ public sealed class EconomyTableTests : TableTest
         Assert.Null(table.GetLevelInfo(0));
         Assert.Null(table.GetNextLevelInfo(2));
     }
+
+    [Theory]
+    [InlineData(0, "first")]
+    [InlineData(2, "third")]
+    [InlineData(7, "third")]
+    public void The_last_charge_price_repeats_for_every_later_purchase(int bought, string price)
+    {
+        var counter = new PlayCountInfo
+        {
+            chargeCountInfos =
+            [
+                .. new[] { "first", "second", "third" }.Select(
+                    (item, at) => new ChargeCountInfo { chargeCount = at + 1, chargePrices = [new(item, 1)] }
+                ),
+            ],
+        };
+
+        Assert.Equal(price, Assert.Single(counter.GetChargePrice(bought)).item_guid);
+    }
+
+    [Fact]
+    public void Counters_and_passes_answer_for_what_they_lack()
+    {
+        var counter = new PlayCountInfo
+        {
+            m_type = PlayCountInfo.Type.PVP,
+            m_id = 3,
+            initialCount = 5,
+        };
+        var counters = new PlayCountInfoManager { infos = [counter] };
+
+        Assert.Equal((3, -2), (counter.GetRemainPlayCount(2), counter.GetRemainPlayCount(7)));
+        Assert.Equal(
+            (-1, 0),
+            (
+                counters.GetMaxChargeCount(PlayCountInfo.Type.PVP, 3),
+                counters.GetMaxChargeCount(PlayCountInfo.Type.PVP, 4)
+            )
+        );
+        Assert.Empty(new PlayCountInfo().GetChargePrice(0));
+        Assert.Null(new PassDataManager().GetPassResetTimer());
+        Assert.Empty(new PassDataManager { passDatas = [new()] }.GetPassResetTimer()!);
+    }
 }
