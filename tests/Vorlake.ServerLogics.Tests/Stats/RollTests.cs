@@ -44,6 +44,46 @@ public sealed class RollTests : ItemTest
     }
 
     [Fact]
+    public void Four_grades_share_a_line_grade_and_the_highest_weighted_grade_is_the_top()
+    {
+        var attributes = new AttributesDataManager
+        {
+            datas =
+            [
+                new()
+                {
+                    attributesDataStatisticsByGrades =
+                    [
+                        .. Enumerable
+                            .Range(1, 3)
+                            .Select(line => new AttributesDataStatisticByGrade
+                            {
+                                weaponLineGrade = line,
+                                attributesDataStatistics =
+                                [
+                                    new(),
+                                    .. Enumerable.Repeat(new AttributesDataStatistic(), line - 1),
+                                ],
+                            }),
+                    ],
+                    attributesDataByValue =
+                    [
+                        new() { ratioByGrades = [new() { grade = 2 }, new() { grade = 5 }, new() { grade = 3 }] },
+                    ],
+                },
+            ],
+        };
+
+        Assert.Equal(
+            [1, 1, 2, 3],
+            new[] { 1, 4, 5, 9 }.Select(grade => attributes.GetAttributesDataStatistics(0, "", grade)!.Count)
+        );
+        Assert.Equal((5, 1), (attributes.GetMaxRandomGrade(0, "", 0), attributes.GetMaxRandomGrade(0, "", 1)));
+        var entry = new ItemGroup.Item { count = 3, countRange = 2 };
+        Assert.Equal((3.0, 5.0), (entry.MinCount, entry.MaxCount));
+    }
+
+    [Fact]
     public void Tiers_go_as_high_as_their_equip_levels_and_each_needs_its_level()
     {
         var tiers = new TierDataManager

@@ -191,4 +191,48 @@ public sealed class CatalogueTests : ItemTest
         );
         Load();
     }
+
+    [Fact]
+    public void Small_lookups_fall_back_at_their_ends()
+    {
+        Define("a_hero", ItemInfo.ItemType.Character);
+        Define("b_fire", ItemInfo.ItemType.Skill);
+        Define("sword");
+        Catalogue.characterToSoulStoneCounts = [10, 20];
+        Load();
+
+        Assert.Equal([30, 10, 20, 30], new[] { 0, 1, 2, 3 }.Select(ItemManager.instance.GetCharacterToSoulStoneCount));
+        List<ItemInfo> found = [];
+        ItemManager.instance.GetItemTypeForItems(ItemInfo.ItemType.Character | ItemInfo.ItemType.Skill, found);
+        ItemManager.instance.GetItemTypeForItems(0, found);
+        Assert.Equal(["a_hero", "b_fire"], found.Select(item => item.id));
+
+        var rows = new RandomStatDataManager { statCountMaxOfOneRow = 5 };
+        Assert.Equal([0, 0, 0, 1, 2], new[] { 0, 1, 5, 6, 11 }.Select(rows.GetStepOfIndex));
+    }
+
+    [Fact]
+    public void A_draw_needs_its_buff_and_warns_of_a_count_that_is_not_fixed()
+    {
+        var draw = new ItemTable.SubTable
+        {
+            buffID = 7,
+            minCount = 2,
+            maxCount = 3,
+        };
+        Assert.Equal((true, false, false), (draw.CheckBuff([3, 7]), draw.CheckBuff([]), draw.CheckBuff(null)));
+
+        List<string> errors = [];
+        void Note(LogEntry entry) => errors.Add(entry.Message);
+        Log.Written += Note;
+        try
+        {
+            Assert.Equal((3, 3), (draw.count, draw.count));
+        }
+        finally
+        {
+            Log.Written -= Note;
+        }
+        Assert.Equal(["maxCount is different with minCount", "maxCount is different with minCount"], errors);
+    }
 }
