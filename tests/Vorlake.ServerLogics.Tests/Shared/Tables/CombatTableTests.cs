@@ -117,4 +117,59 @@ public sealed class CombatTableTests : TableTest
     [InlineData(1, "")]
     public void Rule_paragraphs_are_keyed_from_one(int index, string key) =>
         Assert.Equal(key, new PVPRuleString { id = 4, descs = ["only"] }.GetDesc(index));
+
+    [Fact]
+    public void Characters_are_found_by_their_item_and_fall_back_to_their_base_exp()
+    {
+        var hero = new CharacterInfo
+        {
+            item_guid = "hero-item",
+            exp = 7,
+            gradeExpDatas = [new() { grade = 1, exp = 1 }, new() { grade = 2, exp = 2 }],
+        };
+        var characters = new CharacterDataManager { characterInfos = [hero], defaultCharacterGuid = "gone" };
+
+        Assert.Equal((2.0, 7.0), (hero.GetExp(2), hero.GetExp(3)));
+        Assert.Same(hero, characters.GetCharacterInfoByGuid("hero-item"));
+        Assert.Null(characters.GetCharacterInfoByGuid(hero.guid));
+        Assert.Equal("no character info", characters.DefaultCharacterGuid);
+        Assert.Equal(1, new EnemyGroup().GetMonsterMaxLevel());
+    }
+
+    [Fact]
+    public void Voices_of_characters_and_of_npcs_are_kept_apart()
+    {
+        VoiceData Voice() =>
+            new()
+            {
+                itemguid = "smith",
+                voiceTypeDatas =
+                [
+                    new()
+                    {
+                        voiceType = VoiceType.Character_Attack,
+                        voicePlayDatas = [new() { ratio = 1, voicePath = "hey" }],
+                    },
+                ],
+            };
+        var voices = new VoiceManager { characterVoiceDatas = [Voice()] };
+
+        Assert.Equal("hey", voices.GetCharacterVoicePath("smith", VoiceType.Character_Attack));
+        Assert.Equal("", voices.GetCharacterVoicePath("smith", VoiceType.Character_Skill1));
+        Assert.Equal("", voices.GetNPCVoicePath("smith", VoiceType.Character_Attack));
+    }
+
+    [Fact]
+    public void Small_records_answer_at_their_edges()
+    {
+        QuestDataManager.instance = new() { questSubTypeInfos = [new() { name = "main" }] };
+        Assert.Equal(
+            ["", "main", ""],
+            new[] { -1, 0, 1 }.Select(subType => new QuestInfo { subType = subType }.SubTypeName)
+        );
+        Assert.Equal((true, false), (new QuestState { uid = -1 }.HasTemporaryUID, new QuestState().HasTemporaryUID));
+
+        var first = new EmoticonData { id = 4 };
+        Assert.Same(first, new SocialDataManager { emoticonDatas = [first, new() { id = 4 }] }.GetEmoticonDataByID(4));
+    }
 }
