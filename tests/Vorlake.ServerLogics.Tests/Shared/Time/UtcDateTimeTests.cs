@@ -55,4 +55,50 @@ public class UtcDateTimeTests
         );
         Assert.Throws<JsonSerializationException>(() => JsonConvert.DeserializeObject<UtcDateTime>("5", settings));
     }
+
+    [Fact]
+    public void The_last_instant_is_accepted_and_nothing_past_it()
+    {
+        var last = new UtcDateTime(new DateTime(3155378975999999999, DateTimeKind.Unspecified));
+        Assert.Equal((UtcDateTime.MaxValue, 3155378975999999999 + (1L << 62)), (last, last.ToBinary()));
+        Assert.Throws<ArgumentException>("dateTime", () => new UtcDateTime(new DateTime(3155378975999999998)));
+        Assert.ThrowsAny<ArgumentOutOfRangeException>(() => UtcDateTime.MaxValue.AddSeconds(0.001));
+    }
+
+    [Fact]
+    public void Text_drops_milliseconds_and_a_date_alone_is_midnight()
+    {
+        Assert.Equal("01/01/0001 00:00:00", UtcDateTime.MinValue.ToString());
+        Assert.Equal(UtcDateTime.MinValue, UtcDateTime.Parse(UtcDateTime.MinValue.ToString()));
+        Assert.Equal("03/05/2024 07:08:09", Morning.AddSeconds(0.25).ToString());
+        Assert.Equal(new UtcDateTime(2024, 3, 5, 0, 0, 0), UtcDateTime.Parse("2024-03-05"));
+        Assert.Equal((false, default(UtcDateTime)), (UtcDateTime.TryParse("soon", out var none), none));
+    }
+
+    [Fact]
+    public void Months_end_on_their_last_day_and_weekdays_are_flags()
+    {
+        Assert.Equal(new UtcDateTime(2024, 2, 29), new UtcDateTime(2024, 1, 31).AddMonths(1));
+        Assert.Equal(new UtcDateTime(2023, 2, 28), new UtcDateTime(2023, 1, 31).AddMonths(1));
+        Assert.Equal((1, 64), ((int)new UtcDateTime(2024, 3, 3).GetWeek(), (int)new UtcDateTime(2024, 3, 9).GetWeek()));
+    }
+
+    [Fact]
+    public void Only_a_UtcDateTime_compares_with_one()
+    {
+        object platform = Morning.ToDateTime();
+        Assert.Equal(
+            "Object is not a UtcDateTime",
+            Assert.Throws<ArgumentException>(() => Morning.CompareTo(platform)).Message
+        );
+        Assert.False(Morning.Equals(platform));
+        var settings = new JsonSerializerSettings().UseUtcDateTime();
+        Assert.Equal(
+            "Unexpected token type: Integer",
+            Assert
+                .Throws<JsonSerializationException>(() => JsonConvert.DeserializeObject<UtcDateTime>("5", settings))
+                .Message
+        );
+        Assert.Equal("\"2024-03-05T07:08:09Z\"", JsonConvert.SerializeObject(Morning, settings));
+    }
 }
