@@ -2,7 +2,7 @@ namespace Common;
 
 /// <summary>
 /// One server set's copy of a stage, or of a stage of an instance dungeon. It is equal by those three values, where an
-/// absent guid differs from an empty one, and remembers the table rows that it has found for them.
+/// absent guid is the same as an empty one, and remembers the table rows that it has found for them.
 /// </summary>
 [WireRecord]
 public sealed partial class RegionID : IEquatable<RegionID>

@@ -142,6 +142,33 @@ public class ArchiveSetTests : LoadingTest
         Assert.True(region == new RegionID(1, "hall", ""));
     }
 
+    [Fact]
+    public void Fresh_ids_name_nothing_and_channels_without_a_region_compare_by_index()
+    {
+        var fresh = new RegionID();
+        Assert.Equal(
+            (-1, false, -1, -1, (-1, -1), (-1, -1), false, false),
+            (
+                fresh.ServerSetID,
+                fresh.IsInstanceDungeon,
+                fresh.DungeonID,
+                fresh.StageID,
+                fresh.DungeonStageID,
+                fresh.InstanceDungeonStageID,
+                fresh.IsDailyDungeon,
+                fresh.Address.IsValid()
+            )
+        );
+        Assert.Equal(new ChannelUID(null, 3), new ChannelUID(null, 3));
+        Assert.NotEqual(new ChannelUID(null, 3), new ChannelUID(null, 4));
+        Assert.True(new ChannelUID(new RegionID(), -1) == new ChannelUID(new RegionID(), -1));
+
+        var place = new TransformData { position = new(1, 2, 3) };
+        var copy = place.Clone();
+        copy.position = new(4, 5, 6);
+        Assert.Equal((new Vector3(1, 2, 3), false), (place.position, ReferenceEquals(place, copy)));
+    }
+
     private static GameDataSet SmallGame()
     {
         using var keys = RecordGuid.Repeatable(nameof(SmallGame));
