@@ -53,6 +53,33 @@ public sealed class LifecycleTests : GameTest
         Assert.Empty(GameManager.sceneHistory);
     }
 
+    [Theory]
+    [InlineData(5, "", true)]
+    [InlineData(6, "", false)]
+    [InlineData(7, "s7", false)]
+    public void Only_a_scene_beyond_those_always_open_is_a_previous_one(int open, string previous, bool warned)
+    {
+        List<string> warnings = [];
+        void Note(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Warning)
+                warnings.Add(entry.Message);
+        }
+        GameManager.sceneHistory.AddRange(Enumerable.Range(1, open).Select(scene => $"s{scene}"));
+        Log.Written += Note;
+        try
+        {
+            Assert.Equal(previous, GameManager.PreviousScene);
+            GameManager.LoadPreviousScene();
+        }
+        finally
+        {
+            Log.Written -= Note;
+            GameManager.sceneHistory.Clear();
+        }
+        Assert.Equal(warned, warnings.Contains("There is no previous scene."));
+    }
+
     private void Reload()
     {
         var load = Hub.StartRoutine(Hub.ReLoadData());

@@ -12,6 +12,19 @@ public sealed class UtilityTests : GameTest
             (ClientUtil.AssetPathToResourcePath(path), ClientUtil.AssetPathToAssetName(path))
         );
 
+    [Fact]
+    public void Scene_paths_need_a_scene_and_an_object_and_enum_indexes_out_of_range_give_the_first()
+    {
+        Assert.Null(ClientUtil.GetSceneObjectFromPath("Main"));
+        Assert.True(ClientUtil.IsSceneLoadFinish("Main"));
+        Assert.False(ClientUtil.IsSceneLoadFinish("Nowhere/Canvas"));
+        Assert.Equal(
+            [DayOfWeek.Sunday, DayOfWeek.Tuesday, DayOfWeek.Sunday],
+            new[] { -1, 2, 99 }.Select(ClientUtil.IndexToEnum<DayOfWeek>)
+        );
+        Assert.True(new WaitUntilTimeout(() => false, 0).IsDone);
+    }
+
     [Theory]
     [InlineData("{count:N0} left", "1,234 left")]
     [InlineData("{name:N0}{none} {unknown:x}", "Ore {unknown:x}")]
