@@ -34,6 +34,20 @@ public sealed class MovementTests : UnitTest
     }
 
     [Fact]
+    public void A_synced_move_to_almost_the_same_point_changes_nothing()
+    {
+        var dummy = Arena(new Vector2(-2, 0))[0];
+        Hero.MoveToSync(new(4, 0));
+        Hero.attack_target = dummy;
+
+        Hero.MoveToSync(new(4.005f, 0));
+        Assert.Equal((new Vector3(4, 0), (Unit?)dummy), (Hero.move_position, Hero.attack_target));
+
+        Hero.MoveToSync(new(4.02f, 0));
+        Assert.Equal((new Vector3(4.02f, 0), (Unit?)null), (Hero.move_position, Hero.attack_target));
+    }
+
+    [Fact]
     public void A_stop_also_calls_off_the_search_under_way()
     {
         Arena();
