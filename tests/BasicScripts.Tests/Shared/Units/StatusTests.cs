@@ -209,4 +209,27 @@ public sealed class StatusTests : UnitTest
         Assert.Equal((false, true, 0.6f), (again.AutoHunt, again.CameraDamp, again.AutoUseMPPotionRate));
         Assert.Equal(0.3f, Preferences.Plain.GetFloat("autoUseHPPotionRate"));
     }
+
+    [Fact]
+    public void A_first_start_writes_six_options_and_any_stored_number_but_zero_is_on()
+    {
+        Preferences.Plain.Clear();
+        Preferences.Plain.Set("autoUseSkill", 5);
+        var options = new AutoPlayOption();
+
+        string[] written =
+        [
+            "autoUseHPPotionRate",
+            "AutoUseMPPotionRate",
+            "autoUseMPPotion",
+            "autoUseSkill",
+            "autoHunt",
+            "cameraDamping",
+        ];
+        Assert.All(written, key => Assert.True(Preferences.Plain.Has(key), key));
+        Assert.False(Preferences.Plain.Has("autoDungeonPlay"));
+        Assert.True(options.AutoUseSkill);
+        options.AutoDungeonPlay = false;
+        Assert.True(Preferences.Plain.Has("autoDungeonPlay"));
+    }
 }
