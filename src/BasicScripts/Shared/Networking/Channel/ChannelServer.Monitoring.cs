@@ -63,6 +63,7 @@ public sealed partial class ChannelServer
             DedicatePacketSender.instance?.packetQueue ?? 0
         );
         (state.damageCount, state.damageReservedCount) = (DamageManager.damageCount, DamageManager.reservedCount);
+        // astarPool and objectPool stay 0: the path search reuses scratch lists of its own and pools no point lists.
         state.listPool = YieldInstructionCache.GetPoolCount();
         ObjectPoolManager.instance.CountByType(state.poolObjectCountByType);
         Proxy.Not_toChannel_DedicateState(state);

@@ -38,15 +38,6 @@ public static class RegionPreloader
             from stage in dungeon.enemyPattern?.stages ?? []
             select ((Dungeon?)dungeon, (EnemyGroup?)stage);
 
-    /// <summary>
-    /// Grounds in a resources folder are named by their path within it, so that two of one file name in different
-    /// folders keep their own grids; others by their file name.
-    /// </summary>
-    public static string PathCacheName(string background) =>
-        background.Contains("/Resources/", StringComparison.Ordinal)
-            ? ClientUtil.AssetPathToResourcePath(background)
-            : Path.GetFileNameWithoutExtension(background);
-
     /// <summary>Loads a stage's ground, and gives the template of each thing that stands on it.</summary>
     private static IEnumerable<string> PreloadRegion(Dungeon dungeon, EnemyGroup stage, EnemyPattern pattern)
     {
@@ -56,7 +47,7 @@ public static class RegionPreloader
         ObjectPoolManager.instance.GetTemplateAsync(background);
         StagePathfinder.instance.LoadStageCache(
             (dungeon.dungeonid, stage.stageid),
-            $"{PathCacheName(background)}_path",
+            StagePathfinder.PathDataName(background),
             background
         );
         return

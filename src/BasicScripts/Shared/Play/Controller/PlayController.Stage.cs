@@ -97,8 +97,9 @@ public sealed partial class PlayController
         ReleaseBackground();
         yield return IsHost ? MeasureBackground(path) : PlaceBackground(path);
 
-        // A host has usually been told to load this ahead of time.
-        StagePathfinder.instance.LoadStageCache(stageid, $"{Path.GetFileNameWithoutExtension(path)}_path", path);
+        // A host has been told to load its stages ahead of time, but a stage it was not told of still needs its ground.
+        if (!IsHost || StagePathfinder.instance.GridOf(stageid) is null)
+            StagePathfinder.instance.LoadStageCache(stageid, StagePathfinder.PathDataName(path), path);
     }
 
     private IEnumerator MeasureBackground(string path)

@@ -7,6 +7,7 @@ namespace BasicScripts;
 public sealed class StagePathfinder : Singleton<StagePathfinder>
 {
     private const float Reached = 0.00001f;
+    private const string ResourcesFolder = "/Resources/";
 
     private readonly Dictionary<(int, int), PathGrid> grids = [];
 
@@ -17,12 +18,35 @@ public sealed class StagePathfinder : Singleton<StagePathfinder>
 
     public PathGrid? GridOf((int, int) stageid) => grids.GetValueOrDefault(stageid);
 
-    /// <summary>Loads a stage's grid, which lies beside its background. The callback hears once whether the stage has one.</summary>
-    /// <param name="name">The grid's file name, without its extension.</param>
+    /// <summary>
+    /// The name of a ground's grid: for a ground in a resources folder its path within that folder, so that two of one
+    /// file name in different folders keep their own grids; for others its file name.
+    /// </summary>
+    public static string PathDataName(string background) =>
+        (
+            background.Contains(ResourcesFolder, StringComparison.Ordinal)
+                ? ClientUtil.AssetPathToResourcePath(background)
+                : Path.GetFileNameWithoutExtension(background)
+        ) + "_path";
+
+    /// <summary>
+    /// Loads a stage's grid, which lies in the resources folder for a ground there and beside the ground otherwise. The
+    /// callback hears once whether the stage has one.
+    /// </summary>
+    /// <param name="name">The grid's name, from <see cref="PathDataName"/>.</param>
     /// <param name="path">The background's asset path.</param>
     public void LoadStageCache((int, int) stageid, string name, string path, Action<bool>? callback = null)
     {
-        var loaded = grids.ContainsKey(stageid) || Load(stageid, $"{path[..(path.LastIndexOf('/') + 1)]}{name}");
+        if (grids.ContainsKey(stageid))
+        {
+            Log.Error($"Already Loaded StageID:{stageid}, PathData:{name}");
+            callback?.Invoke(true);
+            return;
+        }
+
+        var loaded = path.Contains(ResourcesFolder, StringComparison.Ordinal)
+            ? Load(stageid, name, $"Load Fail StageID:{stageid}, PathData:{name}")
+            : Load(stageid, $"{path[..(path.LastIndexOf('/') + 1)]}{name}".Replace('\\', '/'), null);
         callback?.Invoke(loaded);
     }
 
@@ -65,11 +89,12 @@ public sealed class StagePathfinder : Singleton<StagePathfinder>
         return best;
     }
 
-    private bool Load((int, int) stageid, string path)
+    /// <param name="failure">What to log when the grid is missing; null names the asset that was looked for.</param>
+    private bool Load((int, int) stageid, string path, string? failure)
     {
         if (Assets.Find<DataFile>(path)?.Text is not { } text)
         {
-            Log.Error($"Load Fail StageID:{stageid}, PathData:{path}");
+            Log.Error(failure ?? $"LoadStageCache Fail... LoadAsset({path})");
             return false;
         }
 

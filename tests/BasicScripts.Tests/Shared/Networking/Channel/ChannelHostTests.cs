@@ -206,14 +206,29 @@ public sealed class ChannelHostTests : PlayTest
     }
 
     [Theory]
-    [InlineData("Assets/Resources/Stages/Shore.xml", "Stages/Shore")]
-    [InlineData("Assets/Art/Resources/Old/Resources/Reeds.xml", "Reeds")]
-    [InlineData("places/shore/Landing.xml", "Landing")]
-    [InlineData("", "")]
+    [InlineData("Assets/Resources/Stages/Shore.xml", "Stages/Shore_path")]
+    [InlineData("Assets/Art/Resources/Old/Resources/Reeds.xml", "Reeds_path")]
+    [InlineData("places/shore/Landing.xml", "Landing_path")]
+    [InlineData("", "_path")]
     public void A_grounds_path_grid_is_named_by_its_path_in_a_resources_folder_or_else_its_file(
         string background,
         string name
-    ) => Assert.Equal(name, RegionPreloader.PathCacheName(background));
+    ) => Assert.Equal(name, StagePathfinder.PathDataName(background));
+
+    [Fact]
+    public void A_ground_in_a_resources_folder_finds_its_grid_by_its_path_there()
+    {
+        const string Ground = "Assets/Art/Resources/Coast/Cove.xml";
+        Assets.Define(Ground, "<Node><Background /></Node>");
+        var grid = PathGrid.Scan(new(-20, -5, 40, 10), 0.5f, _ => true).ToText();
+        Assets.AddFile("Assets/Resources/Coast/Cove_path.bytes", System.Text.Encoding.UTF8.GetBytes(grid));
+        Stage.backgroundPath = Ground;
+        InstallTables();
+
+        channel.Send(new Req_toDedicate_ReserveRegion([]));
+
+        Assert.NotNull(StagePathfinder.instance.GridOf((1, 1)));
+    }
 
     [Fact]
     public void The_profile_counts_each_kind_of_message()
