@@ -56,7 +56,11 @@ public sealed partial class ChannelServer : ServerBase<ChannelServer>
             Proxy.Req_Login(GameSaveData.instance.useruid, ServerBase.Platform, ServerBase.OperatingSystem);
     }
 
-    protected override void OnLeaveServer(ErrorInfo reason) => GiveUp();
+    protected override void OnLeaveServer(ErrorInfo reason)
+    {
+        Log.Info($"Disconnected from channelserver.\n - errortype:{reason.Type}\n - comment:{reason.Comment}");
+        GiveUp();
+    }
 
     protected override void OnFixedStep()
     {

@@ -56,6 +56,7 @@ public sealed partial class GameServer : ServerBase<GameServer>
     public void ConnectToGameServer(string ip, ushort port, int token)
     {
         Token = token;
+        Log.Info("Try connect to gameserver.");
         IsConnecting = Open(ip, port, autoRecovery: true);
         IsLoginDone = !IsConnecting;
         IsLoginSuccess = IsFirstLogin = IsCreateGroup = IsGameStartable = false;
@@ -79,7 +80,11 @@ public sealed partial class GameServer : ServerBase<GameServer>
             IsLoginDone = true;
     }
 
-    protected override void OnLeaveServer(ErrorInfo reason) => GameManager.OnDisconnectServer();
+    protected override void OnLeaveServer(ErrorInfo reason)
+    {
+        Log.Info($"Disconnected from gameserver.\n - errortype:{reason.Type}\n - comment:{reason.Comment}");
+        GameManager.OnDisconnectServer();
+    }
 
     protected override void OnClosed()
     {

@@ -73,12 +73,15 @@ public sealed partial class LoginServer
 
     private void ProcessLogin(bool changePlatform)
     {
+        Log.Info("Try login process.");
         IsLoginDone = IsLoginSuccess = false;
         m_loginBlockData = null;
         if (identity is not null && HasServerConnection)
         {
-            IsLoginDone = !SendLogin(identity, changePlatform);
+            var sent = SendLogin(identity, changePlatform);
+            IsLoginDone = !sent;
             Analytics.Initialize(AccountIdOf(identity));
+            Log.Info($"Login Packet Result : {sent}");
             return;
         }
 
@@ -130,11 +133,13 @@ public sealed partial class LoginServer
                 break;
             case ErrorCode.YouAreBlockedToLogin:
                 m_loginBlockData = answer.blockData;
+                Log.Info("This user is blocked.");
                 OnUserBlock.Raise();
                 IsLoginDone = true;
                 break;
             default:
                 IsLoginDone = true;
+                Log.Error("Login failed");
                 (answer.err == ErrorCode.ServiceReadying ? OnServiceReadying : OnLoginFailed).Raise();
                 ServerBase.ShowErrorMessage(answer.err);
                 break;
@@ -150,6 +155,7 @@ public sealed partial class LoginServer
         state.loginUserType = answer.userType;
         IsLoginDone = IsLoginSuccess = true;
         Analytics.Login();
+        Log.Info("Login success");
 
         SetServerGroupDatas(answer.serverGroups);
         SelectedServerGroupUid = answer.lastConnectedServerUID;
@@ -161,8 +167,16 @@ public sealed partial class LoginServer
         MessageBoxNormal.ShowYesNo(
             Texts.Get("Notice"),
             Texts.Get("PlatformChangeWarning"),
-            onYes: () => ProcessLogin(changePlatform: true),
-            onNo: FailLogin
+            onYes: () =>
+            {
+                Log.Info("Retry Login after confirm platform change.");
+                ProcessLogin(changePlatform: true);
+            },
+            onNo: () =>
+            {
+                Log.Info("Platform change is not conformed.");
+                FailLogin();
+            }
         );
 
     private void OnTermsAnswered(Ack_ChangeTermsOfServiceVersion answer)

@@ -70,6 +70,7 @@ public sealed partial class LoginServer : ServerBase<LoginServer>
     {
         Analytics.LoginServerConnect();
         IsConnecting = Open(LoginServerIP, LoginServerPort, autoRecovery: false);
+        Log.Info($"Loginserver Connection Result : {IsConnecting}");
         IsLoginDone = IsLoginSuccess = false;
         if (IsConnecting)
             return true;
@@ -92,13 +93,14 @@ public sealed partial class LoginServer : ServerBase<LoginServer>
     {
         IsConnecting = false;
         LastConnectionError = outcome.Type;
+        Log.Info($"LoginServer.OnJoinLoginServerCompleted({outcome.Type}, {outcome.Detail}, {outcome.Comment})");
         if (outcome.IsOk)
         {
             OnConnected.Raise();
             return;
         }
 
-        Log.Error($"Joining the login server failed: {outcome.Type}. {outcome.Comment}");
+        Log.Error(outcome.Type.ToString());
         OnConnectFailed.Raise();
     }
 

@@ -67,8 +67,14 @@ public sealed partial class GameServer
             ref instance.stageLoad,
             DelayedLoadField(channel, answer.address, answer.useChannelServer)
         );
-        if (answer.useChannelServer && !ChannelServer.IsConnected)
-            ChannelServer.Connect(answer.channelserver_ip, answer.channelserver_port);
+        if (answer.useChannelServer)
+        {
+            Log.Info(
+                $"Enter Channel. (channeluid:{channel}, ip:{answer.channelserver_ip}, port:{answer.channelserver_port})"
+            );
+            if (!ChannelServer.IsConnected)
+                ChannelServer.Connect(answer.channelserver_ip, answer.channelserver_port);
+        }
         Notify(answer);
     }
 
