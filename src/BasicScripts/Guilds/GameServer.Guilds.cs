@@ -106,7 +106,11 @@ public sealed partial class GameServer
 
     private static GuildData? Existing(GuildData? guild) => guild is { guilduid: not 0 } ? guild : null;
 
-    private static void OpenMailbox() => GUI_ScreenManager.instance.OpenScreen(GUI_MailList.ScreenName);
+    private static void OpenMailbox()
+    {
+        Log.Info("Guild Accepted");
+        GUI_ScreenManager.instance.OpenScreen(GUI_MailList.ScreenName);
+    }
 
     private static void OnJoinRequested(Ack_JoinGuild answer)
     {

@@ -48,5 +48,14 @@ public sealed partial class GameServer
     }
 
     private static void OfferFriendship(FriendData requester) =>
-        Offer("FriendRequested", requester.nickname, FriendRequestSeconds, () => API.Friend.Accept(requester, false));
+        Offer(
+            "FriendRequested",
+            requester.nickname,
+            FriendRequestSeconds,
+            () =>
+            {
+                Log.Info("Friend Accepted");
+                API.Friend.Accept(requester, false);
+            }
+        );
 }
