@@ -31,6 +31,10 @@ public sealed class SceneObjectPoolTests : GameTest
         Assert.True(stranger.IsDestroyed);
         Assert.False(pool.Pop().IsDestroyed);
         Assert.Equal(1, pool.ObjectCount);
+        Assert.Equal(
+            "SceneObjectPool Pop is null.. reserved is null Inline",
+            Assert.Single(Sandbox.TakeErrors()).Message
+        );
     }
 
     [Fact]

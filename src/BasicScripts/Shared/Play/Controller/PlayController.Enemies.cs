@@ -248,7 +248,9 @@ public sealed partial class PlayController
                 ai.StopAllRoutines();
         }
 
-        // An enemy that is announced again is still listened to.
+        // An enemy that is announced again is still listened to, once.
+        if (npcDatas.TryGetValue(data.guid, out var known) && known.node == enemy.Node)
+            Log.Info("Regist respawn callback");
         enemy.OnDie.Remove(onEnemyDie ??= Enemy_OnDie);
         enemy.OnDie.Add(onEnemyDie);
 

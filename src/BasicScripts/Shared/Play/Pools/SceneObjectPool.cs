@@ -72,8 +72,17 @@ public sealed class SceneObjectPool
     {
         if (inUse.Count >= lookOverAt)
             DestroyDanglingObjects();
-        while (free.Last is { Value.Node.IsDestroyed: true } lost)
-            Discard(lost);
+        if (free.Last is { Value.Node.IsDestroyed: true })
+        {
+            Log.Error($"SceneObjectPool Pop is null.. reserved is null {TemplateObject.Root.Name}");
+            for (var each = free.First; each is not null; )
+            {
+                var next = each.Next;
+                if (each.Value.Node.IsDestroyed)
+                    Discard(each);
+                each = next;
+            }
+        }
         Reserve(1);
 
         var link = free.Last!;
