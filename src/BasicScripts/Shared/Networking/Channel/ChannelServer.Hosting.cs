@@ -26,7 +26,8 @@ public sealed partial class ChannelServer
         );
         FromServer<Not_toDedicate_UpdateGroupData>(
             ActsOn.Host,
-            (m, play) => play.ApplyGroupData(m.groupuid, m.address, m.characterData)
+            (m, play) => play.ApplyGroupData(m.groupuid, m.address, m.characterData),
+            missing: m => NoInstanceFor(m.groupuid)
         );
         FromServer<Ack_toDedicate_GuildDungeonData>(
             ActsOn.Host,

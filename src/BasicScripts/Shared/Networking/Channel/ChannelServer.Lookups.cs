@@ -10,16 +10,20 @@ public sealed partial class ChannelServer
     public static bool IsLocalCharacter(long character_uid) =>
         GameManager.IsCurrentStagePVP() ? GameManager.isDedicateServer : API.Character.IsLocalCharacter(character_uid);
 
-    public static GamePlayInstance? FindGamePlayInstance(ChannelUID? channeluid)
+    /// <param name="missing">What to log when there is none, in place of the channel's uid.</param>
+    public static GamePlayInstance? FindGamePlayInstance(ChannelUID? channeluid, string? missing = null)
     {
         var instances = GamePlayInstanceManager.instance;
         var found = instances.GetInstance(channeluid);
         if (found is null && instances.HasJustLeft(channeluid))
             Log.Info($"Late word of a channel left (channeluid:{channeluid})");
         else if (found is null)
-            Log.Error($"There is no playInstance (channeluid:{channeluid})");
+            Log.Error(missing ?? $"There is no playInstance (channeluid:{channeluid})");
         return found;
     }
+
+    private static string NoInstanceFor(long groupuid) =>
+        $"There is no playinstance for this uid. (groupuid:{groupuid})";
 
     public static Unit? FindUnit(ChannelUID channeluid, long uid) =>
         FindGamePlayInstance(channeluid)?.unitManager.FindUnitByUID(uid);

@@ -47,7 +47,11 @@ public sealed partial class ChannelServer
             (m, play) => play.UpdateGuildSkill(m.gropuuid, Required(m.guildStat))
         );
         FromServer<Not_UpdatePartyData>(ActsOn.Both, (m, play) => play.UpdatePartyData(m.groupuid, m.partydata));
-        FromServer<Not_UpdateNickname>(ActsOn.Both, (m, play) => play.UpdateNickname(m.groupuid, m.nickname));
+        FromServer<Not_UpdateNickname>(
+            ActsOn.Both,
+            (m, play) => play.UpdateNickname(m.groupuid, m.nickname),
+            missing: m => NoInstanceFor(m.groupuid)
+        );
         FromServer<Not_SetPlayerKillMode>(ActsOn.Both, OnPlayerKillMode);
     }
 

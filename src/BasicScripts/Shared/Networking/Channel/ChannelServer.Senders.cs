@@ -26,13 +26,14 @@ public sealed partial class ChannelServer
         );
 
     /// <summary>Binds what the channel server says of one channel.</summary>
-    private static void FromServer<T>(ActsOn where, Action<T, PlayController> handle)
+    /// <param name="missing">What to log in place of the look-up's own words when the channel has no instance.</param>
+    private static void FromServer<T>(ActsOn where, Action<T, PlayController> handle, Func<T, string>? missing = null)
         where T : IRmiMessage<T>, IChannelMessage =>
         FromServer<T>(
             where,
             message =>
             {
-                if (FindGamePlayInstance(message.channeluid) is { } instance)
+                if (FindGamePlayInstance(message.channeluid, missing?.Invoke(message)) is { } instance)
                     handle(message, instance.playController);
             }
         );

@@ -78,6 +78,17 @@ public sealed class ChannelClientTests : PlayTest
     /// say that the other left it, which is late news of a channel left and no fault; of any other it is one.
     /// </summary>
     [Fact]
+    public void Word_of_a_group_in_a_channel_that_is_not_here_names_the_group()
+    {
+        channel.Send(new Not_UpdateNickname(ChannelOf(9), 77, "Fennel"));
+
+        Assert.Equal(
+            "There is no playinstance for this uid. (groupuid:77)",
+            Assert.Single(Sandbox.TakeErrors()).Message
+        );
+    }
+
+    [Fact]
     public void Late_word_of_the_channel_just_left_is_no_fault_but_word_of_one_never_entered_is()
     {
         GamePlayInstanceManager.instance.DestoryInstance(uid);
