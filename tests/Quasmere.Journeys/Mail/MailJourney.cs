@@ -48,6 +48,12 @@ public sealed class MailJourney : Journey
         SignInToTown();
         UntilShown("The Lantern Festival lights the harbour.");
         Until(() => UIDriver.TryFind("HotTimeIcon") is not null, "the hot time beside the purse");
+        // The soul well's plate, which its place in the harbour puts under the boosts, stands below them and is read whole.
+        var boosts = UIDriver.Find("boosts");
+        Until(
+            () => Plate("Soul Well") is { Opacity: 1 } well && !well.ScreenRect.Overlaps(boosts.ScreenRect),
+            "the soul well's name clear of the boosts beside the purse"
+        );
         Click("HotTimeIcon");
         UntilShown("+50%");
         // Three days and some hours read in days, not as seventy-odd hours.
@@ -150,6 +156,14 @@ public sealed class MailJourney : Journey
         Click("General_EventPopup/close");
         Until(() => UIDriver.TryFind("General_EventPopup") is null, "the offers to close");
     }
+
+    /// <summary>The frame of the plate that bears a name, once it shows.</summary>
+    private static Widget? Plate(string name) =>
+        Scene
+            .FindComponents<Label>()
+            .FirstOrDefault(label => label.Text == name && label.Node.IsActive)
+            ?.Node.GetInParent<GUI_InfoAboveHead>()
+            ?.Plate;
 
     private void ClickText(string text) => UI.ClickText(text);
 

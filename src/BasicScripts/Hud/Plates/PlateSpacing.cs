@@ -2,8 +2,8 @@ namespace BasicScripts;
 
 /// <summary>
 /// Keeps the plates over the heads of players and people from lying on one another, so that each name is read whole:
-/// where two would meet, the one over the unit further back rises above the other. A hero's plate that would lie under
-/// a panel of the HUD stands below it instead.
+/// where two would meet, the one over the unit further back rises above the other. A hero's or a person's plate that
+/// would lie under a panel of the HUD stands below it instead, so that no name is read half hidden beside the panel.
 /// </summary>
 public static class PlateSpacing
 {
@@ -152,7 +152,7 @@ public static class PlateSpacing
         PlatesGiveWay.Shown(panels);
         for (var i = 0; i < shown.Count; i++)
         {
-            if (shown[i].type == GUI_InfoAboveHead.Type.Character)
+            if (shown[i].type is GUI_InfoAboveHead.Type.Character or GUI_InfoAboveHead.Type.NPC)
             {
                 var feet = camera.WorldToScreen(shown[i].Stick!.target!.Position.XY).Y;
                 placed[i] = BelowPanels(placed, i, standing, feet);
@@ -169,9 +169,9 @@ public static class PlateSpacing
     }
 
     /// <summary>
-    /// Lowers a hero's plate that lies under a panel of the HUD to just below it, and below any plate that it then meets,
-    /// so that her name is read whole beside the panel, though never below her feet; a plate that cannot clear the panel
-    /// so stays where it was, and fades under it.
+    /// Lowers a hero's or a person's plate that lies under a panel of the HUD to just below it, and below any plate that
+    /// it then meets, so that the name is read whole beside the panel, though never below the unit's feet; a plate that
+    /// cannot clear the panel so stays where it was, and fades under it.
     /// </summary>
     private static Rect BelowPanels(List<Rect> placed, int index, List<Rect> standing, float feet)
     {
