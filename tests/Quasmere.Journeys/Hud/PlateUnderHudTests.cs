@@ -6,8 +6,8 @@ using Vorlake.Engine.UI;
 namespace Quasmere.Journeys.Hud;
 
 /// <summary>
-/// The HUD lies above the world: a name plate that comes under one of its panels fades, never the panel, and a hero's
-/// plate stands below the panel, where her name is read whole.
+/// The HUD lies above the world: a name plate that comes under one of its panels gives way, never the panel, and a
+/// hero's or a person's plate stands below the panel, where the name is read whole.
 /// </summary>
 public sealed class PlateUnderHudTests : StageTest
 {
@@ -23,15 +23,16 @@ public sealed class PlateUnderHudTests : StageTest
     [InlineData("tracker")]
     // The combo's count, over a fight, is read whole too.
     [InlineData("combo")]
-    public void A_name_plate_under_the_party_and_quest_panel_fades_and_the_panel_stays_whole(string name)
+    public void A_persons_plate_under_a_panel_stands_below_it_and_the_panel_stays_whole(string name)
     {
         UIElement.ShowNamed(name, instant: true);
         var plate = Scene
             .FindComponents<GUI_InfoAboveHead>()
-            .Where(info => info.type != GUI_InfoAboveHead.Type.Character)
+            .Where(info => info.type == GUI_InfoAboveHead.Type.NPC)
             .Select(info => info.Node.Get<Widget>()!)
             .First(widget => new Rect(Vector2.Zero, Screen.Size).Contains(widget.ScreenRect.Center));
         var panel = UIDriver.Find(name);
+        var under = plate.ScreenRect;
         var elsewhere = Scene
             .FindComponents<GUI_InfoAboveHead>()
             .Select(info => info.Node.Get<Widget>()!)
@@ -42,9 +43,14 @@ public sealed class PlateUnderHudTests : StageTest
         Sandbox.Run(0.5f);
         UIDriver.SaveScreen($"InGameHud_PlateUnder_{name}");
 
-        Assert.True(panel.ScreenRect.Overlaps(plate.ScreenRect));
+        Assert.True(panel.ScreenRect.Overlaps(under));
         Assert.Equal(1, panel.Opacity);
-        Assert.True(plate.Opacity < 0.5f, $"The plate under the panel stays at {plate.Opacity}.");
+        Assert.False(
+            panel.ScreenRect.Overlaps(plate.ScreenRect),
+            $"the plate {plate.ScreenRect} lies under {panel.ScreenRect}"
+        );
+        Assert.True(plate.ScreenRect.Y < under.Y, $"the plate {plate.ScreenRect} stands above where it was, {under}");
+        Assert.Equal(1, plate.Opacity);
         Assert.All(
             elsewhere.Where(widget => !widget.ScreenRect.Overlaps(panel.ScreenRect)),
             w => Assert.Equal(1, w.Opacity)
