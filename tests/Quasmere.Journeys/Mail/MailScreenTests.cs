@@ -45,4 +45,63 @@ public sealed class MailScreenTests : StageTest
             $"The title at {shown} leaves its row at {row}."
         );
     }
+
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(6, false)]
+    [InlineData(0, false)]
+    public void A_deeds_notice_that_comes_while_the_mailbox_is_open_covers_none_of_it(int letters, bool reading)
+    {
+        SignIn(level: 20);
+        Enter("town_square");
+        ShowHud();
+        Assets.Load<Template>("Resources/Overlay")!.Instantiate();
+        GameSaveData.instance.mailDataManager.RefreshMails([
+            .. Enumerable
+                .Range(1, letters)
+                .Select(n => new MailData
+                {
+                    mailuid = 100 + n,
+                    mailType = MailData.MailType.System,
+                    title = $"Letter {n}",
+                    message = "Mind the ropes on the quay.",
+                    regDate = ServerTime.UtcNow,
+                    expireDate = ServerTime.UtcNow + TimeSpan.FromDays(30),
+                    item = new(Item("gold").guid, 500),
+                }),
+        ]);
+        GUI_ScreenManager.Open("Mail");
+        Sandbox.Run(0.6f);
+        if (reading)
+            UI.Click(
+                Scene
+                    .FindComponents<GUIData_Mail>()
+                    .First(mail => mail.listElement && mail.Node.IsActive)
+                    .Node.GetInChildren<Button>()!
+            );
+        Sandbox.Run(0.6f);
+
+        Vorlake.API.UI.AchievementMessageBox.ShowForFewSecend(
+            Texts.Get("AchievementComplete"),
+            "Lamp Lit",
+            options: new() { Timer = 2 }
+        );
+        Sandbox.Run(0.6f);
+        UIDriver.SaveScreen($"Mail_DeedNotice_{letters}{(reading ? "_Reading" : "")}");
+        var notice = Scene
+            .FindComponents<NoticeGivesWay>()
+            .Select(shown => shown.Node.Get<Widget>()!)
+            .Single(widget => widget.Node.IsActive);
+        var covered = UIDriver
+            .Find("Mail")
+            .Node.GetAllInChildren<Widget>()
+            .Where(widget =>
+                widget is Label { Text.Length: > 0 } or Icon or Pressable
+                && widget.Node.IsActive
+                && widget.ScreenRect.Overlaps(notice.ScreenRect)
+            )
+            .Select(widget => $"{widget.Node.Name} {(widget as Label)?.Text}")
+            .ToList();
+        Assert.True(covered is [], $"The notice at {notice.ScreenRect} lies over {string.Join(", ", covered)}.");
+    }
 }
