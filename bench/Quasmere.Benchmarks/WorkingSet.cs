@@ -7,8 +7,9 @@ namespace Quasmere.Benchmarks;
 /// <summary>
 /// What a host's frame touches, by the system's marks of the pages referenced since they were cleared:
 /// `TOUCHED=5 HOST_SMALL_PAGES=1 profile HostBenchmarks Instances=100` steps five frames one at a time and counts the
-/// pages of 4 KB that each referenced, and what the passes held. With TOUCHED_TYPES=1 it says, by type, how many of the
-/// objects that the game reaches lie on a touched page. The heap wants small pages, where a large one counts as 2 MB.
+/// pages of 4 KB that each referenced, and what the passes held, the routines asked on every frame among them. With
+/// TOUCHED_TYPES=1 it says, by type, how many of the objects that the game reaches lie on a touched page. The heap
+/// wants small pages, where a large one counts as 2 MB.
 /// <see cref="Thrasher"/> is a neighbour that wears out the shared cache, for `THRASH_MB` of a profile.
 /// </summary>
 internal static class WorkingSet
@@ -94,7 +95,38 @@ internal static class WorkingSet
             states[name] = states.GetValueOrDefault(name) + 1;
         }
 
-        return $"{string.Join("; ", lists)}; the walk {count}: {asleep} asleep, {awake} awake ({string.Join(", ", states.OrderByDescending(pair => pair.Value).Take(4).Select(pair => $"{pair.Key} {pair.Value}"))})";
+        return $"{string.Join("; ", lists)}; the walk {count}: {asleep} asleep, {awake} awake ({string.Join(", ", states.OrderByDescending(pair => pair.Value).Take(4).Select(pair => $"{pair.Key} {pair.Value}"))}); {Routines(engine)}";
+    }
+
+    /// <summary>
+    /// The routines that the scheduler's pass asks on every frame, by what each waits for (a frame, or the name of the
+    /// condition that it asks), and those that wait on the wheels for their time, which the pass reads only once due.
+    /// </summary>
+    private static string Routines(Assembly engine)
+    {
+        var scheduler = engine.GetType("Vorlake.Engine.Scheduler")!;
+        var asked = ((System.Collections.IList)scheduler.GetField("waiting", Statics)!.GetValue(null)!).Cast<object>();
+        var wheels = (string[])["gameTimers", "realTimers"];
+        var timed = wheels.Sum(name =>
+        {
+            var wheel = scheduler.GetField(name, Statics)!.GetValue(null)!;
+            return (int)wheel.GetType().GetProperty("Count")!.GetValue(wheel)!;
+        });
+        var kinds = asked
+            .GroupBy(Awaited)
+            .OrderByDescending(group => group.Count())
+            .Take(4)
+            .Select(group => $"{group.Key} {group.Count()}");
+        return $"routines asked every frame {asked.Count()} ({string.Join(", ", kinds)}), {timed} on the wheels";
+
+        static string Awaited(object routine) =>
+            routine.GetType().GetField("awaited", Own)!.GetValue(routine) switch
+            {
+                null => "a frame",
+                var wait when wait.GetType().GetProperty("Condition", Own)?.GetValue(wait) is Delegate condition =>
+                    condition.Method.Name,
+                var other => other.GetType().Name,
+            };
     }
 
     /// <summary>The anonymous and all referenced kilobytes; the pages of the mappings of one page go into a set.</summary>

@@ -52,6 +52,33 @@ public sealed class AutoPlayTests : CombatTest
         }
     }
 
+    [Fact]
+    public void A_wait_on_a_target_s_life_ends_as_it_comes_back_and_not_once_it_is_let_go()
+    {
+        var foe = Assert.Single(Arena(new Vector2(19, 0)));
+        foe.status.IsDie = true;
+        var (watched, dropped) = (Wait.UntilWoken(() => !foe.IsDie), Wait.UntilWoken(() => !foe.IsDie));
+        (var woken, var alsoWoken) = (0, 0);
+        foe.WatchLife(watched);
+        foe.WatchLife(dropped);
+        foe.UnwatchLife(dropped);
+        foe.StartRoutine(Await(watched, () => woken++));
+        foe.StartRoutine(Await(dropped, () => alsoWoken++));
+        Sandbox.Step(3);
+        Assert.Equal(0, woken);
+
+        foe.status.IsDie = false;
+        Sandbox.Step();
+
+        Assert.Equal((1, 0), (woken, alsoWoken));
+
+        static IEnumerator Await(Wait wait, Action then)
+        {
+            yield return wait;
+            then();
+        }
+    }
+
     [Theory]
     [InlineData(300, 0)]
     [InlineData(290, 1)]

@@ -18,7 +18,36 @@ public sealed partial class Controller_AI
     /// <summary>Whether the character is on its way to a spot from which a skill reaches.</summary>
     public bool movingToSkill { get; private set; }
 
-    private Wait UntilTargetLives => field ??= Wait.Until(() => m_target is { IsDie: false });
+    /// <summary>
+    /// Until its target is one that lives. Woken as it takes another target and as its target comes back to life, so
+    /// that a bot whose target lies dead is not asked on every frame.
+    /// </summary>
+    private WokenWait UntilTargetLives
+    {
+        get
+        {
+            if (untilTargetLives is null)
+            {
+                untilTargetLives = Wait.UntilWoken(() => m_target is { IsDie: false });
+                WatchLifeOf(m_target);
+            }
+            return untilTargetLives;
+        }
+    }
+
+    private WokenWait? untilTargetLives;
+
+    /// <summary>The target whose life <see cref="UntilTargetLives"/> is woken by.</summary>
+    private Character? lifeWatched;
+
+    private void WatchLifeOf(Character? target)
+    {
+        if (untilTargetLives is not { } wait || ReferenceEquals(target, lifeWatched))
+            return;
+        lifeWatched?.UnwatchLife(wait);
+        target?.WatchLife(wait);
+        lifeWatched = target;
+    }
 
     /// <summary>Whom a skill is cast on in a match; none leaves it to the current target.</summary>
     public Character? FindPVPSkillTarget(SkillTargetTeam team, SkillTargetType type)

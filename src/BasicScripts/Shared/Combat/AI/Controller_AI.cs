@@ -74,7 +74,12 @@ public sealed partial class Controller_AI : GamePlayObject
     private Character? m_target
     {
         get => field.OrNull();
-        set;
+        set
+        {
+            field = value;
+            WatchLifeOf(value);
+            untilTargetLives?.Wake();
+        }
     }
 
     // A monster may wait several frames for its path where many ask at once; the answer wakes it.
@@ -118,6 +123,7 @@ public sealed partial class Controller_AI : GamePlayObject
 
     protected override void OnEnabled()
     {
+        WatchLifeOf(m_target);
         InitAIType();
         if (!GameManager.isDedicateServer)
             FollowPlayer();
@@ -132,6 +138,8 @@ public sealed partial class Controller_AI : GamePlayObject
         StopEverything();
         ClearPotionItems();
         SkillInfos.Clear();
+        // Its routines have ended, and its target's revival is nothing to it until it plays again.
+        WatchLifeOf(null);
     }
 
     private Action<Character, DamageInstance>? onDamaged;

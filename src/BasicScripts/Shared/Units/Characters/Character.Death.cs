@@ -41,6 +41,24 @@ public sealed partial class Character
     private Routine? ghostDelay;
     private Node? deathEffect;
 
+    /// <summary>The waits of those who have it for a target, which its coming back to life may end.</summary>
+    private List<WokenWait>? watchersOfLife;
+
+    /// <summary>Has a wait woken whenever it comes back to life, until <see cref="UnwatchLife"/>.</summary>
+    internal void WatchLife(WokenWait wait) => (watchersOfLife ??= []).Add(wait);
+
+    internal void UnwatchLife(WokenWait wait) => watchersOfLife?.Remove(wait);
+
+    private void WakeWatchersOfLife()
+    {
+        // A wake only marks its waiters for their turn, and changes no list of ours.
+        if (watchersOfLife is not null)
+        {
+            foreach (var wait in watchersOfLife)
+                wait.Wake();
+        }
+    }
+
     /// <summary>Its status's; the status tells it of each change, and the frames read it here.</summary>
     public bool IsDie
     {

@@ -327,7 +327,13 @@ public sealed partial class Character
     }
 
     /// <summary>The status tells it of its death and its speed as they change, for the frames to read here.</summary>
-    internal void TakeStatus(bool isDie, double moveSpeed) => (stride.IsDie, stride.MoveSpeed) = (isDie, moveSpeed);
+    internal void TakeStatus(bool isDie, double moveSpeed)
+    {
+        var revives = stride.IsDie && !isDie;
+        (stride.IsDie, stride.MoveSpeed) = (isDie, moveSpeed);
+        if (revives)
+            WakeWatchersOfLife();
+    }
 
     /// <summary>
     /// What a frame of walking reads of a character, side by side. A host walks thousands of characters a frame, and
