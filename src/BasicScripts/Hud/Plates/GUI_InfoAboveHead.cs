@@ -140,7 +140,10 @@ public sealed class GUI_InfoAboveHead : Component
         Layout.ShowName(data.target?.stageData?.Name ?? "");
     }
 
-    /// <summary>How much of a plate stays while it lies under a panel of the HUD, or a monster's under a person's plate.</summary>
+    /// <summary>
+    /// How much of a plate stays while it lies under a panel of the HUD, a monster's under a person's plate, or one that a
+    /// crowd leaves no room.
+    /// </summary>
     public float fadedUnderHud = 0.2f;
 
     /// <summary>Seconds to fade out under a panel, or back.</summary>
@@ -159,6 +162,12 @@ public sealed class GUI_InfoAboveHead : Component
             ? plate.ScreenRect
             : null;
 
+    /// <summary>Whether the plate stands over the hero whom the player leads.</summary>
+    public bool IsLed => character is not null && character == GameManager.character;
+
+    /// <summary>Whether the plate stands over a boss, whose name its neighbours' plates give way to.</summary>
+    public bool IsBoss => type == Type.Enemy && character?.status.isBoss == true;
+
     /// <summary>What keeps the plate over its unit; none for a plate that lies in a panel.</summary>
     public StickToObject? Stick => Node.Get<StickToObject>();
 
@@ -167,6 +176,9 @@ public sealed class GUI_InfoAboveHead : Component
     /// to stand out from under a panel of the HUD.
     /// </summary>
     public float Risen { get; private set; }
+
+    /// <summary>Whether a crowd of other plates leaves this one no room, so that it fades where it stands.</summary>
+    public bool CrowdedOut { get; set; }
 
     /// <summary>Whether the plate stood raised in the last frame's arrangement, which it keeps until its unit comes clearly in front.</summary>
     public bool WasRaised { get; set; }
@@ -186,15 +198,16 @@ public sealed class GUI_InfoAboveHead : Component
 
     protected override void OnLateFrame()
     {
-        // The plates of players and people give way to each other; monsters' and doors' stay where they are.
-        if (type is Type.Character or Type.NPC)
+        // The plates of players, people and monsters give way to each other; doors' stay where they are.
+        if (type is not Type.Door)
             PlateSpacing.Arrange();
         if (Node.Get<Widget>() is not { } plate)
             return;
 
         // A monster's plate also fades where it would lie on the name of a player or a person, which is read first.
         var givesWay =
-            PlatesGiveWay.AnyOver(plate.ScreenRect)
+            CrowdedOut
+            || PlatesGiveWay.AnyOver(plate.ScreenRect)
             || type == Type.Enemy && PlateSpacing.AnyPersonOver(plate.ScreenRect);
         var wanted = givesWay ? fadedUnderHud : 1;
         if (plate.Opacity == wanted)
@@ -211,7 +224,7 @@ public sealed class GUI_InfoAboveHead : Component
         WhileEnabled.AtEnd(() =>
         {
             PlateSpacing.Remove(this);
-            WasRaised = false;
+            (WasRaised, CrowdedOut) = (false, false);
             Rise(0, Vector3.Zero);
         });
     }
@@ -240,7 +253,7 @@ public sealed class GUI_InfoAboveHead : Component
     {
         binding.End();
         type = kind;
-        WasRaised = false;
+        (WasRaised, CrowdedOut) = (false, false);
         Rise(0, Vector3.Zero);
         Node.GetInChildren<GUI_ChatBubble>(includeInactive: true)?.SetGroupUID(0);
         foreach (var layout in (ObjectInfo[])[characterObject, enemyObject, npcObject, doorObject])
