@@ -168,6 +168,23 @@ public sealed class GUI_InfoAboveHead : Component
     /// <summary>Whether the plate stands over a boss, whose name its neighbours' plates give way to.</summary>
     public bool IsBoss => type == Type.Enemy && character?.status.isBoss == true;
 
+    /// <summary>
+    /// Where the hero whom the player leads shows on the screen, from her feet up to the top of her plate and as wide as
+    /// her reach, in screen points; none while her plate is not in sight. The notices and banners that pass over the
+    /// field keep clear of it, so that she is always seen whole in a fight.
+    /// </summary>
+    public static Rect? HeroBody()
+    {
+        if (GameManager.character is not { } hero || Camera.Main is not { } camera || HeroPlate() is not { } plate)
+            return null;
+        var feet = camera.WorldToScreen(hero.position.XY);
+        var reach = MathF.Max(plate.Width / 2, HeroHalfWidth);
+        return Rect.Between(new(plate.Center.X - reach, feet.Y), new(plate.Center.X + reach, plate.MaxY));
+    }
+
+    /// <summary>Half the width of a hero with her weapon, in screen points.</summary>
+    private const float HeroHalfWidth = 70;
+
     /// <summary>What keeps the plate over its unit; none for a plate that lies in a panel.</summary>
     public StickToObject? Stick => Node.Get<StickToObject>();
 
