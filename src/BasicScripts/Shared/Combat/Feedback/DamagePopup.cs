@@ -201,6 +201,10 @@ public sealed class DamagePopup : Singleton<DamagePopup>
                         continue;
                     var start =
                         away == 0 ? placed : Settle(placed.X + side * away, natural, lowest, height, size, flight);
+                    // Where it would rise above its unit's plate under a panel, as a tall boss's, at the height that
+                    // its place over the unit keeps clear of the panels, such as below that plate.
+                    if (UnderPanel(start, size, size) is not null)
+                        start = new(start.X, placed.Y);
                     if (UnderPanel(start, size, size) is not null)
                         continue;
                     var (crossed, above) = Crossed(number, start, way);
