@@ -140,10 +140,7 @@ public sealed class GUI_InfoAboveHead : Component
         Layout.ShowName(data.target?.stageData?.Name ?? "");
     }
 
-    /// <summary>
-    /// How much of a plate stays while it lies under a panel of the HUD, a monster's under a person's plate, or one that a
-    /// crowd leaves no room.
-    /// </summary>
+    /// <summary>How much of a plate stays while it lies under a panel of the HUD, or a monster's under a person's plate.</summary>
     public float fadedUnderHud = 0.2f;
 
     /// <summary>Seconds to fade out under a panel, or back.</summary>
@@ -223,10 +220,13 @@ public sealed class GUI_InfoAboveHead : Component
 
         // A monster's plate also fades where it would lie on the name of a player or a person, which is read first.
         var givesWay =
-            CrowdedOut
-            || PlatesGiveWay.AnyOver(plate.ScreenRect)
+            PlatesGiveWay.AnyOver(plate.ScreenRect)
             || type == Type.Enemy && PlateSpacing.AnyPersonOver(plate.ScreenRect);
-        var wanted = givesWay ? fadedUnderHud : 1;
+        // One that a crowd leaves no room goes from sight altogether, rather than show through the names over it.
+        var wanted =
+            CrowdedOut ? 0
+            : givesWay ? fadedUnderHud
+            : 1;
         if (plate.Opacity == wanted)
             return;
         var step = fadeSeconds <= 0 ? 1 : Time.RealDelta / fadeSeconds;
