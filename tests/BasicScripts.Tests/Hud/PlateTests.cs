@@ -78,6 +78,19 @@ public sealed class PlateTests : HudTest
     }
 
     [Fact]
+    public void The_heros_plate_keeps_its_place_and_a_monster_with_no_room_left_stays_to_fade()
+    {
+        // The hero, a monster a step in front of her on her spot, and another a step behind her.
+        var rects = new List<Rect> { new(100, 300, 120, 24), new(100, 296, 120, 24), new(100, 304, 120, 24) };
+
+        var lifts = PlateSpacing.Lifts(rects, first: [true, false, false], mostRise: [float.PositiveInfinity, 38, 38]);
+
+        // The one in front rises above her; the one behind would have to rise above both, and stays instead.
+        Assert.Equal([0, 30], lifts[..2]);
+        Assert.True(float.IsNaN(lifts[2]), $"the last monster rises {lifts[2]}");
+    }
+
+    [Fact]
     public void A_plate_rises_clear_of_a_button_at_a_persons_feet_which_stays()
     {
         var button = new Rect(100, 330, 100, 40);
@@ -86,7 +99,7 @@ public sealed class PlateTests : HudTest
     }
 
     [Fact]
-    public void A_number_over_a_hero_whose_plate_rose_over_a_neighbours_starts_above_it()
+    public void A_number_over_a_hero_whose_neighbours_plate_rose_over_hers_starts_clear_of_both()
     {
         var data = AddMonster(0);
         Enter();
@@ -97,7 +110,8 @@ public sealed class PlateTests : HudTest
         neighbour.SetNPC(Monsters[0], data);
         hero.Stick!.target = Hero.Node;
         neighbour.Stick!.target = Monsters[0].Node;
-        // The neighbour stands a step in front, on the hero's spot: the hero's plate rises above the neighbour's.
+        // The neighbour stands a step in front, on the hero's spot: the hero keeps her plate's place, and the
+        // neighbour's rises above it.
         Hero.Node.Position = new(1, 0.05f, 0);
         Monsters[0].Node.Position = new(1, 0, 0);
         Sandbox.Step();
@@ -105,11 +119,13 @@ public sealed class PlateTests : HudTest
         popup.ShowDamage(Hero.Height, new(DamagePopup.Type.Damage, DamagePopup.TargetType.Player, 12, Color.White));
 
         var number = Assert.Single(popup.Node.Children, number => number.IsActive);
-        Assert.True(hero.Stick.Lift.Y > 0, "the hero's plate rises over the neighbour's");
+        Assert.Equal(0, hero.Stick.Lift.Y);
+        Assert.True(neighbour.Stick.Lift.Y > 0, "the neighbour's plate rises over the hero's");
         var (start, plate) = (Camera.Main!.WorldToScreen(number.Position.XY).Y, hero.Plate!.ScreenRect);
+        Assert.True(start >= plate.MaxY, $"the number starts at {start}, under the top of the hero's plate {plate}");
         Assert.True(
-            start >= plate.MaxY,
-            $"the number starts at {start}, under the top of the hero's risen plate {plate}"
+            start >= neighbour.Plate!.ScreenRect.MaxY,
+            $"the number starts at {start}, under the top of the neighbour's risen plate {neighbour.Plate.ScreenRect}"
         );
     }
 
@@ -191,11 +207,11 @@ public sealed class PlateTests : HudTest
     }
 
     [Theory]
-    // A monster beside the hero, its plate on her name: it fades, and her name stays whole.
-    [InlineData(1.2f, 0.2f)]
-    // A monster further off keeps its plate.
-    [InlineData(4, 1)]
-    public void A_monsters_plate_on_a_heros_name_fades_and_her_name_stays(float monsterX, float monsterOpacity)
+    // A monster beside the hero, its plate on her name: it rises above hers, and both are read whole.
+    [InlineData(1.2f, true)]
+    // A monster further off keeps its plate where it is.
+    [InlineData(4, false)]
+    public void A_monsters_plate_on_a_heros_name_rises_above_it_and_her_name_stays(float monsterX, bool rises)
     {
         var data = AddMonster(0);
         Enter();
@@ -207,8 +223,11 @@ public sealed class PlateTests : HudTest
         (Hero.Node.Position, Monsters[0].Node.Position) = (new(1, 0, 0), new(monsterX, 0.05f, 0));
         Sandbox.Run(0.5f);
 
-        Assert.Equal(monsterOpacity, monster.Plate!.Opacity, tolerance: 0.01);
-        Assert.Equal(1, hero.Plate!.Opacity);
+        Assert.Equal(rises, monster.Risen > 0);
+        Assert.Equal(0, hero.Risen);
+        Assert.False(monster.Plate!.ScreenRect.Overlaps(hero.Plate!.ScreenRect), "the monster's plate lies on hers");
+        Assert.Equal(1, monster.Plate.Opacity);
+        Assert.Equal(1, hero.Plate.Opacity);
     }
 
     /// <summary>A plate that stands in the world over whatever it is stuck to, as in play.</summary>

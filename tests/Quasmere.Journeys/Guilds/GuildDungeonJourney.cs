@@ -40,7 +40,29 @@ public sealed class GuildDungeonJourney : GuildsJourney
         Until(() => PlateNames().Order().SequenceEqual(heroes), "the heroes' plates");
         // The bell's own plate tells its health: the HUD lays no panel of the target over it.
         Until(() => GameManager.character?.attack_target is not null, "the bell struck");
-        Sandbox.Run(0.5f);
+        // The numbers of the blows on the bell rise clear of its plate, as do the notices that pass.
+        var bellPlate = UIDriver.Find("BellPlate").ScreenRect;
+        for (var frame = 0; frame < 50; frame++)
+        {
+            Sandbox.Step();
+            var over = DamagePopup
+                .Current!.Node.SelfAndDescendants()
+                .Where(node => node.Name == "digits" && node.IsActive && node.Get<Widget>()!.Opacity > 0)
+                .Select(node => node.Get<Widget>()!.ScreenRect)
+                .Concat(
+                    Scene
+                        .FindComponents<NoticeGivesWay>()
+                        .Where(notice => notice.Node.IsActive)
+                        .Select(notice => notice.Node.Get<Widget>()!)
+                        .Where(notice => notice.Opacity > 0)
+                        .Select(notice => notice.ScreenRect)
+                )
+                .Where(shown => shown.Overlaps(bellPlate))
+                .ToList();
+            if (over is not [])
+                UIDriver.SaveScreen("GuildDungeon_OverTheBell");
+            Assert.True(over is [], $"Over the bell's plate at {bellPlate}: {string.Join(", ", over)}.");
+        }
         Assert.Null(UIDriver.TryFind("MonsterTarget"));
         Photograph("GuildDungeon_MainUI");
         var total = ComeBackUpFromTheBell(atTheEnd: "GuildDungeon_Result");

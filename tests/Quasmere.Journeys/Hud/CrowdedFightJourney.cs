@@ -9,7 +9,8 @@ namespace Quasmere.Journeys.Hud;
 
 /// <summary>
 /// Every notice of the HUD at once, in the midst of a fight: none of them lies over a skill button, the combo's count or
-/// another notice.
+/// another notice. In a crowd of monsters about the hero, no name plate lies over another, and the numbers of a flurry
+/// of blows lie over neither each other nor a name.
 /// </summary>
 public sealed class CrowdedFightJourney : DeveloperJourney
 {
@@ -78,6 +79,156 @@ public sealed class CrowdedFightJourney : DeveloperJourney
         Assert.True(seen.IsSupersetOf(raised), $"These never showed: {string.Join(", ", raised.Except(seen))}.");
         Assert.True(withCombo > 0, "The combo never showed beside the badge's notice.");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
+    [Fact]
+    public void In_a_crowd_no_plate_lies_over_another_and_no_number_over_another_or_a_name()
+    {
+        SignInToTown("Heron");
+        StepByStep(
+            "shore_1",
+            next =>
+            {
+                GameManager.MoveTo(next);
+                ArriveIn(next.stageData!.id);
+            }
+        );
+        var hero = GameManager.character!;
+        var monsters = Plates()
+            .Where(plate => plate.type == GUI_InfoAboveHead.Type.Enemy)
+            .Select(plate => plate.Stick!.target!.Get<Character>()!)
+            .Where(monster => !monster.IsDie)
+            .Take(4)
+            .ToList();
+        Assert.True(monsters.Count >= 3, $"Only {monsters.Count} monsters to crowd the hero.");
+
+        // The monsters crowd the hero from the front, shoulder to shoulder, and the blows come fast on each.
+        var near = hero.position;
+        var most = 0;
+        var floating = new HashSet<Node>();
+        var born = new Dictionary<Node, int>();
+        for (var frame = 0; frame < 150; frame++)
+        {
+            // A blow that strikes them all at once, as a sweep does, and each time one of them is struck hard.
+            if (frame % 25 == 0 && frame < 100)
+            {
+                for (var i = 0; i < monsters.Count; i++)
+                {
+                    DamagePopup.Current!.ShowDamage(
+                        monsters[i].Height,
+                        new(DamagePopup.Type.Damage, DamagePopup.TargetType.Enemy, 1_000 + 37 * frame + i, Color.White)
+                        {
+                            Critical = i == frame / 25 % monsters.Count,
+                        }
+                    );
+                }
+            }
+            hero.status.Refill();
+            hero.position = near;
+            for (var i = 0; i < monsters.Count; i++)
+                monsters[i].position = near + new Vector3(0.6f + 0.25f * i, 0.12f * (i % 2), 0);
+            Sandbox.Step();
+            var (names, numbers) = (Names(), Numbers());
+            // A number starts clear of every name; the plates may move on beneath it as their units do.
+            var started = numbers
+                .Where(number => !floating.Contains(number.Node))
+                .Select(number => number.Where)
+                .ToList();
+            foreach (var n in numbers.Where(number => !floating.Contains(number.Node)))
+                born[n.Node] = frame;
+            floating = [.. numbers.Select(number => number.Node)];
+            var crossings = Crossings(names, [.. numbers.Select(number => number.Where)], started);
+            if (names.Count + numbers.Count > most)
+            {
+                most = names.Count + numbers.Count;
+                UIDriver.SaveScreen("Crowded_Fight");
+            }
+            if (crossings is not [])
+            {
+                UIDriver.SaveScreen("Crowded_Fight_Crossed");
+                var told = numbers.Select(n =>
+                    $"{n.Where} over {DamagePopup.Current!.AnchorOf(n.Node)?.Parent?.Name} {n.Node.GetInChildren<Label>()!.Text} since {born.GetValueOrDefault(n.Node)}"
+                );
+                Assert.Fail(string.Join('\n', crossings) + "\n" + string.Join('\n', told));
+            }
+        }
+        Assert.True(most >= monsters.Count + 6, $"The crowd never grew: {most} names and numbers at most.");
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
+    private static IEnumerable<GUI_InfoAboveHead> Plates() =>
+        Scene
+            .FindComponents<GUI_InfoAboveHead>()
+            .Where(plate =>
+                plate.Node.IsActive && plate.Stick?.target is not null && plate.Plate is { Opacity: > 0.5f }
+            );
+
+    /// <summary>What each plate shows of a unit, its name with its gauge, by the name of the unit.</summary>
+    private static List<(string Who, Rect Where)> Names() =>
+        [
+            .. Plates()
+                // One that the crowd leaves no room fades as it steps back.
+                .Where(plate => plate.type != GUI_InfoAboveHead.Type.Door && !plate.CrowdedOut)
+                .Select(plate =>
+                    (
+                        plate.Stick!.target!.Name,
+                        plate
+                            .Node.GetAllInChildren<Label>()
+                            .Where(label => label.Node.IsActive && label.Text.Length > 0 && label.Opacity > 0)
+                            .Select(label => label.ScreenRect)
+                            .DefaultIfEmpty()
+                            .Aggregate((a, b) => Rect.Between(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)))
+                    )
+                )
+                .Where(name => name.Item2.Width > 0 && OnScreen(name.Item2)),
+        ];
+
+    /// <summary>Whether two texts lie over each other, more than where the outlines of their letters touch.</summary>
+    private static bool Cross(Rect a, Rect b) =>
+        Rect.Around(a.Center, a.Size - new Vector2(2 * Outline, 2 * Outline)).Overlaps(b);
+
+    private const float Outline = 3;
+
+    private static bool OnScreen(Rect area) => area.Overlaps(new Rect(Vector2.Zero, Screen.Size));
+
+    /// <summary>The digits of the numbers that float now and can still be read, by the number that each belongs to.</summary>
+    private static List<(Node Node, Rect Where)> Numbers() =>
+        [
+            .. DamagePopup
+                .Current!.Node.SelfAndDescendants()
+                .Where(node => node.Name == "number" && node.IsActive && node.Get<Widget>()!.Opacity > 0.5f)
+                .Select(node => (node.Parent!, node.FindDescendant("digits")!.Get<Widget>()!.ScreenRect))
+                .Where(number => OnScreen(number.Item2)),
+        ];
+
+    private static List<string> Crossings(List<(string Who, Rect Where)> names, List<Rect> numbers, List<Rect> started)
+    {
+        var crossings = new List<string>();
+        for (var i = 0; i < names.Count; i++)
+        for (var j = i + 1; j < names.Count; j++)
+        {
+            if (Cross(names[i].Where, names[j].Where))
+                crossings.Add(
+                    $"{names[i].Who}'s name at {names[i].Where} lies over {names[j].Who}'s at {names[j].Where}."
+                );
+        }
+        for (var i = 0; i < numbers.Count; i++)
+        {
+            for (var j = i + 1; j < numbers.Count; j++)
+            {
+                if (Cross(numbers[i], numbers[j]))
+                    crossings.Add($"A number at {numbers[i]} lies over another at {numbers[j]}.");
+            }
+        }
+        foreach (var number in started)
+        {
+            foreach (var (who, where) in names)
+            {
+                if (Cross(number, where))
+                    crossings.Add($"A number starts at {number} over {who}'s name at {where}.");
+            }
+        }
+        return crossings;
     }
 
     /// <summary>

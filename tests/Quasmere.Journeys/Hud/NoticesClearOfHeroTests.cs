@@ -6,8 +6,8 @@ using Vorlake.Engine.UI;
 namespace Quasmere.Journeys.Hud;
 
 /// <summary>
-/// The notices that pass over the field never hide the name over the hero's head: where one would lie on her plate, as
-/// when she stands high on the screen, it stands above or below the plate instead.
+/// The notices and the guide's words that pass over the field never hide the hero, nor the name over her head: where one
+/// would lie on her plate or on her, as when she stands high on the screen, it stands above or below her instead.
 /// </summary>
 public sealed class NoticesClearOfHeroTests : StageTest
 {
@@ -21,18 +21,23 @@ public sealed class NoticesClearOfHeroTests : StageTest
     }
 
     [Theory]
-    [InlineData("Pickup")]
-    [InlineData("centre")]
-    [InlineData("Guide_Speech")]
-    public void A_notice_whose_place_lies_on_the_heros_plate_stands_clear_of_it(string name)
+    [InlineData("Pickup", false)]
+    [InlineData("centre", false)]
+    [InlineData("Guide_Speech", false)]
+    [InlineData("Pickup", true)]
+    [InlineData("centre", true)]
+    [InlineData("Guide_Speech", true)]
+    public void A_notice_whose_place_lies_on_the_hero_or_her_plate_stands_clear_of_both(string name, bool onHer)
     {
         var plate = GUI_InfoAboveHead.HeroPlate() ?? throw new InvalidOperationException("The hero shows no plate.");
+        var feet = Camera.Main!.WorldToScreen(GameManager.character!.position.XY).Y;
         var notice = Part(name);
         var widget = notice.Get<Widget>()!;
-        // Its own place overlaps her plate from a little above it; screen points count up from the bottom.
+        // Its own place overlaps her plate from a little above it, or lies across her middle; screen points count up
+        // from the bottom.
         widget.Margin = widget.Margin with
         {
-            Top = Screen.Height - plate.MaxY - 10,
+            Top = onHer ? Screen.Height - (feet + plate.Y) / 2 - 20 : Screen.Height - plate.MaxY - 10,
         };
         switch (name)
         {
@@ -49,12 +54,14 @@ public sealed class NoticesClearOfHeroTests : StageTest
                 break;
         }
         Sandbox.Run(1);
-        UIDriver.SaveScreen($"Notice_ClearOfHero_{name}");
+        UIDriver.SaveScreen($"Notice_ClearOfHero_{name}{(onHer ? "_OnHer" : "")}");
 
         var shown = widget.ScreenRect;
         plate = GUI_InfoAboveHead.HeroPlate()!.Value;
+        // Her body, from her feet up to her plate, as wide as her plate.
+        var hero = Rect.Between(new(plate.X, feet), plate.Max);
         Assert.True(widget.Node.IsActive && widget.Opacity > 0, $"{name} does not show.");
-        Assert.False(shown.Overlaps(plate), $"{name} at {shown} lies on the hero's plate at {plate}.");
+        Assert.False(shown.Overlaps(hero), $"{name} at {shown} lies on the hero or her plate at {hero}.");
         Assert.True(
             new Rect(Vector2.Zero, Screen.Size).Contains(shown.Min)
                 && new Rect(Vector2.Zero, Screen.Size).Contains(shown.Max),

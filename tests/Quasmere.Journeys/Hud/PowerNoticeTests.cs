@@ -6,7 +6,10 @@ using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Hud;
 
-/// <summary>The notice of a change of the team's power, in the top band of the HUD beside the purse.</summary>
+/// <summary>
+/// The notice of a change of the team's power, in the top band of the HUD beside the purse, where the place's name gives
+/// way to it while it shows.
+/// </summary>
 public sealed class PowerNoticeTests : StageTest
 {
     [Theory]
@@ -38,6 +41,13 @@ public sealed class PowerNoticeTests : StageTest
             var (shown, purse) = (notice.ScreenRect, UIDriver.Find("currencies").ScreenRect);
             Assert.False(shown.Overlaps(purse), $"The notice at {shown} lies over the purse at {purse}.");
             Assert.True(shown.X >= 0, $"The notice at {shown} leaves the screen.");
+            // The place's name is read through neither it nor its pop as it comes in.
+            var place = UIDriver.Find("location");
+            if (notice.Opacity > 0.5f && shown.Overlaps(place.ScreenRect))
+                Assert.True(
+                    place.Opacity < 0.5f,
+                    $"The place's name at {place.ScreenRect} shows under the notice at {shown}."
+                );
         }
         UIDriver.SaveScreen(gold > 1e9 ? "Hud_PowerNotice_Billions" : "Hud_PowerNotice");
     }

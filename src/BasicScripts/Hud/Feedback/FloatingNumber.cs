@@ -9,6 +9,9 @@ public abstract class FloatingNumber : Component
 
     public abstract void SetData(in DamageNumber number);
 
+    /// <summary>How much of its life it has still to float, from 1 as it shows to 0 as it goes.</summary>
+    public float LifeLeft => (float)Math.Clamp((endsAt - Time.Now) / Life, 0, 1);
+
     protected sealed override void OnEnabled() => endsAt = Time.Now + Life;
 
     protected sealed override void OnFrame()

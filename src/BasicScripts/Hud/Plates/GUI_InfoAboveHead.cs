@@ -159,6 +159,29 @@ public sealed class GUI_InfoAboveHead : Component
             ? plate.ScreenRect
             : null;
 
+    /// <summary>Whether the plate stands over the hero whom the player leads.</summary>
+    public bool IsLed => character is not null && character == GameManager.character;
+
+    /// <summary>Whether the plate stands over a boss, whose name its neighbours' plates give way to.</summary>
+    public bool IsBoss => type == Type.Enemy && character?.status.isBoss == true;
+
+    /// <summary>
+    /// Where the hero whom the player leads shows on the screen, from her feet up to the top of her plate and as wide as
+    /// her reach, in screen points; none while her plate is not in sight. The notices and banners that pass over the
+    /// field keep clear of it, so that she is always seen whole in a fight.
+    /// </summary>
+    public static Rect? HeroBody()
+    {
+        if (GameManager.character is not { } hero || Camera.Main is not { } camera || HeroPlate() is not { } plate)
+            return null;
+        var feet = camera.WorldToScreen(hero.position.XY);
+        var reach = MathF.Max(plate.Width / 2, HeroHalfWidth);
+        return Rect.Between(new(plate.Center.X - reach, feet.Y), new(plate.Center.X + reach, plate.MaxY));
+    }
+
+    /// <summary>Half the width of a hero with her weapon, in screen points.</summary>
+    private const float HeroHalfWidth = 70;
+
     /// <summary>What keeps the plate over its unit; none for a plate that lies in a panel.</summary>
     public StickToObject? Stick => Node.Get<StickToObject>();
 
@@ -167,6 +190,9 @@ public sealed class GUI_InfoAboveHead : Component
     /// to stand out from under a panel of the HUD.
     /// </summary>
     public float Risen { get; private set; }
+
+    /// <summary>Whether a crowd of other plates leaves this one no room, so that it fades where it stands.</summary>
+    public bool CrowdedOut { get; set; }
 
     /// <summary>Whether the plate stood raised in the last frame's arrangement, which it keeps until its unit comes clearly in front.</summary>
     public bool WasRaised { get; set; }
@@ -186,8 +212,8 @@ public sealed class GUI_InfoAboveHead : Component
 
     protected override void OnLateFrame()
     {
-        // The plates of players and people give way to each other; monsters' and doors' stay where they are.
-        if (type is Type.Character or Type.NPC)
+        // The plates of players, people and monsters give way to each other; doors' stay where they are.
+        if (type is not Type.Door)
             PlateSpacing.Arrange();
         if (Node.Get<Widget>() is not { } plate)
             return;
@@ -196,7 +222,11 @@ public sealed class GUI_InfoAboveHead : Component
         var givesWay =
             PlatesGiveWay.AnyOver(plate.ScreenRect)
             || type == Type.Enemy && PlateSpacing.AnyPersonOver(plate.ScreenRect);
-        var wanted = givesWay ? fadedUnderHud : 1;
+        // One that a crowd leaves no room goes from sight altogether, rather than show through the names over it.
+        var wanted =
+            CrowdedOut ? 0
+            : givesWay ? fadedUnderHud
+            : 1;
         if (plate.Opacity == wanted)
             return;
         var step = fadeSeconds <= 0 ? 1 : Time.RealDelta / fadeSeconds;
@@ -211,7 +241,7 @@ public sealed class GUI_InfoAboveHead : Component
         WhileEnabled.AtEnd(() =>
         {
             PlateSpacing.Remove(this);
-            WasRaised = false;
+            (WasRaised, CrowdedOut) = (false, false);
             Rise(0, Vector3.Zero);
         });
     }
@@ -240,7 +270,7 @@ public sealed class GUI_InfoAboveHead : Component
     {
         binding.End();
         type = kind;
-        WasRaised = false;
+        (WasRaised, CrowdedOut) = (false, false);
         Rise(0, Vector3.Zero);
         Node.GetInChildren<GUI_ChatBubble>(includeInactive: true)?.SetGroupUID(0);
         foreach (var layout in (ObjectInfo[])[characterObject, enemyObject, npcObject, doorObject])

@@ -26,22 +26,6 @@ public sealed class GivesWayToHero : Component
                 : MathF.Max(target, widget.Opacity - step);
     }
 
-    /// <summary>
-    /// Whether the hero, from her feet up to her name plate and as wide as her reach, lies under a rectangle of the
-    /// screen.
-    /// </summary>
-    private static bool HeroUnder(Rect area)
-    {
-        if (GameManager.character is not { } hero || Camera.Main is not { } camera)
-            return false;
-        if (GUI_InfoAboveHead.HeroPlate() is not { } plate)
-            return false;
-        var feet = camera.WorldToScreen(hero.position.XY);
-        var reach = MathF.Max(plate.Width / 2, HalfWidth);
-        var body = Rect.Between(new(plate.Center.X - reach, feet.Y), new(plate.Center.X + reach, plate.Y));
-        return body.Overlaps(area);
-    }
-
-    // Half the width of a hero with her weapon, in screen points.
-    private const float HalfWidth = 70;
+    /// <summary>Whether the hero, from her feet up to her name plate, lies under a rectangle of the screen.</summary>
+    private static bool HeroUnder(Rect area) => GUI_InfoAboveHead.HeroBody() is { } body && body.Overlaps(area);
 }

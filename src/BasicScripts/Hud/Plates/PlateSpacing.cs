@@ -1,9 +1,11 @@
 namespace BasicScripts;
 
 /// <summary>
-/// Keeps the plates over the heads of players and people from lying on one another, so that each name is read whole:
-/// where two would meet, the one over the unit further back rises above the other. A hero's or a person's plate that
-/// would lie under a panel of the HUD stands below it instead, so that no name is read half hidden beside the panel.
+/// Keeps the plates over the heads of players, people and monsters from lying on one another, so that each name is read
+/// whole: where two would meet, the one over the unit further back rises above the other, but the hero whom the player
+/// leads and a boss keep their plates where their units put them, and the others rise clear of theirs. A hero's or a
+/// person's plate that would lie under a panel of the HUD stands below it instead, so that no name is read half hidden
+/// beside the panel.
 /// </summary>
 public static class PlateSpacing
 {
@@ -31,7 +33,8 @@ public static class PlateSpacing
 
     /// <summary>
     /// How far up each plate must rise from where its unit puts it, in screen points (a screen's Y grows upwards).
-    /// The plate lowest on the screen, over the unit in front, stays; each further one rises above those it meets.
+    /// The plates that come first stay, and then the plate lowest on the screen, over the unit in front; each further one
+    /// rises above those it meets.
     /// </summary>
     /// <param name="fixedInPlace">What stands over the field and never moves, such as a button at a person's feet.</param>
     /// <param name="raisedBefore">
@@ -39,17 +42,25 @@ public static class PlateSpacing
     /// clearly in front, so that two plates over units that stand level do not swap places, over whatever floats above
     /// them, at every step either takes.
     /// </param>
+    /// <param name="first">Which plates keep their places before any other is placed, such as the hero's and a boss's.</param>
+    /// <param name="mostRise">
+    /// How far each plate may rise at most; one that would have to rise further stays where it is, to fade there
+    /// (its lift is then not a number), and the others no longer make way for it.
+    /// </param>
     public static float[] Lifts(
         IReadOnlyList<Rect> where,
         IEnumerable<Rect>? fixedInPlace = null,
-        IReadOnlyList<bool>? raisedBefore = null
+        IReadOnlyList<bool>? raisedBefore = null,
+        IReadOnlyList<bool>? first = null,
+        IReadOnlyList<float>? mostRise = null
     )
     {
         var lifts = new float[where.Count];
         var placed = new List<Rect>(fixedInPlace ?? []);
         var order = Enumerable
             .Range(0, where.Count)
-            .OrderBy(index => where[index].Y + (raisedBefore?[index] == true ? KeptAbove : 0));
+            .OrderBy(index => first?[index] == true ? 0 : 1)
+            .ThenBy(index => where[index].Y + (raisedBefore?[index] == true ? KeptAbove : 0));
         foreach (var index in order)
         {
             var rect = where[index];
@@ -65,6 +76,11 @@ public static class PlateSpacing
                 }
             }
             lifts[index] = rect.Y - where[index].Y;
+            if (lifts[index] > (mostRise?[index] ?? float.PositiveInfinity))
+            {
+                lifts[index] = float.NaN;
+                continue;
+            }
             placed.Add(rect);
         }
         return lifts;
@@ -100,6 +116,7 @@ public static class PlateSpacing
                             or GUI_InfoAboveHead.Type.NPC
                             or GUI_InfoAboveHead.Type.Enemy,
                         Node.IsActive: true,
+                        CrowdedOut: false,
                     }
                 && plate.Stick?.target is { } over
                 && plate.Plate is { } frame
@@ -133,7 +150,13 @@ public static class PlateSpacing
             return;
         var shown = plates
             .Where(plate =>
-                plate is { type: GUI_InfoAboveHead.Type.Character or GUI_InfoAboveHead.Type.NPC, Node.IsActive: true }
+                plate
+                    is {
+                        type: GUI_InfoAboveHead.Type.Character
+                            or GUI_InfoAboveHead.Type.NPC
+                            or GUI_InfoAboveHead.Type.Enemy,
+                        Node.IsActive: true,
+                    }
                 && plate.Stick?.target is not null
                 && plate.Plate is not null
             )
@@ -147,7 +170,28 @@ public static class PlateSpacing
             return new Rect(foot.X - size.X / 2, foot.Y, size.X, size.Y);
         });
         var standing = PlatesStandClear.Shown().ToList();
-        var lifts = Lifts(where, standing, shown.ConvertAll(plate => plate.WasRaised));
+        // A monster's plate rises above one other at most: where more crowd in, those further back fade instead, so
+        // that the names over a crowd stay beside it, and leave room above them for the numbers of its blows.
+        var lifts = Lifts(
+            where,
+            standing,
+            shown.ConvertAll(plate => plate.WasRaised),
+            shown.ConvertAll(plate => plate.IsLed || plate.IsBoss),
+            where
+                .Select(
+                    (rect, i) =>
+                        shown[i] is { type: GUI_InfoAboveHead.Type.Enemy, IsBoss: false }
+                            ? rect.Height * 1.5f + Gap
+                            : float.PositiveInfinity
+                )
+                .ToList()
+        );
+        for (var i = 0; i < shown.Count; i++)
+        {
+            shown[i].CrowdedOut = float.IsNaN(lifts[i]);
+            if (shown[i].CrowdedOut)
+                lifts[i] = 0;
+        }
         var placed = where.Select((rect, i) => rect with { Y = rect.Y + lifts[i] }).ToList();
         PlatesGiveWay.Shown(panels);
         for (var i = 0; i < shown.Count; i++)

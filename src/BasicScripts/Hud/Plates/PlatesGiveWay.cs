@@ -31,6 +31,26 @@ public sealed class PlatesGiveWay : Component
         }
     }
 
+    /// <summary>Where on the screen each panel of the HUD that shows lies, but those that hold a node, such as a notice.</summary>
+    public static IEnumerable<Rect> ShownApartFrom(Node held)
+    {
+        foreach (var panel in panels)
+        {
+            if (panel.Node.Get<Widget>() is { Opacity: > 0 } widget && !Holds(panel.Node, held))
+                yield return widget.ScreenRect;
+        }
+    }
+
+    private static bool Holds(Node panel, Node held)
+    {
+        for (var node = held; node is not null; node = node.Parent)
+        {
+            if (node == panel)
+                return true;
+        }
+        return false;
+    }
+
     protected override void OnEnabled()
     {
         panels.Add(this);

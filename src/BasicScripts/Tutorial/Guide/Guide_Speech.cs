@@ -96,8 +96,8 @@ public sealed class Guide_Speech : Component
 
     /// <summary>
     /// Moves the balloon below the hole, or above it where there is no room below, when it would cover the target that
-    /// it speaks of; so too for the plate over the hero's head, so that her name is read, unless that would cover the
-    /// target. With neither in its way, it goes back to its own place.
+    /// it speaks of; so too for the hero, from her feet up to the plate over her head, so that she is seen whole and her
+    /// name is read, unless that would cover the target. With neither in its way, it goes back to its own place.
     /// </summary>
     private void KeepClearOfHole()
     {
@@ -110,7 +110,7 @@ public sealed class Guide_Speech : Component
         Rect? target = hole is { Node.IsActive: true, Size: { X: > 0, Y: > 0 } } ? hole.ScreenRect : null;
         if (target is { } aimed)
             top = TopClearOf(aimed, At(top));
-        if (GUI_InfoAboveHead.HeroPlate() is { } plate && TopClearOf(plate, At(top)) is var clear && clear != top)
+        if (GUI_InfoAboveHead.HeroBody() is { } hero && TopClearOf(hero, At(top)) is var clear && clear != top)
         {
             if (target is not { } aimedAt || !aimedAt.Overlaps(At(clear)))
                 top = clear;

@@ -40,6 +40,12 @@ public sealed class DamagePopup : Singleton<DamagePopup>
     /// <summary>How much larger than at rest a number stands as it pops up.</summary>
     private const float Pop = 1.2f;
 
+    /// <summary>The share of its life that a number has still to float while it is growing to its full size.</summary>
+    private const float Growing = 0.8f;
+
+    /// <summary>How much larger than at rest a critical blow's number stands as it bursts, the most that any grows.</summary>
+    private const float Burst = 1.6f;
+
     /// <summary>How far its motion carries a number up at most, and aside, in the UI units of its canvas.</summary>
     private const float Rise = 84;
 
@@ -53,6 +59,12 @@ public sealed class DamagePopup : Singleton<DamagePopup>
     /// half a hero's breadth, so that it is still read as hers.
     /// </summary>
     private const float MostAside = 0.6f;
+
+    /// <summary>
+    /// How far aside from over its unit a number may start to keep clear of the numbers that still float there, in world
+    /// units: about a hero's breadth, so that a flurry of blows spreads over her rather than piling into one heap.
+    /// </summary>
+    private const float MostSpread = 2.5f;
 
     private readonly Dictionary<Template, List<Node>> pools = [];
 
@@ -153,8 +165,107 @@ public sealed class DamagePopup : Singleton<DamagePopup>
         ReadOnlySpan<Vector2> choices = [over, nearer, further];
         var placed =
             First(choices, size, flight) ?? First(choices, size, size) ?? BelowOwnPlate(height, over, size, foot.Y);
+        placed = ApartFromOthers(number, placed, natural, lowest, height, size, flight, perUnit);
         var world = camera.ScreenToWorld(placed);
         return new(world.X, world.Y, start.Z);
+    }
+
+    /// <summary>
+    /// Moves a number's start aside, half a number's breadth at a time and to either side in turn, or up above those in
+    /// its way, until all that its flight sweeps keeps clear of the numbers that float still: blows that come fast, on
+    /// one unit or on units that stand close, spread out to be read one by one. A number may start just above an older
+    /// one, which never catches it up, since a number rises fastest as it starts. Where no place near enough is clear,
+    /// it starts where it crosses the fewest, and those go.
+    /// </summary>
+    private Vector2 ApartFromOthers(
+        Node number,
+        Vector2 placed,
+        float natural,
+        float lowest,
+        Node height,
+        Vector2 size,
+        Vector2 flight,
+        float perUnit
+    )
+    {
+        var way = new Flight(size, flight.Y - size.Y, (flight.X - size.X) / 4, perUnit / AtlasSprite.UnitsPerWorldUnit);
+        var (best, fewest) = (placed, int.MaxValue);
+        // Below the HUD's top row where it can, as the rest of its flight is; else, rather than over another, into it.
+        foreach (var ceiling in (ReadOnlySpan<float>)[Screen.Height - hudTop, Screen.Height])
+        {
+            for (var away = 0f; away <= MostSpread * perUnit; away += size.X / 2)
+            {
+                foreach (var side in (ReadOnlySpan<float>)[1, -1])
+                {
+                    if (away == 0 && side < 0)
+                        continue;
+                    var start =
+                        away == 0 ? placed : Settle(placed.X + side * away, natural, lowest, height, size, flight);
+                    // Where it would rise above its unit's plate under a panel, as a tall boss's, at the height that
+                    // its place over the unit keeps clear of the panels, such as below that plate.
+                    if (UnderPanel(start, size, size) is not null)
+                        start = new(start.X, placed.Y);
+                    if (UnderPanel(start, size, size) is not null)
+                        continue;
+                    var (crossed, above) = Crossed(number, start, way);
+                    if (crossed == 0)
+                        return start;
+                    if (crossed < fewest)
+                        (best, fewest) = (start, crossed);
+
+                    var x = start.X;
+                    var raised = new Vector2(x, ClearOfPlates(height, x, above + Gap + Reach(size), size, way.Drift));
+                    if (raised.Y + size.Y > ceiling || UnderPanel(raised, size, size) is not null)
+                        continue;
+                    if (Crossed(number, raised, way).Crossed == 0)
+                        return raised;
+                }
+            }
+        }
+        // More blows than there is room for: the older numbers in its way go, the newest being the one to read.
+        Crossed(number, best, way, endThem: true);
+        return best;
+    }
+
+    private bool IsCritical(Node number) => templateDamageCri is not null && PoolOf(templateDamageCri).Contains(number);
+
+    /// <summary>How a number that starts now sweeps the screen, in screen points.</summary>
+    private readonly record struct Flight(Vector2 Size, float Rise, float Drift, float ToScreen);
+
+    /// <summary>
+    /// How many of the numbers that float now a number starting at a point would cross on its way up, and the top of the
+    /// highest of them, above which it could start instead; they are ended at once where it takes that place anyway.
+    /// </summary>
+    private (int Crossed, float Above) Crossed(Node number, Vector2 start, in Flight way, bool endThem = false)
+    {
+        var grown = way.Size / Pop * Burst;
+        var (bottom, top) = (start.Y - (grown.Y - way.Size.Y / Pop) / 2, start.Y + grown.Y + way.Rise);
+        var (crossed, above) = (0, float.NegativeInfinity);
+        var isCritical = IsCritical(number);
+        foreach (var other in anchors.Keys)
+        {
+            if (other == number || !other.ActiveSelf || other.GetInChildren<Label>() is not { } digits)
+                continue;
+            // Where it stands now, at its size now or at rest, or as large as it may yet grow in its first moments.
+            var now = digits.ScreenRect;
+            var young = other.Get<FloatingNumber>()?.LifeLeft > Growing;
+            var most = Vector2.Max(now.Size, digits.Size * way.ToScreen * (young ? Burst : 1));
+            var x = now.Center.X;
+            var (itsBottom, itsTop) = (now.Center.Y - most.Y / 2, now.Center.Y + most.Y / 2);
+            var apart =
+                x + most.X / 2 + way.Drift <= start.X - grown.X / 2 - way.Drift
+                || x - most.X / 2 - way.Drift >= start.X + grown.X / 2 + way.Drift;
+            // One that starts above an older number leaves it behind, unless that is a critical blow's, which bursts
+            // up faster in its first moments; one below it runs into it as it rises.
+            var overtakes = young && !isCritical && IsCritical(other);
+            if (apart || bottom >= itsTop && !overtakes || top <= itsBottom)
+                continue;
+            crossed++;
+            above = MathF.Max(above, itsTop);
+            if (endThem)
+                other.SetActive(false);
+        }
+        return (crossed, above);
     }
 
     /// <summary>Screen points to a world unit, as the camera shows the field now.</summary>

@@ -1,15 +1,16 @@
 namespace BasicScripts;
 
 /// <summary>
-/// A notice that passes by itself, such as an achievement's, never lies over a button that a press would reach, over
-/// what the screen shows for reading (a line of text, a picture, a gauge) where it stands on top, over the name plate of
-/// the hero whom the player leads, over a notice that showed before it, nor over the others that a column or row stacks
-/// with it: while it shows, it stays where layout puts it if that covers none, and otherwise moves up or down to the
-/// nearest height that covers none. Where its column has no such height, as when every notice of a crowded side comes
-/// at once, one that may step aside (<see cref="stepsAside"/>) moves aside, towards the middle of the screen first, as
-/// little as gives it one; otherwise, or where no place on the screen covers none, it takes the height of its own column
-/// that covers the fewest. Each showing starts from
-/// its own place. The older notice keeps its place, so two never chase each other.
+/// A notice that passes by itself, such as an achievement's, never lies over a button that a press would reach, over a
+/// panel of the HUD that the world's plates give way to (the combo's count, the quest tracker), over what the screen
+/// shows for reading (a line of text, a picture, a gauge) where it stands on top, over the hero whom the
+/// player leads, from her feet up to her name plate, over a notice that showed before it, nor over the others that a
+/// column or row stacks with it: while it shows, it stays where layout puts it if that covers none, and otherwise moves
+/// up or down to the nearest height that covers none. Where its column has no such height, as when every notice of a
+/// crowded side comes at once, one that may step aside (<see cref="stepsAside"/>) moves aside, towards the middle of the
+/// screen first, as little as gives it one; otherwise, or where no place on the screen covers none, it takes the height
+/// of its own column that covers the fewest. Each showing starts from its own place. The older notice keeps its place,
+/// so two never chase each other.
 /// </summary>
 public sealed class NoticeGivesWay : Component
 {
@@ -92,8 +93,34 @@ public sealed class NoticeGivesWay : Component
         var kept = ReachableButtons();
         kept.AddRange(OlderNotices());
         kept.AddRange(Neighbours(notice));
-        if (GUI_InfoAboveHead.HeroPlate() is { } hero)
-            kept.Add(Rect.Around(hero.Center, hero.Size + new Vector2(2 * clearance, 2 * clearance)));
+        kept.AddRange(PlatesGiveWay.ShownApartFrom(Node));
+        // The hero whole where there is room for that, and otherwise at least her name.
+        if (
+            GUI_InfoAboveHead.HeroBody() is { } body
+            && Find(notice, own, [.. kept, Clear(body)], orFewest: false) is { } clear
+        )
+        {
+            if (clear != shown.Center)
+                notice.MoveTo(clear);
+            return;
+        }
+        if (GUI_InfoAboveHead.HeroPlate() is { } plate)
+            kept.Add(Clear(plate));
+        var place = Find(notice, own, kept, orFewest: true) ?? shown.Center;
+        if (place != shown.Center)
+            notice.MoveTo(place);
+    }
+
+    private Rect Clear(Rect area) => Rect.Around(area.Center, area.Size + new Vector2(2 * clearance, 2 * clearance));
+
+    /// <summary>
+    /// Where the notice stands: where it is, if it covers none of what is kept clear; else the nearest height of its own
+    /// column that covers none, or aside where it may step aside; else the height of its column that covers the fewest,
+    /// or none where that is not to be taken.
+    /// </summary>
+    private Vector2? Find(Widget notice, Vector2 own, List<Rect> kept, bool orFewest)
+    {
+        var shown = notice.ScreenRect;
         // Where it stands now, and its own column, in which it tries the heights first.
         var inColumn = new List<Rect>(kept);
         inColumn.AddRange(
@@ -104,7 +131,7 @@ public sealed class NoticeGivesWay : Component
             )
         );
         if (Covered(shown, inColumn) == 0)
-            return;
+            return shown.Center;
 
         var (best, fewest) = (shown.Center.Y, int.MaxValue);
         foreach (var middle in Heights(own.Y, shown.Height))
@@ -115,12 +142,11 @@ public sealed class NoticeGivesWay : Component
             if (covered == 0)
                 break;
         }
-        if (fewest > 0 && stepsAside && Aside(own, shown.Size, kept) is { } free)
-        {
-            notice.MoveTo(free);
-            return;
-        }
-        notice.MoveTo(new(own.X, best));
+        if (fewest == 0)
+            return new(own.X, best);
+        if (stepsAside && Aside(own, shown.Size, kept) is { } free)
+            return free;
+        return orFewest ? new(own.X, best) : null;
     }
 
     /// <summary>
@@ -222,10 +248,13 @@ public sealed class NoticeGivesWay : Component
         return seen;
     }
 
-    /// <summary>Whether what takes the pointer at a point is the widget itself, or holds it, or nothing does.</summary>
+    /// <summary>
+    /// Whether what takes the pointer at a point is the widget itself, or holds it, or nothing does, or only something of
+    /// the world, such as a plate that a crowd has raised there, which the screens always lie above.
+    /// </summary>
     private static bool StandsOnTop(Widget widget, Vector2 point)
     {
-        if (Canvas.WidgetAt(point) is not { } hit)
+        if (Canvas.WidgetAt(point) is not { } hit || hit.Node.GetInParent<WorldCanvas>() is not null)
             return true;
         for (var node = widget.Node; node is not null; node = node.Parent)
         {
