@@ -90,6 +90,46 @@ public sealed class ItemCountWidgetTests : PlayerStateTest
         Assert.Equal(shown, string.Join(" ", list.datas.Select(item => item.item_guid)));
     }
 
+    /// <summary>
+    /// The scaled amount is the amount times the picked number of uses (one for none or less), then each further
+    /// picker in its order; the amounts are written whole, grouped by thousands.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 4, "4 · 18")]
+    [InlineData(0, 4, "4 · 18")]
+    [InlineData(-2, 4, "4 · 18")]
+    [InlineData(2, 4, "4 · 30")]
+    [InlineData(1, 1234567.9, "1,234,567 · 3,703,709")]
+    public void A_scaled_amount_takes_the_uses_and_then_each_picker_in_order(double uses, double amount, string shown)
+    {
+        var node = new Node("slot");
+        node.Add(new GUIData_Item());
+        GUI_NumberUpAndDown Picker(double number)
+        {
+            var picker = new Node("picker").Add(new GUI_NumberUpAndDown());
+            picker.SetNumber(number);
+            return picker;
+        }
+        var count = node.Add(
+            new GUIExt_Item_Count
+            {
+                text = node.Add(new Label()),
+                format = TextData.Parse("{0} · {1}"),
+                guiUPDown = Picker(uses),
+                countModifiers =
+                [
+                    new() { guiNumber = Picker(2), type = GUIExt_Item_Count.ModificationType.Add },
+                    new() { guiNumber = Picker(3), type = GUIExt_Item_Count.ModificationType.Multiply },
+                ],
+            }
+        );
+        Sandbox.Step();
+
+        count.SetCount(amount, animate: false);
+
+        Assert.Equal(shown, count.text.Text);
+    }
+
     [Fact]
     public void A_slot_animation_is_played_only_for_its_item_type_and_a_slot_without_one_is_reported()
     {

@@ -55,6 +55,23 @@ public sealed class BuffListTests : HudTest
         Assert.Equal(("", "", null), (bare.BuffName, bare.Description, bare.BuffIcon));
     }
 
+    [Theory]
+    [InlineData(90_000f, "01d")]
+    [InlineData(7_300f, "02h")]
+    [InlineData(125f, "02m")]
+    [InlineData(42.4f, "42s")]
+    [InlineData(0f, "0s")]
+    [InlineData(-1f, "")]
+    public void The_short_countdown_names_the_time_left_in_its_largest_unit(float seconds, string shown)
+    {
+        var row = Spawn<GUIData_BuffData>();
+        row.textCountDown = row.Node.Add(new Label { Text = "stale" });
+
+        row.CountDown = seconds;
+
+        Assert.Equal(shown, row.textCountDown.Text);
+    }
+
     private static void Define(int buffID, string icon, bool hidden) =>
         BuffDataManager.instance.buffInfos[buffID] = new()
         {

@@ -179,6 +179,24 @@ public sealed class ItemViewTests : GameTest
 
     private static InventoryItem Tonic(double count) => new("tonic", count) { uid = 1 };
 
+    /// <summary>
+    /// A level or grade below one is stored as one. A picked amount keeps its whole level: levels past 255 are real
+    /// here, and cutting them to a byte would show a wrong item.
+    /// </summary>
+    [Fact]
+    public void A_slot_stores_no_level_or_grade_below_one_and_a_picked_amount_keeps_its_whole_level()
+    {
+        var holder = Holder("setSelectItemSimple='true' refreshSelectKey='pick'");
+        holder.SetItemLevel(0);
+        holder.SetItemGrade(-3);
+        Assert.Equal((1, 1), (holder.itemLevel, holder.itemGrade));
+
+        GUIData_Item.OnSelectItemSimple.Raise("tonic", 300, 2, "other");
+        Assert.Equal(1, holder.itemLevel);
+        GUIData_Item.OnSelectItemSimple.Raise("tonic", 300, 2, "pick");
+        Assert.Equal(("tonic", 300, 2), (holder.itemGuid, holder.itemLevel, holder.itemGrade));
+    }
+
     private static GUIData_Item Holder(string settings = "", string views = "") =>
         Template
             .Parse($"<Panel><GUIData_Item {settings} />{views}<Label id='count' /></Panel>")
