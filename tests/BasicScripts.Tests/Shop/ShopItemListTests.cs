@@ -25,6 +25,30 @@ public sealed class ShopItemListTests : ApiTest
         Player.ResetGroupData(Group(Item(900, Gold, 100)));
     }
 
+    /// <summary>
+    /// What the held currency pays for, at least one so that a refusal can be shown. A currency held at zero affords
+    /// none, and a price-free offer stops at what the world takes in one purchase.
+    /// </summary>
+    [Theory]
+    [InlineData(250, 95, 2)]
+    [InlineData(50, 0, 1)]
+    [InlineData(0, 0, 1)]
+    [InlineData(1000, 3000, 10)]
+    public void An_offer_affords_what_the_scarcest_currency_pays_for(double gold, double jewels, double most)
+    {
+        InstallTables(new ItemInfo { guid = "jewel", id = "Jewel" });
+        Player.ResetGroupData(Group(Item(900, Gold, gold), Item(901, "jewel", jewels)));
+        var offer = Offer("pair", order: 1, price: 100);
+        offer.prices.Add(new("jewel", 30));
+        var holder = Spawn<GUIData_ShopItem>();
+
+        holder.SetShopItemData(ShopGuid, new() { shopitemguid = offer.guid, Info = offer }, null, 1);
+        Assert.Equal(most, holder.GetMaxCount());
+
+        offer.prices.Clear();
+        Assert.Equal(GUIData_ShopItem.MostAtOnce, holder.GetMaxCount());
+    }
+
     private ShopItemInfo Offer(string guid, int order, int grade = 1, double price = 10)
     {
         var offer = new ShopItemInfo
