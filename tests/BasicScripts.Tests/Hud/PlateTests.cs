@@ -262,6 +262,29 @@ public sealed class PlateTests : HudTest
         Assert.Equal("", TextOf("enemyName"));
     }
 
+    /// <summary>
+    /// Without levels a player's line still begins with the blank that parts the level from the name, while a monster's
+    /// is its bare name.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "<size=6><b>Lv.</size></b>1 Ada", "<size=6><b>Lv</b></size>.4 ")]
+    [InlineData(false, " Ada", "")]
+    public void Name_lines_begin_with_the_level_only_where_levels_are_shown(bool levels, string player, string monster)
+    {
+        var data = AddMonster(3);
+        Enter();
+        var plate = Show<GUI_InfoAboveHead>(Plate);
+        plate.displayLevel = levels;
+        var name = ItemManager.Find(data.ID)!.Name;
+
+        Player.user_name = "Ada";
+        plate.SetPlayerCharacter(Player, Hero, null);
+        Assert.Equal(player, TextOf("playerName"));
+
+        plate.SetEnemy(Monsters[0], data, new(), 4);
+        Assert.Equal(monster + name, TextOf("enemyName"));
+    }
+
     [Fact]
     public void The_target_panel_shows_only_the_latest_target_until_it_dies()
     {
