@@ -38,6 +38,56 @@ public sealed class EffectWidgetTests : GameTest
         );
     }
 
+    /// <summary>
+    /// The curtain takes two seconds to cover or to clear, one at a speed of one, never leaves its range, and a move
+    /// covers the screen at once and clears it from a fifth of a second on.
+    /// </summary>
+    [Theory]
+    [InlineData("in", 0f, 1.8f, 2.1f, 1f)]
+    [InlineData("out", 1f, 1.8f, 2.1f, 0f)]
+    [InlineData("one", 0f, 0.9f, 1.1f, 1f)]
+    [InlineData("fast", 0f, 0.1f, 0.2f, 1f)]
+    public void The_curtain_fades_at_its_speed_and_stays_within_its_range(
+        string fade,
+        float from,
+        float before,
+        float after,
+        float to
+    )
+    {
+        var curtain = Spawn<GUI_Fading>();
+        curtain.BeginFade(from == 0 ? -1 : 1, 1000);
+        Sandbox.Run(0.1f);
+        Assert.Equal(from, curtain.alpha);
+
+        _ = fade switch
+        {
+            "in" => curtain.FadeIn(),
+            "out" => curtain.FadeOut(),
+            "one" => curtain.BeginFade(1, 1),
+            _ => curtain.BeginFade(1, 1000),
+        };
+        Sandbox.Run(before);
+        Assert.InRange(curtain.alpha, 0, 1);
+        Assert.Equal(fade == "fast", curtain.alpha == to);
+        Sandbox.Run(after - before);
+        Assert.Equal(to, curtain.alpha);
+    }
+
+    [Fact]
+    public void A_move_covers_the_screen_at_once_and_clears_it_a_fifth_of_a_second_later()
+    {
+        var curtain = Spawn<GUI_Fading>();
+        curtain.BeginFade(-1, 1000);
+        Sandbox.Run(0.1f);
+
+        GameManager.OnMoveTo.Raise(new DungeonAddress("", "", grade: 1));
+        Sandbox.Run(0.1f);
+        Assert.Equal(1, curtain.alpha);
+        Sandbox.Run(0.15f);
+        Assert.InRange(curtain.alpha, 0.9f, 0.999f);
+    }
+
     [Fact]
     public void Auto_hide_tells_a_moment_after_the_last_watched_panel_has_gone()
     {
