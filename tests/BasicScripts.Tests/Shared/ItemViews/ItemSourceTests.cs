@@ -59,6 +59,42 @@ public sealed class ItemSourceTests : GameTest
         Assert.Equal(told, string.Join(' ', owned));
     }
 
+    /// <summary>
+    /// The biggest stack is taken, the first of two as big; without one the bare item shows at count 0, and a stack
+    /// that arrives later is taken without being told as owned.
+    /// </summary>
+    [Theory]
+    [InlineData(new double[] { 5, 9 }, 2L)]
+    [InlineData(new double[] { 9, 9 }, 1L)]
+    [InlineData(new double[0], 0L)]
+    public void A_fixed_kind_shows_the_players_biggest_stack_or_else_the_bare_item(double[] stacks, long taken)
+    {
+        Bag.UpdateServerData([.. stacks.Select((count, i) => new InventoryItem(Token, count) { uid = i + 1 })], null);
+        var holder = Spawn<GUIData_Item>();
+        var told = new List<string>();
+        var source = new GUIExt_Item_SettingForItemguid
+        {
+            itemdata = holder,
+            itemGuid = Token,
+            setItemInfo = true,
+            setHighCountItem = true,
+        };
+        source.HasItemEvent.Add(() => told.Add("has"));
+        source.NotHasItemEvent.Add(() => told.Add("not"));
+        holder.Node.Add(source);
+        Sandbox.Step();
+
+        Assert.Equal(taken, holder.inventoryItemUid);
+        Assert.Equal(taken == 0 ? "not" : "has", string.Join(' ', told));
+        if (taken != 0)
+            return;
+        Assert.Equal((Token, 0d, 1, 1), (holder.itemGuid, holder.item_count, holder.itemLevel, holder.itemGrade));
+
+        Bag.UpdateServerData([new InventoryItem(Token, 4) { uid = 7 }], null);
+        Sandbox.Step();
+        Assert.Equal((7L, "not"), (holder.inventoryItemUid, string.Join(' ', told)));
+    }
+
     [Fact]
     public void A_frozen_copy_keeps_the_item_as_it_was_before_it_levelled_up()
     {
