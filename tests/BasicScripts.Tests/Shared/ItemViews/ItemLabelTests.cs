@@ -219,4 +219,45 @@ public sealed class ItemLabelTests : GameTest
 
         Assert.Equal(shown, label.Text);
     }
+
+    /// <summary>An item that grows by steps describes each step with its first effect: a multiplier as a percent.</summary>
+    [Theory]
+    [InlineData(ItemEffect.ETypeForCharacter.StatMultiply, 0.25, "Boost 25%")]
+    [InlineData(ItemEffect.ETypeForCharacter.StatMultiply, 0.07, "Boost 7%")]
+    [InlineData(ItemEffect.ETypeForCharacter.StatMultiply, 0.125, "Boost 12.5%")]
+    [InlineData(ItemEffect.ETypeForCharacter.Stat, 30, "Boost 30%")]
+    public void A_step_s_description_is_filled_with_its_first_effect(
+        ItemEffect.ETypeForCharacter type,
+        double value,
+        string shown
+    )
+    {
+        var row = new ItemLevelInfo { effects = [new() { type = type, fParam = value }] };
+        Localization.Define(ItemLevelInfo.LevelDescriptionPrefix + row.guid, "Boost {0}%");
+        InstallTables(
+            new ItemLevelInfoTable
+            {
+                guid = "charm_levels",
+                id = "CharmLevels",
+                type = ItemLevelInfoTable.DataType.Delta,
+                begin = 1,
+                end = 30,
+                delta = 1,
+                levels = [row],
+            },
+            new ItemInfo
+            {
+                guid = "charm",
+                id = "Charm",
+                leveltable_guids = ["charm_levels"],
+            }
+        );
+
+        var (_, written) = Written(
+            "charm",
+            (holder, label) => new GUIExt_Item_Description { itemdata = holder, text = label }
+        );
+
+        Assert.Equal(shown, written);
+    }
 }

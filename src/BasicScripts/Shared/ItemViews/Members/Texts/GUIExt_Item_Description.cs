@@ -75,7 +75,11 @@ public sealed class GUIExt_Item_Description : GUIExt_Item_Base
     private static string ByDelta(ItemLevelInfo row, string description, string shown) =>
         row.effects.FirstOrDefault() switch
         {
-            { type: ItemEffect.ETypeForCharacter.StatMultiply } effect => Fill(description, effect.fParam * 100),
+            // As a percent, rid of the binary remainder that the scaling leaves (0.07 would read 7.000000000000001).
+            { type: ItemEffect.ETypeForCharacter.StatMultiply } effect => Fill(
+                description,
+                Math.Round(effect.fParam * 100, 6)
+            ),
             { type: ItemEffect.ETypeForCharacter.Stat } effect => Fill(description, effect.fParam),
             _ => shown,
         };
