@@ -55,6 +55,35 @@ public sealed class BuffListTests : HudTest
         Assert.Equal(("", "", null), (bare.BuffName, bare.Description, bare.BuffIcon));
     }
 
+    [Fact]
+    public void Only_so_many_buffs_take_a_row_and_the_next_moves_up_when_one_ends()
+    {
+        Assets.Add("buffs/glow", new Picture());
+        Show<GUI_BuffList>(
+            """
+            <GUI_BuffList objBuffElement="#row" contentPanel="#rows" displayCount="10" />
+            <Column id="rows" />
+            <Panel id="row" active="false"><GUIData_BuffData /></Panel>
+            """
+        );
+        Enter();
+        var buffIDs = Enumerable.Range(51, 12).ToList();
+        buffIDs.ForEach(buffID => Define(buffID, "buffs/glow", hidden: false));
+        BuffDataManager.instance.buffInfos[51].time = 1;
+        foreach (var buffID in buffIDs)
+            Hero.ApplyBuff(buffID);
+        Sandbox.Step();
+        var first = Shown();
+
+        Sandbox.Run(1.5f);
+
+        Assert.Equal(buffIDs[..10], first);
+        Assert.Equal(buffIDs[1..11], Shown());
+
+        List<int> Shown() =>
+            [.. Part("rows").Children.Where(row => row.IsActive).Select(row => row.Require<GUIData_BuffData>().buffID)];
+    }
+
     [Theory]
     [InlineData(90_000f, "01d")]
     [InlineData(7_300f, "02h")]
