@@ -148,16 +148,23 @@ public sealed class GUIData_Statistics : Component
         internal double Show(Statistic? block)
         {
             var value = StatFigures.Read(block, type);
-            text?.Text = StatFigures.Write(value, type);
+            text?.Text = Plain(value);
             return value;
         }
+
+        /// <summary>
+        /// A row writes its figure as the plain number, with no grouping or percent; only the noise that sums of
+        /// fractions leave in the last places (0.1 + 0.2) is rounded away, so that a figure never runs off its label.
+        /// </summary>
+        internal static string Plain(double value) =>
+            Math.Round(value, 6).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         /// <summary>The row stays in sight only for a rise.</summary>
         internal void ShowChange(Statistic from, Statistic to)
         {
             var (value, next) = (Show(from), StatFigures.Read(to, type));
-            textNextLevel?.Text = StatFigures.Write(next, type);
-            textCompare?.Text = $"(+{StatFigures.Write(next - value, type)})";
+            textNextLevel?.Text = Plain(next);
+            textCompare?.Text = $"(+{Plain(next - value)})";
             element?.SetActive(value < next);
         }
     }
