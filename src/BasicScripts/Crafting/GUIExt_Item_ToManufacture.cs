@@ -107,7 +107,11 @@ public sealed class GUI_Making_QuestMark : Component
         }
         if (itemdata is null)
         {
-            markObject.SetActive(!notShowWhenNoData && QuestAcceptor.instance.IsManufactureQuesting());
+            // A mark without its item can only say that some crafting is wanted, which is a screen put together wrong.
+            var questing = !notShowWhenNoData && QuestAcceptor.instance.IsManufactureQuesting();
+            markObject.SetActive(questing);
+            if (questing)
+                Log.Error("itemdata.iteminfo");
             return;
         }
         markObject.SetActive(itemdata.ItemInfo is { } kind && QuestAcceptor.instance.IsQuestingItem(kind));

@@ -53,6 +53,15 @@ public sealed class QuestWindows : Component
 
         // Taken or finished meanwhile, it is no longer on offer.
         var stillOpen = Tracker is { } tracker && !tracker.HasQuest(quest.guid) && !tracker.IsCompleted(quest.guid);
+        if (stillOpen)
+        {
+            Log.Info("QuestAcceptor_OnExistAutoAcceptQuest");
+            // There is no screen of its own for a chapter's start: the offer's screen opens for it too.
+            GUIData_Quest.SelectQuest(
+                quest,
+                quest.eQuestType == EQuestType.Chapter ? "NotifyChapterQuest" : "NotifyQuest"
+            );
+        }
         yield return Show(OfferScreen, quest.guid, stillOpen, holder => holder.questInfo = quest);
     }
 
@@ -72,6 +81,20 @@ public sealed class QuestWindows : Component
         );
         // Handed in meanwhile, it is not asked for again.
         var stillDue = Tracker?.IsComplete(state) == true;
+        if (stillDue)
+        {
+            Log.Info("QuestAcceptor_OnAutoComplete");
+            // A chapter is handed in on the hand-in screen too, there being no screen of its own for it.
+            var chapter = state.questInfo is { eQuestType: EQuestType.Chapter };
+            GUIData_Quest.SelectQuestState(state, chapter ? "ChapterComplete" : "Complete");
+            // An achievement opens no screen: its definitions hear of it instead.
+            if (state.questInfo is { eQuestType: EQuestType.Achievement })
+            {
+                events?.SendGameEvent_Delay("ShowComplatedAchievementQuest");
+                pending.Remove((HandInScreen, state.questGuid));
+                yield break;
+            }
+        }
         yield return Show(HandInScreen, state.questGuid, stillDue, holder => holder.questState = state);
     }
 

@@ -19,6 +19,9 @@ public sealed class GUIExt_Item_SaleMode : GUIExt_Item_Base
     public Label? salePrice;
     public List<ModeTypeInfo> modeTypeInfos = [];
 
+    /// <summary>The key of the screens whose broadcasts the cell hears.</summary>
+    public string refreshKey = "";
+
     /// <summary>The cell's check mark is on, or off.</summary>
     public readonly Signal Checked = new();
     public readonly Signal Unchecked = new();
@@ -45,24 +48,40 @@ public sealed class GUIExt_Item_SaleMode : GUIExt_Item_Base
         foreach (var mode in modeTypeInfos)
             if (mode.type != GUI_SaleMode.ModeType.Off)
                 mode.ModeOff.Raise();
+        WhileAlive.On(GUI_SaleMode.OnSaleMode, GUI_SaleMode_OnSaleMode);
+        WhileAlive.On(GUI_SaleMode.OnSelectAll, GUI_SaleMode_OnSelectAll);
         Take(DefaultMode);
     }
 
     protected override void OnEnabled()
     {
         if (guiSaleMode is { } screen)
-        {
-            WhileEnabled.On(screen.OnSaleMode, GUI_SaleMode_OnSaleMode);
             WhileEnabled.On(screen.OnSelectionChanged, OccurEvents);
-        }
         base.OnEnabled();
     }
 
     /// <summary>The screen has changed its mode: the cell takes its own look for it.</summary>
-    public void GUI_SaleMode_OnSaleMode(GUI_SaleMode.ModeTypeInfo? mode)
+    public void GUI_SaleMode_OnSaleMode(string key, GUI_SaleMode.ModeTypeInfo? mode, bool on)
     {
+        if (!GUI_SaleMode.Hears(refreshKey, key))
+            return;
         Take(mode is null ? null : modeTypeInfos.Find(own => own.type == mode.type));
         RefreshUI();
+    }
+
+    /// <summary>Select all, or none: an item that is not worn is taken into its screen's choice, or let go again.</summary>
+    public void GUI_SaleMode_OnSelectAll(string key, GUI_SaleMode.ModeTypeInfo? mode, bool on)
+    {
+        if (
+            !GUI_SaleMode.Hears(refreshKey, key)
+            || !Node.IsActive
+            || guiSaleMode is not { } screen
+            || inventoryItem is not { } item
+            || API.Equipment.IsEquiped(item.uid)
+        )
+            return;
+        if (screen.IsSelected(item.uid) != on && (!on || screen.IsAvailable(item)))
+            screen.Toggle(item);
     }
 
     /// <summary>Takes its item into the screen's choice when it lies at or under a grade and may be taken.</summary>

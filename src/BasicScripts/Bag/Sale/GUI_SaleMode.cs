@@ -39,6 +39,10 @@ public sealed class GUI_SaleMode : Component
     public Label? messageBoxTotalPrice;
     public GUI_Toggle? toggle;
     public Sprite? decompositionIcon;
+
+    /// <summary>The key that the screen's broadcasts carry, and that it and its cells hear them by.</summary>
+    public string refreshKey = "";
+
     public ModeType defaultMode;
     public List<ModeTypeInfo> ModeTypeInfos = [];
 
@@ -48,8 +52,11 @@ public sealed class GUI_SaleMode : Component
     /// <summary>The choice has changed.</summary>
     public readonly Signal OnSelectionChanged = new();
 
-    /// <summary>The mode has changed: the cells follow it.</summary>
-    public readonly Signal<ModeTypeInfo?> OnSaleMode = new();
+    /// <summary>A screen's mode has changed: its key, the mode, and whether a mode was turned on. The cells follow it.</summary>
+    public static readonly Signal<string, ModeTypeInfo?, bool> OnSaleMode = new();
+
+    /// <summary>A screen's select-all toggle turned: its key, its mode, and whether all are taken or let go.</summary>
+    public static readonly Signal<string, ModeTypeInfo?, bool> OnSelectAll = new();
 
     private readonly List<SaleItemData> _saleitems = [];
     private readonly SaleCandidates candidates = new();
@@ -117,8 +124,17 @@ public sealed class GUI_SaleMode : Component
         }
     }
 
+    /// <summary>
+    /// Whether a broadcast under one key reaches a listener under another: two keys that are both set are heard even
+    /// when they differ, so that neighbouring screens hear each other; one key set and the other not tells them apart.
+    /// </summary>
+    public static bool Hears(string? own, string? key) =>
+        (!string.IsNullOrEmpty(own) && !string.IsNullOrEmpty(key))
+        || string.Equals(own ?? "", key ?? "", StringComparison.Ordinal);
+
     protected override void OnCreated()
     {
+        WhileAlive.On(OnSaleMode, GUI_SaleMode_OnSaleMode);
         if (toggle is { } all)
             WhileAlive.On(all.onValueChanged, OnValueChanged);
         InitData();
@@ -129,7 +145,7 @@ public sealed class GUI_SaleMode : Component
         foreach (var mode in ModeTypeInfos)
             if (mode != DefaultMode)
                 mode.modeOff.Raise();
-        Switch(DefaultMode);
+        Switch(DefaultMode, false);
     }
 
     protected override void OnEnabled()
@@ -144,15 +160,29 @@ public sealed class GUI_SaleMode : Component
 
     protected override void OnDisabled() => HideMode();
 
+    protected override void OnDestroyed()
+    {
+        _totalPriceCount = 0;
+        base.OnDestroyed();
+    }
+
+    /// <summary>A screen heard by this one changed its mode: the total starts again at nothing.</summary>
+    public void GUI_SaleMode_OnSaleMode(string key, ModeTypeInfo? mode, bool on)
+    {
+        if (!Hears(refreshKey, key))
+            return;
+        totalPriceCount = 0;
+    }
+
     public void SetSaleMode(bool on)
     {
         if (!on)
         {
-            Switch(DefaultMode);
+            Switch(DefaultMode, false);
             return;
         }
         if (ModeTypeInfos.Find(mode => mode.type == ModeType.Sale) is { } sale)
-            Switch(sale);
+            Switch(sale, true);
         else
             Log.Error($"'{ModeType.Sale}' is not in ModeTypeInfos.");
     }
@@ -160,14 +190,14 @@ public sealed class GUI_SaleMode : Component
     public void ActiveMode(string id)
     {
         if (ModeTypeInfos.Find(mode => mode.id == id) is { } mode)
-            Switch(mode);
+            Switch(mode, true);
         else
             Log.Error($"'{id}' is not in ModeTypeInfos.");
     }
 
-    public void DeactiveMode() => Switch(DefaultMode);
+    public void DeactiveMode() => Switch(DefaultMode, false);
 
-    public void HideMode() => Switch(DefaultMode);
+    public void HideMode() => Switch(DefaultMode, false);
 
     public bool IsSelected(long uid)
     {
@@ -216,14 +246,27 @@ public sealed class GUI_SaleMode : Component
         }
     }
 
-    /// <summary>The select-all toggle: every item that the mode may take without a warning, or none.</summary>
+    /// <summary>
+    /// The select-all toggle: every item that the mode may take, or none. The screen takes the whole grid itself, since a recycled grid holds cells only for the items in view; the
+    /// broadcast then lets the cells in view take what the whole choice leaves to them, the items that warn first.
+    /// </summary>
     public void OnValueChanged(bool isOn)
     {
         if (!isOn)
         {
+            var had = chosenCount > 0;
             InitData();
+            if (had)
+                OnSelectAll.Raise(refreshKey, CurrentMode, false);
             return;
         }
+        TakeAll();
+        OnSelectAll.Raise(refreshKey, CurrentMode, true);
+    }
+
+    // Every item that the mode may take without a warning, in one kind of reward.
+    private void TakeAll()
+    {
         Freshen();
         var kind = firstKind;
         if (kind is null)
@@ -268,7 +311,7 @@ public sealed class GUI_SaleMode : Component
         if (scrollItemGrid is null)
             return;
         InitData();
-        OnValueChanged(true);
+        TakeAll();
         if (chosenCount == 0)
         {
             var extra = CurrentMode is { addDesc: [_, ..] key } ? Texts.Get(key) : null;
@@ -361,7 +404,7 @@ public sealed class GUI_SaleMode : Component
             GUIWindow_ItemRewards.Show(Texts.Get("BatchDecompose"), "", decompositionIcon, answer.rewards).Forget();
     }
 
-    private void Switch(ModeTypeInfo? mode)
+    private void Switch(ModeTypeInfo? mode, bool on)
     {
         if (mode == CurrentMode)
             return;
@@ -369,7 +412,7 @@ public sealed class GUI_SaleMode : Component
         _currentMode = mode;
         InitData();
         mode?.modeOn.Raise();
-        OnSaleMode.Raise(mode);
+        OnSaleMode.Raise(refreshKey, mode, on);
     }
 
     // The grid lists the bag anew in the same frame; the choice is then held against it.

@@ -94,6 +94,7 @@ public sealed class UIEventSender : Component
     {
         yield return Wait.While(() => GUISceneManager.Current?.IsActiveWindow() == true);
         yield return GUI_NotificationDisplayOrder.Until(order => order.CheckOpenningQuestDialog());
+        GUIData_Quest.SelectQuestState(state, "Accept");
         SendGameEvent_Delay("AcceptQuest");
     }
 
