@@ -14,6 +14,10 @@ public sealed partial class EventPump
     [ThreadStatic]
     private static bool held;
 
+    /// <summary>The pump whose ring the last arrival on this thread left to the next, which it reads at once.</summary>
+    [ThreadStatic]
+    private static EventPump? passedOn;
+
     /// <summary>Held by whoever runs a pass, where arrivals may run at once.</summary>
     private readonly Lock turn = new();
 
@@ -38,22 +42,38 @@ public sealed partial class EventPump
     internal void Arriving()
     {
         holding = this;
-        held = false;
+        held = passedOn == this;
+        if (passedOn is { } other && other != this)
+            other.posted.Ring();
+        passedOn = null;
     }
 
     /// <summary>
     /// Rings for what was queued since <see cref="Arriving"/> or, where the pumping thread sleeps and lends its turns,
-    /// runs it here instead. <paramref name="mayRun"/> is false where the arrival failed part way.
+    /// runs it here instead. <paramref name="mayRun"/> is false where the arrival failed part way, or more has come
+    /// behind it. <paramref name="passOn"/> leaves the ring to the next arrival on this thread, which is to follow at
+    /// once: whoever takes that frame rings for both, or <see cref="RingPassedOn"/> does where it never comes.
     /// </summary>
-    internal void Arrived(bool mayRun = true)
+    internal void Arrived(bool mayRun = true, bool passOn = false)
     {
         holding = null;
         if (!held)
             return;
 
         held = false;
-        if (!mayRun || !TryRunHere())
+        if (passOn)
+            passedOn = this;
+        else if (!mayRun || !TryRunHere())
             posted.Ring();
+    }
+
+    /// <summary>Rings for an arrival that left its ring to a next one that did not come on this thread.</summary>
+    internal static void RingPassedOn()
+    {
+        if (passedOn is not { } pump)
+            return;
+        passedOn = null;
+        pump.posted.Ring();
     }
 
     private void Ring()

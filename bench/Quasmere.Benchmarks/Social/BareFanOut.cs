@@ -125,11 +125,13 @@ internal sealed class BareFanOut : IDisposable
                 continue;
             }
             // The next speaker's line can come while this relay's last write has sent its bytes but not yet returned,
-            // and a stream takes one write at a time: the relays take turns.
+            // and a stream takes one write at a time: the relays take turns, and each write holds its connection, as
+            // the parallel line's do.
             lock (relaying)
             {
-                foreach (var (_, each) in connections)
-                    each.Write(buffer);
+                for (var each = 0; each < connections.Count; each++)
+                    lock (writing[each])
+                        connections[each].Far.Write(buffer);
             }
         }
     }

@@ -21,7 +21,17 @@ internal sealed class BlockStore
             at TEXT NOT NULL);
         """;
 
+    /// <summary>So many players' blockers are kept at most before all are read again.</summary>
+    private const int KeptBlockers = 4096;
+
     private readonly Database database;
+
+    /// <summary>
+    /// Who blocks each player who has spoken to many, as committed: a line to a crowd would otherwise wait on a query
+    /// before any of them hears it. Any write forgets them all, and a change under way, which may yet be undone, reads
+    /// past them.
+    /// </summary>
+    private readonly Dictionary<long, HashSet<long>> blockers = [];
 
     public BlockStore(Database database)
     {
@@ -36,8 +46,20 @@ internal sealed class BlockStore
         database.Number("SELECT COUNT(*) FROM blocks WHERE owner = $1 AND blocked = $2", owner, blocked) > 0;
 
     /// <summary>Everyone who blocks the player, read at once for a line that many are to hear.</summary>
-    public HashSet<long> BlockersOf(long blocked) =>
-        [.. database.All(row => row.GetInt64(0), "SELECT owner FROM blocks WHERE blocked = $1", blocked)];
+    public IReadOnlySet<long> BlockersOf(long blocked)
+    {
+        if (blockers.TryGetValue(blocked, out var known))
+            return known;
+        HashSet<long> read =
+        [
+            .. database.All(row => row.GetInt64(0), "SELECT owner FROM blocks WHERE blocked = $1", blocked),
+        ];
+        if (database.InChange)
+            return read;
+        if (blockers.Count >= KeptBlockers)
+            blockers.Clear();
+        return blockers[blocked] = read;
+    }
 
     /// <summary>
     /// Whom the player blocks, in the order blocked, each by the name they bear now: one who has changed their name is
@@ -54,22 +76,32 @@ internal sealed class BlockStore
 
     public int Count(long owner) => (int)database.Number("SELECT COUNT(*) FROM blocks WHERE owner = $1", owner);
 
-    public void Add(long owner, BlockUserData blocked) =>
+    public void Add(long owner, BlockUserData blocked)
+    {
+        blockers.Clear();
         database.Write(
             "INSERT INTO blocks (owner, blocked, nickname) VALUES ($1, $2, $3)",
             owner,
             blocked.groupuid,
             blocked.nickname
         );
+    }
 
-    public void Remove(long owner, long blocked) =>
+    public void Remove(long owner, long blocked)
+    {
+        blockers.Clear();
         database.Write("DELETE FROM blocks WHERE owner = $1 AND blocked = $2", owner, blocked);
+    }
 
     /// <summary>
     /// Takes a deleted company off every block list and drops its own, as part of the change under way: a name kept for
     /// it would stand for whoever takes that name next, whom nothing blocks. Reports of it are kept.
     /// </summary>
-    public void Forget(long uid) => database.Write("DELETE FROM blocks WHERE owner = $1 OR blocked = $1", uid);
+    public void Forget(long uid)
+    {
+        blockers.Clear();
+        database.Write("DELETE FROM blocks WHERE owner = $1 OR blocked = $1", uid);
+    }
 
     /// <summary>Keeps a report for whoever looks after the world.</summary>
     public void Report(long reporter, long reported, ReportReason reason, string message) =>

@@ -36,6 +36,11 @@ internal sealed partial class Link
             Cut(transport, new(ErrorType.ConnectionLost, error.Message));
             return;
         }
+        finally
+        {
+            // A frame that left its turn to the one behind it, which never came to be taken.
+            EventPump.RingPassedOn();
+        }
 
         await transport.DrainAsync().ConfigureAwait(false);
     }
@@ -70,7 +75,9 @@ internal sealed partial class Link
     /// <summary>
     /// Takes a frame, and once the link's lock is let go has the pump run it, here where the pump allows it and nothing
     /// has come behind it. Calls that come faster than they are answered wait their turns as they always did, and the
-    /// socket goes on reading them meanwhile, so that a flood is seen as one.
+    /// socket goes on reading them meanwhile, so that a flood is seen as one. Where the bytes behind it are a whole frame,
+    /// which this thread takes next, that frame has the pump run both: an answer and the news that came with it in one
+    /// write run here together, where the first would otherwise wake the pumping thread for them.
     /// </summary>
     private bool Arrive(Transport transport, Frame frame)
     {
@@ -87,7 +94,7 @@ internal sealed partial class Link
             throw;
         }
 
-        events.Arrived(mayRun: !transport.HasMoreArrived);
+        events.Arrived(mayRun: !transport.HasMoreArrived, passOn: transport.HasWholeFrameArrived);
         return more;
     }
 

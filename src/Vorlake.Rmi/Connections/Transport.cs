@@ -69,6 +69,12 @@ internal sealed class Transport : IDisposable
     /// <summary>Bytes had arrived behind the frame last read: the other end is sending faster than it is answered.</summary>
     public bool HasMoreArrived { get; private set; }
 
+    /// <summary>
+    /// A whole frame had arrived behind the frame last read, which the next read takes at once, on the same thread, as
+    /// when a server answers a call and tells of it in one write.
+    /// </summary>
+    public bool HasWholeFrameArrived { get; private set; }
+
     /// <summary>Whether an exception means no more than that the socket is gone.</summary>
     public static bool IsLoss(Exception error) =>
         error
@@ -186,6 +192,7 @@ internal sealed class Transport : IDisposable
         if (isWhole)
         {
             HasMoreArrived = cursor.Remaining > 0;
+            HasWholeFrameArrived = HasMoreArrived && Frame.IsWhole(cursor.UnreadSequence, maxPayload);
             reader.AdvanceTo(cursor.Position);
             Hold(0);
             return true;

@@ -91,6 +91,15 @@ internal readonly struct Frame : IDisposable
         return false;
     }
 
+    /// <summary>Whether the bytes begin with a whole frame that a read would take.</summary>
+    public static bool IsWhole(ReadOnlySequence<byte> bytes, int maxPayload)
+    {
+        var cursor = new SequenceReader<byte>(bytes);
+        return cursor.TryReadLittleEndian(out int length)
+            && (uint)length <= maxPayload
+            && cursor.Remaining >= sizeof(FrameKind) + (long)(uint)length;
+    }
+
     public static byte[] BuildGoodbye(ErrorInfo reason) => Build(FrameKind.Goodbye, reason.Type, reason.Comment);
 
     public T Header<T>()

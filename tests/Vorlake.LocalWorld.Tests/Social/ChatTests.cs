@@ -97,6 +97,10 @@ public sealed class ChatTests : WorldTest
             heron.Ask(new Not_SendChat("me", 0, ChatType.OnevsOne, sent.chatData!.chatUserData!.groupuid, "")).err
         );
         Assert.NotEqual(ErrorCode.OK, heron.Ask(new Not_SendChat("nobody", 0, ChatType.OnevsOne, 987654321, "")).err);
+        // Heard before the block, which must then take Egret off those who hear Heron's next.
+        Time.Skip(ChatFeature.LeastGap);
+        heron.Get(new Not_SendChat("before", 0, ChatType.World, 0, ""));
+        Assert.Equal("before", egret.Await<Not_Chat>(2)[1].chatData!.message);
 
         var heronsUid = sent.chatData.chatUserData.groupuid;
         Assert.Equal(heronsUid, egret.Get(new Req_BlockUser(heronsUid)).blockuser!.groupuid);

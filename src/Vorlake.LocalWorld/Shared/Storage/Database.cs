@@ -39,6 +39,9 @@ internal sealed class Database : IDisposable
         Execute(Schema);
     }
 
+    /// <summary>A change is under way, whose writes may yet be undone.</summary>
+    public bool InChange => transaction is not null;
+
     /// <summary>The open connection, for what must run on it, such as a test that stops the world between two writes.</summary>
     internal SqliteConnection Connection => connection;
 
