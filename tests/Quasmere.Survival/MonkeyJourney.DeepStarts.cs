@@ -104,7 +104,7 @@ public sealed partial class MonkeyJourney
         new("Inventory_SellList", (_, _) => Open("Inventory_SellList")),
         new("Pass", (_, _) => Open("Pass")),
         new("LevelUpPass", (journey, _) => journey.InScreen("Pass", "LevelUpPass")),
-        new("Mail", (_, _) => Open("Mail")),
+        new("Mail", (_, _) => Open("Mail_List")),
         new("General_Calendar", (_, _) => Open("General_Calendar")),
         new("Event", (_, _) => Open("Event")),
         new("General_Event", (_, _) => Opened(GUIWindow_Event.ShowWithEventID(1001))),
@@ -136,7 +136,7 @@ public sealed partial class MonkeyJourney
                 return true;
             }
         ),
-        new("Mail_Letter", (journey, _) => journey.InScreen("Mail", "OpenLetter")),
+        new("Mail_Letter", (journey, _) => journey.InScreen("Mail_List", "OpenLetter")),
         new("QuestBoard_List", (_, _) => Open("QuestBoard_List")),
         new("QuestBoard_Time_Reset", (journey, _) => journey.InScreen("QuestBoard_List", "RenewBoard")),
         new("Achievement", (_, _) => Open("Achievement")),

@@ -9,7 +9,7 @@ namespace BasicScripts;
 public sealed class GUI_MailList : GUIData_Base
 {
     /// <summary>The mailbox's screen, where a guild's invitation waits as a letter too.</summary>
-    public const string ScreenName = "Mail";
+    public const string ScreenName = "Mail_List";
 
     /// <summary>The list whose rows show the letters.</summary>
     public GUI_MailRows? rows;

@@ -24,7 +24,7 @@ public sealed class BellSeasonJourney : GuildsJourney
         FoundTheHeronry();
 
         // Wherever buttons line the bottom of the screen, an achievement's notice keeps off them.
-        foreach (var screen in (string[])["Inventory_Ingame", "CharacterManagement", "Manufacture_Main", "Mail"])
+        foreach (var screen in (string[])["Inventory_Ingame", "CharacterManagement", "Manufacture_Main", "Mail_List"])
         {
             GUI_ScreenManager.instance.OpenScreen(screen, _ => { });
             Until(() => GUI_ScreenManager.Current?.GetTopScreen()?.ScreenName == screen, screen);

@@ -24,6 +24,7 @@ public sealed class GuildInvitationJourney : GuildsJourney
         Photograph("GuildInvited");
         Click("offerYes");
         Until(() => UIDriver.TryFind("Letter") is not null, "the mailbox with the invitation");
+        Assert.Equal("Mail_List", GUI_ScreenManager.Current?.GetTopScreen()?.ScreenName);
         Until(() => UIDriver.VisibleTexts.Exists(text => text.Contains("Reedwardens", StringComparison.Ordinal)));
         // The letter is answered, not taken: it carries nothing.
         var invitation = Scene

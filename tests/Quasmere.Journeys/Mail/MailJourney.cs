@@ -66,7 +66,7 @@ public sealed class MailJourney : Journey
 
         Click("Menu");
         Photograph("Hud_Menu");
-        Click("Mail");
+        Click("Mail_List");
         UntilShown("Welcome to the lakeland");
         Until(() => Mails.Count == 4);
         UntilShown("Letters waiting: 4");
@@ -103,7 +103,7 @@ public sealed class MailJourney : Journey
         Until(() => UIDriver.TryFind("General_GetRewards") is null, "the rewards to close");
         UntilShown("Letters waiting: 0");
         Photograph("Mail_Empty");
-        Click("Mail/close");
+        Click("Mail_List/close");
 
         // The calendar leads through both campaigns' gifts of the day, and then closes by itself.
         Click("Menu");

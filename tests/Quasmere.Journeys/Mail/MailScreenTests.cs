@@ -26,7 +26,7 @@ public sealed class MailScreenTests : StageTest
                 item = new(Item("gold").guid, 500),
             },
         ]);
-        GUI_ScreenManager.Open("Mail");
+        GUI_ScreenManager.Open("Mail_List");
         Sandbox.Run(0.6f);
         UIDriver.SaveScreen("Mail_LongTitle");
 
