@@ -2,6 +2,7 @@
 // can move between folders without a using to mend.
 global using Vorlake.ServerLogics.Tests.Attendance;
 global using Vorlake.ServerLogics.Tests.Dungeons;
+global using Vorlake.ServerLogics.Tests.Growth;
 global using Vorlake.ServerLogics.Tests.Quests;
 global using Vorlake.ServerLogics.Tests.Rankings;
 global using Vorlake.ServerLogics.Tests.Shared.Codecs;
