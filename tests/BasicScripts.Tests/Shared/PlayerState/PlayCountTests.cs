@@ -73,14 +73,16 @@ public sealed class PlayCountTests : GameTest
     [Fact]
     public void A_counter_without_a_row_or_a_record_answers_with_its_defaults()
     {
-        Tables.Table<PlayCountInfoManager>().infos.Add(
-            new()
-            {
-                m_type = Kind.TimeRank,
-                initialCount = 3,
-                overchargeThanInitialCount = true,
-            }
-        );
+        Tables
+            .Table<PlayCountInfoManager>()
+            .infos.Add(
+                new()
+                {
+                    m_type = Kind.TimeRank,
+                    initialCount = 3,
+                    overchargeThanInitialCount = true,
+                }
+            );
         InstallTables();
 
         Assert.Equal(

@@ -140,4 +140,28 @@ public sealed class PlayerDataTests : PlayerStateTest
         tower.GetMonsterData(1, "bat", out health, out _);
         Assert.Equal(0, health);
     }
+
+    [Fact]
+    public void In_a_tower_received_wounds_overwrite_a_saved_characters_in_place_and_a_fallen_one_cannot_play()
+    {
+        var tower = GameSaveData.instance.infinityTowerPlayData;
+        tower.UpdateCharacterData(1, [TowerCharacter(1, 0.5), TowerCharacter(2, 1)]);
+        tower.UpdateCharacterData(1, [TowerCharacter(1, 0), TowerCharacter(3, 0.75)]);
+
+        Assert.Equal([1L, 2L, 3L], tower.GetData(1).characters.Select(saved => saved.characteruid));
+        Assert.Equal(
+            (false, true, true),
+            (tower.IsEnablePlay(1, 1), tower.IsEnablePlay(1, 2), tower.IsEnablePlay(1, 4))
+        );
+        tower.GetCharacterData(1, 3, out var health, out _);
+        Assert.Equal(0.75, health);
+    }
+
+    private static InfinityTowerPlaying_Character TowerCharacter(long uid, double hp) =>
+        new()
+        {
+            characteruid = uid,
+            hp = hp,
+            mp = 1,
+        };
 }
