@@ -104,12 +104,12 @@ public sealed partial class Cheat_UI
             }
         }
         if (owned is not null)
-            Growth(owned, owned.Level + 1, withEnhancement: false);
+            Growth(owned, (owned.Level + 1) % 256, withEnhancement: false);
     }
 
     /// <summary>
-    /// The buttons that grow an owned item. The next level is not wrapped: at the top of its range the button asks for
-    /// nothing, where wrapping to 0 would have sent a level that is no level.
+    /// The buttons that grow an owned item. The item list wraps the next level past 255 to 0, which the world refuses
+    /// as no level; the inventory list asks for the level above, which only an item whose range reaches it takes.
     /// </summary>
     private void Growth(InventoryItem item, int nextLevel, bool withEnhancement)
     {
