@@ -70,7 +70,7 @@ public sealed class MailScreenTests : StageTest
                     item = new(Item("gold").guid, 500),
                 }),
         ]);
-        GUI_ScreenManager.Open("Mail");
+        GUI_ScreenManager.Open("Mail_List");
         Sandbox.Run(0.6f);
         if (reading)
             UI.Click(
@@ -93,7 +93,7 @@ public sealed class MailScreenTests : StageTest
             .Select(shown => shown.Node.Get<Widget>()!)
             .Single(widget => widget.Node.IsActive);
         var covered = UIDriver
-            .Find("Mail")
+            .Find("Mail_List")
             .Node.GetAllInChildren<Widget>()
             .Where(widget =>
                 widget is Label { Text.Length: > 0 } or Icon or Pressable
