@@ -126,4 +126,24 @@ public sealed class InventoryTests : PlayerStateTest
 
         Assert.Equal(fits, Bag.IsEnableAdd("Ore", more));
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void A_stackable_item_takes_a_slot_for_each_one(int more, bool fits)
+    {
+        InstallTables(
+            new ItemInfo
+            {
+                guid = "shell",
+                id = "Shell",
+                stackable = true,
+            }
+        );
+        Receive([.. Enumerable.Range(1000, 99).Select(uid => Item(uid, "ore"))]);
+        Bag.capacity = 100;
+
+        Assert.Equal(99, Bag.Count);
+        Assert.Equal(fits, Bag.IsEnableAdd("Shell", more));
+    }
 }
