@@ -113,6 +113,33 @@ public sealed class OptionTests : GameTest
     }
 
     [Fact]
+    public void Defaults_are_read_without_a_file_and_only_a_change_is_told_and_stored()
+    {
+        List<string> told = [];
+        Options.VolumeChanged.Add((category, volume) => told.Add($"{category} {volume}"));
+        Options.NotificationSubscriptionChanged.Add(
+            (topic, on) => told.Add($"{topic} {on} while {Options.IsSubscribed(topic)}")
+        );
+
+        Assert.Equal(
+            (1f, true),
+            (Options.GetVolume(AudioCategory.Master), Options.IsSubscribed(MessagingTopics.Night))
+        );
+        Options.SetVolume(AudioCategory.Master, 1f);
+        Assert.Empty(told);
+        Assert.False(File.Exists(FilePath));
+
+        Options.SetNotification(MessagingTopics.Event, false);
+        Assert.Equal(["Event False while True"], told);
+        Assert.False(Options.IsSubscribed(MessagingTopics.Event));
+        Assert.True(File.Exists(FilePath));
+
+        Options.SetAutoText(2, "Well met");
+        Options.SetAutoText(2, "");
+        Assert.Null(Options.GetAutoText(2));
+    }
+
+    [Fact]
     public void A_reroll_key_goes_with_its_last_value()
     {
         Options.RandomOptionSave.Add("ring", "Dodge 5");
