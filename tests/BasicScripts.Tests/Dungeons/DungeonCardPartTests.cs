@@ -56,6 +56,13 @@ public sealed class DungeonCardPartTests : GameTest
     }
 
     [Theory]
+    [InlineData(0, "00:00")]
+    [InlineData(90, "01:30")]
+    [InlineData(3605, "60:05")]
+    public void A_time_limit_counts_whole_minutes_past_the_hour(int seconds, string shown) =>
+        Assert.Equal(shown, GUIExt_InstanceDungeon_TimeLimit.Format(seconds));
+
+    [Theory]
     [InlineData(0, 1, false, false)]
     [InlineData(2, 2, true, false)]
     [InlineData(2, 3, false, false)]

@@ -50,6 +50,33 @@ public sealed class GuildTests : ApiTest
     }
 
     [Theory]
+    [InlineData(8, 'é', true)]
+    [InlineData(9, 'é', false)]
+    [InlineData(16, 'a', true)]
+    [InlineData(17, 'a', false)]
+    public void A_guild_name_is_weighed_by_the_bytes_of_its_letters(int length, char letter, bool taken)
+    {
+        Localization.Define("ErrorCode/InvalidGuildNameLength", "That name is too long.");
+        var creation = Spawn(
+            new GUI_GuildCreation
+            {
+                textGuildName = Spawn<InputField>(),
+                currentStep = GUI_GuildCreation.CreationStep.GuildName,
+            }
+        );
+        creation.textGuildName!.Text = new string(letter, length);
+
+        creation.NextStep();
+
+        Assert.Equal(taken ? new string(letter, length) : "", creation.createGuildData.guildName);
+        Assert.Equal(taken ? [] : ["That name is too long."], MessageBoxes.Select(box => box.message));
+        Assert.Equal(
+            taken ? [] : ["ErrorCode : InvalidGuildNameLength"],
+            Sandbox.TakeErrors().Select(error => error.Message)
+        );
+    }
+
+    [Theory]
     [InlineData("", "No word yet")]
     [InlineData("Herons fish at dawn.", "Herons fish at dawn.")]
     public void An_introduction_left_empty_says_so(string introduce, string shown)

@@ -131,6 +131,18 @@ public sealed class WidgetTests : GameTest
         Assert.Equal(used, timer.remainTimeText!.Text);
     }
 
+    [Theory]
+    [InlineData(3700, "1 h 1 min 40 s")]
+    [InlineData(86_399, "23 h 59 min 59 s")]
+    [InlineData(90_000, "1 d 1 h 0 min")]
+    public void A_wait_under_a_day_reads_to_the_second_and_from_a_day_on_to_the_minute(double seconds, string shown)
+    {
+        Localization.Define("TimeSpaneFormat_HMS", "{0} h {1} min {2} s");
+        Localization.Define("TimeSpaneFormat_DHM", "{0} d {1} h {2} min");
+
+        Assert.Equal(shown, TimeSpan.FromSeconds(seconds).OverTimeStep());
+    }
+
     [Fact]
     public void A_timer_in_days_shows_days_hours_and_minutes_but_no_seconds()
     {
