@@ -50,6 +50,25 @@ public sealed class GuildTests : ApiTest
     }
 
     [Theory]
+    [InlineData(12, "received")]
+    [InlineData(10, "received")]
+    [InlineData(7, "next")]
+    [InlineData(5, "next")]
+    [InlineData(3, "normal")]
+    public void An_attendance_step_is_received_next_or_still_ahead(int attended, string state)
+    {
+        var step = Spawn<GUIData_GuildAttendanceReward>();
+        var heard = new List<string>();
+        step.receivedReward.Add(() => heard.Add("received"));
+        step.nextReward.Add(() => heard.Add("next"));
+        step.normal.Add(() => heard.Add("normal"));
+
+        step.SetData(new() { count = 10, guildGoldCount = 300 }, 5, attended);
+
+        Assert.Equal([state], heard);
+    }
+
+    [Theory]
     [InlineData(8, 'é', true)]
     [InlineData(9, 'é', false)]
     [InlineData(16, 'a', true)]
