@@ -341,6 +341,33 @@ public sealed class PriceViewTests : PlayerStateTest
     }
 
     [Theory]
+    [InlineData(2, "2 / 2", "Enough")]
+    [InlineData(5, "2 / 5", "NotEnough")]
+    public void Opening_every_listed_box_asks_a_key_for_each_box_of_a_stack(int boxes, string counted, string said)
+    {
+        API.Bag.GetItem(92)!.Count = boxes;
+        var grid = Template
+            .Parse(
+                """
+                <Canvas>
+                  <ScrollItemGrid id="grid" anchor="fill" cell="#cell" columns="4" cellSize="40 40" inInventory="true"><Panel id="cell"><GUIData_Item /></Panel></ScrollItemGrid>
+                  <GUI_BoxOpen scrollItemGrid="#grid" textCount="#count" /><Label id="count" />
+                </Canvas>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step(2);
+        var opener = grid.GetInChildren<GUI_BoxOpen>()!;
+        var heard = new List<string>();
+        opener.EnoughPrice.Add(() => heard.Add("Enough"));
+        opener.NotEnoughPrice.Add(() => heard.Add("NotEnough"));
+
+        opener.RefreshUI();
+
+        Assert.Equal((counted, said), (opener.textCount!.Text, heard.Last()));
+    }
+
+    [Theory]
     [InlineData("RandomStatPrice", "75")]
     [InlineData("RandomStatSlotChangePrice", "90")]
     public void A_reroll_is_priced_by_the_lines_locked_on_its_page_and_a_slot_change_by_its_group(
