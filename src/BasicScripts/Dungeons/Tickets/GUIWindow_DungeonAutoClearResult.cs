@@ -25,7 +25,7 @@ public sealed class GUIWindow_DungeonAutoClearResult : GUIWindow_Base<GUIWindow_
     {
         dropRewardList.ItemSimples = dropRewards;
         clearRewardList.ItemSimples = clearRewards;
-        expText.Text = expTextFormat.Format($"{Math.Floor(exp):N0}");
+        expText.Text = expTextFormat.Format(Math.Floor(exp));
         (dropRewards.Count > 0 ? DropRewardExists : DropRewardNotExists).Raise();
         (clearRewards.Count > 0 ? ClearRewardExists : ClearRewardNotExists).Raise();
         (exp > 0 ? ExpExists : ZeroExp).Raise();
