@@ -64,6 +64,43 @@ public sealed class DonationTests : ApiTest
         Assert.Equal((amount, points, amount > 0), (panel.currValue, shown.Text, donate.Interactable));
     }
 
+    [Theory]
+    [InlineData(0, 0f, "0")]
+    [InlineData(7, 0.4667f, "1000")]
+    [InlineData(20, 1f, "3500")]
+    [InlineData(25, 1f, "3500")]
+    public void The_attendance_bar_places_a_count_between_its_steps_and_sums_the_gold_reached_plainly(
+        int attended,
+        float marker,
+        string gold
+    )
+    {
+        GuildDataManager.instance = new()
+        {
+            guildAttendanceRewards =
+            [
+                new() { count = 5, guildGoldCount = 1000 },
+                new() { count = 10, guildGoldCount = 1000 },
+                new() { count = 20, guildGoldCount = 1500 },
+            ],
+        };
+        var holder = Spawn(new GUIData_Guild { guildData = new() { attendanceCount = attended } });
+        var bar = new Node("Bar").Add<Panel>();
+        bar.Size = new(300, 10);
+        var list = bar.Node.Add(
+            new GUI_GuildAttendanceRewardList
+            {
+                guildData = holder,
+                textAccumRewardCount = Spawn<Label>(),
+                rectTransformCurrentCount = Spawn<Panel>(),
+            }
+        );
+        Sandbox.Step();
+
+        Assert.Equal(marker, list.rectTransformCurrentCount!.Offset.X / 300, 3);
+        Assert.Equal(gold, list.textAccumRewardCount!.Text);
+    }
+
     private void JoinAGuildGivingOre(int heldOre, double givenToday, UtcDateTime lastGiven, int orePerPoint = 1)
     {
         GuildDataManager.instance = new()

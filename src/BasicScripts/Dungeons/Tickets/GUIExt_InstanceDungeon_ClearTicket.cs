@@ -96,7 +96,7 @@ public sealed class GUIExt_InstanceDungeon_ClearTicket : GUIExt_InstanceDungeon_
                 settingCell = false;
             }
         }
-        numberAndTicketCount?.Text = $"{Count}/{count:N0}";
+        numberAndTicketCount?.Text = $"{Count}/{count}";
         (count < Count ? OnLackTicket : OnUnLackTicket).Raise();
     }
 

@@ -69,8 +69,7 @@ public sealed class GUI_GuildAttendanceRewardList : GUI_EntryList<GuildAttendanc
     {
         var attended = lastAttendanceCount = Attended;
         Entries = [.. Steps];
-        textAccumRewardCount?.Text =
-            $"{Steps.Where(step => step.count <= attended).Sum(step => step.guildGoldCount):N0}";
+        textAccumRewardCount?.Text = $"{Steps.Where(step => step.count <= attended).Sum(step => step.guildGoldCount)}";
         textCurrentCount?.Text = $"{attended}";
         SetProgressPosition(attended, rectTransformCurrentCount, init: false);
         imageCurrentProgress?.FillAmount = Math.Min(GetProgress(attended, false), 1);
