@@ -4,6 +4,24 @@ namespace BasicScripts.Tests.Bag;
 public sealed class AutoSaleTests : PlayerStateTest
 {
     [Fact]
+    public void The_filter_sent_to_the_world_sets_a_bit_for_each_grade_slot_and_stat_that_fits_its_mask()
+    {
+        var filter = GUI_AutoSale_Filters.ToWire(
+            new()
+            {
+                Grades = [1, 3],
+                SlotTypes = ["item_Weapon", "item_Pants"],
+                StatisticTypes = [StatisticType.ManaRegen, (StatisticType)33],
+            }
+        );
+
+        Assert.Equal(
+            (10, 18, 1 << (int)StatisticType.ManaRegen),
+            (filter.grade, filter.equipslot, filter.statistictype)
+        );
+    }
+
+    [Fact]
     public void Without_the_pass_a_press_on_auto_sale_says_what_brings_it()
     {
         Localization.Define("Bag/AutoSaleNeedsPass", "Auto sale comes with a {0}.");
