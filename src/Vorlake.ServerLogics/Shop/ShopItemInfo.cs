@@ -83,7 +83,7 @@ public sealed partial class ShopItemInfo : ScriptBase
     public List<string> blockItems = [];
 
     [ObjectTemplatePath]
-    public string assetpath = "";
+    public string prefabpath = "";
 
     public int levelLimit;
 

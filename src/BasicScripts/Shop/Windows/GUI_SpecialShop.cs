@@ -91,11 +91,11 @@ public sealed class GUI_SpecialShop : Component
         if (shopData is { items: [_, ..] } shop)
         {
             var eventOffer = shop.items.Find(item =>
-                item.Info is { eventid: not 0, assetpath.Length: > 0 } info && API.Event.IsEventActived(info.eventid)
+                item.Info is { eventid: not 0, prefabpath.Length: > 0 } info && API.Event.IsEventActived(info.eventid)
             );
             if (eventOffer is not null && !IsSoldOut(eventOffer))
                 currentEventSpecialShopItem = Present(eventOffer, eventShopparent ?? parent);
-            var special = shop.items.Find(item => item.Info is { assetpath.Length: > 0 });
+            var special = shop.items.Find(item => item.Info is { prefabpath.Length: > 0 });
             if (special is not null && !IsSoldOut(special))
                 currentSpecialShopItem = Present(special, parent);
         }
@@ -106,7 +106,7 @@ public sealed class GUI_SpecialShop : Component
 
     private Node? Present(ShopItemData offer, Node? under)
     {
-        if (under is null || Assets.Load<Template>(offer.Info!.assetpath) is not { } template)
+        if (under is null || Assets.Load<Template>(offer.Info!.prefabpath) is not { } template)
             return null;
         var card = template.Instantiate(under);
         card.GetInChildren<GUIData_ShopItem>(includeInactive: true)
