@@ -92,4 +92,27 @@ public sealed class PlateUnderHudTests : StageTest
         Sandbox.Run(0.5f);
         Assert.Equal(1, board.Opacity);
     }
+
+    [Theory]
+    // The herbalist a step in from the right edge, and the lamplighter from the left.
+    [InlineData("Nessa", 1268)]
+    [InlineData("Odo", 12)]
+    public void A_persons_plate_at_a_side_of_the_screen_is_read_whole_on_it(string name, float x)
+    {
+        var info = Scene
+            .FindComponents<Label>()
+            .First(label => label.Text == name && label.Node.IsActive)
+            .Node.GetInParent<GUI_InfoAboveHead>()!;
+        var person = info.Stick!.target!;
+        var camera = Camera.Main!;
+        var at = camera.ScreenToWorld(new Vector2(x, camera.WorldToScreen(person.Position.XY).Y));
+        person.Position = person.Position with { X = at.X };
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen($"InGameHud_PlateAtSide_{name}");
+        var plate = info.Plate!.ScreenRect;
+
+        Assert.True(plate.X >= 0 && plate.MaxX <= Screen.Width, $"{name}'s plate {plate} runs off the screen");
+        Assert.True(plate.X < 16 || plate.MaxX > Screen.Width - 16, $"{name}'s plate {plate} left her side");
+        Assert.Equal(1, info.Plate.Opacity);
+    }
 }

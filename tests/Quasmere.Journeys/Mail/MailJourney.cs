@@ -54,6 +54,22 @@ public sealed class MailJourney : Journey
             () => Plate("Soul Well") is { Opacity: 1 } well && !well.ScreenRect.Overlaps(boosts.ScreenRect),
             "the soul well's name clear of the boosts beside the purse"
         );
+        // The grotto's word, opened beside the hot time, leaves the pill and its countdown to be read.
+        Until(() => UIDriver.TryFind("EventDungeonInfo") is not null, "the grotto's entry beside the boosts");
+        Click("EventDungeonInfo");
+        UntilShown("Open while the Lantern Festival lasts. When the festival ends, everyone inside is sent back.");
+        var tip = UIDriver.Find("EventDungeonTip").ScreenRect;
+        Photograph("EventDungeon_TipBesideHotTime");
+        Assert.False(
+            tip.Overlaps(UIDriver.Find("HotTime").ScreenRect),
+            $"the grotto's word {tip} lies on the hot time {UIDriver.Find("HotTime").ScreenRect}"
+        );
+        Assert.True(
+            tip.X >= 0 && tip.Y >= 0 && tip.MaxX <= Screen.Width && tip.MaxY <= Screen.Height,
+            $"{tip} runs off"
+        );
+        Click("EventDungeonInfo");
+        Until(() => UIDriver.TryFind("EventDungeonTip") is null, "the grotto's word to close");
         Click("HotTimeIcon");
         UntilShown("+50%");
         // Three days and some hours read in days, not as seventy-odd hours.

@@ -167,7 +167,7 @@ public static class PlateSpacing
         {
             var size = plate.Plate!.ScreenRect.Size;
             var foot = camera.WorldToScreen((plate.Stick!.target!.Position + plate.Stick.Offset).XY);
-            return new Rect(foot.X - size.X / 2, foot.Y, size.X, size.Y);
+            return new Rect(Inside(foot.X - size.X / 2, size.X), foot.Y, size.X, size.Y);
         });
         var standing = PlatesStandClear.Shown().ToList();
         // A monster's plate rises above one other at most: where more crowd in, those further back fade instead, so
@@ -205,11 +205,24 @@ public static class PlateSpacing
         for (var i = 0; i < shown.Count; i++)
         {
             var (plate, rect) = (shown[i], where[i]);
-            var foot = new Vector2(rect.Center.X, rect.Y);
+            var foot = camera.WorldToScreen((plate.Stick!.target!.Position + plate.Stick.Offset).XY);
             var up = placed[i].Y - rect.Y;
-            var rise = camera.ScreenToWorld(foot + new Vector2(0, up)) - camera.ScreenToWorld(foot);
-            plate.Rise(up, new Vector3(0, rise.Y, 0));
+            var shift = camera.ScreenToWorld(new Vector2(rect.Center.X, foot.Y + up)) - camera.ScreenToWorld(foot);
+            plate.Rise(up, new Vector3(shift.X, shift.Y, 0));
         }
+    }
+
+    /// <summary>
+    /// The left edge of a plate so wide whose unit puts it at a point, moved inwards where it would run off a side of the
+    /// screen, so that a name beside the edge is read whole while its unit stands on the screen; a plate whose unit is
+    /// off the screen goes with it.
+    /// </summary>
+    private static float Inside(float left, float width)
+    {
+        var centre = left + width / 2;
+        if (centre < 0 || centre > Screen.Width || width >= Screen.Width)
+            return left;
+        return Maths.Clamp(left, 0, Screen.Width - width);
     }
 
     /// <summary>
