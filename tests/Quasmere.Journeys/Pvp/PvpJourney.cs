@@ -91,7 +91,13 @@ public sealed class PvpJourney : RingJourney
         CommonEnum.PVPResult? result = null;
         var watch = new Lifetime();
         watch.On(ClientPVPData.OnResult, (outcome, _, _) => result = outcome);
+        // The press selects the opponent that it fights: a selection left over that names nobody does not refuse it.
+        var lobby = Scene.FindComponents<Vorlake.ViewModel.PvPChallengers>().Single();
+        lobby.SelectChallenger(-1);
+        Assert.Null(lobby.SelectedChallenger);
+        var foe = lobby.Challengers![0].PlayerData.groupuid;
         Click("Fight0");
+        Assert.Equal(foe, lobby.SelectedChallenger?.PlayerData.groupuid);
         Until(() =>
             GameManager.IsCurrentStagePVP() && GUI_ScreenManager.Current?.GetActiveScreen("Pvp_Ingame") is not null
         );
