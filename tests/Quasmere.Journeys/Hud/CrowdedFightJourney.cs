@@ -156,6 +156,80 @@ public sealed class CrowdedFightJourney : DeveloperJourney
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
 
+    [Fact]
+    public void An_item_notice_whose_place_lies_on_a_monsters_plate_stands_clear_of_every_plate_in_sight()
+    {
+        SignInToTown("Heron");
+        StepByStep(
+            "shore_1",
+            next =>
+            {
+                GameManager.MoveTo(next);
+                ArriveIn(next.stageData!.id);
+            }
+        );
+        var hero = GameManager.character!;
+        var monster = Plates()
+            .Where(plate => plate.type == GUI_InfoAboveHead.Type.Enemy)
+            .Select(plate => plate.Stick!.target!.Get<Character>()!)
+            .First(monster => !monster.IsDie);
+        var camera = Camera.Main!;
+        // The monster stands beside the hero, to her right, clear of her.
+        var near = hero.position;
+        void Hold()
+        {
+            hero.status.Refill();
+            hero.position = near;
+            monster.status.Refill();
+            // Where the screen puts that now, as the camera settles on the hero.
+            var feet = camera.WorldToScreen(near.XY);
+            var stand = camera.ScreenToWorld(feet + new Vector2(260, 0));
+            monster.position = new(stand.X, stand.Y, near.Z);
+        }
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Hold();
+            Sandbox.Step();
+        }
+        var over = monster.Node.GetInChildren<GUI_InfoAboveHead>()!.Plate!.ScreenRect;
+        Assert.False(
+            GUI_InfoAboveHead.HeroBody() is { } body && body.Overlaps(over),
+            $"The monster's plate at {over} lies on the hero."
+        );
+
+        var notice = Scene
+            .All.SelectMany(scene => scene.Roots)
+            .Select(root => root.FindDescendant("Pickup"))
+            .First(found => found is not null)!;
+        var widget = notice.Get<Widget>()!;
+        // Its own place overlaps the monster's plate from a little above it, as a notice over the right of the field
+        // would: a margin on its left alone moves its middle by half as much; screen points count up from the bottom.
+        widget.Margin = widget.Margin with
+        {
+            Left = 2 * (over.Center.X - Screen.Width / 2f),
+            Top = Screen.Height - over.MaxY - 10,
+        };
+        notice.FindDescendant("gotName")!.Get<Label>()!.Text = "Reed Blade";
+        notice.SetActive(true);
+        var plates = new List<(Node Over, Rect Where)>();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            Hold();
+            Sandbox.Step();
+            PlateSpacing.Shown(plates);
+            var shown = widget.ScreenRect;
+            var under = plates
+                .Where(plate => plate.Where.Overlaps(shown))
+                .Select(plate => $"{plate.Over.Name} at {plate.Where}");
+            if (frame == 19 || under.Any())
+                UIDriver.SaveScreen("Item_Notice_Clear_Of_Plates");
+            Assert.True(widget.Node.IsActive && widget.Opacity > 0, "The notice of the find does not show.");
+            Assert.False(under.Any(), $"The notice of the find at {shown} lies over {string.Join(", ", under)}.");
+        }
+        Assert.True(plates.Any(plate => plate.Over == monster.Node), "The monster's plate went from sight.");
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
     private static IEnumerable<GUI_InfoAboveHead> Plates() =>
         Scene
             .FindComponents<GUI_InfoAboveHead>()

@@ -4,7 +4,7 @@ namespace BasicScripts;
 /// A notice that passes by itself, such as an achievement's, never lies over a button that a press would reach, over a
 /// panel of the HUD that the world's plates give way to (the combo's count, the quest tracker), over what the screen
 /// shows for reading (a line of text, a picture, a gauge) where it stands on top, over the hero whom the
-/// player leads, from her feet up to her name plate, over a notice that showed before it, nor over the others that a
+/// player leads, from her feet up to her name plate, over the name plates of the others in sight, over a notice that showed before it, nor over the others that a
 /// column or row stacks with it: while it shows, it stays where layout puts it if that covers none, and otherwise moves
 /// up or down to the nearest height that covers none. Where its column has no such height, as when every notice of a
 /// crowded side comes at once, one that may step aside (<see cref="stepsAside"/>) moves aside, towards the middle of the
@@ -35,6 +35,9 @@ public sealed class NoticeGivesWay : Component
     /// <summary>How many showings of any notice have begun; each showing takes the next as its turn.</summary>
     private static long showings;
 
+    /// <summary>The name plates in sight, read afresh for each notice that finds its place.</summary>
+    private static readonly List<(Node Over, Rect Where)> plates = [];
+
     /// <summary>The notices that show, each of which finds its place once everything else in a frame has moved.</summary>
     private static readonly List<NoticeGivesWay> showing = [];
 
@@ -45,6 +48,7 @@ public sealed class NoticeGivesWay : Component
     {
         showings = 0;
         showing.Clear();
+        plates.Clear();
     }
 
     /// <summary>When this showing began among all notices': it gives way to those of an earlier turn.</summary>
@@ -94,6 +98,9 @@ public sealed class NoticeGivesWay : Component
         kept.AddRange(OlderNotices());
         kept.AddRange(Neighbours(notice));
         kept.AddRange(PlatesGiveWay.ShownApartFrom(Node));
+        // The names over the others in sight, a monster's among them, which are read as the hero's is.
+        PlateSpacing.Shown(plates);
+        kept.AddRange(plates.Select(plate => plate.Where));
         // The hero whole where there is room for that, and otherwise at least her name.
         if (
             GUI_InfoAboveHead.HeroBody() is { } body
