@@ -183,7 +183,7 @@ public sealed class CrowdedFightJourney : DeveloperJourney
             monster.status.Refill();
             // Where the screen puts that now, as the camera settles on the hero.
             var feet = camera.WorldToScreen(near.XY);
-            var stand = camera.ScreenToWorld(feet + new Vector2(260, 0));
+            var stand = camera.ScreenToWorld(feet + new Vector2(400, 0));
             monster.position = new(stand.X, stand.Y, near.Z);
         }
         for (var frame = 0; frame < 60; frame++)
