@@ -98,17 +98,17 @@ public sealed class NoticeGivesWay : Component
         kept.AddRange(OlderNotices());
         kept.AddRange(Neighbours(notice));
         kept.AddRange(PlatesGiveWay.ShownApartFrom(Node));
-        // The names over the others in sight, a monster's among them, which are read as the hero's is.
+        // The hero whole and the names over the others in sight, a monster's among them, where there is room for all;
+        // else the hero whole; and otherwise at least her name. A crowd's names never push a notice onto another.
         PlateSpacing.Shown(plates);
-        kept.AddRange(plates.Select(plate => plate.Where));
-        // The hero whole where there is room for that, and otherwise at least her name.
-        if (
-            GUI_InfoAboveHead.HeroBody() is { } body
-            && Find(notice, own, [.. kept, Clear(body)], orFewest: false) is { } clear
-        )
+        List<Rect> body = GUI_InfoAboveHead.HeroBody() is { } hero ? [Clear(hero)] : [];
+        var whole =
+            Find(notice, own, [.. kept, .. body, .. plates.Select(named => named.Where)], orFewest: false)
+            ?? (body is [] ? null : Find(notice, own, [.. kept, .. body], orFewest: false));
+        if (whole is { } free)
         {
-            if (clear != shown.Center)
-                notice.MoveTo(clear);
+            if (free != shown.Center)
+                notice.MoveTo(free);
             return;
         }
         if (GUI_InfoAboveHead.HeroPlate() is { } plate)
