@@ -48,9 +48,9 @@ internal readonly struct WorldPainter
         var toCanvas = new Matrix3x2(zoom, 0, 0, -zoom, viewport.Left - view.X * zoom, viewport.Bottom + view.Y * zoom);
         var painter = new WorldPainter(canvas, toCanvas, view, camera.Sees);
         var first = entries.Count;
-        painter.Gather(Scene.Persistent.Roots);
+        painter.Gather(Scene.Persistent.RootList);
         for (var i = 0; i < Scene.All.Count; i++)
-            painter.Gather(Scene.All[i].Roots);
+            painter.Gather(Scene.All[i].RootList);
         var backdrop = Renderer.KeepsStillBackdrop ? StillBackdrop.Of(camera, canvas) : null;
         painter.DrawGathered(
             first,
@@ -69,37 +69,62 @@ internal readonly struct WorldPainter
 
         var painter = new WorldPainter(canvas, toCanvas, view: null, LayerMask.All);
         var first = entries.Count;
-        painter.Gather(node.Children);
+        painter.Gather(node.ChildList);
         painter.DrawGathered(first, Shade.None with { Tint = tint });
     }
 
-    private void Gather(IReadOnlyList<Node> nodes)
+    private void Gather(List<Node> nodes)
     {
         for (var i = 0; i < nodes.Count; i++)
         {
-            if (!nodes[i].IsActive)
-                continue;
-
-            if (nodes[i].Get<SortingGroup>() is { } group)
-                Admit(group);
-            else
-                GatherMembers(nodes[i]);
+            if (nodes[i].IsActive)
+                GatherNode(nodes[i]);
         }
     }
 
+    /// <summary>
+    /// Gathers a node's visuals and those below it, or its group alone where it has one, which draws them all itself: in
+    /// one pass over its components, giving back what it gathered of the node's own before the group came.
+    /// </summary>
+    private void GatherNode(Node node)
+    {
+        var first = entries.Count;
+        var drawsOwnChildren = false;
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is SortingGroup group)
+            {
+                entries.RemoveRange(first, entries.Count - first);
+                Admit(group);
+                return;
+            }
+
+            drawsOwnChildren |= component is IDrawsChildren;
+            if (component is Visual visual)
+                Admit(visual);
+        }
+
+        if (!drawsOwnChildren)
+            Gather(node.ChildList);
+    }
+
+    /// <summary>A group's members: the visuals of its node but for the group itself, and those below it.</summary>
     private void GatherMembers(Node node)
     {
         var drawsOwnChildren = false;
-        for (var i = 0; i < node.Components.Count; i++)
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            var component = node.Components[i];
+            var component = components[i];
             drawsOwnChildren |= component is IDrawsChildren;
             if (component is Visual visual and not SortingGroup)
                 Admit(visual);
         }
 
         if (!drawsOwnChildren)
-            Gather(node.Children);
+            Gather(node.ChildList);
     }
 
     private void Admit(Visual visual)

@@ -37,9 +37,9 @@ public sealed class WorldCanvas : Visual, IDrawsChildren
     /// <summary>From its node's space in UI units, y down, to screen points as the main camera sees it.</summary>
     internal Matrix ToScreen()
     {
-        var camera = Camera.Main;
-        var origin = camera?.WorldToScreen(Vector2.Zero) ?? Screen.Size / 2;
-        var unit = camera?.WorldToScreen(Vector2.One) - origin ?? Vector2.One * AtlasSprite.UnitsPerWorldUnit;
+        var (origin, unit) = Camera.Main?.OriginAndOneOnScreen() is var (zero, one)
+            ? (zero, one - zero)
+            : (Screen.Size / 2, Vector2.One * AtlasSprite.UnitsPerWorldUnit);
         var toWorld =
             Matrix.CreateScale(1 / AtlasSprite.UnitsPerWorldUnit, -1 / AtlasSprite.UnitsPerWorldUnit)
             * Node.WorldMatrix;

@@ -48,22 +48,64 @@ public sealed class Camera : Component
     public LayerMask Sees { get; set; } = LayerMask.All;
 
     /// <summary>Width over height.</summary>
-    public float Aspect => ScreenRect.Width / ScreenRect.Height;
+    public float Aspect => AspectOf(ScreenRect);
 
     /// <summary>The part of the world that it sees.</summary>
-    public Rect WorldRect => Rect.Around(Node.Position.XY, new Vector2(Aspect, 1) * (2 * Size));
+    public Rect WorldRect => WorldRectIn(ScreenRect);
 
     /// <summary>Its viewport in screen points.</summary>
-    public Rect ScreenRect => new(Viewport.Min * Screen.Size, Viewport.Size * Screen.Size);
+    public Rect ScreenRect
+    {
+        get
+        {
+            var (viewport, screen) = (Viewport, Screen.Size);
+            return new(viewport.Min * screen, viewport.Size * screen);
+        }
+    }
 
-    public Vector2 ViewportToWorld(Vector2 share) => WorldRect.Min + share * WorldRect.Size;
+    // The conversions below run for every plate and marker of the HUD each frame: each takes the rectangles once.
+    public Vector2 ViewportToWorld(Vector2 share)
+    {
+        var world = WorldRect;
+        return world.Min + share * world.Size;
+    }
 
     /// <summary>From 0 to 1 on both axes for a point in view.</summary>
-    public Vector2 WorldToViewport(Vector2 point) => (point - WorldRect.Min) / WorldRect.Size;
+    public Vector2 WorldToViewport(Vector2 point)
+    {
+        var world = WorldRect;
+        return (point - world.Min) / world.Size;
+    }
 
-    public Vector2 ScreenToWorld(Vector2 point) => ViewportToWorld((point - ScreenRect.Min) / ScreenRect.Size);
+    public Vector2 ScreenToWorld(Vector2 point)
+    {
+        var screen = ScreenRect;
+        var world = WorldRectIn(screen);
+        return world.Min + (point - screen.Min) / screen.Size * world.Size;
+    }
 
-    public Vector2 WorldToScreen(Vector2 point) => ScreenRect.Min + WorldToViewport(point) * ScreenRect.Size;
+    public Vector2 WorldToScreen(Vector2 point)
+    {
+        var screen = ScreenRect;
+        var world = WorldRectIn(screen);
+        return screen.Min + (point - world.Min) / world.Size * screen.Size;
+    }
+
+    /// <summary>Where the world's origin and the point (1, 1) stand on the screen, from the rectangles taken once.</summary>
+    internal (Vector2 Origin, Vector2 One) OriginAndOneOnScreen()
+    {
+        var screen = ScreenRect;
+        var world = WorldRectIn(screen);
+        return (
+            screen.Min + (Vector2.Zero - world.Min) / world.Size * screen.Size,
+            screen.Min + (Vector2.One - world.Min) / world.Size * screen.Size
+        );
+    }
+
+    private static float AspectOf(Rect screen) => screen.Width / screen.Height;
+
+    private Rect WorldRectIn(Rect screen) =>
+        Rect.Around(Node.Position.XY, new Vector2(AspectOf(screen), 1) * (2 * Size));
 
     protected override void OnEnabled() => Enlist();
 

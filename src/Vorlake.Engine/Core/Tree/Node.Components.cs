@@ -8,6 +8,9 @@ public sealed partial class Node
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components as the list itself, for the walks of every frame, which read it without an interface.</summary>
+    internal List<Component> ComponentList => components;
+
     public T Add<T>()
         where T : Component, new() => Add(new T());
 

@@ -32,6 +32,9 @@ public sealed partial class Node : IMortal
 
     public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => children;
+
+    /// <summary>The children as the list itself, for the walks of every frame, which read it without an interface.</summary>
+    internal List<Node> ChildList => children;
     public Node Root => Parent?.Root ?? this;
 
     /// <summary>The scene it is in, or null while it is detached.</summary>
