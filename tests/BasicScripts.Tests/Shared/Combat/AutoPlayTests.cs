@@ -117,6 +117,26 @@ public sealed class AutoPlayTests : CombatTest
         Assert.Equal(cheap, Assert.Single(Server.Sent<Req_UseItem>()).itemuid);
     }
 
+    [Fact]
+    public void A_match_skill_starts_on_its_share_of_cooldown_and_then_waits_its_whole_cooldown()
+    {
+        MonsterLevel.effects = Stats(health: 500_000, attack: 0);
+        var cast = new ItemEffect { type = ItemEffect.ETypeForCharacter.SetTrigger, strParam = "skill" };
+        Equip("skill", "skill", ItemSlotPosition.Character, ItemType.Skill, cast, matchCooldownShare: 0.5f);
+        Arena(new Vector2(3, 0));
+        List<int> casts = [];
+
+        AI.HuntAutoPVP(true);
+        // The cooldown is 15 s: half of it before the first cast, all of it between casts.
+        foreach (var seconds in new[] { 7f, 1.5f, 13.5f, 2f })
+        {
+            Sandbox.Run(seconds);
+            casts.Add(Server.Sent<Req_UseItem>().Count);
+        }
+
+        Assert.Equal([0, 1, 1, 2], casts);
+    }
+
     [Theory]
     [InlineData(500, true, 1)]
     [InlineData(500, false, 0)]
@@ -210,7 +230,8 @@ public sealed class AutoPlayTests : CombatTest
         ItemSlotPosition position,
         ItemType type,
         ItemEffect effect,
-        float mana = 0
+        float mana = 0,
+        float matchCooldownShare = 0
     )
     {
         var uid = 800 + Group.inventory.Count;
@@ -228,6 +249,7 @@ public sealed class AutoPlayTests : CombatTest
                 type = type,
                 equipSlot = slotType,
                 cooltime = 15,
+                pvpSkillCoolTime = matchCooldownShare,
                 leveltable_guids = [$"{guid}_levels"],
             }
         );

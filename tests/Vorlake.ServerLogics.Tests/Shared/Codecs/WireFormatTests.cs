@@ -141,6 +141,22 @@ public sealed class WireFormatTests
         );
 
     [Fact]
+    public void Empty_and_missing_values_share_their_bytes_and_read_back_empty()
+    {
+        AssertWrites("0000", "", GSMarshal.Write);
+        AssertWrites<bool?>("00 00", false, GSMarshal.Write);
+        AssertWrites("00000000", ErrorCode.OK, GSMarshal.Write);
+        AssertWrites<List<ErrorCode>?>("00000000", null, (m, v) => GSMarshal.WriteList(m, v, GSMarshal.Write));
+        AssertWrites<List<ErrorCode>?>("00000000", [], (m, v) => GSMarshal.WriteList(m, v, GSMarshal.Write));
+
+        Assert.Equal("", GSMarshal.ReadString(Body("0000")));
+        Assert.Empty(GSMarshal.ReadList(Body("00000000"), GSMarshal.ReadErrorCode));
+        Assert.Null(GSMarshal.ReadOptionalBoolean(Body("01")));
+        Assert.Null(GSMarshal.ReadRecord<Statistic>(Body("02")));
+        Assert.Equal((ErrorCode)600, GSMarshal.ReadErrorCode(Body("58020000")));
+    }
+
+    [Fact]
     public void What_lies_past_the_end_reads_as_zero_and_consumes_nothing()
     {
         var body = Body("0200 6100 62");

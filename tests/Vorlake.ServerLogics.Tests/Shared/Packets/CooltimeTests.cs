@@ -15,6 +15,7 @@ public sealed class CooltimeTests : TableTest
         Time.Advance(TimeSpan.FromSeconds(waited));
 
         Assert.Equal(ready, cooldowns.CheckCooltime("slash"));
+        Assert.True(cooldowns.CheckCooltime("never set"));
         Assert.Equal(TimeSpan.FromSeconds(10), cooldowns.GetMaxCooltime("slash"));
     }
 
@@ -40,17 +41,19 @@ public sealed class CooltimeTests : TableTest
     {
         var cooldowns = new CooltimeManager();
         cooldowns.SetCoolTime("slash", 5, 5);
-        List<string> changed = [];
-        cooldowns.OnChanged += (key, _) => changed.Add(key);
+        List<(string, TimeSpan)> changed = [];
+        cooldowns.OnChanged += (key, entry) => changed.Add((key, entry.origin));
 
         cooldowns.Active = false;
         Assert.True(cooldowns.CheckCooltime("slash"));
         cooldowns.SetCoolTime("kick", 5, 5);
+        cooldowns.SetServerCoolTime(new() { guid = "kick", cooltime = 5 });
         cooldowns.ResetCooltime("kick");
         cooldowns.ResetCooltime("slash");
         cooldowns.Active = true;
 
-        Assert.Equal(["slash"], changed);
+        Assert.Equal([("slash", TimeSpan.Zero)], changed);
+        Assert.Null(cooldowns.GetCoolTimeData("kick"));
         Assert.True(cooldowns.CheckCooltime("slash"));
     }
 }
