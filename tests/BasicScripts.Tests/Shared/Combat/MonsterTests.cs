@@ -63,6 +63,22 @@ public sealed class MonsterTests : CombatTest
         AssertNear(new(2, 0), companion.position, within: 0.3f);
     }
 
+    [Theory]
+    [InlineData(4, 0.2)]
+    [InlineData(2, 0)]
+    public void A_companion_hurries_by_how_far_past_two_units_it_has_fallen(float x, double share)
+    {
+        AddThinker("type='FollowTarget'", x);
+        var companion = Arena()[0];
+
+        companion.summonedCharuid = Hero.uid;
+        Sandbox.Run(0.3f);
+
+        // The extra speed is a share of the speed the companion had before it.
+        Assert.Equal(share * (companion.Speed - companion.additionalSpeed), companion.additionalSpeed, 3);
+        Assert.Equal(share > 0, companion.position.X < x);
+    }
+
     [Fact]
     public void A_living_monster_is_reused_and_a_dead_one_replaced()
     {
