@@ -81,6 +81,40 @@ public sealed class CameraTests : PlayTest
         Assert.True(camera.Enabled);
     }
 
+    [Fact]
+    public void Each_switch_off_needs_its_own_switch_on_and_extra_ones_do_nothing()
+    {
+        var control = camera.Node.Add<CameraActiveController>();
+        List<bool> enabled = [];
+
+        foreach (var active in new[] { false, false, true, true, true, false, true })
+        {
+            control.ActiveControl(active);
+            enabled.Add(camera.Enabled);
+        }
+
+        Assert.Equal([false, false, false, true, true, false, true], enabled);
+        control.ignoreScreenManagerActiveControl = true;
+        control.ActiveControl(false, isScreenManager: true);
+        Assert.True(camera.Enabled);
+    }
+
+    [Fact]
+    public void The_bottom_edge_returns_only_when_every_lowering_is_let_go()
+    {
+        var control = camera.Node.Add<CameraActiveController>();
+        control.cameraTraceBottomDefaultValue = 1;
+        List<float> bottoms = [];
+
+        foreach (var (on, offset) in new[] { (true, 3f), (true, 5f), (false, 0f), (false, 0f), (false, 0f) })
+        {
+            control.CameraTraceControl(on, offset);
+            bottoms.Add(trace.Limit_Offset_bottom);
+        }
+
+        Assert.Equal([3f, 5f, 5f, 1f, 1f], bottoms);
+    }
+
     private float SizeAfterWheel(float notches)
     {
         InputFeed.Wheel(notches);

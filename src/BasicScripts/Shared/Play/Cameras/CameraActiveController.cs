@@ -17,19 +17,19 @@ public sealed class CameraActiveController : Component
 
     public float cameraTraceBottomDefaultValue;
 
-    private int switchedOff;
-    private int lowered;
+    private int trakingStack;
+    private int traceTrakingStack;
 
     /// <summary>Whether nobody holds the camera off.</summary>
-    public bool CheckingStack => switchedOff == 0;
+    public bool CheckingStack => trakingStack == 0;
 
     public void ActiveControl(bool active, bool isScreenManager = false)
     {
         if (camera is null || (isScreenManager && ignoreScreenManagerActiveControl))
             return;
 
-        switchedOff = Math.Max(0, switchedOff + (active ? -1 : 1));
-        camera.Enabled = switchedOff == 0;
+        trakingStack = Math.Max(0, trakingStack + (active ? -1 : 1));
+        camera.Enabled = trakingStack == 0;
     }
 
     /// <summary>Moves the bottom edge that the view keeps to, or puts it back once everyone has let go.</summary>
@@ -38,10 +38,10 @@ public sealed class CameraActiveController : Component
         if (cameraTrace is null)
             return;
 
-        lowered = Math.Max(0, lowered + (OnOff ? 1 : -1));
+        traceTrakingStack = Math.Max(0, traceTrakingStack + (OnOff ? 1 : -1));
         if (OnOff)
             cameraTrace.Limit_Offset_bottom = bottomOffset;
-        else if (lowered == 0)
+        else if (traceTrakingStack == 0)
             cameraTrace.Limit_Offset_bottom = cameraTraceBottomDefaultValue;
     }
 
