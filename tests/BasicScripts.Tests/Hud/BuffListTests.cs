@@ -84,6 +84,44 @@ public sealed class BuffListTests : HudTest
             [.. Part("rows").Children.Where(row => row.IsActive).Select(row => row.Require<GUIData_BuffData>().buffID)];
     }
 
+    [Fact]
+    public void A_followed_character_lists_its_buffs_lowest_order_first_and_an_untimed_one_stays_full()
+    {
+        Assets.Add("buffs/glow", new Picture());
+        var list = Show<GUI_BuffList>(
+            """
+            <GUI_BuffList objBuffElement="#row" contentPanel="#rows" />
+            <Column id="rows" />
+            <Panel id="row" active="false">
+              <GUIData_BuffData imageBuffIconRate="#rate" textCountDown="#count" /><Image id="rate" /><Label id="count" />
+            </Panel>
+            """
+        );
+        Enter();
+        list.Node.SetActive(false);
+        foreach (var (buffID, order) in (ReadOnlySpan<(int, int)>)[(61, 3), (62, 1), (63, 2)])
+        {
+            Define(buffID, "buffs/glow", hidden: false);
+            BuffDataManager.instance.buffInfos[buffID].order = order;
+        }
+        BuffDataManager.instance.buffInfos[63].time = -1;
+        foreach (var buffID in (int[])[61, 62, 63])
+            Hero.ApplyBuff(buffID);
+
+        list.Node.SetActive(true);
+        Sandbox.Step();
+
+        var rows = Part("rows")
+            .Children.Where(row => row.IsActive)
+            .Select(row => row.Require<GUIData_BuffData>())
+            .ToList();
+        Assert.Equal([62, 63, 61], rows.Select(row => row.buffID));
+        Assert.Equal((1f, ""), (Fill(rows[1]), rows[1].Node.FindDescendant("count")!.Require<Label>().Text));
+        Assert.InRange(Fill(rows[2]), 0.5f, 0.999f);
+
+        static float Fill(GUIData_BuffData row) => row.Node.FindDescendant("rate")!.Require<Image>().FillAmount;
+    }
+
     [Theory]
     [InlineData(90_000f, "01d")]
     [InlineData(7_300f, "02h")]

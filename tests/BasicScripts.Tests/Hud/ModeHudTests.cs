@@ -182,6 +182,60 @@ public sealed class ModeHudTests : HudTest
         }
     }
 
+    [Theory]
+    // A rival exactly 10 ahead is not worth naming; the next one ahead is.
+    [InlineData(1010, "8,000")]
+    [InlineData(1010.5, "10.5")]
+    public void The_next_place_is_the_nearest_row_more_than_ten_ahead(double second, string missing)
+    {
+        Tables.Add(new RankingInfo { guid = "deal" });
+        Enter();
+        List<RankJsonData> rows = [DamageRow(1, 9000), DamageRow(2, second), DamageRow(3, 1000)];
+        Server.Answer<Req_SelectRanking>(_ => new Ack_SelectRanking(ErrorCode.OK, "deal", 3, rows, rows[2]));
+        Show<GUI_InstanceDungeon_TotalDamage>(
+            """
+            <GUI_InstanceDungeon_TotalDamage rankingGuid="deal" dealDungeonRank="#rank" nextRankTotalDamage="#missing" />
+            <Label id="rank" /> <Label id="missing" />
+            """
+        );
+        Sandbox.Run(0.5f);
+        Hero.TotalDamage = 1000;
+        Hero.OnAttacked.Raise(Hero, Hero, new(), 0);
+
+        Assert.Equal(("3", missing), (TextOf("rank"), TextOf("missing")));
+    }
+
+    [Fact]
+    public void A_player_without_a_row_has_no_place_and_no_next_row()
+    {
+        Tables.Add(new RankingInfo { guid = "deal" });
+        Enter();
+        List<RankJsonData> rows = [DamageRow(1, 9000), DamageRow(2, 5000)];
+        Server.Answer<Req_SelectRanking>(_ => new Ack_SelectRanking(ErrorCode.OK, "deal", 2, rows, null));
+        var view = Show<GUI_InstanceDungeon_TotalDamage>(
+            """
+            <GUI_InstanceDungeon_TotalDamage rankingGuid="deal" dealDungeonRank="#rank" nextRankTotalDamage="#missing" />
+            <Label id="rank" /> <Label id="missing" />
+            """
+        );
+        var (hidden, none) = (0, 0);
+        view.HideRank.Add(() => hidden++);
+        view.NoneNextRankEvent.Add(() => none++);
+        Sandbox.Run(0.5f);
+        Hero.TotalDamage = 9999;
+        Hero.OnAttacked.Raise(Hero, Hero, new(), 9999);
+
+        Assert.Equal(("0", ""), (TextOf("rank"), TextOf("missing")));
+        Assert.Equal((1, 1), (hidden, none));
+    }
+
+    private static RankJsonData DamageRow(int rank, double damage)
+    {
+        var row = new RankJsonData { rank = rank };
+        row.FromValue(new DungeonStageResultData { damageResult = damage });
+        return row;
+    }
+
     /// <summary>Shows a match's HUD, whose clock starts at 3:05, and starts the match.</summary>
     private GUI_InGamePVP MatchBegun(string xml = """<GUI_InGamePVP time="#clock" /><Label id="clock" />""")
     {

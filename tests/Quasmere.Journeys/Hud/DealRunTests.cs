@@ -57,12 +57,12 @@ public sealed class DealRunTests : StageTest
 
         Assert.Contains("No. 4", UIDriver.VisibleTexts);
         Assert.Contains("New best!", UIDriver.VisibleTexts);
-        // The way to the next place is told in whole damage, as the damage itself is, whatever the hits' fractions.
+        // The way to the next place keeps at most one decimal of the hits' fractions.
         var toNext = Assert.Single(
             UIDriver.VisibleTexts,
             text => text.EndsWith(" to the next place", StringComparison.Ordinal)
         );
-        Assert.DoesNotContain('.', toNext);
+        Assert.Matches(@"^[\d,]+(\.\d)? to the next place$", toNext);
         Assert.Equal(2, Server.Sent<Req_SelectRanking>().Count);
         UI.Click("Leave");
     }
@@ -85,7 +85,7 @@ public sealed class DealRunTests : StageTest
     }
 
     [Fact]
-    public void A_newcomer_starts_at_the_end_of_the_ranking_climbs_it_and_sees_the_damage_dealt_at_the_end()
+    public void A_newcomer_has_no_place_until_a_result_is_recorded_and_sees_the_damage_dealt_at_the_end()
     {
         SignIn(12, "dusk");
         ShowHud();
@@ -101,7 +101,7 @@ public sealed class DealRunTests : StageTest
         ));
         Enter("cellar_vault");
         Sandbox.Run(0.3f);
-        Assert.Contains("No. 4", UIDriver.VisibleTexts);
+        Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.StartsWith("No. ", StringComparison.Ordinal));
         Assert.Contains("0", UIDriver.Find<Label>("record").Text);
 
         Sandbox.RunUntil(() => Hero.TotalDamage > 1_000, 60);
@@ -110,7 +110,7 @@ public sealed class DealRunTests : StageTest
         var wave = UIDriver.Find<Gauge>("wave");
         Assert.InRange(wave.FillAmount, 0.01f, 0.99f);
         Assert.Null(GUI_ScreenManager.instance.GetActiveScreen("DungeonIngame_Underground")!.GetInChildren<Slider>());
-        Assert.Contains("No. 3", UIDriver.VisibleTexts);
+        Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.StartsWith("No. ", StringComparison.Ordinal));
         Assert.Contains("New best!", UIDriver.VisibleTexts);
         var shown = UIDriver.Find<Label>("damage").Text;
         Assert.Equal(shown, UIDriver.Find<Label>("record").Text);

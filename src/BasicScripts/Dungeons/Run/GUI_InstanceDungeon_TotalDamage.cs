@@ -30,12 +30,11 @@ public sealed class GUI_InstanceDungeon_TotalDamage : LocalCharacterView
     public readonly Signal<bool> BestDamageEvent = new();
     public readonly Signal NoneNextRankEvent = new();
 
-    /// <summary>The player has no row yet, and stands behind all who have one.</summary>
+    /// <summary>The player has no row yet, and so no place.</summary>
     public readonly Signal FirstRankEvent = new();
     public readonly Signal HideRank = new();
 
     private int currentRank;
-    private bool isRanked;
     private double myBestDamage;
     private double nowDamage;
     private List<RankJsonData> nearRank = [];
@@ -86,11 +85,10 @@ public sealed class GUI_InstanceDungeon_TotalDamage : LocalCharacterView
 
     private void TakeOwnRow(Ack_SelectRanking answer)
     {
-        // Without a row of their own, a newcomer is shown at the end of the ranking and climbs from there.
-        isRanked = answer.myRankData is { rank: > 0 };
-        currentRank = isRanked ? answer.myRankData!.rank : answer.rankCount + 1;
+        // Without a row of their own the player has no place (0) until a result is recorded.
+        currentRank = Math.Max(answer.myRankData?.rank ?? 0, 0);
         myBestDamage = DamageOf(answer.myRankData);
-        if (!isRanked)
+        if (currentRank == 0)
             FirstRankEvent.Raise();
         ShowStanding();
         FetchNearRows(() => ChooseNext(myBestDamage));
@@ -112,7 +110,7 @@ public sealed class GUI_InstanceDungeon_TotalDamage : LocalCharacterView
     private bool ChooseNext(double reached)
     {
         next = null;
-        if (nearRank.Count == 0 || currentRank < 2 || (isRanked && myBestDamage == 0))
+        if (nearRank.Count == 0 || currentRank < 2 || myBestDamage == 0)
         {
             if (currentRank < 1)
                 HideRank.Raise();
@@ -148,9 +146,7 @@ public sealed class GUI_InstanceDungeon_TotalDamage : LocalCharacterView
     {
         dealDungeonRank?.Text = dealDungeonRankFormat.Format(currentRank);
         nextRankTotalDamage?.Text = next is { } rival
-            ? nextRankTotalDamageFormat.Format(
-                Amounts.Format(Math.Ceiling(rival.Damage - nowDamage), formatMyTotalDamage)
-            )
+            ? nextRankTotalDamageFormat.Format(Amounts.Precise(rival.Damage - nowDamage))
             : "";
     }
 }

@@ -53,6 +53,36 @@ public sealed class AnalyticsTests : GameTest
     }
 
     [Fact]
+    public void A_step_begun_twice_ends_twice_and_one_begun_after_its_quest_was_done_never_ends()
+    {
+        QuestAcceptor.OnQuestCompleted.Raise(new() { questGuid = "talk" });
+        Analytics.TutorialTalk("talk");
+        Analytics.TutorialMove("move");
+        Analytics.TutorialMove("move");
+
+        QuestAcceptor.OnQuestCompleted.Raise(new() { questGuid = "move" });
+
+        Assert.Equal(
+            ["TutorialTalk", "TutorialMove", "TutorialMove", "TutorialMoveEnd", "TutorialMoveEnd"],
+            NamesIn("analytics.jsonl")
+        );
+    }
+
+    [Fact]
+    public void An_unchanged_count_is_reported_as_spending_nothing()
+    {
+        VersionManager.instance.Initialize("""{"shared_dict":{"enable_analytics":"true"}}""");
+
+        Analytics.Item_CountChanged(new(Potion, 5), new(Potion, 5));
+
+        var line = Assert.Single(Lines("analytics.jsonl"));
+        Assert.Equal(
+            "Item_Spend 0 5",
+            $"{line["event"]} {line["parameters"]?["Delta"]} {line["parameters"]?["Count"]}"
+        );
+    }
+
+    [Fact]
     public void Milestones_are_attributed_only_with_a_developer_key()
     {
         var keyless = Spawn<AttributionSetup>();
