@@ -122,6 +122,26 @@ public sealed class StatPanelTests : PlayerStateTest
         Assert.Equal("0% <color=#00FF00>▶ 5%</color>", critical.defaultStatValueWithColor.Text);
     }
 
+    /// <summary>The axe stands at level 2: a comparison up to exactly that level is its last, told alone.</summary>
+    [Theory]
+    [InlineData(1, 2, true, "5")]
+    [InlineData(1, 2, false, "5 <color=#00FF00>▶ 8</color>")]
+    [InlineData(1, 9, true, "5 <color=#00FF00>▶ 8</color>")]
+    public void A_level_comparison_up_to_the_item_s_own_level_is_shown_as_its_maximum(
+        int originLevel,
+        int compareLevel,
+        bool checkMaxLevel,
+        string shown
+    )
+    {
+        Panel.checkMaxLevel = checkMaxLevel;
+
+        Panel.SetInventoryItemCompareLevel(Bag.Get(AxeUid), originLevel, compareLevel);
+
+        var attack = Panel.elements[0];
+        Assert.Equal(shown, attack.defaultStatValueWithColor!.Text);
+    }
+
     [Theory]
     [InlineData(1, 2, "8 <color=#00FF00>▶ 15</color>")]
     [InlineData(2, 2, "15")]
