@@ -13,12 +13,14 @@ public sealed class SellingListTests : GameTest
     private const string Helm = "helm";
 
     private readonly FakeGameServer server;
+    private readonly Common.InventoryItem[] owned;
 
     public SellingListTests()
     {
         server = new();
         AddSlot("item_Head", "item_Head", ItemSlotPosition.Character);
         AddSlot("item_Weapon", "item_Weapon", ItemSlotPosition.Character);
+        AddSlot("relic", "relic", ItemSlotPosition.Group);
         Tables
             .Table<ItemManager>()
             .itemSubTypeInfos.AddRange([new() { name = "M_Weapon" }, new() { name = "M_Armor" }]);
@@ -54,7 +56,8 @@ public sealed class SellingListTests : GameTest
                 stackable = false,
             }
         );
-        server.SelectGroup(
+        owned =
+        [
             new(Cap, 3) { uid = 21 },
             new(Pearl, 4) { uid = 22 },
             new(Junk, 1) { uid = 23 },
@@ -70,8 +73,9 @@ public sealed class SellingListTests : GameTest
                 uid = 26,
                 grade = 2,
                 Level = 3,
-            }
-        );
+            },
+        ];
+        server.SelectGroup(owned);
     }
 
     [Fact]
@@ -111,6 +115,91 @@ public sealed class SellingListTests : GameTest
         Assert.Empty(server.Sent<Req_SellItem>());
         Assert.Empty(Sandbox.TakeErrors());
         Assert.Empty(MessageBoxes);
+    }
+
+    [Theory]
+    [InlineData("", new long[] { 21, 22, 23, 25, 26 })]
+    [InlineData("worn", new long[] { 21, 22, 23, 26 })]
+    [InlineData("hidden", new long[] { 21, 22, 23 })]
+    [InlineData("materials", new long[] { 21, 22, 23 })]
+    public void The_list_offers_neither_worn_items_nor_hidden_ones_nor_kinds_outside_its_filter(
+        string leftOut,
+        long[] offered
+    )
+    {
+        if (leftOut == "worn")
+        {
+            server.Send(
+                new Ack_SelectGroup(
+                    Packet.ErrorCode.OK,
+                    new()
+                    {
+                        groupuid = 3,
+                        inventory = [.. owned],
+                        equipments =
+                        [
+                            new()
+                            {
+                                equipmentuid = 1,
+                                slot_name = "relic",
+                                itemuid = 25,
+                            },
+                        ],
+                    }
+                )
+            );
+            Sandbox.Step();
+        }
+        if (leftOut == "hidden")
+            ItemManager.Find(Helm)!.hideFromInventory = true;
+        var list = SellList();
+        if (leftOut == "materials")
+        {
+            list.typeFilter = ItemInfo.ItemType.Material;
+            list.Inventory_Changed();
+        }
+
+        Assert.Equal(offered, list.inventory_items.Select(item => item.uid));
+    }
+
+    [Fact]
+    public void The_confirmation_sells_the_counts_it_was_given_and_with_none_is_gold_nothing_and_deaf()
+    {
+        var confirm = Template
+            .Parse(
+                """
+                <Panel>
+                  <GUIScreen_SellItemsConfirm RewardCountText='#total' RewardIconImage='#icon' />
+                  <Label id='total' /> <Image id='icon' />
+                </Panel>
+                """
+            )
+            .Instantiate()
+            .Require<GUIScreen_SellItemsConfirm>();
+        var events = new List<string>();
+        confirm.startSale.Add(() => events.Add("start"));
+        confirm.endSale.Add(() => events.Add("end"));
+        confirm.SellDone.Add(() => events.Add("done"));
+
+        confirm.SetSellItemDatas([]);
+        confirm.Sell();
+        Assert.Equal("0", confirm.RewardCountText!.Text);
+        Assert.Same(ItemInfo.Gold!.image, confirm.RewardIconImage!.Sprite);
+        Assert.Empty(server.Sent<Req_SellItem>());
+
+        server.Answer<Req_SellItem>(_ => new Ack_SellItem(Packet.ErrorCode.ThereIsNoGroupItem, null));
+        confirm.SetSellItemDatas([new(API.Bag.GetItem(21)!, 2), new(API.Bag.GetItem(22)!, 4)]);
+        Assert.Equal("50", confirm.RewardCountText.Text);
+        confirm.Sell();
+        Sandbox.Step();
+        Sandbox.Step();
+
+        var sale = Assert.Single(server.Sent<Req_SellItem>());
+        Assert.Equal(new Dictionary<long, double> { [21] = 2, [22] = 4 }, sale.sellitems);
+        // A refused sale is told by the connection and leaves the screen as it was: it never says that it is over.
+        Assert.NotEmpty(MessageBoxes);
+        Assert.Equal(["start"], events);
+        Sandbox.TakeErrors();
     }
 
     [Theory]
