@@ -114,6 +114,23 @@ public sealed class ChatTests : ApiTest
     }
 
     [Fact]
+    public void A_system_line_is_heard_but_kept_nowhere_and_a_line_of_no_channel_is_kept_only_among_all()
+    {
+        var heard = Record(API.Chat.Event.ChatReceived);
+        Chat.ChatNot(Line(ChatType.System, "notice"));
+        Assert.Equal("notice", Assert.Single(heard).chatData.message);
+        Assert.Empty(Chat.chatDataList);
+
+        for (var number = 0; number <= 100; number++)
+            Chat.ChatNot(Line(ChatType.None, $"{number}"));
+        Chat.ChatAck(Line(ChatType.OnevsOne, "to nobody"), new() { groupuid = 0 });
+
+        Assert.Equal(101, Chat.chatDataList.Count);
+        Assert.Equal("0", Chat.chatDataList[0].chatData.message);
+        Assert.Empty(Chat.chatDataByChatType.GetValueOrDefault(ChatType.None) ?? []);
+    }
+
+    [Fact]
     public void A_blocked_player_is_not_heard()
     {
         var heard = Record(API.Chat.Event.ChatReceived);
