@@ -76,9 +76,22 @@ public sealed partial class GUIData_InstanceDungeon : Component
 
     public void CopyDataTo(GUIData_InstanceDungeon dest) => dest.SetData(data, stage);
 
-    public void PrevStage() => Step(-1);
+    /// <summary>Steps back a stage; the first stays the first.</summary>
+    public void PrevStage()
+    {
+        if (data is not null)
+            Select(data.stages.ElementAtOrDefault(Math.Max(GetStageIndex() - 1, 0)));
+    }
 
-    public void NextStage() => Step(1);
+    /// <summary>Steps on a stage, unless it is closed in this region; the last stays the last.</summary>
+    public void NextStage()
+    {
+        if (
+            data?.stages.ElementAtOrDefault(Math.Min(GetStageIndex() + 1, data.stages.Count - 1)) is
+            { active: true } next
+        )
+            Select(next);
+    }
 
     /// <summary>Shows a stage that was set in place, as the stage list does.</summary>
     public void SelectStage()
@@ -237,10 +250,10 @@ public sealed partial class GUIData_InstanceDungeon : Component
         return stages.ElementAtOrDefault(Math.Min(movesOn ? last + 1 : Math.Max(last, 0), stages.Count - 1));
     }
 
-    private void Step(int by)
+    private void Select(InstanceDungeonStage? chosen)
     {
-        if (data?.stages.ElementAtOrDefault(GetStageIndex() + by) is { active: true } next)
-            SetData(data, next);
+        if (chosen is not null)
+            SetData(data, chosen);
     }
 
     private string DifficultyName() =>
