@@ -37,6 +37,30 @@ public sealed class BoxOpenerTests : GameTest
         Assert.Equal([Gold, Potion], Open(Box(Draw(kind: -1, budget: 1, "coins", "potions"))));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-2)]
+    public void A_draw_of_no_kind_yields_nothing(int kind)
+    {
+        Assert.Empty(Open(Box(Draw(kind, budget: 2, "coins"))));
+    }
+
+    [Fact]
+    public void A_rate_s_own_count_stays_below_its_maximum()
+    {
+        var box = Box(Draw(kind: 1, budget: 1, "coins"));
+        box.subtables[0].groups[0].useOwnCount = true;
+        box.subtables[0].groups[0].minCount = 1;
+        box.subtables[0].groups[0].maxCount = 3;
+
+        var counts = Enumerable
+            .Range(0, 200)
+            .Select(_ => Assert.Single(BoxOpener.GetRandomItems(box)).count)
+            .ToHashSet();
+
+        Assert.Equal([1, 2], counts.Order());
+    }
+
     [Fact]
     public void A_draw_that_can_never_be_met_ends_with_what_it_has()
     {

@@ -38,6 +38,31 @@ public sealed class RankingTests : PlayerStateTest
     }
 
     [Fact]
+    public void A_tower_badge_is_taken_silently_first_then_announced_and_an_own_record_without_one_is_still_told()
+    {
+        Tables.Table<RankDataManager>().rankInfos =
+        [
+            new()
+            {
+                rankType = RankType.Tower,
+                grades = [new() { rankid = 4, point = 100 }, new() { rankid = 5, point = 900 }],
+            },
+        ];
+        InstallTables();
+        List<(int, int)> changes = [];
+        List<RankType> told = [];
+        RankListData.OnChangeRankGrade.Add((_, from, to) => changes.Add((from, to)));
+        RankListData.OnChangeMyRankData.Add(told.Add);
+
+        foreach (var point in (int[])[50, 500, 5000])
+            Ranks.SetMyTowerRankData(new() { rank = 3, point = point });
+
+        Assert.Equal([(4, 5)], changes);
+        Assert.Equal((5, 3), (Ranks.towerRankGrade, told.Count));
+        Assert.Equal(3, Ranks.PopPrevRank(RankType.Tower));
+    }
+
+    [Fact]
     public void A_raid_ranking_is_fresh_for_ten_seconds()
     {
         var raids = GameSaveData.instance.timeRankDataManager;

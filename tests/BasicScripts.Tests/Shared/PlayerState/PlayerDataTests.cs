@@ -17,6 +17,21 @@ public sealed class PlayerDataTests : PlayerStateTest
     }
 
     [Fact]
+    public void A_warp_zone_is_held_once_and_a_missing_address_is_refused()
+    {
+        var zones = new CharacterWarpZoneData();
+        var changes = 0;
+        zones.Changed.Add(() => changes++);
+
+        zones.AddWarpZone(new DungeonAddress("mere", "mere_2", 1));
+        zones.AddWarpZone(new DungeonAddress("mere", "mere_2", 1));
+
+        Assert.Equal((1, 1), (zones.GetWarpZoneAll().Count, changes));
+        Assert.Null(zones.GetWarpZone(null));
+        Assert.Equal("address_ is null", Assert.Single(Sandbox.TakeErrors()).Message);
+    }
+
+    [Fact]
     public void Wounds_are_set_aside_for_a_match_and_come_back_once()
     {
         Knight.CurrentHealth = 0.3;

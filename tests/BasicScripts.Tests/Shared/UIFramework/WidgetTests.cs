@@ -143,6 +143,21 @@ public sealed class WidgetTests : GameTest
         Assert.Equal(shown, TimeSpan.FromSeconds(seconds).OverTimeStep());
     }
 
+    [Theory]
+    [InlineData(59, "59 s")]
+    [InlineData(60, "1 min 0 s")]
+    [InlineData(3600, "1 h 0 min 0 s")]
+    [InlineData(93_600, "1 d 2 h 0 min")]
+    public void A_default_span_leaves_out_the_units_above_its_largest(double seconds, string shown)
+    {
+        Localization.Define("TimeSpan_M", "{0} s");
+        Localization.Define("TimeSpan_MS", "{0} min {1} s");
+        Localization.Define("TimeSpan_HMS", "{0} h {1} min {2} s");
+        Localization.Define("TimeSpan_DHM", "{0} d {1} h {2} min");
+
+        Assert.Equal(shown, TimeSpan.FromSeconds(seconds).GetDefaultFormat());
+    }
+
     [Fact]
     public void A_timer_in_days_shows_days_hours_and_minutes_but_no_seconds()
     {
