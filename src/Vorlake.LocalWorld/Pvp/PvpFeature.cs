@@ -90,9 +90,24 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
         );
     }
 
-    /// <summary>The player's own row as the ranking pages give it, or none while they have no team.</summary>
-    public RankJsonData? Ranked(Player player) =>
-        ladder.Find(Current(player), GroupOf(PvpRules.Ranking, player), player.Group.groupuid);
+    /// <summary>
+    /// The player's own row as the ranking pages give it, or none while they have no team. Its card is brought up to the
+    /// heroes as they stand now first: a hero who levels up after the team was set fights, and shows, at her new power.
+    /// </summary>
+    public RankJsonData? Ranked(Player player)
+    {
+        var ranking = Current(player);
+        var group = GroupOf(PvpRules.Ranking, player);
+        if (ladder.Find(ranking, group, player.Group.groupuid) is not { } row)
+            return null;
+        var card = row.ToValue<PVPPlayerData>() ?? new();
+        var (power, level) = (card.power, card.level);
+        PvpCard.Of(player, ranking, card, row.grade);
+        if (card.power == power && card.level == level)
+            return row;
+        ladder.Put(group, row, card);
+        return ladder.Find(ranking, group, player.Group.groupuid);
+    }
 
     public List<RankJsonData> Page(Player player, long skip, int take) =>
         ladder.Page(Current(player), GroupOf(PvpRules.Ranking, player), skip, take);

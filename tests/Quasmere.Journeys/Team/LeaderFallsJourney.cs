@@ -24,6 +24,11 @@ public sealed class LeaderFallsJourney : Journey
         Sandbox.Await(GameServer.Ask(new Req_CreateGuild("Heronry", 0, 1, "Herons fish at dawn.", "", 1, true)));
         UntilAnswered();
         Until(() => OwnRow() is not null, "the guild's row of Heron");
+        var heroes = Vorlake.API.Bag.GetAllByItemType(ItemInfo.ItemType.Character);
+        var team = Sandbox.Await(
+            GameServer.Ask(new Req_PVPTeamSetting(heroes[0].uid, 1, heroes[1].uid, 3, heroes[2].uid, 5, 0, 0))
+        );
+        Assert.Equal(ErrorCode.OK, team.err);
 
         var leader = GameSaveData.instance.playerData.MainCharacter!;
         Until(() => GameManager.character is { IsDie: false }, "the leader in the field");
@@ -37,6 +42,12 @@ public sealed class LeaderFallsJourney : Journey
         UntilAnswered();
         var power = Math.Truncate(Vorlake.API.Game.TeamCombatPower);
         Until(() => Math.Truncate(OwnRow()!.fightingPower) == power, $"the guild's row at the company's {power:N0}");
+        // The ring's own card follows its heroes as they stand now, not as they stood when the team was set.
+        var ring = Sandbox.Await(GameServer.Ask(new Req_SelectRanking(PVPDataManager.instance.rankingguid, "", 0, 1)));
+        Assert.Equal(
+            Math.Truncate(PvpCards.TeamPower(ring.myRankData)),
+            Math.Truncate(ring.myRankData!.ToValue<PVPPlayerData>()!.power)
+        );
         // The HUD and the guild window's own row read the same figure.
         Assert.Contains(
             $"Power {power:N0}",
@@ -51,6 +62,15 @@ public sealed class LeaderFallsJourney : Journey
         Until(() => UIDriver.TryFind("MemberPower") is Label { Node.IsActive: true }, "the guild's member rows");
         Assert.Equal($"{power:N0}", UIDriver.Find<Label>("MemberPower").Text);
         Photograph("Team_LeaderFallen");
+        // The ring's ladder shows the player's own card at the team's power as it stands now.
+        UI.Press(Key.Escape);
+        Click("Menu");
+        Click("PvP_Lobby");
+        UntilShown("Opponents");
+        Click("PvpLadder");
+        var ringPower = $"Power {PvpCards.Power(PvpCards.TeamPower(ring.myRankData))}";
+        Until(() => UIDriver.VisibleTexts.Contains(ringPower), $"the ring's own card at {ringPower}");
+        Photograph("Team_LeaderFallen_Ring");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
 
