@@ -64,12 +64,6 @@ public sealed class Camera : Component
     }
 
     // The conversions below run for every plate and marker of the HUD each frame: each takes the rectangles once.
-    public Vector2 ViewportToWorld(Vector2 share)
-    {
-        var world = WorldRect;
-        return world.Min + share * world.Size;
-    }
-
     /// <summary>From 0 to 1 on both axes for a point in view.</summary>
     public Vector2 WorldToViewport(Vector2 point)
     {
