@@ -296,6 +296,17 @@ public abstract class Journey : IDisposable
         UIDriver.SaveScreen(name);
     }
 
+    /// <summary>Fails where a screen offers more than one gold button among choices that are equal.</summary>
+    protected static void AssertAtMostOneGoldButton()
+    {
+        var gold = Scene
+            .FindComponents<Vorlake.Engine.UI.Button>()
+            .Where(button => button.Node.IsActive && button.Style == Vorlake.Engine.UI.Theme.Panel("primary"))
+            .Select(button => button.Node.Name)
+            .ToList();
+        Assert.True(gold.Count <= 1, $"gold buttons: {string.Join(", ", gold)}");
+    }
+
     /// <summary>Fails where a passing notice that shows lies over a widget of the given name, such as a list's row.</summary>
     protected static void AssertNoticesClearOf(string name)
     {

@@ -1,3 +1,5 @@
+using BasicScripts.Tests.Quests;
+
 namespace BasicScripts.Tests.Events;
 
 public sealed class QuestNotifyTests : PlayerStateTest
@@ -18,22 +20,6 @@ public sealed class QuestNotifyTests : PlayerStateTest
                     guid = "step",
                     count = 3,
                     key = new() { type = EQuestTrigger.KillMonster },
-                },
-            ],
-        };
-
-    private static QuestState Held(long uid, string guid, double count) =>
-        new()
-        {
-            uid = uid,
-            questGuid = guid,
-            subQuests =
-            [
-                new()
-                {
-                    uid = uid * 10,
-                    subQuestGuid = "step",
-                    count = count,
                 },
             ],
         };
@@ -63,11 +49,11 @@ public sealed class QuestNotifyTests : PlayerStateTest
     public void A_badge_of_a_kind_lights_while_a_quest_of_that_kind_waits_to_be_handed_in()
     {
         InstallTables(Quest("hunt", EQuestType.Normal));
-        Tracker.ApplyServerData([Held(7, "hunt", 1)], [], initialize: true, forceRefresh: true);
+        Tracker.ApplyServerData([HeldQuests.State(7, "hunt", 1)], [], initialize: true, forceRefresh: true);
         var (badge, lit) = Badge(EQuestType.Normal);
         Assert.False(lit());
 
-        Tracker.ApplyServerData([Held(7, "hunt", 3)], null);
+        Tracker.ApplyServerData([HeldQuests.State(7, "hunt", 3)], null);
         badge.RefreshAchievement();
         Assert.True(lit());
     }
@@ -87,7 +73,7 @@ public sealed class QuestNotifyTests : PlayerStateTest
         errands.RefreshAchievement();
         Assert.True(errandsLit());
         // Once taken, the quest is not to be taken again, nor yet to be handed in.
-        Tracker.ApplyServerData([Held(7, "lights", 0)], null);
+        Tracker.ApplyServerData([HeldQuests.State(7, "lights", 0)], null);
         errands.RefreshAchievement();
         Assert.False(errandsLit());
 
@@ -108,7 +94,12 @@ public sealed class QuestNotifyTests : PlayerStateTest
         var (hunt, errand) = (Quest("hunt", EQuestType.Repeat), Quest("errand", EQuestType.Repeat));
         (hunt.groupid, errand.groupid) = (1, 2);
         InstallTables(hunt, errand);
-        Tracker.ApplyServerData([Held(7, "hunt", 3), Held(8, "errand", 1)], [], initialize: true, forceRefresh: true);
+        Tracker.ApplyServerData(
+            [HeldQuests.State(7, "hunt", 3), HeldQuests.State(8, "errand", 1)],
+            [],
+            initialize: true,
+            forceRefresh: true
+        );
         var node = Template
             .Parse(
                 """
@@ -136,7 +127,7 @@ public sealed class QuestNotifyTests : PlayerStateTest
 
         badge.RefreshAchievement();
         Assert.Equal([true, true, false], lit);
-        Tracker.ApplyServerData([Held(7, "hunt", 1), Held(8, "errand", 3)], null);
+        Tracker.ApplyServerData([HeldQuests.State(7, "hunt", 1), HeldQuests.State(8, "errand", 3)], null);
         badge.RefreshAchievement();
         Assert.Equal([true, false, true], lit);
     }

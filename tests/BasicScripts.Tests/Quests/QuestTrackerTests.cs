@@ -35,7 +35,7 @@ public sealed class QuestTrackerTests : PlayerStateTest
         QuestAcceptor.OnChanged.Add(() => heard.Add("|"));
 
         foreach (var count in (double[])[0, 2, 2, 1, 3, 4])
-            Tracker.ApplyServerData([State(7, "hunt", count)], null);
+            Tracker.ApplyServerData([HeldQuests.State(7, "hunt", count)], null);
         Tracker.ForceCompleteQuest(7);
 
         Assert.Equal(
@@ -51,7 +51,7 @@ public sealed class QuestTrackerTests : PlayerStateTest
     {
         Define("hunt");
 
-        SignIn(State(6, "lost"), State(7, "hunt"));
+        SignIn(HeldQuests.State(6, "lost"), HeldQuests.State(7, "hunt"));
 
         Assert.Equal("There is no questInfo. (questguid:lost)", Assert.Single(Sandbox.Log.Warnings).Message);
         Assert.True(Tracker.IsProcessing("hunt"));
@@ -61,7 +61,7 @@ public sealed class QuestTrackerTests : PlayerStateTest
     public void A_quest_follows_its_lasting_uids()
     {
         Define("hunt");
-        SignIn(State(-1, "hunt"));
+        SignIn(HeldQuests.State(-1, "hunt"));
 
         Tracker.RefreshQuestUID([
             new()
@@ -70,7 +70,7 @@ public sealed class QuestTrackerTests : PlayerStateTest
                 subQuestUid = [new() { before = -10, after = 70 }],
             },
         ]);
-        Tracker.ApplyServerData([State(7, "hunt", 3)], null);
+        Tracker.ApplyServerData([HeldQuests.State(7, "hunt", 3)], null);
 
         Assert.True(Assert.Single(Quest.QuestStates).IsComplete);
         Assert.False(Tracker.HasQuest(-1));
@@ -80,7 +80,7 @@ public sealed class QuestTrackerTests : PlayerStateTest
     public void An_automatic_quest_is_handed_in_once_until_it_is_reset()
     {
         Define("hunt", quest => (quest.bShowCompleteUI, quest.completeTrigger.type) = (true, Auto));
-        SignIn(State(7, "hunt", 3));
+        SignIn(HeldQuests.State(7, "hunt", 3));
         var shown = Record(QuestAcceptor.OnRequestComplete);
 
         Tracker.CheckQuest(new() { type = BeginGame });
@@ -103,7 +103,7 @@ public sealed class QuestTrackerTests : PlayerStateTest
                 guid,
                 quest => (quest.bShowCompleteUI, quest.completeTrigger) = (true, new() { type = Talk, address = elder })
             );
-        SignIn(State(7, "first", 3), State(8, "second", 3));
+        SignIn(HeldQuests.State(7, "first", 3), HeldQuests.State(8, "second", 3));
         (Tracker.isAutoPlay, Tracker.autoPlayQuestGuid) = (autoPlay != "", autoPlay);
         var shown = Record(QuestAcceptor.OnRequestComplete);
 
@@ -130,7 +130,7 @@ public sealed class QuestTrackerTests : PlayerStateTest
                     }
                 )
         );
-        SignIn(State(7, "hunt"));
+        SignIn(HeldQuests.State(7, "hunt"));
         var dialogs = Record(GameManager.OnShowDialog);
 
         Tracker.CheckQuest(new() { type = BeginGame });
@@ -145,7 +145,7 @@ public sealed class QuestTrackerTests : PlayerStateTest
         Define("board", quest => quest.eQuestType = EQuestType.Repeat);
         Define("story", quest => quest.eQuestType = EQuestType.Epic);
 
-        SignIn(State(7, "board"), State(8, "story"));
+        SignIn(HeldQuests.State(7, "board"), HeldQuests.State(8, "story"));
         Assert.Equal(8, Assert.Single(Server.Sent<Req_QuestTracking>()).questuid);
 
         Tracker.SetQuestTracking(8, true);
@@ -159,7 +159,7 @@ public sealed class QuestTrackerTests : PlayerStateTest
         Define("plain");
         Define("stacking", quest => quest.stackReward = true);
         Define("unfinished");
-        SignIn(State(7, "plain", 3), State(8, "stacking", 3), State(9, "unfinished"));
+        SignIn(HeldQuests.State(7, "plain", 3), HeldQuests.State(8, "stacking", 3), HeldQuests.State(9, "unfinished"));
 
         Quest.QuestStates.ForEach(state => Tracker.CompleteQuest(state));
         Tracker.GetAllCompleteQuestsByType(EQuestType.Daily);
@@ -179,31 +179,15 @@ public sealed class QuestTrackerTests : PlayerStateTest
     public void An_item_is_wanted_until_enough_of_it_is_collected()
     {
         Define("hunt");
-        SignIn(State(7, "hunt"));
+        SignIn(HeldQuests.State(7, "hunt"));
         Assert.True(Tracker.IsQuestingItem(ItemManager.Find("ore")!));
 
-        Tracker.ApplyServerData([State(7, "hunt", 3)], null);
+        Tracker.ApplyServerData([HeldQuests.State(7, "hunt", 3)], null);
         Assert.False(Tracker.IsQuestingItem(ItemManager.Find("ore")!));
     }
 
     private static void SignIn(params QuestState[] held) =>
         Tracker.ApplyServerData(held, [], initialize: true, forceRefresh: true);
-
-    private static QuestState State(long uid, string guid, double count = 0) =>
-        new()
-        {
-            uid = uid,
-            questGuid = guid,
-            subQuests =
-            [
-                new()
-                {
-                    uid = uid * 10,
-                    subQuestGuid = "step",
-                    count = count,
-                },
-            ],
-        };
 
     /// <summary>Adds a quest that asks for three ore.</summary>
     private void Define(string guid, Action<QuestInfo>? adjust = null)

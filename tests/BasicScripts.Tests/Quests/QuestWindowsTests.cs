@@ -12,7 +12,7 @@ public sealed class QuestWindowsTests : PlayerStateTest
     public void A_quest_due_is_announced_under_its_kind(EQuestType type, string key, string sent)
     {
         Define("due", type);
-        Tracker.ApplyServerData([State(7, "due", 3)], [], initialize: true, forceRefresh: true);
+        Tracker.ApplyServerData([HeldQuests.State(7, "due", 3)], [], initialize: true, forceRefresh: true);
         var (selected, events) = Listen();
 
         QuestAcceptor.OnRequestComplete.Raise(Tracker.GetQuestState(7)!);
@@ -49,22 +49,6 @@ public sealed class QuestWindowsTests : PlayerStateTest
         GUIData_Quest.OnSelectQuestState.Add((state, key) => selected.Add((state?.questGuid, key)));
         return (selected, Record(GameEvents.Sent));
     }
-
-    private static QuestState State(long uid, string guid, double count) =>
-        new()
-        {
-            uid = uid,
-            questGuid = guid,
-            subQuests =
-            [
-                new()
-                {
-                    uid = uid * 10,
-                    subQuestGuid = "step",
-                    count = count,
-                },
-            ],
-        };
 
     private void Define(string guid, EQuestType type) =>
         InstallTables(

@@ -19,12 +19,7 @@ public sealed class ShooterJourney : DeveloperJourney
         UntilShown("Best score");
         Photograph("ShooterMenu");
         // Four ships are four equal choices: no more than one gold button on the menu.
-        var gold = Scene
-            .FindComponents<Button>()
-            .Where(button => button.Node.IsActive && button.Style == Theme.Panel("primary"))
-            .Select(button => button.Node.Name)
-            .ToList();
-        Assert.True(gold.Count <= 1, $"gold buttons: {string.Join(", ", gold)}");
+        AssertAtMostOneGoldButton();
 
         var run = Fly("Fly the arrow");
         var ship = run.Ship!;

@@ -84,22 +84,8 @@ public sealed class CrowdedFightJourney : DeveloperJourney
     [Fact]
     public void In_a_crowd_no_plate_lies_over_another_and_no_number_over_another_or_a_name()
     {
-        SignInToTown("Heron");
-        StepByStep(
-            "shore_1",
-            next =>
-            {
-                GameManager.MoveTo(next);
-                ArriveIn(next.stageData!.id);
-            }
-        );
-        var hero = GameManager.character!;
-        var monsters = Plates()
-            .Where(plate => plate.type == GUI_InfoAboveHead.Type.Enemy)
-            .Select(plate => plate.Stick!.target!.Get<Character>()!)
-            .Where(monster => !monster.IsDie)
-            .Take(4)
-            .ToList();
+        var hero = OnTheShore();
+        var monsters = MonstersInSight().Where(monster => !monster.IsDie).Take(4).ToList();
         Assert.True(monsters.Count >= 3, $"Only {monsters.Count} monsters to crowd the hero.");
 
         // The monsters crowd the hero from the front, shoulder to shoulder, and the blows come fast on each.
@@ -159,20 +145,8 @@ public sealed class CrowdedFightJourney : DeveloperJourney
     [Fact]
     public void An_item_notice_whose_place_lies_on_a_monsters_plate_stands_clear_of_every_plate_in_sight()
     {
-        SignInToTown("Heron");
-        StepByStep(
-            "shore_1",
-            next =>
-            {
-                GameManager.MoveTo(next);
-                ArriveIn(next.stageData!.id);
-            }
-        );
-        var hero = GameManager.character!;
-        var monster = Plates()
-            .Where(plate => plate.type == GUI_InfoAboveHead.Type.Enemy)
-            .Select(plate => plate.Stick!.target!.Get<Character>()!)
-            .First(monster => !monster.IsDie);
+        var hero = OnTheShore();
+        var monster = MonstersInSight().First(monster => !monster.IsDie);
         var camera = Camera.Main!;
         // The monster stands beside the hero, to her right, clear of her.
         var near = hero.position;
@@ -394,4 +368,24 @@ public sealed class CrowdedFightJourney : DeveloperJourney
         }
         return false;
     }
+
+    /// <summary>Signs in and walks from town to the first stage of the shore, where redcaps stand.</summary>
+    private Character OnTheShore()
+    {
+        SignInToTown("Heron");
+        StepByStep(
+            "shore_1",
+            next =>
+            {
+                GameManager.MoveTo(next);
+                ArriveIn(next.stageData!.id);
+            }
+        );
+        return GameManager.character!;
+    }
+
+    private static IEnumerable<Character> MonstersInSight() =>
+        Plates()
+            .Where(plate => plate.type == GUI_InfoAboveHead.Type.Enemy)
+            .Select(plate => plate.Stick!.target!.Get<Character>()!);
 }

@@ -72,12 +72,7 @@ public sealed class PvpJourney : RingJourney
         Until(() => UIDriver.Find<Label>("RedrawPrice").Text == "5", "the paid draw's price");
         Photograph("PvP_Lobby_Graded");
         // Three opponents are three equal choices: no more than one gold button in the lobby.
-        var gold = Scene
-            .FindComponents<Button>()
-            .Where(button => button.Node.IsActive && button.Style == Theme.Panel("primary"))
-            .Select(button => button.Node.Name)
-            .ToList();
-        Assert.True(gold.Count <= 1, $"gold buttons: {string.Join(", ", gold)}");
+        AssertAtMostOneGoldButton();
         // Each hero's share of the team's power stands beneath the hero, whole, and clear of the others.
         Until(() => Shares().Count == 3, "the shares of the three heroes");
         var shares = Shares();

@@ -360,12 +360,7 @@ public sealed class PartyDungeonTests : WorldTest
         var picked = Felled(host, ann, gate, "barrow_reedling_1");
         foreach (var drop in picked)
             ann.Game.Get(new Req_GetReward(drop.guid));
-        ann.Game.Heard.Clear();
-        bob.Game.Heard.Clear();
-        host.Send(new Relay.Not_DungeonStageResult(gate, new() { clear = true }));
-        var crypt = ann.Game.Await<Ack_EnterField>().channeluid!;
-        bob.Game.Await<Ack_EnterField>();
-        Enter(host, crypt, ann, bob);
+        var crypt = OnToTheCrypt(host, gate, ann, bob);
         var lying = Felled(host, ann, crypt, "barrow_mudclaw_1");
         List<ItemSimple> dropped = [.. picked.Concat(lying).Select(drop => drop.item)];
         Assert.NotEmpty(dropped);
@@ -623,12 +618,7 @@ public sealed class PartyDungeonTests : WorldTest
     private void ClearTogether()
     {
         var (host, ann, bob, gate) = TwoAtTheGate();
-        ann.Game.Heard.Clear();
-        bob.Game.Heard.Clear();
-        host.Send(new Relay.Not_DungeonStageResult(gate, new() { clear = true }));
-        var crypt = ann.Game.Await<Ack_EnterField>().channeluid!;
-        bob.Game.Await<Ack_EnterField>();
-        Enter(host, crypt, ann, bob);
+        var crypt = OnToTheCrypt(host, gate, ann, bob);
         host.Send(new Relay.Not_DungeonStageResult(crypt, new() { clear = true, damageResult = 70 }));
         ann.Game.Await<Not_PartyDungeonResult>();
         bob.Game.Await<Not_PartyDungeonResult>();
@@ -659,6 +649,23 @@ public sealed class PartyDungeonTests : WorldTest
         var channel = ConnectToChannels(Ticket);
         channel.Get(new Relay.Req_Login(group.useruid, default, ""));
         return (game, channel, group);
+    }
+
+    /// <summary>The host clears the gate; both are sent on to the crypt and enter it.</summary>
+    private static ChannelUID OnToTheCrypt(
+        Link host,
+        ChannelUID gate,
+        (Link Game, Link Channel, GroupData Group) ann,
+        (Link Game, Link Channel, GroupData Group) bob
+    )
+    {
+        ann.Game.Heard.Clear();
+        bob.Game.Heard.Clear();
+        host.Send(new Relay.Not_DungeonStageResult(gate, new() { clear = true }));
+        var crypt = ann.Game.Await<Ack_EnterField>().channeluid!;
+        bob.Game.Await<Ack_EnterField>();
+        Enter(host, crypt, ann, bob);
+        return crypt;
     }
 
     private static void Enter(Link host, ChannelUID uid, params (Link Game, Link Channel, GroupData Group)[] players)

@@ -110,20 +110,22 @@ public static class PlateSpacing
         foreach (var plate in plates)
         {
             if (
-                plate
-                    is {
-                        type: GUI_InfoAboveHead.Type.Character
-                            or GUI_InfoAboveHead.Type.NPC
-                            or GUI_InfoAboveHead.Type.Enemy,
-                        Node.IsActive: true,
-                        CrowdedOut: false,
-                    }
+                Named(plate)
+                && plate is { CrowdedOut: false }
                 && plate.Stick?.target is { } over
                 && plate.Plate is { } frame
             )
                 into.Add((over, frame.ScreenRect));
         }
     }
+
+    /// <summary>A plate in sight that shows the name of a player, a person or a monster.</summary>
+    private static bool Named(GUI_InfoAboveHead plate) =>
+        plate
+            is {
+                type: GUI_InfoAboveHead.Type.Character or GUI_InfoAboveHead.Type.NPC or GUI_InfoAboveHead.Type.Enemy,
+                Node.IsActive: true,
+            };
 
     /// <summary>Whether the plate of a player or a person lies across a part of the screen, there to be read.</summary>
     public static bool AnyPersonOver(Rect where)
@@ -149,17 +151,7 @@ public static class PlateSpacing
         if (Camera.Main is not { } camera)
             return;
         var shown = plates
-            .Where(plate =>
-                plate
-                    is {
-                        type: GUI_InfoAboveHead.Type.Character
-                            or GUI_InfoAboveHead.Type.NPC
-                            or GUI_InfoAboveHead.Type.Enemy,
-                        Node.IsActive: true,
-                    }
-                && plate.Stick?.target is not null
-                && plate.Plate is not null
-            )
+            .Where(plate => Named(plate) && plate.Stick?.target is not null && plate.Plate is not null)
             .ToList();
         // Each rect as the unit alone would place it: of the plate's size, standing on the point over the unit's head,
         // read from the world rather than from the last layout, which already holds a rise.
