@@ -82,6 +82,29 @@ public sealed class MarketViewTests : ApiTest
         Assert.Equal(1, list.CurrentPage);
     }
 
+    [Theory]
+    [InlineData(0, 0, 0, false, false)]
+    [InlineData(5, 3, 4, true, false)]
+    [InlineData(5, 3, 5, false, true)]
+    [InlineData(5, 3, 7, false, true)]
+    [InlineData(5, 3, 8, false, false)]
+    public void A_sale_is_free_below_the_limit_and_paid_up_to_the_limit_and_its_extra(
+        int free,
+        int paid,
+        int onSale,
+        bool freeToApply,
+        bool paidToApply
+    )
+    {
+        InstallTables(new UserMarketSetting { sellCountLimit = free, overSellCountLimit = paid });
+        API.Market.Internal.AppliedItemList =
+        [
+            .. Enumerable.Range(1, onSale).Select(uid => Trade(uid, ETradeState.Selling, -10, 100)),
+        ];
+
+        Assert.Equal((freeToApply, paidToApply), (API.Market.IsApplyAvailable, API.Market.IsPaidApplyAvailable));
+    }
+
     [Fact]
     public void Settling_takes_back_what_is_over_unsold_one_at_a_time_and_never_a_sale_past_its_end()
     {

@@ -55,6 +55,7 @@ public sealed class FeedbackTests : CombatTest
 
     [Theory]
     [InlineData(201, false)]
+    [InlineData(200, false)]
     [InlineData(199, true)]
     [InlineData(0, false)]
     public void The_low_health_marker_shows_while_the_hero_is_barely_alive(double health, bool shown)

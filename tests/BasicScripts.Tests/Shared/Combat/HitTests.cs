@@ -96,6 +96,55 @@ public sealed class HitTests : CombatTest
     }
 
     [Fact]
+    public void A_weight_from_an_item_is_added_once_and_a_reaction_alone_takes_no_bonus()
+    {
+        foreach (var weight in new[] { 2, 5 })
+            HeroLevel.effects.Add(
+                new()
+                {
+                    target = ItemEffect.ETarget.Damage,
+                    type_damage = ItemEffect.ETypeForDamage.SetDamageWeight,
+                    iParam = (int)Weighted.OriginalDamage,
+                    statType = StatisticType.MaxMP,
+                    fParam = weight,
+                }
+            );
+        HeroLevel.effects.Add(
+            new()
+            {
+                target = ItemEffect.ETarget.Damage,
+                type_damage = ItemEffect.ETypeForDamage.AddHitCount,
+                iParam = 4,
+            }
+        );
+        var monster = Arena(Vector2.Left)[0];
+
+        var weighed = Cast(Row(change: row => (row.fixedDamage, row.connectedItems) = (10, [HeroItem])))!;
+        var reaction = Cast(
+            Row(change: row =>
+                (row.power, row.HitCount, row.connectedItems, row.collisionInfo) = (0, 1, [HeroItem], Circle(0.1f))
+            )
+        )!;
+
+        Assert.Equal(10 + 2 * 100, Lost(monster));
+        Assert.True(weighed.damageInstance is { originalDamge: 210, noneDamage: false });
+        Assert.True(reaction.damageInstance.noneDamage);
+        Assert.Equal(1, reaction.HitCount);
+    }
+
+    [Fact]
+    public void A_unit_that_ignores_the_hit_costs_none_of_the_hits()
+    {
+        var monsters = Arena(new(1, 0), new(2, 0));
+        monsters[0].status.PushIgnoreDamage();
+
+        Cast(Row(change: row => (row.HitCount, row.lifeTime) = (1, 0)));
+        Sandbox.Step(2);
+
+        Assert.Equal([0, 50], monsters.Select(Lost));
+    }
+
+    [Fact]
     public void A_single_hit_goes_to_the_first_in_the_list_and_ends_the_object_once()
     {
         var monsters = Arena(new(2, 0), new(1, 0), new(-1, 0));

@@ -122,6 +122,48 @@ public sealed class MarkTests : PlayerStateTest
     }
 
     [Fact]
+    public void A_box_of_stones_counts_in_the_total_alone_and_is_listed_with_the_things_to_use()
+    {
+        InstallTables(
+            new ItemInfo
+            {
+                guid = "band",
+                id = "Band",
+                type = ItemType.Equipment,
+                equipSlot = "item_Ring",
+            },
+            new ItemInfo
+            {
+                guid = "stones",
+                id = "Stones",
+                type = ItemType.Box,
+                subType = 7,
+            },
+            new ItemInfo
+            {
+                guid = "tonic",
+                id = "Tonic",
+                type = ItemType.ChargingPotion,
+            }
+        );
+        var badges = Spawn(new NewItemNotifyCache { subTypeStoneBox = 7 });
+
+        Receive(Item(10, "axe"), Item(11, "band"));
+        Sandbox.Step(5);
+        Assert.Equal((NewItemNotifyType)3, badges.GetTotalNewItemNotifyType());
+
+        Receive(Item(12, "stones"), Item(13, "tonic"));
+        Sandbox.Step(5);
+        Assert.Equal((NewItemNotifyType)(3 | 32), badges.GetTotalNewItemNotifyType());
+        Assert.True(badges.GetNewItemNotifyFlag(NewItemNotifyType.newItemUse));
+        Assert.False(badges.GetNewItemNotifyFlag(NewItemNotifyType.newItemStoneBox));
+
+        badges.ChangeItemNewState(NewItemNotifyType.newItemUse);
+        Sandbox.Step(5);
+        Assert.Equal((NewItemNotifyType)3, badges.GetTotalNewItemNotifyType());
+    }
+
+    [Fact]
     public void Catching_up_with_better_gear_is_cheaper()
     {
         Tables.Table<ItemManager>().itemLevelUpDiscountInfos =

@@ -9,8 +9,9 @@ public sealed class DamageFeedback : Component
     /// <summary>Stays on while health is very low.</summary>
     public Node? lackHP;
 
-    private const float LowHealth = 0.3f;
-    private const float VeryLowHealth = 0.2f;
+    // Shares of the maximum as exact decimals, so that health at exactly a fifth no longer counts as very low.
+    private const double LowHealth = 0.3;
+    private const double VeryLowHealth = 0.2;
 
     private readonly Lifetime watching = new();
 
@@ -21,7 +22,7 @@ public sealed class DamageFeedback : Component
         Watch();
     }
 
-    private static bool IsBelow(float share, Status status) =>
+    private static bool IsBelow(double share, Status status) =>
         status.CurrentHealth > 0 && status.CurrentHealth < share * status.MaxHealth;
 
     private void Watch()
