@@ -81,7 +81,7 @@ public sealed class AutoPlayTests : CombatTest
 
     [Theory]
     [InlineData(300, 0)]
-    [InlineData(290, 1)]
+    [InlineData(299, 1)]
     public void A_potion_is_drunk_below_the_chosen_share_of_health(double health, int drunk)
     {
         Tables.Add(new BuffInfo { buffID = 5, buffEvents = [new()] });
@@ -93,7 +93,7 @@ public sealed class AutoPlayTests : CombatTest
             new() { type = ItemEffect.ETypeForCharacter.AddBuff, buffID = 5 }
         );
         Arena(new Vector2(19, 0));
-        GameSaveData.instance.autoPlayOption.AutoUseHPPotionRate = 0.2999f;
+        GameSaveData.instance.autoPlayOption.AutoUseHPPotionRate = 0.3f;
         Hero.status.CurrentHealth = health;
 
         Hub.HuntAuto();

@@ -73,6 +73,44 @@ public sealed class WireFormatTests
     }
 
     [Fact]
+    public void A_rank_entry_writes_its_own_fields_before_those_of_its_kind_and_its_place_last()
+    {
+        var power = Written(
+            new PowerRankData
+            {
+                challengeModeClearLastFloor = 7,
+                uid = 9,
+                rank = 3,
+            }
+        );
+        Assert.StartsWith("00" + "01" + "07000000" + "0900000000000000", power);
+        Assert.EndsWith("03000000", power);
+
+        var tower = Written(
+            new TowerRankData
+            {
+                power = 2,
+                character1 = null!,
+                character2 = null!,
+                character3 = null!,
+                rank = 4,
+            }
+        );
+        Assert.EndsWith("0000000000000040" + "010101" + "04000000", tower);
+
+        Assert.Equal(22, Written(new PKPenaltyRecoveryData { groupuid = 1, completestate = true }).Length / 2);
+        Assert.Equal("", RoundTrip(new RankJsonData { data = null! })!.data);
+
+        static string Written<T>(T record)
+            where T : IWireRecord<T>
+        {
+            var body = new Message();
+            GSMarshal.WriteRecord(body, record);
+            return Convert.ToHexString(body.Bytes);
+        }
+    }
+
+    [Fact]
     public void Every_record_arrives_as_it_was_sent()
     {
         var samples = new Samples(onWire: true);

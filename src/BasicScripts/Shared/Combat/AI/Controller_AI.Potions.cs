@@ -15,10 +15,11 @@ public sealed partial class Controller_AI
         {
             if (character.status is { } status && hpPotions.Count + mpPotions.Count > 0)
             {
+                // The chosen rates are floats: the shares are too, so that health at exactly the rate drinks nothing.
                 var options = GameSaveData.instance.autoPlayOption;
-                if (status.CurrentHealth / status.MaxHealth < options.AutoUseHPPotionRate)
+                if ((float)(status.CurrentHealth / status.MaxHealth) < options.AutoUseHPPotionRate)
                     ChargePotion(hpPotions);
-                if (status.CurrentMP / status.MaxMP < options.AutoUseMPPotionRate)
+                if ((float)(status.CurrentMP / status.MaxMP) < options.AutoUseMPPotionRate)
                     ChargePotion(mpPotions);
             }
             yield return HalfASecond;
