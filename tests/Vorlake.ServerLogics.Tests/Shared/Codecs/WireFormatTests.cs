@@ -70,6 +70,11 @@ public sealed class WireFormatTests
             GSMarshal.WriteRecord
         );
         AssertWrites("01 02" + new string('0', 56), new DamagedResult { critical = true }, GSMarshal.WriteRecord);
+        AssertWrites(
+            "00 00000000 00000000 00000000 00000000 01 00 00000000 00000000",
+            new AutoSaleFilters(),
+            GSMarshal.WriteRecord
+        );
     }
 
     [Fact]
@@ -107,6 +112,58 @@ public sealed class WireFormatTests
             var body = new Message();
             GSMarshal.WriteRecord(body, record);
             return Convert.ToHexString(body.Bytes);
+        }
+    }
+
+    [Fact]
+    public void Small_records_have_the_sizes_and_bytes_that_peers_expect()
+    {
+        AssertWrites(
+            "00 0500000000000000 000000000000F03F 000000000000E03F",
+            new CharacterData
+            {
+                itemuid = 5,
+                health = 1,
+                mana = 0.5,
+            },
+            GSMarshal.WriteRecord
+        );
+        AssertWrites(
+            "00 0700000000000000 0000000000408F40",
+            new CharacterMaxHP { characteruid = 7, maxHP = 1000 },
+            GSMarshal.WriteRecord
+        );
+        AssertWrites(
+            "00 0200 6100 6200 01 03 0000003F",
+            new ShopInfo.ShopItemGroupInfo.FrequencyDecreaseConditionInfo
+            {
+                itemguid = "ab",
+                have = true,
+                grade = 3,
+                frequency = 0.5f,
+            },
+            GSMarshal.WriteRecord
+        );
+        AssertWrites("00", new PartyInfo(), GSMarshal.WriteRecord);
+        Assert.Equal(
+            [13, 33, 17, 13, 55, 43],
+            [
+                SizeOf(new LoginUserData()),
+                SizeOf(new OfflinePlayResult.OfflinePlayUnitResult()),
+                SizeOf(new UIDChange()),
+                SizeOf(new EventSubInfo()),
+                SizeOf(new TimerData()),
+                SizeOf(new AttendanceRewardState()),
+            ]
+        );
+        Assert.Equal(12, (int)ETradeState.ErrorOnBuying);
+
+        static int SizeOf<T>(T record)
+            where T : IWireRecord<T>
+        {
+            var body = new Message();
+            GSMarshal.WriteRecord(body, record);
+            return body.Bytes.Length;
         }
     }
 
