@@ -18,6 +18,22 @@ public sealed class MessageBoxTests : GameTest
             .Instantiate<GUI_MessageBox>();
 
     [Fact]
+    public void A_close_button_adds_its_flag_alone_and_custom_boxes_have_the_buttons_given()
+    {
+        var withClose = new MessageBoxOptions { ShowClose = true };
+        MessageBoxNormal.ShowOK("a", "", options: withClose);
+        MessageBoxNormal.ShowOKCancel("a", "", null, options: withClose);
+        MessageBoxNormal.ShowYesNo("a", "", null, options: withClose);
+        MessageBoxNormal.ShowCustom("a", "", customButtonBlue: new("Go", null));
+        MessageBoxNormal.ShowCustom("a", "");
+        TopDownMessageBox.ShowOK("a", "");
+        MessageBoxNormal.ShowForFewSecend(MessageBoxData.Category.Normal, "a", "", null);
+
+        Assert.Equal([17, 19, 28, 64, 0, 1, 1], MessageBoxes.Select(shown => (int)shown.buttons));
+        Assert.Equal([-1, 5], MessageBoxes[^2..].Select(shown => shown.timer_seconds));
+    }
+
+    [Fact]
     public void A_double_press_answers_one_box_once_and_its_countdown_does_not_close_the_next()
     {
         MessageBoxNormal.ShowOK(
