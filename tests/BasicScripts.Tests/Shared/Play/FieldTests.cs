@@ -91,9 +91,11 @@ public sealed class FieldTests : PlayTest
     }
 
     [Theory]
+    [InlineData(1, 30)]
     [InlineData(2, 30)]
     [InlineData(3, 29)]
     [InlineData(10, 22)]
+    [InlineData(25, 10)]
     [InlineData(40, 10)]
     public void A_crowd_brings_monsters_back_sooner(int players, int seconds) =>
         Assert.Equal(seconds, PlayController.RespawnDelay(30, players));

@@ -104,6 +104,12 @@ public sealed class ProtocolTests
 
         AssertSent("6623", channel.Ack_fromDedicate_ReserveRegion([(HostID)4, (HostID)5], RmiContext.ReliableSend));
         Assert.Equal([(HostID)4, (HostID)5], host.Recipients);
+
+        var answers = new GameServer_S2C.Proxy { core = host };
+        AssertSent("A10F 00000000 01", answers.Ack_Login((HostID)2, ErrorCode.OK, true));
+        AssertSent("AE0F 00000000 02 03", answers.Ack_SelectEquipmentID((HostID)2, ErrorCode.OK, 2, 3));
+        AssertSent("0810", answers.Not_ConnectByOtherDevice((HostID)2));
+        AssertSent("5910", answers.Not_DropoutedGuild((HostID)2));
     }
 
     [Theory]
