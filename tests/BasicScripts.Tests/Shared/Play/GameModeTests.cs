@@ -40,6 +40,32 @@ public sealed class GameModeTests : PlayTest
     }
 
     [Theory]
+    [InlineData(4.9f, new[] { 2, 3 })]
+    [InlineData(5, new int[0])]
+    public void Kills_less_than_five_seconds_apart_make_a_combo(float gap, int[] combos)
+    {
+        MakeDungeon();
+        AddMonsters(4);
+        EnterHarmless();
+        List<int> heard = [];
+        GameRuleInstanceDungeon.OnCombo.Add(
+            (kind, count) =>
+            {
+                if (kind == GameRuleInstanceDungeon.ComboType.KillCombo)
+                    heard.Add(count);
+            }
+        );
+
+        foreach (var monster in Monsters.Take(3))
+        {
+            Slay(monster);
+            Sandbox.Run(gap - 0.5f);
+        }
+
+        Assert.Equal(combos, heard);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_damage_run_reports_what_was_dealt_and_may_count_as_cleared_whatever_happens(bool noFailure)
