@@ -96,6 +96,31 @@ public sealed class LocalCheckTests : ApiTest
         Assert.Equal(5, Assert.Single(Server.Sent<Req_AttendanceReward>()).attendanceID);
     }
 
+    [Theory]
+    [InlineData(0, 1, ErrorCode.OK)]
+    [InlineData(-1, 0, ErrorCode.OK)]
+    [InlineData(1, 2, ErrorCode.TodayIsNotAttendanceDate)]
+    [InlineData(-2, -1, ErrorCode.TodayIsNotAttendanceDate)]
+    public void Attendance_is_open_from_its_first_to_its_last_instant(long startIn, long endIn, ErrorCode shown)
+    {
+        var now = API.Game.Now;
+        InstallTables(
+            new AttendanceInfo
+            {
+                guid = "days",
+                id = 6,
+                startDate = now.AddTicks(startIn),
+                endDate = now.AddTicks(endIn),
+            }
+        );
+        API.Attendance.ApplyServerData(new AttendanceState { attendanceGuid = "days" });
+
+        API.Attendance.Attend(6);
+
+        AssertShown(shown);
+        Assert.Equal(shown == ErrorCode.OK ? 1 : 0, Server.Sent<Req_AttendanceReward>().Count);
+    }
+
     [Fact]
     public void A_known_shop_updates_its_offers_but_gains_none()
     {
