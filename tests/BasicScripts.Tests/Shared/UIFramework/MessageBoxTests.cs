@@ -31,6 +31,20 @@ public sealed class MessageBoxTests : GameTest
 
         Assert.Equal([17, 19, 28, 64, 0, 1, 1], MessageBoxes.Select(shown => (int)shown.buttons));
         Assert.Equal([-1, 5], MessageBoxes[^2..].Select(shown => shown.timer_seconds));
+
+        MessageBoxes.Clear();
+        TopDownMessageBox.ShowYesNo("a", "", null);
+        TopDownMessageBox.ShowOKCancel("a", "", null);
+        MessageBoxNormal.ShowYesNo("a", "", null, options: new() { Item = new(Gold, 3) });
+        Assert.Equal(
+            [
+                (MessageBoxData.Category.TopDown, true),
+                (MessageBoxData.Category.Normal, false),
+                (MessageBoxData.Category.Normal, true),
+            ],
+            MessageBoxes.Select(shown => (shown.category, shown.blockInput))
+        );
+        Assert.Equal(Gold, MessageBoxes[^1].item?.item_guid);
     }
 
     [Fact]
