@@ -132,6 +132,32 @@ public sealed class HitTests : CombatTest
         Assert.Equal(1, reaction.HitCount);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 3)]
+    public void A_slow_bullet_hits_a_unit_once_unless_an_item_lets_it_hit_again(bool hitOnce, int atLeast)
+    {
+        HeroLevel.effects.Add(
+            new()
+            {
+                target = ItemEffect.ETarget.Damage,
+                type_damage = ItemEffect.ETypeForDamage.SetHitOnce,
+                bParam = hitOnce,
+            }
+        );
+        var monster = Arena(Vector2.Left)[0];
+
+        Cast(
+            Row(
+                DamageType.Bullet,
+                row => (row.damageTypeParam, row.lifeTime, row.connectedItems) = (1, 0.5f, [HeroItem])
+            )
+        );
+        Sandbox.Run(1);
+
+        Assert.InRange(Lost(monster) / 50, atLeast, hitOnce ? 1 : 1000);
+    }
+
     [Fact]
     public void A_unit_that_ignores_the_hit_costs_none_of_the_hits()
     {
