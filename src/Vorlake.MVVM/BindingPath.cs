@@ -17,7 +17,10 @@ public static partial class BindingPath
     [GeneratedRegex("""(?<var>\w+)\[(?<number>[0-9]+)\]|(?<var>\w+)\["?(?<key>\w+)"?\]""")]
     private static partial Regex ContainerRegex { get; }
 
-    /// <summary>The path as seen from the end of a chain of relays.</summary>
+    /// <summary>
+    /// The path as seen from the end of a chain of relays. A relay with an empty prefix still puts its "." in front,
+    /// so a path read through it leads nowhere.
+    /// </summary>
     public static string GetFullPath(this ViewModel? model, string path) =>
         model is ViewModelRelay relay ? Join(relay.PrefixPath, path) : path;
 
@@ -31,7 +34,7 @@ public static partial class BindingPath
 
     internal static string Join(string prefix, string path) =>
         string.IsNullOrWhiteSpace(path) ? prefix
-        : path.StartsWith('[') || prefix == "" ? prefix + path
+        : path.StartsWith('[') ? prefix + path
         : $"{prefix}.{path}";
 
     private static object? Follow(object source, string segment)

@@ -23,7 +23,11 @@ public sealed class ViewModelRelay : ViewModel
     /// <summary>Reads as the whole chain's prefix; sets this relay's own.</summary>
     public string PrefixPath
     {
-        get => BindingPath.Join(PrefixPathExceptLast, prefixPath);
+        get
+        {
+            Reversal(out var prefix);
+            return prefix;
+        }
         set
         {
             prefixPath = value;
@@ -31,13 +35,30 @@ public sealed class ViewModelRelay : ViewModel
         }
     }
 
-    public string PrefixPathExceptLast => (viewmodel as ViewModelRelay)?.PrefixPath ?? "";
-
-    /// <summary>The model at the end of the chain, and the path from it to what this relay stands for.</summary>
-    public ViewModel? Reversal(out string prefix)
+    public string PrefixPathExceptLast
     {
-        prefix = PrefixPath;
-        return viewmodel is ViewModelRelay source ? source.ViewModel : viewmodel;
+        get
+        {
+            Reversal(out var prefix, ignoreLastPrefix: true);
+            return prefix;
+        }
+    }
+
+    /// <summary>
+    /// The model at the end of the chain, and the path from it to what this relay stands for: each relay's own prefix
+    /// in front of the ones after it, the innermost first. A relay with no prefix of its own in the middle of a chain
+    /// leaves an empty segment, which leads nowhere.
+    /// </summary>
+    public ViewModel? Reversal(out string prefix, bool ignoreLastPrefix = false)
+    {
+        prefix = ignoreLastPrefix ? "" : prefixPath;
+        var node = viewmodel;
+        while (node is ViewModelRelay relay)
+        {
+            prefix = BindingPath.Join(relay.prefixPath, prefix);
+            node = relay.viewmodel;
+        }
+        return node;
     }
 
     protected override async Task Initialize()

@@ -57,7 +57,7 @@ public sealed class IfView : View
         public ConditionType type;
         public string value = "";
 
-        internal bool HoldsFor(object? bound) =>
+        public bool HoldsFor(object? bound) =>
             type switch
             {
                 ConditionType.Equal => IsEqual(bound),
