@@ -190,6 +190,22 @@ public sealed class QuestTrackerTests : PlayerStateTest
         Tracker.ApplyServerData(held, [], initialize: true, forceRefresh: true);
 
     /// <summary>Adds a quest that asks for three ore.</summary>
+    [Fact]
+    public void Of_two_holdings_of_one_quest_its_guid_finds_the_later_and_then_the_one_still_held()
+    {
+        Define("hunt");
+        var (older, newer) = (HeldQuests.State(6, "hunt"), HeldQuests.State(7, "hunt"));
+        var held = new QuestStateData();
+        held.AddQuestState(older);
+        held.AddQuestState(newer);
+        Assert.Same(newer, held.Get("hunt"));
+
+        held.RemoveQuestState(newer);
+        Assert.Same(older, held.Get("hunt"));
+        held.RemoveQuestState(older);
+        Assert.Null(held.Get("hunt"));
+    }
+
     private void Define(string guid, Action<QuestInfo>? adjust = null)
     {
         var quest = new QuestInfo

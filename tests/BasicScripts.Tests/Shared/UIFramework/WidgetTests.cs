@@ -179,15 +179,18 @@ public sealed class WidgetTests : GameTest
     }
 
     [Theory]
-    [InlineData(0.5f, 1)]
-    [InlineData(1.9f, 6)]
-    public void A_held_button_repeats(float seconds, int count)
+    [InlineData(0.5f, 1, "<item />")]
+    [InlineData(1.9f, 6, "<item />")]
+    [InlineData(2f, 1, "")]
+    [InlineData(1.9f, 6, """<item time="3" gap="0.05" /><item />""")]
+    [InlineData(2.9f, 11, """<item time="3" gap="0.05" /><item />""")]
+    public void A_held_button_repeats(float seconds, int count, string steps)
     {
         var selector = Template
             .Parse(
-                """
+                $"""
                 <Canvas><GUI_CountSelector id="count" minLimit="0" maxLimit="99" />
-                  <GUI_LongTouch id="plus" anchor="center" text="+" onClick="#count.Plus(1)"><datas><item /></datas></GUI_LongTouch>
+                  <GUI_LongTouch id="plus" anchor="center" text="+" onClick="#count.Plus(1)"><datas>{steps}</datas></GUI_LongTouch>
                 </Canvas>
                 """
             )
