@@ -45,7 +45,8 @@ public sealed class GUI_OtherUserActionNotification : Component
                 continue;
             if (isOwn)
                 yield return HoldBack();
-            var what = $"{gradeData?.GetGradeString(item.grade)} {item.Name}".Trim();
+            // Without grade names the text begins with the blank that would part the grade from the name.
+            var what = $"{gradeData?.GetGradeString(item.grade)} {item.Name}";
             message.Text = Texts.Format("OtherUserActionNotification_Item", RichText.Escape(find.message), what);
             OnShow.Raise();
             yield return Wait.Seconds(time);
