@@ -537,6 +537,33 @@ public sealed class PriceViewTests : PlayerStateTest
         Assert.Equal("ore_offer", node.Require<GUIData_ShopItem>().shopItemData?.shopitemguid);
     }
 
+    [Fact]
+    public void An_item_sold_by_two_shops_is_bought_from_the_one_whose_price_it_shows()
+    {
+        InstallTables(
+            new ShopItemInfo
+            {
+                guid = "ore_dear",
+                item = new("ore", 1),
+                prices = [new(Gold, 80)],
+            }
+        );
+        GameSaveData.instance.shopdatas.Add(
+            new() { shopguid = "stall", items = [new() { shopitemguid = "ore_dear" }] }
+        );
+        var holder = Spawn<GUIData_Item>();
+        holder.SetItemGuid("ore");
+
+        holder.BuyShopItem();
+        Sandbox.Run(1);
+
+        var bought = Assert.Single(Server.Sent<GameServer_C2S.Req_BuyItemOfShop>());
+        Assert.Equal(
+            (30.0, "store", "ore_offer"),
+            (holder.GetPriceOFShopItem()?.count, bought.shopguid, bought.shopitemguid)
+        );
+    }
+
     private Node Price(string fields)
     {
         var node = Template

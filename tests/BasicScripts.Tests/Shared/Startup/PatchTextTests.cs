@@ -19,4 +19,34 @@ public sealed class PatchTextTests
     [InlineData("Name: ui\n", 0u)]
     public void A_manifest_gives_its_first_whole_crc_line(string text, uint crc) =>
         Assert.Equal(crc, PackUpdate.GetCRCFromManifest(text));
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, true)]
+    [InlineData(false, false, false)]
+    public void A_stored_data_file_matches_its_listed_digest_in_either_case_and_a_missing_one_never(
+        bool stored,
+        bool lowerCase,
+        bool matches
+    )
+    {
+        var path = Path.Join(Path.GetTempPath(), Path.GetRandomFileName());
+        try
+        {
+            File.WriteAllText(path, "tables");
+            var digest = CommonUtil.GetFileMD5(path);
+            if (!stored)
+                File.Delete(path);
+            var row = new ScriptInfo
+            {
+                filename = "tables.dat",
+                md5 = lowerCase ? digest.ToLowerInvariant() : digest.ToUpperInvariant(),
+            };
+            Assert.Equal(matches, row.Matches(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }
