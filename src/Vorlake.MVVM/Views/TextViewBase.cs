@@ -9,6 +9,12 @@ public abstract partial class TextViewBase : View
     /// <summary>By default the label on this node.</summary>
     public Label? target;
 
+    /// <summary>
+    /// Whether the label is written only when its text would change. It is cleared whenever the view is enabled, so
+    /// that the next change writes it again.
+    /// </summary>
+    public bool differntTextUpdate;
+
     public string ResultText => Place.Replace(Template, Fill);
 
     protected abstract string Template { get; }
@@ -16,7 +22,28 @@ public abstract partial class TextViewBase : View
     [GeneratedRegex(@"\{([^:}]+)(?::([^}]+))?\}")]
     private static partial Regex Place { get; }
 
-    protected override void Refresh() => (target ??= Node.Require<Label>()).Text = ResultText;
+    protected override void Refresh()
+    {
+        var label = target ??= Node.Require<Label>();
+        var text = ResultText;
+        if (
+            differntTextUpdate
+            && label
+                .Text.Replace("<noparse>", "", StringComparison.Ordinal)
+                .Replace("</noparse>", "", StringComparison.Ordinal)
+                is { Length: > 0 } shown
+            && shown == text
+        )
+            return;
+
+        label.Text = text;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (differntTextUpdate)
+            target?.Text = "";
+    }
 
     private string Fill(Match place) =>
         GetPropertyValue(place.Groups[1].Value) switch

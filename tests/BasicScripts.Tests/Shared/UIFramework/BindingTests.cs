@@ -91,6 +91,39 @@ public sealed class BindingTests : GameTest
     }
 
     [Theory]
+    [InlineData("Lv. {Level}", "<noparse>Lv. 8</noparse>", "<noparse>Lv. 8</noparse>")]
+    [InlineData("Lv. {Level}", "Lv. 6", "Lv. 8")]
+    public void A_view_that_writes_only_changes_leaves_a_label_that_already_says_it(
+        string template,
+        string before,
+        string after
+    )
+    {
+        var label = Spawn<Label>();
+        var view = Spawn(
+            new TextView
+            {
+                viewmodel = journal,
+                target = label,
+                text = template,
+                differntTextUpdate = true,
+            }
+        );
+        Sandbox.Run(2);
+        label.Text = before;
+
+        journal.Gain(1);
+        Assert.Equal(after, label.Text);
+
+        // Enabled again, it shows nothing until the next change.
+        view.Enabled = false;
+        view.Enabled = true;
+        Assert.Equal("", label.Text);
+        journal.Gain(1);
+        Assert.Equal("Lv. 9", label.Text);
+    }
+
+    [Theory]
     [InlineData(ConditionType.Equal, "3", 3, true)]
     [InlineData(ConditionType.Equal, "3", 3.0, true)]
     [InlineData(ConditionType.Equal, "3", "3", true)]
