@@ -175,6 +175,86 @@ public sealed class ChatViewTests : ApiTest
         );
     }
 
+    [Fact]
+    public void Requests_out_of_sight_are_counted_and_each_button_goes_to_the_first_of_its_side()
+    {
+        // Sixteen rows a minute apart, of which the requests are the first, the fourth and the thirteenth.
+        var start = new UtcDateTime(2026, 3, 1, 12, 0, 0);
+        int[] requests = [0, 3, 12];
+        API.Guild.ClientGuildData.SetGuild(
+            new GuildData
+            {
+                guilduid = 3,
+                trades =
+                [
+                    .. requests.Select(minute => new GuildTrade
+                    {
+                        guildtradeuid = minute + 1,
+                        requestCount = 5,
+                        regDate = start + TimeSpan.FromMinutes(minute),
+                    }),
+                ],
+            }
+        );
+        API.Chat.Manager.chatDataByChatType[ChatType.Guild]
+            .AddRange(
+                Enumerable
+                    .Range(0, 16)
+                    .Except(requests)
+                    .Select(minute => new LocalChatData(
+                        new()
+                        {
+                            type = ChatType.Guild,
+                            message = $"line {minute}",
+                            chatUserData = Card(Partner),
+                            time = start + TimeSpan.FromMinutes(minute),
+                        }
+                    ))
+            );
+        var list = Template
+            .Parse(
+                """
+                <Panel size="400 100">
+                  <ScrollChatList size="400 100" chatType="Guild" myChat="#mine" otherChat="#other" sysChat="#sys" soulStoneTrade="#stone"
+                                  upSoulStoneTradeElement="#up" upSoulStoneTradeCount="#upCount" downSoulStoneTradeElement="#down" downSoulStoneTradeCount="#downCount">
+                    <Panel id="mine" height="20" active="false"><GUIData_Chat /></Panel>
+                    <Panel id="other" height="20" active="false"><GUIData_Chat /></Panel>
+                    <Panel id="sys" height="20" active="false"><GUIData_Chat /></Panel>
+                    <Panel id="stone" height="20" active="false"><GUIData_GuildTrade /></Panel>
+                  </ScrollChatList>
+                  <Node id="up" active="false"><Label id="upCount" /></Node>
+                  <Node id="down" active="false"><Label id="downCount" /></Node>
+                </Panel>
+                """
+            )
+            .Instantiate();
+        var lines = list.Children[0].Require<ScrollChatList>();
+        Sandbox.Step(2);
+        Assert.Equal(16, lines.Data.Count);
+
+        lines.ScrollTo(4);
+        Sandbox.Step(2);
+        lines.OnScroll();
+        Assert.True(
+            lines.VisibleCells.Min(cell => cell.Index) > 3 && lines.VisibleCells.Max(cell => cell.Index) < 12,
+            string.Join(' ', lines.VisibleCells.Select(cell => cell.Index))
+        );
+        Assert.Equal(
+            ("2", "1"),
+            (list.Find("up/upCount")!.Require<Label>().Text, list.Find("down/downCount")!.Require<Label>().Text)
+        );
+
+        lines.PrevSoulStoneTrade();
+        Sandbox.Step(2);
+        Assert.Contains(0, lines.VisibleCells.Select(cell => cell.Index));
+
+        lines.ScrollTo(4);
+        Sandbox.Step(2);
+        lines.NextSoulStoneTrade();
+        Sandbox.Step(2);
+        Assert.Contains(12, lines.VisibleCells.Select(cell => cell.Index));
+    }
+
     private ScrollChatList Tab()
     {
         var list = Template

@@ -22,18 +22,18 @@ public sealed partial class ScrollChatList
 
     public bool IsGuildMember => API.Guild.HasGuild;
 
-    /// <summary>Scrolls up to the nearest request above the lines in sight.</summary>
+    /// <summary>Scrolls up to the first request above the lines in sight.</summary>
     public void PrevSoulStoneTrade()
     {
-        if (TradesAround().Above is [.., var index])
+        if (TradesAround().Above is [var index, ..])
             ScrollTo(index);
     }
 
-    /// <summary>Scrolls down to the nearest request below the lines in sight.</summary>
+    /// <summary>Scrolls down to the first request below the lines in sight.</summary>
     public void NextSoulStoneTrade()
     {
         if (TradesAround().Below is [var index, ..])
-            ScrollTo(index, 1, 1);
+            ScrollTo(index);
     }
 
     /// <summary>How many requests lie out of sight, above and below, each with its way there.</summary>
@@ -51,20 +51,23 @@ public sealed partial class ScrollChatList
         count?.Text = trades.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
     }
 
-    /// <summary>The places of the request rows out of sight, above and below, in list order.</summary>
+    /// <summary>
+    /// The places of the request rows out of sight, above and below, in list order. With no line in sight every request
+    /// counts as above.
+    /// </summary>
     private (List<int> Above, List<int> Below) TradesAround()
     {
-        var seen = VisibleCells.Select(cell => cell.Index).DefaultIfEmpty(-1).ToList();
-        var (first, last) = (seen.Min(), seen.Max());
+        var seen = VisibleCells.Select(cell => cell.Index).ToList();
+        var (first, last) = seen is [] ? (int.MaxValue, int.MaxValue) : (seen.Min(), seen.Max());
         var above = new List<int>();
         var below = new List<int>();
         for (var index = 0; index < Data.Count; index++)
         {
             if (Data[index] is not GuildTradeModel)
                 continue;
-            if (first >= 0 && index < first)
+            if (index < first)
                 above.Add(index);
-            else if (first >= 0 && index > last)
+            else if (index > last)
                 below.Add(index);
         }
         return (above, below);
