@@ -276,6 +276,55 @@ public sealed class QuestViewTests : PlayerStateTest
         Assert.Equal((one + (two - one) * share - left) / 300, gauge.totalProgressRatio, 3);
     }
 
+    [Theory]
+    [InlineData(false, false, "cull hunt")]
+    [InlineData(true, false, "cull hunt errand")]
+    [InlineData(true, true, "cull errand")]
+    public void Held_quests_list_leaves_out_hidden_and_tracked_ones_and_grows_only_when_asked(
+        bool grows,
+        bool exceptTracked,
+        string listed
+    )
+    {
+        foreach (var guid in (string[])["secret", "hunt", "errand"])
+            Define(guid, target: 10);
+        QuestDataManager.instance.GetQuestInfoByGuid("secret")!.hideOnQuestList = true;
+        Tracker.ApplyServerData(
+            [
+                State("errand", 2, uid: 1),
+                State("secret", 9, uid: 2),
+                State("hunt", 5, uid: 3),
+                State("cull", 8, uid: 4),
+            ],
+            null,
+            forceRefresh: true
+        );
+        Tracker.GetQuestState("hunt")!.tracking = true;
+        // As a screen places it: the list ahead of its rows, which it may copy before they are first shown.
+        var screen = Template
+            .Parse(
+                $"""
+                <Node>
+                  <GUI_QuestList setQuestState="false" autoScaleWithFirstElement="{grows}" exceptTrackingQuest="{exceptTracked}"
+                    guiQuests="#one #two" />
+                  <Column id="column"><Node id="one"><GUIData_Quest /></Node><Node id="two"><GUIData_Quest /></Node></Column>
+                </Node>
+                """
+            )
+            .Instantiate();
+        var (list, column) = (screen.Require<GUI_QuestList>(), screen.Find("column")!);
+
+        list.InitQuestStates();
+
+        Assert.Equal(
+            listed,
+            string.Join(' ', list.guiQuests.Where(row => row.Node.ActiveSelf).Select(row => row.questState?.questGuid))
+        );
+        Assert.All(list.guiQuests, row => Assert.Same(column, row.Node.Parent));
+        if (!grows)
+            Assert.Equal(2, list.guiQuests.Count);
+    }
+
     [Fact]
     public void Held_quests_list_finished_ones_by_their_points_then_the_furthest_first()
     {
