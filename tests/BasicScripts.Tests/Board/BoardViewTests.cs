@@ -1,5 +1,6 @@
 using GameServer_C2S;
 using GameServer_S2C;
+using Vorlake.GameTimer.Enums;
 
 namespace BasicScripts.Tests.Board;
 
@@ -130,6 +131,53 @@ public sealed class BoardViewTests : PlayerStateTest
 
         Assert.Equal(["job_b"], list.boardQuests.Select(entry => entry.questguid));
         Sandbox.Run(30);
+        Assert.Single(Server.Sent<Req_BoardQuestList>());
+    }
+
+    [Fact]
+    public void A_board_whose_timer_runs_shows_its_offer_unasked_rebuilds_for_board_jobs_and_asks_once_it_has_run_out()
+    {
+        Tables
+            .Table<TimerInfoManager>()
+            .timerInfos.Add(
+                new()
+                {
+                    type = (int)TimerType.BoardQuestRefresh,
+                    resetType = TimerResetType.FromStartTime,
+                    time = 600,
+                }
+            );
+        InstallTables();
+        Tracker.RefreshBoardQuestList(Board, Offer("job_a", "job_b"));
+        GameSaveData.instance.timerManager.Initailize([
+            new(1, (int)TimerType.BoardQuestRefresh, Board, 0, ServerTime.UtcNow),
+        ]);
+        var column = Template
+            .Parse(
+                $"""
+                <Column>
+                  <GUI_BoardQuestList npcguid="{Board}" paged="false" autoScaleWithFirstElement="true" autoScaleObject="#row" />
+                  <Node id="row" active="false"><GUIData_Quest /></Node>
+                </Column>
+                """
+            )
+            .Instantiate();
+        var list = column.Get<GUI_BoardQuestList>()!;
+        Sandbox.Step();
+        Assert.Equal(["job_a", "job_b"], list.boardQuests.Select(entry => entry.questguid));
+        Assert.Empty(Server.Sent<Req_BoardQuestList>());
+
+        // Taking a quest of another kind leaves the board as it was; taking a board job builds it again.
+        Tracker.GetBoardQuestList(Board)!.Add(new BoardQuest { uid = 103, questguid = "job_c" });
+        QuestAcceptor.OnQuestAccept.Raise(State("tale", uid: 8));
+        Assert.Equal(2, list.boardQuests.Count);
+        QuestAcceptor.OnQuestAccept.Raise(State("job_a", uid: 9));
+        Assert.Equal(["job_a", "job_b", "job_c"], list.boardQuests.Select(entry => entry.questguid));
+
+        // Run out, opening the board asks for a new offer.
+        ServerTime.SetServerTime(ServerTime.UtcNow + TimeSpan.FromSeconds(601), TimeSpan.Zero);
+        column.SetActive(false);
+        column.SetActive(true);
         Assert.Single(Server.Sent<Req_BoardQuestList>());
     }
 

@@ -7,7 +7,36 @@ public sealed class AreaEntryTests : GameTest
 {
     public AreaEntryTests()
     {
-        Tables.Table<DungeonData>().AllDungeons.Add(new() { guid = "marsh", dungeonid = 1 });
+        Tables
+            .Table<DungeonData>()
+            .AllDungeons.Add(
+                new()
+                {
+                    guid = "marsh",
+                    dungeonid = 1,
+                    enemyPattern = Stages("m1", "m2"),
+                }
+            );
+        Tables
+            .Table<DungeonData>()
+            .AllDungeons.Add(
+                new()
+                {
+                    guid = "barrow",
+                    dungeonid = 2,
+                    enemyPattern = Stages("b1"),
+                }
+            );
+        Tables
+            .Table<DungeonData>()
+            .AllDungeons.Add(
+                new()
+                {
+                    guid = "cove",
+                    dungeonid = 3,
+                    enemyPattern = Stages("c1"),
+                }
+            );
         InstallTables();
     }
 
@@ -28,6 +57,43 @@ public sealed class AreaEntryTests : GameTest
         );
         Sandbox.Step(2);
 
-        Assert.Equal(shown ?? DungeonData.instance.Dungeons.Single().Name, name.Text);
+        Assert.Equal(shown ?? DungeonData.instance.Dungeons.Single(area => area.guid == "marsh").Name, name.Text);
+    }
+
+    private static EnemyPatternGroup Stages(params string[] guids) =>
+        new() { stages = [.. guids.Select(guid => new EnemyGroup { guid = guid })] };
+
+    [Fact]
+    public void A_search_for_drops_marks_every_area_that_holds_one_of_its_stages_and_an_unknown_area_none()
+    {
+        var entries = ((string[])["marsh", "barrow", "cove", "nowhere"])
+            .Select(area =>
+            {
+                var mark = Spawn(new Label()).Node;
+                mark.SetActive(false);
+                var name = Spawn(new Label { Text = "" });
+                return (
+                    Entry: Spawn(
+                        new GUIData_Local
+                        {
+                            dungeonGuid = area,
+                            notify = mark,
+                            localName = name,
+                        }
+                    ),
+                    Mark: mark,
+                    Name: name
+                );
+            })
+            .ToList();
+        Sandbox.Step(2);
+
+        GameManager.OnDropStageGuide.Raise(["m2", "b1"]);
+        Assert.Equal([true, true, false, false], entries.Select(entry => entry.Mark.ActiveSelf));
+        Assert.Equal("", entries[3].Name.Text);
+        Assert.Null(entries[3].Entry.dungeon);
+
+        GameManager.OnDropStageGuide.Raise(["c1"]);
+        Assert.Equal([false, false, true, false], entries.Select(entry => entry.Mark.ActiveSelf));
     }
 }

@@ -26,4 +26,24 @@ public sealed class AdditionalNotificationTests : GameTest
         Assert.Equal(told, heard);
         Assert.Empty(Sandbox.Log.Warnings);
     }
+
+    [Fact]
+    public void Each_level_of_the_hero_in_the_slot_is_told_once_and_those_of_a_hero_shown_before_not_at_all()
+    {
+        var (before, now) = (new InventoryItem(Sword, 1) { uid = 7 }, new InventoryItem(Sword, 1) { uid = 8 });
+        var holder = Spawn<GUIData_Item>();
+        var view = holder.Node.Add(new GUI_AdditionalNotification { itemdata = holder, showTime = 0.5f });
+        holder.SetInventoryItem(before);
+        holder.SetInventoryItem(now);
+        var heard = 0;
+        view.additionalNotification.Add(() => heard++);
+
+        before.Level = 2;
+        now.Level = 2;
+        now.Level = 3;
+        Sandbox.Run(0.4f);
+        Assert.Equal(0, heard);
+        Sandbox.Run(0.2f);
+        Assert.Equal(2, heard);
+    }
 }

@@ -89,6 +89,34 @@ public sealed class QuestNotifyTests : PlayerStateTest
     }
 
     [Fact]
+    public void An_event_s_item_quests_wait_while_it_runs_looked_at_and_count_again_once_it_is_over()
+    {
+        var (token, hunt) = (Quest("token", EQuestType.Repeat), Quest("hunt", EQuestType.Normal));
+        token.itemguid = "lantern";
+        InstallTables(token, hunt);
+        Tracker.ApplyServerData([HeldQuests.State(7, "hunt", 3)], [], initialize: true, forceRefresh: true);
+        Preferences.Plain.Set("3001", "True");
+        API.Event.ApplyServerEvent([new() { eventid = 3001 }]);
+
+        // With events of its own, a badge does not light for its own kind's quest to hand in.
+        var (badge, lit) = Badge(
+            EQuestType.Normal,
+            """<item EventId="3001" IsOneCountAlram="true" eventHasItemguid="lantern" filters="Repeat" />"""
+        );
+        Assert.False(lit());
+        // Looked at while it runs: the item's quest to take does not light it either.
+        badge.eQuestType = EQuestType.Event;
+        badge.RefreshAchievement();
+        Assert.False(lit());
+
+        API.Event.ApplyServerEvent([]);
+        badge.RefreshAchievement();
+        Assert.True(lit());
+        Assert.True(badge.CheckQuestTypeInEvent_List(EQuestType.Repeat));
+        Assert.False(badge.CheckQuestTypeInEvent_List(EQuestType.Normal));
+    }
+
+    [Fact]
     public void A_group_badge_follows_the_quests_of_its_group_and_those_of_no_group()
     {
         var (hunt, errand) = (Quest("hunt", EQuestType.Repeat), Quest("errand", EQuestType.Repeat));

@@ -214,6 +214,117 @@ public sealed class QuestViewTests : PlayerStateTest
         Assert.Equal(filled, fill, 3);
     }
 
+    [Theory]
+    // Measured by offers: the passed quest's threshold of 100 is where the next one's share begins.
+    [InlineData(true, true, 200, 0.5f)]
+    [InlineData(true, true, 50, 0f)]
+    [InlineData(true, true, 900, 1f)]
+    [InlineData(true, false, 150, 0.5f)]
+    // Measured by first steps: a quest not taken yet stops the road at the last passed marker.
+    [InlineData(false, true, 150, 0f)]
+    public void A_road_measured_by_markers_runs_from_the_last_passed_quest_towards_the_next(
+        bool byOffers,
+        bool continuous,
+        double power,
+        float share
+    )
+    {
+        Define("first", target: 1, accept: new() { type = TotalPower, dParam = 100 });
+        Define("second", target: 1, accept: new() { type = TotalPower, dParam = 300 });
+        Define("hidden", target: 1);
+        Tracker.questStateData.completedQuest.Add("first");
+        GameSaveData.instance.rankListData.SetMyPowerRankData(new() { power = power });
+        var road = Template
+            .Parse(
+                """
+                <Canvas>
+                  <Image id="gauge" anchor="top-left" offset="0 0" size="300 10" />
+                  <Image id="one" anchor="top-left" offset="50 20" size="20 20" />
+                  <Image id="two" anchor="top-left" offset="250 20" size="20 20" />
+                </Canvas>
+                """
+            )
+            .Instantiate();
+        var (first, second, hidden) = (Holder(), Holder(), Holder());
+        first.questInfo = QuestDataManager.instance.GetQuestInfoByGuid("first");
+        second.questInfo = QuestDataManager.instance.GetQuestInfoByGuid("second");
+        hidden.questInfo = QuestDataManager.instance.GetQuestInfoByGuid("hidden");
+        hidden.Node.Name = "Passed";
+        var gauge = Spawn(
+            new GUI_QuestListGauge
+            {
+                useAcceptTrigger = byOffers,
+                continousSameQuests = continuous,
+                removePassObjectName = "Passed",
+                gauge = road.Find("gauge")!.Require<Image>(),
+            }
+        );
+        gauge.QuestDatas.AddRange([
+            new() { QuestData = first, Marker = road.Find("one")!.Require<Image>() },
+            new() { QuestData = hidden, Marker = road.Find("two")!.Require<Image>() },
+            new() { QuestData = second, Marker = road.Find("two")!.Require<Image>() },
+        ]);
+        Sandbox.Step();
+        GUI_QuestListGauge.GetWorldX(gauge.gauge!, out var left, out _);
+        var (one, two) = (
+            road.Find("one")!.Require<Image>().ScreenRect.Center.X,
+            road.Find("two")!.Require<Image>().ScreenRect.Center.X
+        );
+
+        Assert.Equal(one + (two - one) * share, gauge.GetMileStoneByQuestCompletePosition(left), 2);
+        gauge.RefreshUI();
+        Assert.Equal((one + (two - one) * share - left) / 300, gauge.totalProgressRatio, 3);
+    }
+
+    [Theory]
+    [InlineData(false, false, "cull hunt")]
+    [InlineData(true, false, "cull hunt errand")]
+    [InlineData(true, true, "cull errand")]
+    public void Held_quests_list_leaves_out_hidden_and_tracked_ones_and_grows_only_when_asked(
+        bool grows,
+        bool exceptTracked,
+        string listed
+    )
+    {
+        foreach (var guid in (string[])["secret", "hunt", "errand"])
+            Define(guid, target: 10);
+        QuestDataManager.instance.GetQuestInfoByGuid("secret")!.hideOnQuestList = true;
+        Tracker.ApplyServerData(
+            [
+                State("errand", 2, uid: 1),
+                State("secret", 9, uid: 2),
+                State("hunt", 5, uid: 3),
+                State("cull", 8, uid: 4),
+            ],
+            null,
+            forceRefresh: true
+        );
+        Tracker.GetQuestState("hunt")!.tracking = true;
+        // As a screen places it: the list ahead of its rows, which it may copy before they are first shown.
+        var screen = Template
+            .Parse(
+                $"""
+                <Node>
+                  <GUI_QuestList setQuestState="false" autoScaleWithFirstElement="{grows}" exceptTrackingQuest="{exceptTracked}"
+                    guiQuests="#one #two" />
+                  <Column id="column"><Node id="one"><GUIData_Quest /></Node><Node id="two"><GUIData_Quest /></Node></Column>
+                </Node>
+                """
+            )
+            .Instantiate();
+        var (list, column) = (screen.Require<GUI_QuestList>(), screen.Find("column")!);
+
+        list.InitQuestStates();
+
+        Assert.Equal(
+            listed,
+            string.Join(' ', list.guiQuests.Where(row => row.Node.ActiveSelf).Select(row => row.questState?.questGuid))
+        );
+        Assert.All(list.guiQuests, row => Assert.Same(column, row.Node.Parent));
+        if (!grows)
+            Assert.Equal(2, list.guiQuests.Count);
+    }
+
     [Fact]
     public void Held_quests_list_finished_ones_by_their_points_then_the_furthest_first()
     {

@@ -74,10 +74,11 @@ public sealed class GUI_GMNotification : Component
         )
         {
             var local = TimeZoneInfo.ConvertTimeFromUtc(utc, Clock.LocalZone);
+            // The player reads the time as their own device writes one.
             return string.Format(
-                CultureInfo.InvariantCulture,
+                CultureInfo.CurrentCulture,
                 entry.format.Value,
-                local.ToString("g", CultureInfo.InvariantCulture)
+                local.ToString("g", CultureInfo.CurrentCulture)
             );
         }
         return notice.message;

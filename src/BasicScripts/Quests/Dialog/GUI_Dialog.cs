@@ -52,8 +52,14 @@ public sealed class GUI_Dialog : Component
     private readonly Lifetime guideFollowed = new();
     private Routine? queue;
 
-    /// <summary>Seconds of the conversation so far, for holding back its first clicks.</summary>
-    private float blocked;
+    /// <summary>When the conversation began, on the unscaled clock, for holding back its first clicks.</summary>
+    private double begun;
+
+    /// <summary>
+    /// Clicks are held back for the conversation's first seconds as the clock tells them: a frame's time added once a
+    /// typing step would count a third of them at 60 frames a second, and hold clicks back three times as long.
+    /// </summary>
+    private bool ClicksHeldBack => Time.RealNow - begun < skipBlockTime;
 
     /// <summary>Whether a conversation is being played or waits its turn.</summary>
     public bool IsBusy => IsRunning && (dialogs.Count > 0 || currentSpeech is not null);
@@ -180,7 +186,7 @@ public sealed class GUI_Dialog : Component
 
     private IEnumerator PlaySpeeches(DialogObject dialog)
     {
-        blocked = 0;
+        begun = Time.RealNow;
         foreach (var speech in dialog.speechs)
         {
             if (skip)
@@ -198,11 +204,8 @@ public sealed class GUI_Dialog : Component
                     PlayVoice(speech.npcitemguid);
                 isFirstPage = false;
 
-                while (blocked < skipBlockTime)
-                {
+                while (ClicksHeldBack)
                     yield return Wait.NextFrame;
-                    blocked += Time.RealDelta;
-                }
 
                 yield return Wait.Until(() => skip || bNext);
                 bNext = false;
@@ -222,10 +225,9 @@ public sealed class GUI_Dialog : Component
             for (var end = 0; end < page.Length; )
             {
                 yield return step;
-                blocked += Time.RealDelta;
                 speechContent?.Text = page[..end];
                 end = NextEnd(page, end);
-                if (blocked >= skipBlockTime && (skip || bNext))
+                if (!ClicksHeldBack && (skip || bNext))
                     break;
             }
         }

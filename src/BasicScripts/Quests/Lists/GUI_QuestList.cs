@@ -30,6 +30,15 @@ public sealed class GUI_QuestList : Component
 
     private static QuestAcceptor? Tracker => QuestAcceptor.Current;
 
+    /// <summary>The first element as it stood before it was shown: a node that has been shown can no longer be copied.</summary>
+    private Node? pattern;
+
+    protected override void OnCreated()
+    {
+        if (autoScaleWithFirstElement && guiQuests.FirstOrDefault() is { IsCreated: false } first)
+            pattern = first.Node.CloneDetached();
+    }
+
     protected override void OnEnabled()
     {
         if (Tracker is null)
@@ -189,8 +198,13 @@ public sealed class GUI_QuestList : Component
         if (guiQuests.Count >= count || guiQuests.FirstOrDefault() is not { } first)
             return;
 
+        pattern ??= first.Node.CloneDetached();
         while (guiQuests.Count < count)
-            guiQuests.Add(first.Node.Clone(first.Node.Parent).Require<GUIData_Quest>());
+        {
+            var element = pattern.Clone(first.Node.Parent);
+            element.SetActive(true);
+            guiQuests.Add(element.Require<GUIData_Quest>());
+        }
     }
 
     private static double? FirstPoints(QuestState state) =>

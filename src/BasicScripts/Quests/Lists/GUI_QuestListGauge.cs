@@ -164,9 +164,12 @@ public sealed class GUI_QuestListGauge : Component
             var previous = prevDParam;
             prevDParam = power.dParam;
             var now = API.Game.TotalCombatPower;
-            var ratio = continousSameQuests
-                ? Math.Max(0, now - previous) / (power.dParam - previous)
-                : now / power.dParam;
+            var span = continousSameQuests ? power.dParam - previous : power.dParam;
+            // A threshold no higher than the one before is passed as soon as the power stands at it.
+            var ratio =
+                span <= 0 ? (now >= power.dParam ? 1 : 0)
+                : continousSameQuests ? Math.Max(0, now - previous) / span
+                : now / span;
             return (float)Math.Min(ratio, 1);
         }
 
@@ -192,7 +195,9 @@ public sealed class GUI_QuestListGauge : Component
 
     public string GetGaugeTransformInfo() => gauge is null ? "Null" : QuestAndPosition.TransformInfo(gauge);
 
-    private static QuestTriggerKey? TriggerOf(QuestInfo? quest) => quest?.subQuests.FirstOrDefault()?.key;
+    /// <summary>What measures a quest on the road: its offer's trigger where the road is measured by offers, else its first step's.</summary>
+    private QuestTriggerKey? TriggerOf(QuestInfo? quest) =>
+        useAcceptTrigger ? quest?.acceptTrigger : quest?.subQuests.FirstOrDefault()?.key;
 
     private static double TargetSum(QuestState state) => state.questInfo?.subQuests.Sum(step => step.count) ?? 0;
 
@@ -229,7 +234,8 @@ public sealed class GUI_QuestListGauge : Component
         internal static string TransformInfo(Widget widget)
         {
             var rect = widget.ScreenRect;
-            Vector2[] corners = [rect.Min, new(rect.X, rect.MaxY), rect.Max, new(rect.MaxX, rect.Y)];
+            // Lower left, upper left, upper right, lower right, as a world rectangle's corners go (y grows down here).
+            Vector2[] corners = [new(rect.X, rect.MaxY), rect.Min, new(rect.MaxX, rect.Y), rect.Max];
             return string.Join('\n', [$"Rect : {rect}", .. corners.Select(corner => $"Corner : {corner}")]);
         }
     }
