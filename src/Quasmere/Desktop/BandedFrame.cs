@@ -222,7 +222,7 @@ public sealed class BandedFrame : IDisposable
         private readonly Thread thread;
 
         // A kernel event, which blocks at once: a semaphore's wait spins first, and a helper that finds no band left
-        // waits at every frame, twelve of them at once where the bands come late.
+        // waits at every frame.
         private readonly AutoResetEvent woken = new(initialState: false);
         private volatile bool ending;
 

@@ -80,7 +80,7 @@ public sealed unsafe class GameWindow : IDisposable
         set => surface.Threads = value;
     }
 
-    /// <summary>How many threads draw the next frame: more than <see cref="DrawingThreads"/> while its bands come late.</summary>
+    /// <summary>How many threads draw the next frame: fewer than <see cref="DrawingThreads"/> while the frames come late.</summary>
     public int ThreadsDrawing => surface.Drawing;
 
     /// <summary>

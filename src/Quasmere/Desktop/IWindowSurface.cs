@@ -26,7 +26,7 @@ internal interface IWindowSurface : IDisposable
     /// <summary>How many threads draw each frame while the frames are on time; OpenGL's own are not counted.</summary>
     int Threads { get; set; }
 
-    /// <summary>How many threads draw the next frame: more than <see cref="Threads"/> while its bands come late.</summary>
+    /// <summary>How many threads draw the next frame: fewer than <see cref="Threads"/> while the frames come late.</summary>
     int Drawing => Threads;
 
     /// <summary>Follows the window's size.</summary>

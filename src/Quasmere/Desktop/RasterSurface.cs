@@ -25,13 +25,10 @@ internal sealed unsafe class RasterSurface : IWindowSurface
     private const long DecodedBudget = 64L << 20;
 
     /// <summary>
-    /// The most threads that draw a frame. On a machine that others keep busy, four finished the busiest fight within
-    /// the frame's time more often than two, three, six or eight.
+    /// The most threads that draw a frame, while the frames are on time: at rest four draw the busiest fight's bands well
+    /// within the frame's time.
     /// </summary>
     private const int MostThreads = 4;
-
-    /// <summary>The most threads that draw a frame while its bands come late: one for each processor but the game's.</summary>
-    private const int MostThreadsWhenLate = 12;
 
     private readonly SDL_Window* window;
     private readonly DrawingUpkeep upkeep = new(dropUnusedTextures: null);
@@ -56,10 +53,7 @@ internal sealed unsafe class RasterSurface : IWindowSurface
     private BandedFrame? banded;
     private SKPicture? pending;
     private bool? verticalSync;
-    private readonly ThreadsForBands threads = new(Math.Min(Environment.ProcessorCount - 1, MostThreadsWhenLate))
-    {
-        Asked = Math.Clamp(Environment.ProcessorCount, 1, MostThreads),
-    };
+    private readonly ThreadsForBands threads = new() { Asked = Math.Clamp(Environment.ProcessorCount, 1, MostThreads) };
 
     public RasterSurface(SDL_Window* window)
     {
@@ -69,12 +63,12 @@ internal sealed unsafe class RasterSurface : IWindowSurface
 
     public string Name =>
         $"software, in memory, on {Threads} {(Threads == 1 ? "thread" : "threads")}"
-        + (threads.Most > Threads ? $", up to {threads.Most} while the bands come late" : "")
+        + (Threads > 1 ? ", on one while the frames come late" : "")
         + (shared is not null ? $", shown from {shared.Count} frames shared with the display" : "");
 
     /// <summary>
-    /// How many threads draw each frame, taking its bands of rows between them, while the bands are on time; more draw
-    /// while they come late, where there are processors for them.
+    /// How many threads draw each frame, taking its bands of rows between them, while the frames are on time; one draws
+    /// while they come late (see <see cref="ThreadsForBands"/>).
     /// </summary>
     public int Threads
     {
@@ -155,11 +149,12 @@ internal sealed unsafe class RasterSurface : IWindowSurface
         var drawn = Stopwatch.GetTimestamp();
         var hadBands = pending is not null;
         FinishPending();
+        // Judged where the count may go up or down: by the bands' time, or where one thread drew, by the whole drawing's.
+        var frameTime = TimeSpan.FromSeconds(1.0 / (App.TargetFrameRate > 0 ? App.TargetFrameRate : 60));
         if (hadBands)
-            threads.Judge(
-                banded!.LastDrawing,
-                TimeSpan.FromSeconds(1.0 / (App.TargetFrameRate > 0 ? App.TargetFrameRate : 60))
-            );
+            threads.Judge(banded!.LastDrawing, frameTime);
+        else if (next is null && Threads > 1)
+            threads.Judge(Stopwatch.GetElapsedTime(began, drawn), frameTime);
         var finished = Stopwatch.GetTimestamp();
         Show();
         var put = Stopwatch.GetTimestamp();

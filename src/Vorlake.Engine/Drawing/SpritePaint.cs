@@ -17,6 +17,14 @@ internal static class SpritePaint
     [KeptOverReset("caches colour filters, which never change")]
     private static readonly Dictionary<(uint Tint, uint Flash), SKColorFilter> filters = [];
 
+    // What each paint was last given, so that a picture drawn as the last one was (most are, untinted) sets nothing on
+    // the paint: each setting is a call into Skia.
+    [KeptOverReset("mirrors the paints above, which outlive every reset")]
+    private static uint? plainColor;
+
+    [KeptOverReset("mirrors the paints above, which outlive every reset")]
+    private static (uint Color, SKColorFilter? Filter, bool Additive)? filteredAs;
+
     /// <param name="tint">Multiplies the picture.</param>
     /// <param name="flash">Covers the picture, as strongly as its alpha says.</param>
     /// <param name="additive">Adds light instead of covering what lies behind.</param>
@@ -24,16 +32,23 @@ internal static class SpritePaint
     {
         var argb = tint.ToArgb();
         var key = (Tint: argb | Opaque, Flash: flash.A > 0 ? flash.ToArgb() : 0);
-        var paint = plain;
-        if (key != (uint.MaxValue, 0) || additive)
+        if (key == (uint.MaxValue, 0) && !additive)
         {
-            paint = filtered;
-            paint.ColorFilter = Filter(key, tint, flash);
-            paint.BlendMode = additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+            if (plainColor != argb)
+                (plain.Color, plainColor) = (argb, argb);
+            return plain;
         }
 
-        paint.Color = argb;
-        return paint;
+        var filter = Filter(key, tint, flash);
+        var was = filteredAs;
+        if (was?.Filter != filter)
+            filtered.ColorFilter = filter;
+        if (was?.Additive != additive)
+            filtered.BlendMode = additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+        if (was?.Color != argb)
+            filtered.Color = argb;
+        filteredAs = (argb, filter, additive);
+        return filtered;
     }
 
     private static SKColorFilter Filter((uint, uint) key, Color tint, Color flash)
@@ -44,6 +59,8 @@ internal static class SpritePaint
         // A colour that fades asks for a new filter every frame.
         if (filters.Count == MostFilters)
         {
+            filtered.ColorFilter = null;
+            filteredAs = null;
             foreach (var old in filters.Values)
                 old.Dispose();
             filters.Clear();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 using Matrix3x2 = System.Numerics.Matrix3x2;
@@ -94,16 +95,19 @@ internal readonly struct WorldPainter
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component is SortingGroup group)
+            var role = component.Drawing;
+            if (role == 0)
+                continue;
+            if ((role & DrawingRole.Group) != 0)
             {
                 entries.RemoveRange(first, entries.Count - first);
-                Admit(group);
+                Admit(Unsafe.As<SortingGroup>(component));
                 return;
             }
 
-            drawsOwnChildren |= component is IDrawsChildren;
-            if (component is Visual visual)
-                Admit(visual);
+            drawsOwnChildren |= (role & DrawingRole.DrawsChildren) != 0;
+            if ((role & DrawingRole.Visual) != 0)
+                Admit(Unsafe.As<Visual>(component));
         }
 
         if (!drawsOwnChildren)
@@ -117,10 +121,10 @@ internal readonly struct WorldPainter
         var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            var component = components[i];
-            drawsOwnChildren |= component is IDrawsChildren;
-            if (component is Visual visual and not SortingGroup)
-                Admit(visual);
+            var role = components[i].Drawing;
+            drawsOwnChildren |= (role & DrawingRole.DrawsChildren) != 0;
+            if ((role & DrawingRole.Visual) != 0)
+                Admit(Unsafe.As<Visual>(components[i]));
         }
 
         if (!drawsOwnChildren)

@@ -13,6 +13,18 @@ public abstract partial class Component : IMortal
     private bool enabled = true;
     private List<Routine>? routines;
 
+    protected Component() =>
+        Drawing =
+            (this is IDrawsChildren ? DrawingRole.DrawsChildren : 0)
+            | (
+                this is SortingGroup ? DrawingRole.Group
+                : this is Visual ? DrawingRole.Visual
+                : 0
+            );
+
+    /// <summary>What a camera's gathering makes of it, told once for its class rather than asked of each in every frame.</summary>
+    internal DrawingRole Drawing { get; }
+
     public Node Node => node ?? throw new InvalidOperationException($"This {GetType().Name} is on no node yet.");
 
     /// <summary>Its own switch. Switching it off stops its steps, but not its routines.</summary>
