@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
@@ -88,10 +87,11 @@ internal static class Targets
 
     private static void ReadFrames(byte[] input)
     {
-        var cursor = new SequenceReader<byte>(new ReadOnlySequence<byte>(input));
+        ReadOnlySpan<byte> rest = input;
         var greeted = false;
-        while (Frame.TryRead(ref cursor, greeted ? CallFrame.MaxBytes : Frame.MaxHandshakeBytes, out var arrived))
+        for (int taken; (taken = Frame.TryRead(rest, greeted ? CallFrame.MaxBytes : Frame.MaxHandshakeBytes, out var arrived)) > 0; )
         {
+            rest = rest[taken..];
             var frame = arrived.IsCall ? Inflated(arrived) : arrived;
             using (frame)
             {
