@@ -89,9 +89,9 @@ internal static class Targets
     {
         ReadOnlySpan<byte> rest = input;
         var greeted = false;
-        for (int taken; (taken = Frame.TryRead(rest, greeted ? CallFrame.MaxBytes : Frame.MaxHandshakeBytes, out var arrived)) > 0; )
+        var max = Frame.MaxHandshakeBytes;
+        for (int taken; (taken = Frame.TryRead(rest, max, out var arrived)) > 0; rest = rest[taken..])
         {
-            rest = rest[taken..];
             var frame = arrived.IsCall ? Inflated(arrived) : arrived;
             using (frame)
             {
@@ -100,7 +100,7 @@ internal static class Targets
                     // As the server greets a socket: a hello first, with the credential after it.
                     _ = frame.Kind == FrameKind.Hello ? frame.Header<Hello>() : throw frame.OutOfPlace();
                     _ = new JoinRequest(frame.TextAfter<Hello>(), null);
-                    greeted = true;
+                    (greeted, max) = (true, CallFrame.MaxBytes);
                     continue;
                 }
                 ReadFrame(frame);

@@ -210,7 +210,8 @@ internal sealed class Transport : IDisposable
         {
             unread += whole;
             HasMoreArrived = unread < arrived;
-            HasWholeFrameArrived = HasMoreArrived && Frame.WholeLength(inbox.AsSpan(unread, arrived - unread), maxPayload) > 0;
+            HasWholeFrameArrived =
+                HasMoreArrived && Frame.WholeLength(inbox.AsSpan(unread, arrived - unread), maxPayload) > 0;
             if (!HasMoreArrived)
             {
                 // One long frame must not leave a connection holding megabytes for good.
@@ -227,7 +228,9 @@ internal sealed class Transport : IDisposable
             Refuse();
             throw new FrameException("Too many frames are under way at once.", ErrorType.LimitExceeded);
         }
-        MakeRoom(bytes.Length >= Frame.PrefixBytes ? Frame.PrefixBytes + BinaryPrimitives.ReadInt32LittleEndian(bytes) : 0);
+        MakeRoom(
+            bytes.Length >= Frame.PrefixBytes ? Frame.PrefixBytes + BinaryPrimitives.ReadInt32LittleEndian(bytes) : 0
+        );
         return false;
     }
 
