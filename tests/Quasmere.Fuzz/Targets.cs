@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
@@ -88,9 +87,10 @@ internal static class Targets
 
     private static void ReadFrames(byte[] input)
     {
-        var cursor = new SequenceReader<byte>(new ReadOnlySequence<byte>(input));
+        ReadOnlySpan<byte> rest = input;
         var greeted = false;
-        while (Frame.TryRead(ref cursor, greeted ? CallFrame.MaxBytes : Frame.MaxHandshakeBytes, out var arrived))
+        var max = Frame.MaxHandshakeBytes;
+        for (int taken; (taken = Frame.TryRead(rest, max, out var arrived)) > 0; rest = rest[taken..])
         {
             var frame = arrived.IsCall ? Inflated(arrived) : arrived;
             using (frame)
@@ -100,7 +100,7 @@ internal static class Targets
                     // As the server greets a socket: a hello first, with the credential after it.
                     _ = frame.Kind == FrameKind.Hello ? frame.Header<Hello>() : throw frame.OutOfPlace();
                     _ = new JoinRequest(frame.TextAfter<Hello>(), null);
-                    greeted = true;
+                    (greeted, max) = (true, CallFrame.MaxBytes);
                     continue;
                 }
                 ReadFrame(frame);

@@ -1,6 +1,5 @@
-using System.Buffers;
+using System.Buffers.Binary;
 using System.Diagnostics;
-using System.IO.Pipelines;
 using System.Net.Security;
 using System.Net.Sockets;
 using System.Runtime.CompilerServices;
@@ -17,10 +16,15 @@ internal sealed class Transport : IDisposable
 {
     private const int KeptBufferBytes = 128 * 1024;
 
+    /// <summary>
+    /// What a socket reads into at first and between long frames: a game's calls are a few hundred bytes, and TLS gives
+    /// at most a record of 16 KB at a time.
+    /// </summary>
+    private const int InboxBytes = 4096;
+
     private static readonly TimeSpan Linger = TimeSpan.FromSeconds(5);
 
     private readonly Socket socket;
-    private readonly PipeReader reader;
     private readonly Timer deadline;
     private readonly Lock gate = new();
 
@@ -36,6 +40,14 @@ internal sealed class Transport : IDisposable
 
     /// <summary>The bytes of a frame that has begun to arrive, counted against the budgets.</summary>
     private long partialBytes;
+
+    /// <summary>
+    /// What the socket has read, whose unread part runs from <see cref="unread"/> to <see cref="arrived"/>: frames are
+    /// taken off it where they arrive, and it grows no faster than a long frame's bytes come, to at most that frame.
+    /// </summary>
+    private byte[] inbox = new byte[InboxBytes];
+    private int unread;
+    private int arrived;
 
     // Writers fill one buffer while the socket takes the other.
     private Message filling = new();
@@ -54,7 +66,6 @@ internal sealed class Transport : IDisposable
         this.serverLedger = serverLedger;
         socket.NoDelay = true;
         Tls = new(new NetworkStream(socket, ownsSocket: true));
-        reader = PipeReader.Create(Tls);
         deadline = new(_ => Abort());
     }
 
@@ -94,14 +105,16 @@ internal sealed class Transport : IDisposable
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     public async ValueTask<Frame> ReadAsync(Func<int> maxPayload)
     {
-        while (true)
+        Frame frame;
+        while (!TryTake(maxPayload(), out frame))
         {
-            var read = await reader.ReadAsync().ConfigureAwait(false);
-            if (TryTake(read.Buffer, maxPayload(), out var frame))
-                return frame;
-            if (read.IsCompleted)
+            var read = await Tls.ReadAsync(inbox.AsMemory(arrived)).ConfigureAwait(false);
+            if (read == 0)
                 throw new EndOfStreamException("The other end closed the socket.");
+            arrived += read;
         }
+
+        return frame;
     }
 
     /// <summary>Queues bytes, in order. They leave at the next flush. Once the socket is gone they are dropped.</summary>
@@ -149,7 +162,8 @@ internal sealed class Transport : IDisposable
     {
         try
         {
-            await reader.CopyToAsync(Stream.Null).ConfigureAwait(false);
+            unread = arrived = 0;
+            await Tls.CopyToAsync(Stream.Null).ConfigureAwait(false);
         }
         catch (Exception error) when (IsLoss(error))
         {
@@ -171,45 +185,75 @@ internal sealed class Transport : IDisposable
     {
         deadline.Dispose();
         Abort();
-        reader.Complete();
         Hold(0);
     }
 
-    private bool TryTake(ReadOnlySequence<byte> bytes, int maxPayload, out Frame frame)
+    /// <summary>
+    /// Takes the first frame off what has arrived, once it is whole; otherwise counts what it holds so far, and leaves
+    /// room behind it for the next read.
+    /// </summary>
+    private bool TryTake(int maxPayload, out Frame frame)
     {
-        var cursor = new SequenceReader<byte>(bytes);
-        bool isWhole;
+        var bytes = inbox.AsSpan(unread, arrived - unread);
+        int whole;
         try
         {
-            isWhole = Frame.TryRead(ref cursor, maxPayload, out frame);
+            whole = Frame.TryRead(bytes, maxPayload, out frame);
         }
         catch (FrameException)
         {
-            Refuse(bytes);
+            Refuse();
             throw;
         }
 
-        if (isWhole)
+        if (whole > 0)
         {
-            HasMoreArrived = cursor.Remaining > 0;
-            HasWholeFrameArrived = HasMoreArrived && Frame.IsWhole(cursor.UnreadSequence, maxPayload);
-            reader.AdvanceTo(cursor.Position);
+            unread += whole;
+            HasMoreArrived = unread < arrived;
+            HasWholeFrameArrived =
+                HasMoreArrived && Frame.WholeLength(inbox.AsSpan(unread, arrived - unread), maxPayload) > 0;
+            if (!HasMoreArrived)
+            {
+                // One long frame must not leave a connection holding megabytes for good.
+                (unread, arrived) = (0, 0);
+                if (inbox.Length > KeptBufferBytes)
+                    inbox = new byte[InboxBytes];
+            }
             Hold(0);
             return true;
         }
 
         if (!Hold(bytes.Length))
         {
-            Refuse(bytes);
+            Refuse();
             throw new FrameException("Too many frames are under way at once.", ErrorType.LimitExceeded);
         }
-        reader.AdvanceTo(bytes.Start, bytes.End);
+        MakeRoom(
+            bytes.Length >= Frame.PrefixBytes ? Frame.PrefixBytes + BinaryPrimitives.ReadInt32LittleEndian(bytes) : 0
+        );
         return false;
     }
 
-    private void Refuse(ReadOnlySequence<byte> bytes)
+    /// <summary>
+    /// Moves the frame under way to the front of the inbox, and grows the inbox where that frame fills it, at most
+    /// doubling it: what it holds is never much more than what has arrived, so that a frame that announces megabytes and
+    /// never sends them costs no more than what did come.
+    /// </summary>
+    /// <param name="frameBytes">The whole of the frame under way, once its length has come; zero before.</param>
+    private void MakeRoom(int frameBytes)
     {
-        reader.AdvanceTo(bytes.End);
+        var held = arrived - unread;
+        var room = held < inbox.Length ? inbox : new byte[Math.Min(2 * inbox.Length, frameBytes)];
+        if (room == inbox && unread == 0)
+            return;
+
+        inbox.AsSpan(unread, held).CopyTo(room);
+        (inbox, unread, arrived) = (room, 0, held);
+    }
+
+    private void Refuse()
+    {
+        unread = arrived = 0;
         Hold(0);
     }
 

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -23,10 +24,10 @@ internal readonly struct Frame : IDisposable
     /// <summary>The body of a compressed call, inflated on the socket's thread; null for every other frame.</summary>
     private readonly byte[]? inflated;
 
-    public Frame(FrameKind kind, ReadOnlySequence<byte> payload)
+    public Frame(FrameKind kind, ReadOnlySpan<byte> payload)
     {
         Kind = kind;
-        Length = (int)payload.Length;
+        Length = payload.Length;
         buffer = ArrayPool<byte>.Shared.Rent(Length);
         payload.CopyTo(buffer);
     }
@@ -69,35 +70,33 @@ internal readonly struct Frame : IDisposable
     }
 
     /// <summary>
-    /// Takes the first frame off the bytes once it has all arrived, and leaves the cursor behind it. False while it has
+    /// Takes the first frame off the bytes once it has all arrived, and gives how many bytes it took. Zero while it has
     /// not; a length over the limit is refused at once.
     /// </summary>
-    public static bool TryRead(ref SequenceReader<byte> cursor, int maxPayload, out Frame frame)
+    public static int TryRead(ReadOnlySpan<byte> bytes, int maxPayload, out Frame frame)
     {
-        var hasLength = cursor.TryReadLittleEndian(out int length);
-        if (hasLength && (uint)length > maxPayload)
-            throw new FrameException(
-                $"A frame of {(uint)length} bytes is over the limit of {maxPayload}.",
-                ErrorType.LimitExceeded
-            );
-
-        if (hasLength && cursor.TryRead(out var kind) && cursor.TryReadExact(length, out var payload))
+        var whole = WholeLength(bytes, maxPayload);
+        if (bytes.Length >= sizeof(int) && whole == 0)
         {
-            frame = new((FrameKind)kind, payload);
-            return true;
+            var length = BinaryPrimitives.ReadUInt32LittleEndian(bytes);
+            if (length > (uint)maxPayload)
+                throw new FrameException(
+                    $"A frame of {length} bytes is over the limit of {maxPayload}.",
+                    ErrorType.LimitExceeded
+                );
         }
 
-        frame = default;
-        return false;
+        frame = whole == 0 ? default : new((FrameKind)bytes[sizeof(int)], bytes[PrefixBytes..whole]);
+        return whole;
     }
 
-    /// <summary>Whether the bytes begin with a whole frame that a read would take.</summary>
-    public static bool IsWhole(ReadOnlySequence<byte> bytes, int maxPayload)
+    /// <summary>The length of the whole frame that the bytes begin with, if they do and it is within the limit; else zero.</summary>
+    public static int WholeLength(ReadOnlySpan<byte> bytes, int maxPayload)
     {
-        var cursor = new SequenceReader<byte>(bytes);
-        return cursor.TryReadLittleEndian(out int length)
-            && (uint)length <= maxPayload
-            && cursor.Remaining >= sizeof(FrameKind) + (long)(uint)length;
+        if (bytes.Length < PrefixBytes)
+            return 0;
+        var length = BinaryPrimitives.ReadUInt32LittleEndian(bytes);
+        return length <= (uint)maxPayload && bytes.Length - PrefixBytes >= length ? PrefixBytes + (int)length : 0;
     }
 
     public static byte[] BuildGoodbye(ErrorInfo reason) => Build(FrameKind.Goodbye, reason.Type, reason.Comment);
