@@ -3,16 +3,17 @@ using Common;
 using Quasmere.Journeys;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 using static Packet.ChatData;
 
 namespace Quasmere.Benchmarks.Social;
 
-/// <summary>The chat window on the game's own content: a frame of scrolling 10,000 lines allocates nothing.</summary>
+/// <summary>The chat window on the game's own content: a frame of scrolling the chat of 10,000 lines allocates nothing.</summary>
 [MemoryDiagnoser]
 public class ChatListBenchmarks
 {
     private Sandbox sandbox = null!;
-    private ScrollChatList list = null!;
+    private ScrollView list = null!;
 
     [Params(100, 10_000)]
     public int Lines { get; set; }

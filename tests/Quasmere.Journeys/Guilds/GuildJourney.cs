@@ -352,14 +352,8 @@ public sealed class GuildJourney : GuildsJourney
         Click("ChatLines");
         Click("ChatGuildTab");
         Until(() => UIDriver.TryFind("ChatSoulStoneRequest") is not null, "the request among the guild's lines");
-        var lines = Scene.FindComponents<ScrollChatList>().Single(list => list.Node.IsActive);
-        string[] Told() =>
-            [
-                .. lines
-                    .Data.OfType<ChatModel>()
-                    .Where(line => line.IsHistory)
-                    .Select(line => line.chatData.chatData.message),
-            ];
+        var lines = Scene.FindComponents<GUI_ChatList>().Single(list => list.Node.IsActive);
+        string[] Told() => [.. lines.guildHistoryObjects.Select(line => line.chatData!.chatData.message)];
         Until(
             () =>
                 Told() is [.., _, _]

@@ -121,6 +121,8 @@ public sealed class RunAndDeathTests : StageTest
         Enter("shore_1");
         Vorlake.Engine.Assets.Load<Vorlake.Engine.Template>("Assets/Resources/PlatformServices.xml")?.Instantiate();
         Sandbox.RunUntil(() => RewardedAdManager.rewardBasedVideo.IsLoaded, 10);
+        // The world has told the timers, and the last advert that raised the fallen was ten minutes ago.
+        GameSaveData.instance.timerManager.Initailize([AdvertRevival(minutesAgo: 10)]);
         FellTheWholeTeam();
 
         UI.Click("ReviveByAdvert");
@@ -131,7 +133,16 @@ public sealed class RunAndDeathTests : StageTest
 
         var asked = Assert.Single(Server.Sent<Req_Revive>());
         Assert.Equal((3, false, true), (asked.characteruids.Count, asked.useItem, asked.advertisementView));
+
+        // The world restarts the wait, and the button stays out until it has passed.
+        Server.Send(new Not_TimerUpdate([AdvertRevival(minutesAgo: 0)]));
+        Sandbox.Step();
+        Assert.False(UIDriver.Find<Button>("ReviveByAdvert").Interactable);
+        UIDriver.SaveScreen("Rebirth_AdvertWait");
     }
+
+    private static TimerData AdvertRevival(int minutesAgo) =>
+        new(1, (int)TimerType.AdView_Revival, "", 0, UtcDateTime.Now - TimeSpan.FromMinutes(minutesAgo));
 
     [Fact]
     public void The_death_screen_says_how_many_exchanges_of_jewels_make_up_the_stones_that_are_lacking()

@@ -480,6 +480,32 @@ public sealed class ShopJourney : Journey
         Until(() => Owned("hero_summon_box") == lanterns + 5);
     }
 
+    [Fact]
+    public void The_summons_keep_calling_one_hero_after_another_until_the_call_is_stopped_from_the_results()
+    {
+        SignInToTown();
+        Click("Menu");
+        Click("Pass");
+        Click("CallAHero");
+        UntilShown("Call across the water");
+        var jewels = API.Game.Jewel;
+
+        Click("KeepCallingSwitch");
+        Click("CallHero");
+        UntilShown("Stop calling");
+        // Each call's results follow the last's in their window, with no press between them.
+        Until(() => API.Game.Jewel <= jewels - 6, "a second call with nobody pressing");
+        Photograph("Shop_GachaResult_KeepCalling");
+        Click("StopCalling");
+        var stopped = API.Game.Jewel;
+        Sandbox.Run(5);
+        Assert.InRange(API.Game.Jewel, stopped - 3, stopped);
+        Assert.False(UIDriver.Find<Vorlake.Engine.UI.Toggle>("KeepCallingSwitch").IsOn);
+        Click("SkipResults");
+        Click("CloseResults");
+        UntilShown("Call across the water");
+    }
+
     /// <summary>Rolls the wheel over the grid, down and then up, until the offer's cell is in sight.</summary>
     private GUIData_ShopItem Seek(string offer)
     {

@@ -169,8 +169,11 @@ public sealed class ChatJourney : SharedJourney
 
     private static bool SaysEmpty(string why) =>
         Scene
-            .FindComponents<ScrollChatList>()
-            .Any(list => list.Node.IsActive && list.Data.Count == 0 && list.EmptyText == why);
+            .FindComponents<GUI_ChatList>()
+            .Any(list =>
+                list is { Node.IsActive: true, chatObjects.Count: 0, chatListScroll: { } lines }
+                && lines.EmptyText == why
+            );
 
     private static int Reads(string words) =>
         UIDriver.VisibleTexts.Count(text => text.Contains(words, StringComparison.Ordinal));

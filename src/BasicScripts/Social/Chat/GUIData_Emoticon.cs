@@ -17,7 +17,7 @@ public sealed class GUIData_Emoticon : GUIData_Base
     public GUI_ChatWindow? linkChatWindow;
 
     /// <summary>The whisper tab whose partner gets a whispered emoticon.</summary>
-    public ScrollChatList? oneVsOneChat;
+    public GUI_ChatList? oneVsOneChat;
 
     /// <summary>The emoticon that it shows from the start, by its id; 0 for none.</summary>
     public int presetID;

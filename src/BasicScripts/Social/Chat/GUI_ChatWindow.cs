@@ -13,6 +13,9 @@ public sealed class GUI_ChatWindow : Component
     public Label? m_textChatType;
     public ChatTypeColor? chatTypeColor;
 
+    /// <summary>The window's own element, shown when a whisper starts.</summary>
+    public UIElement? uiElement;
+
     /// <summary>The input line that the tabs share, unless a tab has its own.</summary>
     public InputField? m_inputMessage;
     public Button? m_sendButton;
@@ -73,8 +76,18 @@ public sealed class GUI_ChatWindow : Component
             emotionWindow.Show();
     }
 
-    protected override void OnCreated() =>
-        WhileAlive.On(API.Chat.Event.WhisperStart, conversation => StartWhisper(conversation));
+    protected override void OnCreated()
+    {
+        uiElement ??= Node.Get<UIElement>();
+        WhileAlive.On(
+            API.Chat.Event.WhisperStart,
+            conversation =>
+            {
+                uiElement?.Show();
+                StartWhisper(conversation);
+            }
+        );
+    }
 
     // A party or a guild may be joined or left while its tab is open, so the button looks each frame.
     protected override void OnFrame()

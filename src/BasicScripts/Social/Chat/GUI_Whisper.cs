@@ -9,7 +9,7 @@ public sealed class GUI_Whisper : Component
     public GUI_WhisperUserList? m_userList;
 
     /// <summary>The open conversation, hidden while the page shows the partners.</summary>
-    public Node? m_chatList;
+    public GUI_ChatList? m_chatList;
 
     /// <summary>The window's send button, which has nobody to send to until a conversation is open.</summary>
     public Button? m_sendButton;
@@ -19,7 +19,7 @@ public sealed class GUI_Whisper : Component
     protected override void OnEnabled()
     {
         m_userList?.Node.SetActive(true);
-        m_chatList?.SetActive(false);
+        m_chatList?.Node.SetActive(false);
         AllowSending();
     }
 
@@ -30,7 +30,7 @@ public sealed class GUI_Whisper : Component
 
     private void AllowSending()
     {
-        var open = m_chatList?.ActiveSelf ?? true;
+        var open = m_chatList?.Node.ActiveSelf ?? true;
         if (m_sendButton is { } send && send.Interactable != open)
             send.Interactable = open;
     }
@@ -85,7 +85,7 @@ public sealed class GUIData_MessengerUser : GUIData_Base
     public Label? m_tag;
     public Label? m_lastChatMessage;
     public Label? m_lastChatTime;
-    public ScrollChatList? m_chatList;
+    public GUI_ChatList? m_chatList;
     public GUIData_MessengerUser? m_propagateUserData;
     public GUIData_Friend? m_friend;
 

@@ -23,7 +23,7 @@ public sealed class GUI_AutoText : Component
     public GUI_ChatWindow? linkChatWindow;
 
     /// <summary>The whisper tab whose partner gets a whispered macro.</summary>
-    public ScrollChatList? oneVsOneChat;
+    public GUI_ChatList? oneVsOneChat;
 
     public ChatType ChatType = ChatType.Region;
     public int currentPage;

@@ -62,39 +62,31 @@ public static class LongLists
         return shown!;
     }
 
-    /// <summary>The chat window, open, holding this many lines of the world channel.</summary>
-    public static ScrollChatList ShowChat(Sandbox sandbox, int lines)
+    /// <summary>
+    /// The chat window, open on every channel, after this many lines of the world channel have come: it shows the
+    /// newest hundred of them.
+    /// </summary>
+    public static ScrollView ShowChat(Sandbox sandbox, int lines)
     {
         GUI_ScreenManager.instance.OpenScreen("General_ChatWindow");
-        ScrollChatList? shown = null;
+        GUI_ChatList? shown = null;
         sandbox.RunUntil(
-            () =>
-                (shown = Scene.FindComponents<ScrollChatList>().FirstOrDefault(view => view.Node.IsActive)) is not null,
+            () => (shown = Scene.FindComponents<GUI_ChatList>().FirstOrDefault(view => view.Node.IsActive)) is not null,
             5
         );
         sandbox.Step();
-        var list = shown!;
-
-        // The store keeps a hundred lines of each channel; the list itself is to hold any number.
-        list.Data.Reset(
-            Enumerable
-                .Range(0, lines)
-                .Select(
-                    BaseChatModel (i) =>
-                        new ChatModel(
-                            new LocalChatData(
-                                new()
-                                {
-                                    type = ChatType.World,
-                                    message = $"Line {i}: the lanterns along the shore are going out one by one.",
-                                    chatUserData = new() { groupuid = 1000 + i % 7, nickname = $"Heron{i % 7}" },
-                                    time = new UtcDateTime(2026, 5, 1, 12, i % 60, 0),
-                                }
-                            )
-                        )
-                )
-        );
-        sandbox.RunUntil(() => list.VisibleCells.Count > 0, 5);
+        for (var i = 0; i < lines; i++)
+            Vorlake.API.Chat.Manager.ChatNot(
+                new()
+                {
+                    type = ChatType.World,
+                    message = $"Line {i}: the lanterns along the shore are going out one by one.",
+                    chatUserData = new() { groupuid = 1000 + i % 7, nickname = $"Heron{i % 7}" },
+                    time = new UtcDateTime(2026, 5, 1, 12, i % 60, 0),
+                }
+            );
+        var list = shown!.chatListScroll!;
+        sandbox.RunUntil(() => shown.chatObjects.Count == Math.Min(lines, 100), 5);
         sandbox.Step();
         return list;
     }

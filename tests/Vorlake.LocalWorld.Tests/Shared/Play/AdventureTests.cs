@@ -144,6 +144,24 @@ public sealed class AdventureTests : WorldTest
     }
 
     [Fact]
+    public void An_advert_raises_the_fallen_on_the_spot_once_in_its_wait()
+    {
+        var (game, group) = Play("shore_1");
+        var wren = ItemOf(group, "wren").uid;
+        var death = new Not_UpdateCharacterData([new() { itemuid = wren }]);
+
+        game.Send(death);
+        game.Get(new Req_Revive([wren], useItem: false, advertisementView: true));
+        Assert.Contains(game.Await<Not_TimerUpdate>().timers, timer => timer.type == (int)TimerType.AdView_Revival);
+
+        game.Send(death);
+        Assert.Equal(
+            ErrorCode.NotAdViewTime,
+            game.Ask(new Req_Revive([wren], useItem: false, advertisementView: true)).err
+        );
+    }
+
+    [Fact]
     public void A_quest_pays_once_when_done_and_hands_out_the_next()
     {
         var (game, _) = Play("shore_1");
