@@ -6,7 +6,13 @@ namespace Vorlake.LocalWorld;
 /// Ranked matches between players' teams: the team, the opponents on offer and their redraw, a match on a host against
 /// one of them or against whoever attacked the player, its result in points and rewards, and both sides' histories.
 /// </summary>
-internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties parties, RankingFeature rankings)
+internal sealed class PvpFeature(
+    GameService game,
+    PlayerStore players,
+    PvpLadder ladder,
+    Parties parties,
+    RankingFeature rankings
+)
 {
     /// <summary>The dungeon whose first stage every match is played on.</summary>
     public const string DungeonId = "PVP";
@@ -29,7 +35,7 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
                 LoginService.ServerUids,
                 (seat, uid, nickname) => ArrivalFeature.Found(seat, uid, nickname, company)
             );
-        var feature = new PvpFeature(game, ladder, parties, rankings);
+        var feature = new PvpFeature(game, players, ladder, parties, rankings);
         game.Serve<Req_PVPTeamSetting>(feature.SetTeam);
         // Nobody could fight a deleted company: it is drawn as nobody's opponent, nor avenged in a history.
         game.Departing += (player, _) => ladder.Forget(player.Group.groupuid);
@@ -98,19 +104,45 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
     {
         var ranking = Current(player);
         var group = GroupOf(PvpRules.Ranking, player);
-        if (ladder.Find(ranking, group, player.Group.groupuid) is not { } row)
-            return null;
+        return ladder.Find(ranking, group, player.Group.groupuid) is { } row
+            ? AsTheyStand(player, ranking, group, row)
+            : null;
+    }
+
+    /// <summary>
+    /// A page of the ladder, each card brought up to its heroes as they stand, as the player's own is: a player who never
+    /// opens the ring is seen by the others at the power that their heroes have now.
+    /// </summary>
+    public List<RankJsonData> Page(Player player, long skip, int take)
+    {
+        var ranking = Current(player);
+        var group = GroupOf(PvpRules.Ranking, player);
+        return [.. ladder.Page(ranking, group, skip, take).Select(row => AsTheyStand(ranking, group, row))];
+    }
+
+    /// <summary>Another's row, its card brought up to their heroes from the world's own record of them.</summary>
+    private RankJsonData AsTheyStand(RankingInfo ranking, int group, RankJsonData row) =>
+        LookUp(row.uid) is { } owner ? AsTheyStand(owner, ranking, group, row) : row;
+
+    /// <summary>
+    /// A row with its card brought up to its owner's heroes as they stand now; saved again only where its power or level
+    /// changed, and given back as the ladder then holds it.
+    /// </summary>
+    private RankJsonData AsTheyStand(Player owner, RankingInfo ranking, int group, RankJsonData row)
+    {
         var card = row.ToValue<PVPPlayerData>() ?? new();
         var (power, level) = (card.power, card.level);
-        PvpCard.Of(player, ranking, card, row.grade);
+        PvpCard.Of(owner, ranking, card, row.grade);
         if (card.power == power && card.level == level)
             return row;
         ladder.Put(group, row, card);
-        return ladder.Find(ranking, group, player.Group.groupuid);
+        return ladder.Find(ranking, group, owner.Group.groupuid) ?? row;
     }
 
-    public List<RankJsonData> Page(Player player, long skip, int take) =>
-        ladder.Page(Current(player), GroupOf(PvpRules.Ranking, player), skip, take);
+    /// <summary>The player of a company as they stand, online or in the store, to be read and not changed.</summary>
+    private Player? LookUp(long groupuid) =>
+        game.Sessions.FirstOrDefault(session => session.Player?.Group.groupuid == groupuid)?.Player
+        ?? (players.Find(groupuid) is var (seat, record) ? new Player(seat, record) : null);
 
     /// <summary>The ladder's ranking, once a season that has ended since it was last looked at has been closed.</summary>
     private RankingInfo Current(Player player)
@@ -265,15 +297,20 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
         }
     }
 
-    private List<RankJsonData> RowsOf(Player player, RankingInfo ranking, PVPTargetData? held) =>
-        held is null
-            ? []
-            :
-            [
-                .. held
-                    .pvpTargets.Select(target => ladder.Find(ranking, GroupOf(ranking, player), target.groupuid))
-                    .OfType<RankJsonData>(),
-            ];
+    /// <summary>The rows of the opponents on offer, each card brought up to its heroes as they stand.</summary>
+    private List<RankJsonData> RowsOf(Player player, RankingInfo ranking, PVPTargetData? held)
+    {
+        if (held is null)
+            return [];
+        var group = GroupOf(ranking, player);
+        return
+        [
+            .. held
+                .pvpTargets.Select(target => ladder.Find(ranking, group, target.groupuid))
+                .OfType<RankJsonData>()
+                .Select(row => AsTheyStand(ranking, group, row)),
+        ];
+    }
 
     /// <summary>
     /// Starts a match against an opponent now on offer, or against the attacker of one of the player's own defences. It
@@ -310,9 +347,12 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
                 ),
                 ErrorCode.PVPTargetDataInvalid
             );
-        var opponent =
+        var opponent = AsTheyStand(
+            ranking,
+            GroupOf(ranking, player),
             ladder.Find(ranking, GroupOf(ranking, player), request.selectedgroupuid)
-            ?? throw new Refusal(ErrorCode.PVPNotExistTarget);
+                ?? throw new Refusal(ErrorCode.PVPNotExistTarget)
+        );
         var opponentGroup = change.Look(opponent.uid)?.Group ?? throw new Refusal(ErrorCode.PVPNotExistTarget);
         var stage = Arena() ?? throw new Refusal(ErrorCode.ThereIsNoPVPInfo);
         var channels = player.Channels;

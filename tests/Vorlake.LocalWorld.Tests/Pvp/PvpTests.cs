@@ -7,7 +7,7 @@ namespace Vorlake.LocalWorld.Tests.Pvp;
 /// The ladder of ranked matches: a team of the player's own, opponents drawn from the ladder, a match only against one
 /// of them or an attacker, settled once on a host's word or a forced quit, and both sides' histories.
 /// </summary>
-public sealed class PvpTests : WorldTest
+public sealed class PvpTests : Developer.DeveloperWorldTest
 {
     private static string Ladder => PVPDataManager.instance.rankingguid;
 
@@ -72,6 +72,25 @@ public sealed class PvpTests : WorldTest
             standIns.Zip(standIns.Skip(1)),
             pair => Assert.True(pair.First.level == pair.Second.level || pair.First.power < pair.Second.power)
         );
+    }
+
+    [Fact]
+    public void Others_read_a_card_at_its_heroes_power_now_though_its_owner_never_opens_the_ring_again()
+    {
+        var (game, group) = PlayAsDeveloper();
+        var (wren, tamsin, maren) = Heroes(group);
+        var set = game.Get(Team((wren, 2), (tamsin, 4), (maren, 6))).pvpRankData!.ToValue<PVPPlayerData>()!;
+        var hero = group.inventory.Single(item => item.uid == wren);
+        game.Get(new Dev_Req_SetItem(wren, hero.MaxLevel, hero.grade, hero.enhancement, hero.tier, 0));
+        // Away from the world, so that only its record of the company tells what the heroes are now.
+        Restart();
+
+        var (other, _) = Play(name: "Bea");
+        var seen = Row(other, group.groupuid).ToValue<PVPPlayerData>()!;
+        Assert.True(seen.power > set.power, $"{seen.power} after {set.power}");
+        Assert.Equal(hero.MaxLevel, seen.main1!.item!.level);
+        game = Play(name: "Devon").Game;
+        Assert.Equal(seen.power, Own(game)!.ToValue<PVPPlayerData>()!.power, precision: 3);
     }
 
     [Fact]
