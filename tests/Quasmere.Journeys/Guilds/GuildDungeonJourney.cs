@@ -90,6 +90,84 @@ public sealed class GuildDungeonJourney : GuildsJourney
     }
 
     /// <summary>
+    /// Heron's heroes at their top fell the bell at its first level and then at its second: from the moment its result
+    /// opens, and for as long as the feat of its fall would show, the feat lies nowhere over the result.
+    /// </summary>
+    [Fact]
+    public void The_bell_felled_at_its_second_level_opens_its_result_with_no_feat_over_it()
+    {
+        OfferCoupons("""{ "PURSE": { "Gold": 3000 } }""");
+        SignInToTown("Heron");
+        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
+        File.WriteAllText(Path.Join(world.FullName, "developers.json"), $"[{GameSaveData.instance.useruid}]");
+        RestartWorld();
+        SignInToTown("Heron");
+        Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("PURSE")));
+        foreach (var hero in Vorlake.API.Bag.GetAllByItemType(Common.ItemInfo.ItemType.Character))
+            Sandbox.Await(
+                GameServer.Ask(
+                    new GameServer_C2S.Dev_Req_SetItem(
+                        hero.uid,
+                        hero.MaxLevel,
+                        hero.grade,
+                        hero.enhancement,
+                        hero.tier,
+                        0
+                    )
+                )
+            );
+        FoundTheHeronry();
+        TakeTwoHeroesDownToTheBell();
+        Until(() => UIDriver.TryFind("BellResult") is not null);
+        UntilShown("The bell falls silent!");
+        ComeBackUpFromTheBell();
+
+        Click("Menu");
+        Click("Guild");
+        UntilShown("Heronry");
+        UI.ClickText("The bell");
+        Click("EnterBell");
+        ArriveIn("guild_depths_2");
+        var felled = false;
+        void Flashed(GameRuleInstanceDungeon.ComboType type, int _) =>
+            felled |= type == GameRuleInstanceDungeon.ComboType.BossKill;
+        GameRuleInstanceDungeon.OnCombo.Add(Flashed);
+        try
+        {
+            // Fast until the bell falls; then at the pace of the real clock, as a player waits for the world's word.
+            for (var deadline = Time.RealNow + Patience.Limit.TotalSeconds; !felled; Sandbox.Step())
+            {
+                Assert.True(Time.RealNow < deadline, "The bell's second level did not fall.");
+                if (GameManager.character is { IsDie: false } playing)
+                    playing.status.Refill();
+            }
+            Until(() => UIDriver.TryFind("BellResult") is not null, "the bell's result");
+            var result = UIDriver.Find("BellResult").ScreenRect;
+            for (var frame = 0; frame < 4 / Sandbox.FrameTime; frame++, Sandbox.Step())
+            {
+                var over = Scene
+                    .AllNodes()
+                    .Where(node => node.Name == "TowerCombo" && node.IsActive)
+                    .Select(node => node.Get<Widget>()!)
+                    .Where(feat => feat.Opacity > 0 && feat.ScreenRect.Overlaps(result))
+                    .Select(feat => feat.ScreenRect)
+                    .ToList();
+                if (over is not [])
+                    UIDriver.SaveScreen("GuildDungeon_FeatOverResult");
+                Assert.True(over is [], $"The feat at {string.Join(", ", over)} over the result at {result}.");
+            }
+        }
+        finally
+        {
+            GameRuleInstanceDungeon.OnCombo.Remove(Flashed);
+        }
+        UntilShown("The bell falls silent!");
+        UntilShown("Bell level 2");
+        Photograph("GuildDungeon_FelledAgain");
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
+    /// <summary>
     /// The bell asked for the moment the town has loaded, before the arrival is complete: the arrival must not take the
     /// bell for a dungeon just left and forget it, or the run's result names no dungeon and the world refuses it.
     /// </summary>

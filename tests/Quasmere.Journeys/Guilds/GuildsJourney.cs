@@ -68,17 +68,6 @@ public abstract class GuildsJourney : SharedJourney
             System.Globalization.CultureInfo.InvariantCulture
         );
 
-    /// <summary>The order of the layer that a widget is drawn in.</summary>
-    private static int LayerOf(Node node)
-    {
-        for (var at = node; at is not null; at = at.Parent)
-        {
-            if (at.Get<Canvas>() is { Order: { } order })
-                return order;
-        }
-        return 0;
-    }
-
     /// <summary>Waits for the run's end, and goes back up to the town; gives what the guild has dealt the bell.</summary>
     /// <param name="atTheEnd">The name of the photograph of the run's result, if one is taken.</param>
     protected long ComeBackUpFromTheBell(string? atTheEnd = null)
@@ -93,13 +82,10 @@ public abstract class GuildsJourney : SharedJourney
             var (left, whole) = (ParseNumber(health[0]), ParseNumber(health[1]));
             Assert.Equal(Guild.dungeondata.damage, whole - left);
         }
-        // A feat flashed as the run ends lies under the result, never over its title.
+        // A feat flashed once the run is judged waits for the next stage: none lies over the result.
         GameRuleInstanceDungeon.OnCombo.Raise(GameRuleInstanceDungeon.ComboType.BossKill, 0);
         Sandbox.Run(0.3f);
-        Assert.True(
-            LayerOf(UIDriver.Find("TowerCombo").Node) < LayerOf(UIDriver.Find("BellResult").Node),
-            "The feat lies over the bell's result."
-        );
+        Assert.Null(UIDriver.TryFind("TowerCombo"));
         if (atTheEnd is not null)
             Photograph(atTheEnd);
         var total = Guild!.dungeondata.totalDamage;

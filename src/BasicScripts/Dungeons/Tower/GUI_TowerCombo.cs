@@ -2,10 +2,21 @@ using ComboType = BasicScripts.GameRuleInstanceDungeon.ComboType;
 
 namespace BasicScripts;
 
-/// <summary>Flashes the feats of a dungeon run: a blow that fells from full health, a boss felled and a chain of quick kills.</summary>
+/// <summary>
+/// Flashes the feats of a dungeon run: a blow that fells from full health, a boss felled and a chain of quick kills. A
+/// run's result puts them away as it opens, and none flashes over it until the next stage.
+/// </summary>
 public sealed class GUI_TowerCombo : Component
 {
     private static readonly Wait ShownFor = Wait.Seconds(3);
+
+    private static readonly Signal ResultOpens = new();
+
+    [StaticReset]
+    private static void ResetStatics() => ResultOpens.Clear();
+
+    /// <summary>A run's result opens: the feat that shows goes, and those that follow wait for the next stage.</summary>
+    public static void GiveWay() => ResultOpens.Raise();
 
     public Node? rootObject;
 
@@ -21,7 +32,7 @@ public sealed class GUI_TowerCombo : Component
 
     public void GameRuleInstanceDungeon_OnCombo(ComboType type, int value)
     {
-        if ((int)type is < 0 or > 2 || animator is null)
+        if ((int)type is < 0 or > 2 || animator is null || heldBack)
             return;
 
         var shown = comboDatas[(int)type];
@@ -52,6 +63,19 @@ public sealed class GUI_TowerCombo : Component
         WhileEnabled.On(GameRuleInstanceDungeon.OnCombo, GameRuleInstanceDungeon_OnCombo);
         // The level's banner comes with the same blow, before the feat or after it.
         WhileEnabled.On(GameManager.OnPlayerLevelUp, (_, _) => StandClearOfTheLevel(levelUp: true));
+        WhileEnabled.On(ResultOpens, PutAway);
+        WhileEnabled.On(GameManager.OnMoveTo, _ => heldBack = false);
+    }
+
+    /// <summary>Whether a result has opened on this stage, over which no feat flashes.</summary>
+    private bool heldBack;
+
+    private void PutAway()
+    {
+        heldBack = true;
+        coHide?.Stop();
+        coHide = null;
+        rootObject?.SetActive(false);
     }
 
     /// <summary>Lower while the level-up banner shows, and in the place that layout gives them otherwise.</summary>
