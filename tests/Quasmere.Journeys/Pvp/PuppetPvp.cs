@@ -15,6 +15,7 @@ internal static class PuppetPvp
         {
             ["team"] => Team(player),
             ["fight", var nickname] => Fight(player, nickname),
+            ["power", var nickname] => Power(player, nickname),
             ["raise", var level] =>
                 $"{player.Await(Raise(int.Parse(level, System.Globalization.CultureInfo.InvariantCulture)))}",
             _ => throw new ArgumentException($"There is no ring order '{string.Join(' ', order)}'."),
@@ -76,6 +77,17 @@ internal static class PuppetPvp
             )
         );
         return saved.err;
+    }
+
+    /// <summary>The power on the card of the one of a nickname, as the first page of the ring's ladder shows it.</summary>
+    private static string Power(PuppetPlayer player, string nickname)
+    {
+        var page = player.Await(Vorlake.API.Ranking.Page(PVPDataManager.instance.rankingguid, "", 0, 100));
+        return
+            page.rankings.Select(row => row.ToValue<PVPPlayerData>()).FirstOrDefault(card => card?.nickname == nickname)
+                is { } card
+            ? $"{Math.Truncate(card.power)}"
+            : "unranked";
     }
 
     /// <summary>Draws until the player is on offer, fights them on the host, and goes back to town from the result.</summary>
