@@ -69,6 +69,35 @@ public sealed class NoticesClearOfHeroTests : StageTest
         );
     }
 
+    /// <summary>
+    /// The guide points at a target just below the hero and to her right, where its words would stand to keep clear of
+    /// her: they stand above her instead, over neither her nor the target.
+    /// </summary>
+    [Fact]
+    public void The_guides_words_stand_above_the_hero_where_below_her_lies_the_target_they_speak_of()
+    {
+        // High enough on the screen that the words would have room below her.
+        GameManager.character!.position += new Vector3(0, 1.2f, 0);
+        Sandbox.Run(0.5f);
+        var plate = GUI_InfoAboveHead.HeroPlate() ?? throw new InvalidOperationException("The hero shows no plate.");
+        var feet = Camera.Main!.WorldToScreen(GameManager.character!.position.XY).Y;
+        var guide = Scene.FindComponent<Guide_UI>()!;
+        Part("Mask").SetActive(true);
+        guide.SetMaskVisible(true);
+        guide.SetMaskRects(new(170, 230), new(plate.MaxX + 40, feet - 90));
+        var speech = Part("Guide_Speech").Get<Widget>()!;
+        speech.Margin = speech.Margin with { Top = Screen.Height - (feet + plate.Y) / 2 - 20 };
+        Guide_Speech.Show("A redcap! Click it to strike.", autoClose: false);
+        Sandbox.Run(2);
+        UIDriver.SaveScreen("Notice_ClearOfHero_GuideAbove");
+
+        var shown = speech.ScreenRect;
+        var hero = Rect.Between(new(plate.X, feet), GUI_InfoAboveHead.HeroPlate()!.Value.Max);
+        var target = Scene.FindComponent<Guide_Speech>()!.hole!.ScreenRect;
+        Assert.False(shown.Overlaps(hero), $"The guide's words at {shown} lie on the hero at {hero}.");
+        Assert.False(shown.Overlaps(target), $"The guide's words at {shown} lie on the target at {target}.");
+    }
+
     private static Node Part(string name) =>
         Scene
             .All.SelectMany(scene => scene.Roots)

@@ -97,7 +97,8 @@ public sealed class Guide_Speech : Component
     /// <summary>
     /// Moves the balloon below the hole, or above it where there is no room below, when it would cover the target that
     /// it speaks of; so too for the hero, from her feet up to the plate over her head, so that she is seen whole and her
-    /// name is read, unless that would cover the target. With neither in its way, it goes back to its own place.
+    /// name is read: below her, or above her where below would cover the target. With neither in its way, it goes back
+    /// to its own place.
     /// </summary>
     private void KeepClearOfHole()
     {
@@ -110,14 +111,24 @@ public sealed class Guide_Speech : Component
         Rect? target = hole is { Node.IsActive: true, Size: { X: > 0, Y: > 0 } } ? hole.ScreenRect : null;
         if (target is { } aimed)
             top = TopClearOf(aimed, At(top));
-        if (GUI_InfoAboveHead.HeroBody() is { } hero && TopClearOf(hero, At(top)) is var clear && clear != top)
+        if (GUI_InfoAboveHead.HeroBody() is { } hero && hero.Overlaps(At(top)))
         {
-            if (target is not { } aimedAt || !aimedAt.Overlaps(At(clear)))
-                top = clear;
+            foreach (var clear in (ReadOnlySpan<float>)[TopClearOf(hero, At(top)), TopAbove(hero, At(top))])
+            {
+                if (!hero.Overlaps(At(clear)) && (target is not { } aimedAt || !aimedAt.Overlaps(At(clear))))
+                {
+                    top = clear;
+                    break;
+                }
+            }
         }
         if (balloon.Margin.Top != top)
             balloon.Margin = own with { Top = top };
     }
+
+    /// <summary>The balloon's distance from the top of the screen that puts it above an area, below the HUD's top bar.</summary>
+    private static float TopAbove(Rect area, Rect balloon) =>
+        Math.Max(TopBar, Screen.Height - area.MaxY - Gap - balloon.Height);
 
     /// <summary>The balloon's distance from the top of the screen that leaves the hole uncovered, in screen points.</summary>
     public static float TopClearOf(Rect hole, Rect balloon)
