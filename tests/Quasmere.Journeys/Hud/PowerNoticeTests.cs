@@ -41,12 +41,12 @@ public sealed class PowerNoticeTests : StageTest
             var (shown, purse) = (notice.ScreenRect, UIDriver.Find("currencies").ScreenRect);
             Assert.False(shown.Overlaps(purse), $"The notice at {shown} lies over the purse at {purse}.");
             Assert.True(shown.X >= 0, $"The notice at {shown} leaves the screen.");
-            // The place's name is read through neither it nor its pop as it comes in.
+            // The place's name is read through neither it nor its pop as it comes in, not even half faded.
             var place = UIDriver.Find("location");
-            if (notice.Opacity > 0.5f && shown.Overlaps(place.ScreenRect))
+            if (notice.Opacity > 0 && shown.Overlaps(place.ScreenRect))
                 Assert.True(
-                    place.Opacity < 0.5f,
-                    $"The place's name at {place.ScreenRect} shows under the notice at {shown}."
+                    place.Opacity == 0,
+                    $"The place's name at {place.ScreenRect} shows at {place.Opacity:0.00} under the notice at {shown}, at {notice.Opacity:0.00}."
                 );
         }
         UIDriver.SaveScreen(gold > 1e9 ? "Hud_PowerNotice_Billions" : "Hud_PowerNotice");
