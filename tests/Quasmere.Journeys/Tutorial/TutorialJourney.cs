@@ -42,12 +42,38 @@ public sealed class TutorialJourney : Journey
             // The lesson of auto play waits for AUTO to be used, which the world hears of from the button itself.
             if (UIDriver.VisibleTexts.Contains("Done: Turn on AUTO"))
                 Picture("Tutorial_AutoStepDone");
+            // A step told done is never told short of its goal beside it, by a count that floated up a moment before.
+            var texts = UIDriver.VisibleTexts;
+            foreach (var done in texts.Where(text => text.StartsWith("Done: ", StringComparison.Ordinal)).ToList())
+            {
+                var step = done["Done: ".Length..];
+                var count = new System.Text.RegularExpressions.Regex(
+                    $"^{System.Text.RegularExpressions.Regex.Escape(step)}\\(\\d+/\\d+\\)$"
+                );
+                var behind = texts.FirstOrDefault(count.IsMatch);
+                if (behind is not null)
+                    Picture("Tutorial_DoneBesideCount");
+                Assert.True(behind is null, $"'{done}' shows beside '{behind}'.");
+            }
+            // A step told done in the midst of the boss's fight keeps clear of the boss's bar.
+            if (
+                texts.Exists(text => text.StartsWith("Done: ", StringComparison.Ordinal))
+                && UIDriver.TryFind("MonsterTarget") is { } bar
+                && UIDriver.TryFind("boss") is not null
+                && UIDriver.TryFind("centre") is { Opacity: > 0 } toast
+            )
+            {
+                var (told, health) = (toast.ScreenRect, bar.ScreenRect);
+                Picture("Tutorial_DoneBesideBossBar");
+                Assert.False(told.Overlaps(health), $"The toast at {told} lies over the boss's bar at {health}.");
+            }
             Act();
         }
 
         UntilShown("Speak to Odo");
         Photograph("Tutorial_Harbour");
         Assert.Contains("Tutorial_AutoStepDone", photographed);
+        Assert.Contains("Tutorial_DoneBesideBossBar", photographed);
         Assert.Equal(Taught, GameSaveData.instance.GetTutorialClearFlag() & Taught);
         Assert.False(BasicScripts.Tutorial.InputLock);
         Assert.True(escapes > 3, "the back key was pressed during the guide");

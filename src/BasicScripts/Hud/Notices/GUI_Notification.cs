@@ -84,7 +84,10 @@ public sealed class GUI_Notification : Component
                 eQuestType: not (EQuestType.Achievement or EQuestType.Chapter or EQuestType.Pass)
             };
 
-    /// <remarks>The toast says the step is done, so the step's last count does not float under it as well.</remarks>
+    /// <remarks>
+    /// The toast says the step is done, so none of the step's counts floats under it as well: neither its last, nor one
+    /// before it that still shows or waits, which would say the step is short of its goal.
+    /// </remarks>
     private void ShowCompletion(QuestState quest, SubQuestState step)
     {
         if (!IsShown(quest))
@@ -92,8 +95,12 @@ public sealed class GUI_Notification : Component
 
         Show(Texts.Format("SubQuestComplete", step.subQuestInfo?.Name));
         if (step.subQuestInfo is { } goal)
-            questStatePanel?.Withdraw(Progress(goal, step));
+            questStatePanel?.Withdraw(line => IsProgressOf(goal, line));
     }
+
+    private static bool IsProgressOf(SubQuestInfo goal, string line) =>
+        line.StartsWith($"{goal.Name}(", StringComparison.Ordinal)
+        && line.EndsWith(FormattableString.Invariant($"/{goal.count})"), StringComparison.Ordinal);
 
     private void ShowProgress(QuestState quest, SubQuestState step)
     {

@@ -25,12 +25,14 @@ public sealed class ToastStack : Component
     }
 
     /// <summary>Takes a line back, whether it shows already or still waits, when something else now says it.</summary>
-    public void Withdraw(string text)
+    public void Withdraw(string text) => Withdraw(line => line == text);
+
+    /// <summary>Takes back every line that something else now says, whether it shows already or still waits.</summary>
+    public void Withdraw(Func<string, bool> said)
     {
-        if (pending.Contains(text))
-            withdrawn.Add(text);
+        withdrawn.AddRange(pending.Where(said));
         foreach (var line in shown.ToList())
-            if (line.GetInChildren<Label>(includeInactive: true)?.Text == text)
+            if (line.GetInChildren<Label>(includeInactive: true)?.Text is { } text && said(text))
                 Remove(line);
     }
 
