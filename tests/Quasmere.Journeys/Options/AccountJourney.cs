@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using BasicScripts;
 using Common;
 using Vorlake.API;
@@ -13,7 +14,17 @@ public sealed class AccountJourney : Journey
     {
         SignInToTown("Lamplighter", device: "old");
         var gold = Gold() + 500;
-        OpenAccountPage("Redeem a coupon");
+        // The options tell the last round trip to the world and its recent average, both measured.
+        Sandbox.Run(1);
+        Click("Menu");
+        Click("Options");
+        Until(
+            () => UIDriver.VisibleTexts.Any(text => Regex.IsMatch(text, @"^Ping [1-9]\d* ms, lately [1-9]\d* ms$")),
+            "the ping and its recent average"
+        );
+        Photograph("Option_Ping");
+        Press("Account");
+        Press("Redeem a coupon");
         UI.Type("Option_Coupon/code", "lantern");
         UI.ClickText("Redeem");
         Until(() => Gold() == gold);

@@ -63,6 +63,9 @@ public sealed class TeamScreenTests : StageTest
         Sandbox.Run(0.4f);
         UIDriver.SaveScreen("Team_Wardrobe_Tamsin");
 
+        // Her figure is the one named after her character's template.
+        var figures = UIDriver.Find("Team_Wardrobe").Node.GetInChildren<GUI_HeroFigure>()!.figures;
+        Assert.Equal(["tamsin"], figures.Where(figure => figure.ActiveSelf).Select(figure => figure.Name));
         Assert.Contains("Tide Ranger's Coat", UIDriver.VisibleTexts);
         Assert.DoesNotContain("Lantern Guard's Dress", UIDriver.VisibleTexts);
         Assert.DoesNotContain("Heron Knight's Mail", UIDriver.VisibleTexts);

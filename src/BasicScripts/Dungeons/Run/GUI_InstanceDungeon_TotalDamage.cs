@@ -34,11 +34,16 @@ public sealed class GUI_InstanceDungeon_TotalDamage : LocalCharacterView
     public readonly Signal FirstRankEvent = new();
     public readonly Signal HideRank = new();
 
+    /// <summary>The server has been asked, once for the component's life.</summary>
+    private bool reqMyRank;
     private int currentRank;
     private double myBestDamage;
     private double nowDamage;
     private List<RankJsonData> nearRank = [];
-    private (int Rank, double Damage)? next;
+
+    /// <summary>The row to pass next, and its damage.</summary>
+    private RankJsonData? nextRankJsonData;
+    private double nextRankDamage;
 
     /// <summary>The page that holds a place; for the first place on a page, the one before, where its rivals are.</summary>
     public static int PageAround(int rank, int pageSize) =>
@@ -48,6 +53,9 @@ public sealed class GUI_InstanceDungeon_TotalDamage : LocalCharacterView
     {
         if (pageSize < 1)
             pageSize = DefaultPageSize;
+        if (reqMyRank || API.Ranking.GetInfo(rankingGuid) is null)
+            return;
+        reqMyRank = true;
         Select(page: 0, size: 1, TakeOwnRow);
     }
 
@@ -109,7 +117,8 @@ public sealed class GUI_InstanceDungeon_TotalDamage : LocalCharacterView
     /// <summary>Picks the nearest row ahead, and says whether the page at hand was enough to decide.</summary>
     private bool ChooseNext(double reached)
     {
-        next = null;
+        nextRankJsonData = null;
+        nextRankDamage = 0;
         if (nearRank.Count == 0 || currentRank < 2 || myBestDamage == 0)
         {
             if (currentRank < 1)
@@ -118,9 +127,9 @@ public sealed class GUI_InstanceDungeon_TotalDamage : LocalCharacterView
             return true;
         }
 
-        if (nearRank.FindLast(row => DamageOf(row) > reached + LeastLead) is { } rival)
-            next = (rival.rank, DamageOf(rival));
-        return next is not null;
+        nextRankJsonData = nearRank.FindLast(row => DamageOf(row) > reached + LeastLead);
+        nextRankDamage = DamageOf(nextRankJsonData);
+        return nextRankJsonData is not null;
     }
 
     private void Count(double total)
@@ -133,9 +142,9 @@ public sealed class GUI_InstanceDungeon_TotalDamage : LocalCharacterView
             bestTotalDamage?.Text = Amounts.Format(total, formatMyTotalDamage);
         }
 
-        if (next is { } rival && rival.Damage < total)
+        if (nextRankJsonData is { } rival && nextRankDamage < total)
         {
-            currentRank = rival.Rank;
+            currentRank = rival.rank;
             if (!ChooseNext(total))
                 FetchNearRows(() => ChooseNext(nowDamage));
         }
@@ -145,8 +154,8 @@ public sealed class GUI_InstanceDungeon_TotalDamage : LocalCharacterView
     private void ShowStanding()
     {
         dealDungeonRank?.Text = dealDungeonRankFormat.Format(currentRank);
-        nextRankTotalDamage?.Text = next is { } rival
-            ? nextRankTotalDamageFormat.Format(Amounts.Precise(rival.Damage - nowDamage))
+        nextRankTotalDamage?.Text = nextRankJsonData is not null
+            ? nextRankTotalDamageFormat.Format(Amounts.Precise(nextRankDamage - nowDamage))
             : "";
     }
 }

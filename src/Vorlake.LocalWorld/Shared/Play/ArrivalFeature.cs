@@ -51,10 +51,21 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
         player.Bag.AddTotals();
         // A hero with a price is not there at the start: she is recruited later.
         GiveMissing(player, company.groupCharacterInfos.Where(hero => !hero.prices.Exists(price => price.count > 0)));
-        player.Bag.Items.ToList().ForEach(player.Gear.PutInEmptySlot);
+        // The tables' default character takes the first hero's seat, and so leads the company; the rest keep their order.
+        var items = player.Bag.Items.ToList();
+        var heroes = items
+            .Where(item => CharacterOf(item) is not null)
+            .OrderBy(item => CharacterOf(item)!.guid != CharacterDataManager.instance.DefaultCharacterGuid)
+            .ToList();
+        var nextHero = 0;
+        foreach (var item in items)
+            player.Gear.PutInEmptySlot(CharacterOf(item) is null ? item : heroes[nextHero++]);
         player.Team.RefreshStats();
         return player.Record;
     }
+
+    private static CharacterInfo? CharacterOf(InventoryItem item) =>
+        CharacterDataManager.instance.GetCharacterInfoByGuid(item.item_guid);
 
     private static void GiveMissing(Player player, IEnumerable<ItemInfo> items) =>
         player.Bag.Give(

@@ -4,7 +4,8 @@ namespace Common;
 [DataRecord]
 public sealed partial class CharacterDataManager : ScriptBase
 {
-    [CharacterGuid]
+    /// <summary>The character row's own guid, not its item's (the row's key names it in the tables).</summary>
+    [TableReference(typeof(CharacterInfo))]
     public string defaultCharacterGuid = "";
 
     public List<CharacterInfo> characterInfos = [];

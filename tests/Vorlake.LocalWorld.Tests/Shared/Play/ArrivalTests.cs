@@ -122,6 +122,29 @@ public sealed class ArrivalTests : WorldTest
     }
 
     [Fact]
+    public void The_tables_default_character_leads_a_company_just_founded()
+    {
+        var heroes = CharacterDataManager.instance;
+        Assert.Equal(
+            heroes.GetCharacterInfoByGuid(ItemManager.instance.GetItemInfo("wren")!.guid)!.guid,
+            heroes.DefaultCharacterGuid
+        );
+        var named = heroes.defaultCharacterGuid;
+        try
+        {
+            heroes.DefaultCharacterGuid = heroes
+                .GetCharacterInfoByGuid(ItemManager.instance.GetItemInfo("maren")!.guid)!
+                .guid;
+            var (_, group) = Play();
+            Assert.Same(ItemOf(group, "maren"), group.MainCharacterItem);
+        }
+        finally
+        {
+            heroes.DefaultCharacterGuid = named;
+        }
+    }
+
+    [Fact]
     public void A_new_player_arrives_with_a_team_that_is_ready_to_fight()
     {
         var (game, group) = Play();

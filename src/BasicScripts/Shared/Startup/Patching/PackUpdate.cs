@@ -29,6 +29,8 @@ public sealed class PackUpdate(Downloader downloader, string url, string folder)
     public async Task<Download?> Check(PackInfo pack)
     {
         var published = GetCRCFromManifest(await downloader.GetText($"{url}{pack.Name}.manifest"));
+        // A manifest without a CRC (0) says nothing of the copy, so the pack list's own CRC judges it: 0 taken for a CRC
+        // would keep whatever file lies there without a ".crc", and fetch one with a ".crc" on every start.
         var crc = published == 0 ? pack.Crc : published;
         var (path, crcPath) = (PathOf(pack.Name), SafePath.Join(folder, pack.Name + ".crc"));
         var isStored = File.Exists(path) && File.Exists(crcPath) && ParseCrc(File.ReadAllText(crcPath)) == crc;

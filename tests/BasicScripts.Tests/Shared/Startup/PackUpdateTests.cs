@@ -1,0 +1,97 @@
+using System.IO.Hashing;
+using System.Net;
+using System.Net.Sockets;
+
+namespace BasicScripts.Tests.Shared.Startup;
+
+public sealed class PackUpdateTests : GameTest
+{
+    private static readonly byte[] Served = "the lamps of the new season"u8.ToArray();
+
+    // A server's manifest that carries no CRC (0) says nothing of the copy: the pack list's own CRC decides, so a stale
+    // copy is replaced and its ".crc" rewritten, and a whole one is kept. Taking 0 for a CRC would keep whatever file
+    // lies there without a ".crc", and would fetch one with a ".crc" again on every start, never writing it anew.
+    [Theory]
+    [InlineData("the lamps of the old season", true, true)]
+    [InlineData("the lamps of the old season", false, true)]
+    [InlineData("the lamps of the new season", true, false)]
+    [InlineData(null, false, true)]
+    public async Task A_manifest_without_a_crc_leaves_the_pack_list_to_judge_the_stored_copy(
+        string? stored,
+        bool withCrc,
+        bool downloads
+    )
+    {
+        using var server = new PackServer(
+            new() { ["/lamps.manifest"] = "ManifestFileVersion: 0\n"u8.ToArray(), ["/lamps"] = Served }
+        );
+        var folder = Path.Join(App.DataFolder, "packs");
+        Directory.CreateDirectory(folder);
+        var path = Path.Join(folder, "lamps" + AssetPacks.Extension);
+        var listed = Crc32.HashToUInt32(Served);
+        if (stored is not null)
+            File.WriteAllText(path, stored);
+        if (stored is not null && withCrc)
+            File.WriteAllText(Path.Join(folder, "lamps.crc"), Crc32.HashToUInt32(File.ReadAllBytes(path)).ToString());
+        var downloader = new Downloader(CancellationToken.None);
+        var update = new PackUpdate(downloader, server.Url, folder);
+
+        var check = update.Check(new PackInfo("lamps", listed, []));
+        Sandbox.WaitUntil(() => check.IsCompleted, withinSeconds: 10);
+        var download = await check;
+        Assert.Equal(downloads, download is not null);
+        if (download is null)
+            return;
+
+        var saving = downloader.Save(download);
+        Sandbox.WaitUntil(() => saving.IsCompleted, withinSeconds: 10);
+        Assert.Equal(Served, File.ReadAllBytes(path));
+        Assert.Equal(listed.ToString(), File.ReadAllText(Path.Join(folder, "lamps.crc")));
+    }
+
+    /// <summary>Serves fixed files over plain HTTP on a free port of this machine.</summary>
+    private sealed class PackServer : IDisposable
+    {
+        private readonly HttpListener listener = new();
+
+        public PackServer(Dictionary<string, byte[]> files)
+        {
+            var port = FreePort();
+            Url = $"http://127.0.0.1:{port}/";
+            listener.Prefixes.Add(Url);
+            listener.Start();
+            _ = Task.Run(async () =>
+            {
+                while (listener.IsListening)
+                {
+                    HttpListenerContext context;
+                    try
+                    {
+                        context = await listener.GetContextAsync();
+                    }
+                    catch (Exception) when (!listener.IsListening)
+                    {
+                        return;
+                    }
+                    var found = files.TryGetValue(context.Request.Url!.AbsolutePath, out var body);
+                    context.Response.StatusCode = found ? 200 : 404;
+                    context.Response.ContentLength64 = body?.Length ?? 0;
+                    if (body is not null && context.Request.HttpMethod != "HEAD")
+                        await context.Response.OutputStream.WriteAsync(body);
+                    context.Response.Close();
+                }
+            });
+        }
+
+        public string Url { get; }
+
+        public void Dispose() => listener.Close();
+
+        private static int FreePort()
+        {
+            using var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            return ((IPEndPoint)probe.LocalEndpoint).Port;
+        }
+    }
+}
