@@ -21,9 +21,6 @@ public sealed partial class DedicatePacketSender
     private int unsent;
     private int frameNum;
 
-    /// <summary>The frames of each instance that begins its own (<see cref="BeginFrame"/>).</summary>
-    private readonly Dictionary<ChannelUID, int> ownFrames = [];
-
     [StaticReset]
     private static void ResetStatics() => Terminate();
 
@@ -58,37 +55,16 @@ public sealed partial class DedicatePacketSender
         frameNum++;
         foreach (var (channel, batch) in actionCollectors)
         {
-            if (!ownFrames.ContainsKey(channel))
-                CloseIfDue(channel, batch);
+            if (Time.RealNow - batch.collectStartTime <= BatchSeconds)
+                continue;
+
+            actionCollectors.Remove(channel);
+            Interlocked.Increment(ref unsent);
+            closed.Add(batch);
         }
 
         if (thread is null && ChannelServer.IsConnected)
             Start();
-    }
-
-    /// <summary>
-    /// Begins a frame of an instance that is stepped in a turn of its own, between its fixed steps and the rest of
-    /// its frame, as <see cref="Update"/> begins the frame of the others: its batch is handed over when it is old
-    /// enough, and its records count their frames from then on.
-    /// </summary>
-    public void BeginFrame(ChannelUID channel)
-    {
-        ownFrames[channel] = ownFrames.GetValueOrDefault(channel) + 1;
-        if (actionCollectors.TryGetValue(channel, out var batch))
-            CloseIfDue(channel, batch);
-    }
-
-    /// <summary>The instance of a channel ended; what it left is handed over with the others'.</summary>
-    public void EndFrames(ChannelUID channel) => ownFrames.Remove(channel);
-
-    private void CloseIfDue(ChannelUID channel, ActionCollector batch)
-    {
-        if (Time.RealNow - batch.collectStartTime <= BatchSeconds)
-            return;
-
-        actionCollectors.Remove(channel);
-        Interlocked.Increment(ref unsent);
-        closed.Add(batch);
     }
 
     private void Start()
@@ -120,17 +96,15 @@ public sealed partial class DedicatePacketSender
         }
     }
 
-    private int FrameOf(ChannelUID channel) => ownFrames.TryGetValue(channel, out var own) ? own : frameNum;
-
     private ActionCollector GetCollector(ChannelUID channeluid, HostID[] hostIDs)
     {
         if (!actionCollectors.TryGetValue(channeluid, out var batch))
         {
             actionCollectors[channeluid] = batch = actionCollectorPool.Alloc();
-            batch.Open(channeluid, FrameOf(channeluid), Time.RealNow);
+            batch.Open(channeluid, frameNum, Time.RealNow);
         }
 
-        batch.Advance(FrameOf(channeluid), hostIDs);
+        batch.Advance(frameNum, hostIDs);
         return batch;
     }
 }

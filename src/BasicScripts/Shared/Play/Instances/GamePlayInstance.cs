@@ -78,22 +78,6 @@ public sealed class GamePlayInstance : Component
 
     public void SetDedicateRootPosition(Vector3 position) => dedicateRootPosition = position;
 
-    // A host steps each instance through the frame in a turn of its own, and its batch begins each frame there, after
-    // the instance's fixed steps, as the others' begin it after all fixed steps.
-    protected override void OnStarted()
-    {
-        if (!GameManager.isDedicateServer)
-            SkipFrames();
-    }
-
-    protected override void OnFrame() => DedicatePacketSender.instance?.BeginFrame(channeluid);
-
-    protected override void OnDestroyed()
-    {
-        if (channeluid is { } channel)
-            DedicatePacketSender.instance?.EndFrames(channel);
-    }
-
     /// <summary>Gives what it borrowed back to the pools, before its root is destroyed.</summary>
     public void Terminate()
     {
