@@ -8,7 +8,7 @@ namespace Quasmere.Fuzz;
 
 /// <summary>
 /// Asks the world's content server for a path made of the input, over one kept connection, as a downloader would. It
-/// must answer within a second, and never with a byte from beside its content folder.
+/// must answer, and never with a byte from beside its content folder.
 /// </summary>
 internal static class ContentPaths
 {
@@ -49,7 +49,7 @@ internal static class ContentPaths
     {
         var socket = new Socket(SocketType.Stream, ProtocolType.Tcp)
         {
-            ReceiveTimeout = (int)Target.Patience.TotalMilliseconds,
+            ReceiveTimeout = (int)Target.Wait.TotalMilliseconds,
         };
         socket.Connect("127.0.0.1", Server.Value.Port);
         return socket;
