@@ -56,7 +56,7 @@ public sealed class GUI_MailList : GUIData_Base
         rows?.SetListCount(mails.Count);
         emptyElement?.SetActive(mails.Count == 0);
         (mails.Count == 0 ? empty : notEmpty).Raise();
-        mailAllCount?.Text = Texts.Format("Mail_LetterCount", mails.Count);
+        mailAllCount?.Text = Texts.Format("CountNum", mails.Count);
         receiveAllMail?.Interactable = mails.Exists(MailTexts.Carries);
         OccurChangedEvent();
     }

@@ -101,18 +101,74 @@ public sealed class DonationTests : ApiTest
         Assert.Equal(gold, list.textAccumRewardCount!.Text);
     }
 
-    private void JoinAGuildGivingOre(int heldOre, double givenToday, UtcDateTime lastGiven, int orePerPoint = 1)
+    /// <summary>A hundred ore make a point; the day's cap is what is left of a thousand and what is held.</summary>
+    [Theory]
+    [InlineData(500, "250", 200.0, "2", 500.0)]
+    [InlineData(500, "99", 0.0, "0", 500.0)]
+    [InlineData(1200, "250", 200.0, "2", 700.0)]
+    [InlineData(1200, "950", 700.0, "7", 700.0)]
+    public void A_hundred_ore_to_the_point_count_whole_points_under_what_is_left_of_the_day(
+        double held,
+        string typed,
+        double amount,
+        string points,
+        double most
+    )
+    {
+        JoinAGuildGivingOre(
+            heldOre: 0,
+            givenToday: 300,
+            lastGiven: ServerTime.UtcNow,
+            orePerPoint: 100,
+            dailyCap: 1000,
+            oneStackOf: held
+        );
+        var (input, shown, donate) = (Spawn<InputField>(), Spawn<Label>(), Spawn<Button>());
+        var panel = Spawn(
+            new GUI_GuildDonation
+            {
+                inputDonationAmout = input,
+                textGetContributionPoint = shown,
+                buttonDonation = donate,
+            }
+        );
+
+        input.Text = typed;
+        panel.OnTextChanged();
+
+        Assert.Equal(
+            (most, amount, points, amount > 0),
+            (panel.maxValue, panel.currValue, shown.Text, donate.Interactable)
+        );
+
+        // A change of the member's record, as after a gift, starts the amount again from nothing.
+        var member = panel.myMemberData!;
+        member.donation_money_day = 400;
+        member.SetChanged();
+        Assert.Equal((0.0, "", Math.Min(held, 600)), (panel.currValue, input.Text, panel.maxValue));
+    }
+
+    private void JoinAGuildGivingOre(
+        int heldOre,
+        double givenToday,
+        UtcDateTime lastGiven,
+        int orePerPoint = 1,
+        int dailyCap = 10,
+        double oneStackOf = 0
+    )
     {
         GuildDataManager.instance = new()
         {
             guildInfo = new()
             {
                 guildItemGuid = "ore",
-                maxDonationPerDay = 10,
+                maxDonationPerDay = dailyCap,
                 donationPerContributionPoint = orePerPoint,
             },
         };
         Receive([.. Enumerable.Range(0, heldOre).Select(i => Item(100 + i, "ore"))]);
+        if (oneStackOf > 0)
+            Receive([Item(99, "ore", oneStackOf)]);
         API.Guild.ClientGuildData.SetGuild(
             new()
             {

@@ -85,7 +85,7 @@ public sealed class MailJourney : Journey
         Click("Mail_List");
         UntilShown("Welcome to the lakeland");
         Until(() => Mails.Count == 4);
-        UntilShown("Letters waiting: 4");
+        UntilShown("You have 4");
         Photograph("Mail");
 
         // A letter opens in a window of its own from its row.
@@ -117,7 +117,7 @@ public sealed class MailJourney : Journey
         Assert.Equal(gold + 300, Count("gold"));
         Click("General_GetRewards/close");
         Until(() => UIDriver.TryFind("General_GetRewards") is null, "the rewards to close");
-        UntilShown("Letters waiting: 0");
+        UntilShown("You have 0");
         Photograph("Mail_Empty");
         Click("Mail_List/close");
 
