@@ -166,9 +166,9 @@ public sealed class GUI_PVPPlayer : Component
     {
         gauge?.FillAmount = (float)ratio;
         ratioText?.Text = format.Format(ratio);
-        // Whole points, as every other health is shown: a side that stands at all never reads as none left.
+        // A side's health sums its members' shares of their own maxima, so a tenth is kept.
         var numbers = BigIntegerManager.instance;
         valueText?.Text =
-            $"{numbers.ConvertDoubleToString(Math.Ceiling(current), "{0:#,###0}")}/{numbers.ConvertDoubleToString(Math.Ceiling(max), "{0:#,###0}")}";
+            $"{numbers.ConvertDoubleToString(current, "{0:#,###0.#}")}/{numbers.ConvertDoubleToString(max, "{0:#,###0.#}")}";
     }
 }
