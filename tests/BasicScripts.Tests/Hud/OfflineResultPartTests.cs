@@ -127,6 +127,45 @@ public sealed class OfflineResultPartTests : GameTest
         Assert.Equal(["inactive", "no level up"], heard);
     }
 
+    [Theory]
+    [InlineData(10, 12, 0, "level up", "12")]
+    [InlineData(12, 12, 0, "no level up", "")]
+    [InlineData(12, 12, 40, "no level up", "")]
+    public void The_accounts_level_up_is_told_after_its_delay_and_no_experience_gained_is_shown_at_once(
+        int from,
+        int to,
+        double gained,
+        string said,
+        string effect
+    )
+    {
+        var player = GameSaveData.instance.playerData;
+        player.groupuid = 5;
+        player.inventory.UpdateServerData([new InventoryItem(Sword, 1) { uid = 5 }], null, initialize: true);
+        var (holder, exp) = (Spawn<GUIData_OfflineResult>(), Label());
+        var part = new Node("team");
+        part.SetParent(holder.Node);
+        var view = part.Add(new GUIExt_OfflineResult_TeamInfo { text_Exp = exp });
+        List<string> heard = [];
+        view.LevelUp.Add(() => heard.Add("level up"));
+        view.NoLevelUp.Add(() => heard.Add("no level up"));
+        var effects = new List<int>();
+        GameManager.OnPlayerGroupLevelUp.Add(effects.Add);
+        Sandbox.Run(2);
+        heard.Clear();
+        exp.Text = "";
+
+        var unit = Unit(5, from, to);
+        (unit.oldExp, unit.newExp) = (100, 100 + gained);
+        holder.OfflineResult = new() { levelResult = [unit] };
+        Assert.Equal((gained > 0, gained > 0 ? "" : "0"), (view.IsExpAnim, exp.Text));
+        Sandbox.Run(1.4f);
+        Assert.Empty(heard);
+        Sandbox.Run(0.2f);
+        Assert.Equal([said], heard);
+        Assert.Equal(effect, string.Join(",", effects));
+    }
+
     private static OfflinePlayResult.OfflinePlayUnitResult Unit(long uid, int from, int to) =>
         new()
         {
