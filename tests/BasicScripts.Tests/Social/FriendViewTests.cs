@@ -35,6 +35,45 @@ public sealed class FriendViewTests : PlayerStateTest
         Assert.Single(list.m_friends);
     }
 
+    [Theory]
+    [InlineData(25 * 3600, "days 1")]
+    [InlineData(59 * 60, "minutes 59")]
+    [InlineData(30, "seconds 30")]
+    [InlineData(-30, "seconds 0")]
+    public void A_friend_away_is_told_in_the_largest_whole_unit(int seconds, string shown)
+    {
+        foreach (var unit in new[] { "Days", "Hours", "Minutes", "Seconds" })
+            Localization.Define($"TimeSpan_Ago_{unit}", $"{unit.ToLowerInvariant()} {{0}}");
+        var friend = Found(Relation.Accepted);
+        friend.groupdata = new() { lastdisconnectdate = ServerTime.UtcNow - TimeSpan.FromSeconds(seconds) };
+        var (holder, text) = (Spawn<GUIData_Friend>(), new Label());
+        holder.Node.Add(text);
+        holder.Node.Add(new GUIExt_Friend_OfflineTimeAgo { m_text = text, m_format = "{0}" });
+        Sandbox.Step();
+
+        holder.SetFriendData(friend);
+
+        Assert.Equal(shown, text.Text);
+    }
+
+    [Fact]
+    public void Going_to_one_who_is_only_asked_says_that_they_are_not_a_friend_and_a_removed_one_is_none()
+    {
+        Localization.Define("Friend/RequestFailed", "Request failed");
+        Localization.Define("Friend/NotAFriend", "Not a friend");
+        var holder = Spawn<GUIData_Friend>();
+        var said = new List<string>();
+        holder.IsNotFriend.Add(() => said.Add("not a friend"));
+
+        holder.SetFriendData(Found(Relation.Requesting));
+        holder.Goto();
+        holder.SetFriendData(Found(Relation.Removed));
+
+        Assert.Equal([("Request failed", "Not a friend")], MessageBoxes.Select(box => (box.title, box.message)));
+        Assert.Empty(Server.Sent<GameServer_C2S.Req_GotoUser>());
+        Assert.Equal(["not a friend"], said);
+    }
+
     private static FriendData Found(Relation relation) =>
         new()
         {
