@@ -201,6 +201,30 @@ public sealed class DungeonViewTests : GameTest
         Assert.Equal("Climbed to the top. Start over to climb again.", holder.textNoAdmittance?.Text);
     }
 
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 3)]
+    public void The_weekly_list_holds_the_dungeons_open_on_the_servers_UTC_weekday_unless_all_are_asked_for(
+        int all,
+        int listed
+    )
+    {
+        InstanceDungeonInfoManager.instance = new();
+        InstanceDungeonInfoManager.instance.AllDungeons.AddRange([
+            Weekly("wednesday", 8),
+            Weekly("midweek", 4 | 8),
+            Weekly("thursday", 16),
+        ]);
+        // Late on a Wednesday by the UTC calendar, which is already Thursday in the server's own zone.
+        ServerTime.SetServerTime(new UtcDateTime(2030, 5, 1, 23, 30, 0), TimeSpan.FromHours(5));
+        Preferences.Plain.Set("AllWeeklyDungeon", all);
+        var list = Spawn(new GUI_InstanceDungeonList { type = Common.InstanceDungeonInfo.Type.WeeklyDungeon });
+
+        list.SetDungeonType(Common.InstanceDungeonInfo.Type.WeeklyDungeon);
+
+        Assert.Equal(listed, list.count);
+    }
+
     private static InstanceDungeonInfo Tower() =>
         new()
         {
