@@ -86,7 +86,7 @@ public sealed class TowerJourney : Journey
             var leader = LineUps.GetEquipmentBySlotName("main", CharacterGroup.Tower)!;
             // A feat that ends the floor, such as the last boss felled, is put away as the result opens, which may be
             // within the frames of one step of the hurry: the banner is looked for as the feat is raised as well.
-            void Flashed(GameRuleInstanceDungeon.ComboType _, int __) =>
+            void Flashed(GUI_TowerCombo.ComboType _, int __) =>
                 bannerSeen |= Scene.AllNodes().Any(node => node.Name == "TowerCombo" && node.IsActive);
             GameRuleInstanceDungeon.OnCombo.Add(Flashed);
             try

@@ -129,8 +129,7 @@ public sealed class GuildDungeonJourney : GuildsJourney
         Click("EnterBell");
         ArriveIn("guild_depths_2");
         var felled = false;
-        void Flashed(GameRuleInstanceDungeon.ComboType type, int _) =>
-            felled |= type == GameRuleInstanceDungeon.ComboType.BossKill;
+        void Flashed(GUI_TowerCombo.ComboType type, int _) => felled |= type == GUI_TowerCombo.ComboType.BossKill;
         GameRuleInstanceDungeon.OnCombo.Add(Flashed);
         try
         {

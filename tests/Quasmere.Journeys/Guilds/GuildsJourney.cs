@@ -83,7 +83,7 @@ public abstract class GuildsJourney : SharedJourney
             Assert.Equal(Guild.dungeondata.damage, whole - left);
         }
         // A feat flashed once the run is judged waits for the next stage: none lies over the result.
-        GameRuleInstanceDungeon.OnCombo.Raise(GameRuleInstanceDungeon.ComboType.BossKill, 0);
+        GameRuleInstanceDungeon.OnCombo.Raise(GUI_TowerCombo.ComboType.BossKill, 0);
         Sandbox.Run(0.3f);
         Assert.Null(UIDriver.TryFind("TowerCombo"));
         if (atTheEnd is not null)

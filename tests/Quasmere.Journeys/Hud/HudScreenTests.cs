@@ -172,7 +172,7 @@ public sealed class HudScreenTests : LoneHudTest
         Float(new(DamagePopup.Type.Damage, DamagePopup.TargetType.Player, 57, Color.White), 5);
         GameManager.OnPlayerLevelUp.Raise(null, 8);
         // A run's feat comes from the same blow as the level it brings: it stands clear of the banner's words.
-        GameRuleInstanceDungeon.OnCombo.Raise(GameRuleInstanceDungeon.ComboType.KillCombo, 4);
+        GameRuleInstanceDungeon.OnCombo.Raise(GUI_TowerCombo.ComboType.KillCombo, 4);
         Sandbox.Run(0.45f);
         UIDriver.SaveScreen("Hud_LevelUp");
         Assert.Contains("LEVEL UP", UIDriver.VisibleTexts);

@@ -1,3 +1,5 @@
+using ComboType = BasicScripts.GUI_TowerCombo.ComboType;
+
 namespace BasicScripts;
 
 // The points of a run, by which the endless tower is ranked.
@@ -16,14 +18,6 @@ public partial class GameRuleInstanceDungeon
     private int killCount;
     private int currKillCombo;
     private double lastKillTime = double.NegativeInfinity;
-
-    public enum ComboType
-    {
-        /// <summary>A kill from full health by one blow.</summary>
-        OverKill,
-        BossKill,
-        KillCombo,
-    }
 
     public override void OnMonsterDie(bool isBoss)
     {

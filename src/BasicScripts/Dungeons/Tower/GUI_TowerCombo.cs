@@ -1,5 +1,3 @@
-using ComboType = BasicScripts.GameRuleInstanceDungeon.ComboType;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -18,6 +16,16 @@ public sealed class GUI_TowerCombo : Component
     /// <summary>A run's result opens: the feat that shows goes, and those that follow wait for the next stage.</summary>
     public static void GiveWay() => ResultOpens.Raise();
 
+    /// <summary>The feats, in the order of the banner's looks; <see cref="TypeMax"/> counts them.</summary>
+    public enum ComboType
+    {
+        /// <summary>A kill from full health by one blow.</summary>
+        OverKill,
+        BossKill,
+        KillCombo,
+        TypeMax,
+    }
+
     public Node? rootObject;
 
     /// <summary>How much lower the feats stand while the level-up banner shows, which they would otherwise touch.</summary>
@@ -32,7 +40,7 @@ public sealed class GUI_TowerCombo : Component
 
     public void GameRuleInstanceDungeon_OnCombo(ComboType type, int value)
     {
-        if ((int)type is < 0 or > 2 || animator is null || heldBack)
+        if (type is < 0 or >= ComboType.TypeMax || animator is null || heldBack)
             return;
 
         var shown = comboDatas[(int)type];

@@ -51,7 +51,7 @@ public sealed class GameModeTests : PlayTest
         GameRuleInstanceDungeon.OnCombo.Add(
             (kind, count) =>
             {
-                if (kind == GameRuleInstanceDungeon.ComboType.KillCombo)
+                if (kind == GUI_TowerCombo.ComboType.KillCombo)
                     heard.Add(count);
             }
         );
