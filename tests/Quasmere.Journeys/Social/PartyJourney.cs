@@ -117,6 +117,17 @@ public sealed class PartyJourney : SharedJourney
         Eventually(() => Ask(egret, "party") == "Egret*");
         Click("Party/close");
 
+        // An open party asks only once whether to join it; Heron thinks better of it.
+        Ask(egret, "recruit Eel-watch");
+        Until(() => Reads("Eel-watch") >= 1, "the open recruiting over Egret's head");
+        Click("JoinRecruit");
+        UntilShown("Join the party of Eel-watch?");
+        Photograph("InGameHud_RecruitOpen");
+        Click("MessageBox/No");
+        Assert.False(Vorlake.API.Party.IsParty);
+        Assert.Equal("Egret*", Ask(egret, "close-recruit"));
+        Until(() => Reads("Eel-watch") == 0, "the open recruiting closed");
+
         // Egret recruits under a password; Heron joins from the plate over Egret's head.
         Ask(egret, "recruit Reed-hunt otter");
         Until(() => Reads("Reed-hunt") >= 1, "the recruiting over Egret's head");

@@ -14,12 +14,14 @@ internal static class PuppetParty
     }
 
     /// <summary>Opens the party to all who know the password; one who is in no party starts one so.</summary>
+    /// <summary>Recruits openly without a password, and under it with one.</summary>
     public static string Recruit(PuppetPlayer player, string title, string password)
     {
+        var isPrivate = password is not "";
         if (Vorlake.API.Party.IsParty)
-            Vorlake.API.Party.OpenRecruit(title, isPrivate: true, password);
+            Vorlake.API.Party.OpenRecruit(title, isPrivate, password);
         else
-            Vorlake.API.Party.Create(openRecruit: true, title, isPrivate: true, password);
+            Vorlake.API.Party.Create(openRecruit: true, title, isPrivate, password);
         player.WaitUntil(() => Vorlake.API.Party.IsOpenRecruit);
         return Members();
     }

@@ -90,6 +90,8 @@ internal sealed class PuppetPlayer : SharedJourney
                 return PuppetParty.Accept(this);
             case ["recruit", var title, var password]:
                 return PuppetParty.Recruit(this, title, password);
+            case ["recruit", var title]:
+                return PuppetParty.Recruit(this, title, "");
             case ["invite", var groupuid]:
                 return PuppetParty.Invite(
                     this,
