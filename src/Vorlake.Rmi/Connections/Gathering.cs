@@ -15,9 +15,6 @@ internal sealed class Gathering : IDisposable
     private readonly List<Transport> queued = [];
     private readonly HashSet<Transport> seen = [];
 
-    /// <summary>The sockets of a crowd that are to be written, kept from one gathering to the next.</summary>
-    private readonly List<Transport> crowd = [];
-
     private bool open;
 
     /// <summary>A send within the gathering fills several sockets, which the socket writers help to write.</summary>
@@ -65,11 +62,17 @@ internal sealed class Gathering : IDisposable
         }
         else
         {
+            // The writers' wake, a call into the kernel and a processor to be found, goes on while the crowd is queued.
+            SocketWriter.Wake(queued.Count);
+            var brought = 0;
             foreach (var transport in queued)
-                if (transport.BeginCrowdFlush())
-                    crowd.Add(transport);
-            SocketWriter.Write(crowd);
-            crowd.Clear();
+            {
+                if (!transport.BeginCrowdFlush())
+                    continue;
+                SocketWriter.Queue(transport);
+                brought++;
+            }
+            SocketWriter.WriteQueued(brought);
         }
 
         queued.Clear();

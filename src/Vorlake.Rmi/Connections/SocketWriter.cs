@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
 namespace Vorlake.Rmi.Connections;
 
 /// <summary>
@@ -23,8 +26,14 @@ internal sealed class SocketWriter
     /// </summary>
     private const int SocketsPerWriter = 8;
 
-    private static readonly Lock Gate = new();
-    private static readonly Queue<Transport> Waiting = new();
+    /// <summary>
+    /// How long a writer woken before its crowd was queued looks again before it sleeps: longer than a caller takes to
+    /// queue a crowd of sixty, and short beside the wake that sleeping again would cost the next crowd.
+    /// </summary>
+    private static readonly long LookAgainTicks = Stopwatch.Frequency / 50_000;
+
+    /// <summary>Taken from by the caller and the writers at once, with no lock for each socket.</summary>
+    private static readonly ConcurrentQueue<Transport> Waiting = new();
     private static readonly SocketWriter[] Writers = [.. Enumerable.Range(0, Count).Select(_ => new SocketWriter())];
 
     private readonly Doorbell bell = new();
@@ -32,37 +41,28 @@ internal sealed class SocketWriter
     private SocketWriter() => new Thread(Run) { IsBackground = true, Name = "Socket writer" }.Start();
 
     /// <summary>
-    /// Has each of the sockets write what it has queued. Returns once every one has been taken, by this thread or a
+    /// Wakes as many writers as a crowd of that many sockets needs, before it is queued, so that their wake goes on
+    /// while the caller queues it.
+    /// </summary>
+    public static void Wake(int crowd)
+    {
+        var helpers = Math.Min(Writers.Length, (crowd - 1) / SocketsPerWriter);
+        for (var i = 0; i < helpers; i++)
+            Writers[i].bell.Ring();
+    }
+
+    /// <summary>Queues one socket of a crowd, which the caller, or a writer beside it, writes.</summary>
+    public static void Queue(Transport transport) => Waiting.Enqueue(transport);
+
+    /// <summary>
+    /// Has each socket queued write what it has queued. Returns once every one has been taken, by this thread or a
     /// writer, the writing of those that the writers took perhaps still under way; or once this thread has written as
     /// many as it brought, where others fill crowds at the same time, so that their crowds cannot hold it for ever.
     /// </summary>
-    public static void Write(List<Transport> crowd)
+    public static void WriteQueued(int brought)
     {
-        if (crowd.Count == 0)
-            return;
-
-        lock (Gate)
-        {
-            foreach (var transport in crowd)
-                Waiting.Enqueue(transport);
-        }
-
-        var helpers = Math.Min(Writers.Length, (crowd.Count - 1) / SocketsPerWriter);
-        for (var i = 0; i < helpers; i++)
-            Writers[i].bell.Ring();
-        WriteWaiting(crowd.Count);
-    }
-
-    private static void WriteWaiting(int most)
-    {
-        for (var taken = 0; taken < most && TryTake(out var transport); taken++)
+        for (var taken = 0; taken < brought && Waiting.TryDequeue(out var transport); taken++)
             transport.WriteQueued();
-    }
-
-    private static bool TryTake(out Transport transport)
-    {
-        lock (Gate)
-            return Waiting.TryDequeue(out transport!);
     }
 
     private void Run()
@@ -70,7 +70,11 @@ internal sealed class SocketWriter
         while (true)
         {
             bell.Wait();
-            WriteWaiting(int.MaxValue);
+            // Woken as its crowd is being queued: the first sockets come within a few microseconds.
+            var since = Stopwatch.GetTimestamp();
+            while (Waiting.IsEmpty && Stopwatch.GetTimestamp() - since < LookAgainTicks)
+                Thread.SpinWait(20);
+            WriteQueued(int.MaxValue);
         }
     }
 }
