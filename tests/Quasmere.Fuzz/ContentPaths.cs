@@ -23,8 +23,21 @@ internal static class ContentPaths
     {
         var request = Encoding.ASCII.GetBytes($"GET {PathOf(input)} HTTP/1.1\r\nHost: fuzz\r\n\r\n");
         var socket = connection ??= Connect();
-        socket.Send(request);
-        var (status, body, closes) = ReadAnswer(socket);
+        int status;
+        string body;
+        bool closes;
+        try
+        {
+            socket.Send(request);
+            (status, body, closes) = ReadAnswer(socket);
+        }
+        catch (SocketException)
+        {
+            // An answer that came too late would otherwise be read as the next request's.
+            socket.Dispose();
+            connection = null;
+            throw;
+        }
         if (closes)
         {
             socket.Dispose();
