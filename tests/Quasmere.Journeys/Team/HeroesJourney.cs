@@ -67,6 +67,17 @@ public sealed class HeroesJourney : Journey
         // A ring fits every hero: each of the others would gain by it what her own ring lacks.
         Click("item_Ring1");
         Until(() => UIDriver.VisibleTexts.Exists(text => text.StartsWith('+')));
+        // The ring says whether it can rise a level now, and if not, whether the leader's level or the price holds it.
+        var ring = Vorlake.API.Equipment.GetEquipmentBySlotName("item_Ring1", leader.uid)!;
+        static bool Shown(string name) => UIDriver.TryFind(name) is not null;
+        if (ring.CheckLevelUp())
+            Until(() => Shown("PieceReady") && !Shown("PieceHeld"));
+        else
+            Until(() =>
+                !Shown("PieceReady")
+                && Shown("PieceNeedLevel") != Shown("PieceLacks")
+                && Shown("PieceNeedLevel") == (leader.Level < ring.Definition.GetNeedLevel(ring.Level, ring.grade))
+            );
         Photograph("Team_Gear");
         Click("Team_Gear/close");
 
