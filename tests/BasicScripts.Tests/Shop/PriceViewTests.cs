@@ -235,6 +235,29 @@ public sealed class PriceViewTests : PlayerStateTest
     }
 
     [Fact]
+    public void A_price_element_takes_no_multiplier_below_one_keeps_a_lone_colour_and_reports_only_changes()
+    {
+        var enough = new Color(0, 1, 0);
+        var before = new Color(0.5f, 0.5f, 0.5f);
+        var gauge = new Label { Color = before };
+        var element = Spawn(new GUI_PriceElement { gaugeText = gauge, stateFontColor = [enough] });
+        var states = new List<bool>();
+        element.enableEvent.Add(() => states.Add(true));
+        element.disableEvent.Add(() => states.Add(false));
+        Receive(Item(93, Jewel, 1500));
+
+        element.SetPrice(new(Jewel, 1000), [new(Jewel, 1000)]);
+        element.RefreshUI();
+        element.OnNumberUpAndDown(0);
+        Assert.Equal(("1500 / 1000", enough), (gauge.Text, gauge.Color));
+
+        gauge.Color = before;
+        element.OnNumberUpAndDown(2);
+        Assert.Equal(("1500 / 2000", before), (gauge.Text, gauge.Color));
+        Assert.Equal([true, false], states);
+    }
+
+    [Fact]
     public void A_list_of_prices_leaves_out_what_it_is_told_to_and_hides_a_currency_that_is_not_asked()
     {
         var node = Template

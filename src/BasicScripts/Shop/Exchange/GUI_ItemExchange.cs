@@ -85,8 +85,11 @@ public sealed class GUI_ItemExchange : Component
             exchangeAvailable = true;
     }
 
-    public static string GetCountFormat(double count, bool plus) =>
-        count > 0 ? (plus ? "+" : "-") + Figure(count) : Figure(count);
+    /// <summary>The format of a side's change: signed while something changes hands, bare at nothing.</summary>
+    public static string GetCountFormat(double count, bool plus) => count > 0 ? (plus ? "+{0}" : "-{0}") : "{0}";
+
+    private static string Change(double count, bool plus) =>
+        string.Format(CultureInfo.InvariantCulture, GetCountFormat(count, plus), Figure(count));
 
     protected override void OnCreated()
     {
@@ -191,8 +194,8 @@ public sealed class GUI_ItemExchange : Component
         exchangeLeftToRightRatio?.Text = $"{Figure(given.count)} : {Figure(row.exchangeItemCount)}";
         exchangeRightToLeftRatio?.Text = $"{Figure(row.exchangeItemCount)} : {Figure(given.count)}";
         var (lost, gained) = (n * given.count, n * row.exchangeItemCount);
-        numberOfLeftChanges?.Text = exchangeLeftToRight ? GetCountFormat(lost, false) : GetCountFormat(gained, true);
-        numberOfRightChanges?.Text = exchangeLeftToRight ? GetCountFormat(gained, true) : GetCountFormat(lost, false);
+        numberOfLeftChanges?.Text = exchangeLeftToRight ? Change(lost, false) : Change(gained, true);
+        numberOfRightChanges?.Text = exchangeLeftToRight ? Change(gained, true) : Change(lost, false);
         var payer = exchangeLeftToRight ? leftPriceElement : rightPriceElement;
         payer?.OnNumberUpAndDown(Math.Max(Count, 1));
         payer?.SetPrice(fee, row.exchanagePrices);
