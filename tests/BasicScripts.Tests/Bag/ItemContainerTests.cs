@@ -55,6 +55,44 @@ public sealed class ItemContainerTests : GameTest
         Assert.Empty(MessageBoxes);
     }
 
+    [Fact]
+    public void A_circular_container_keeps_reusing_its_first_slot_and_one_without_slots_is_full_to_every_pick()
+    {
+        var circular = Container("containerType='Circular'");
+        foreach (var uid in new long[] { 11, 12, 13, 14, 11 })
+            GUIData_Item.SelectInventoryItem(uid, "sale");
+        Assert.Equal([11L, 12, 13], circular.gui_items.Select(slot => slot.inventoryItemUid));
+
+        var bare = Spawn(
+            new GUI_ItemContainer
+            {
+                containerType = GUI_ItemContainer.ContainerType.Circular,
+                refreshSelectKey = "bare",
+            }
+        );
+        bare.GUIData_Item_OnSelectInventoryItem(11, "bare");
+        Assert.True(bare.CheckMaxCount());
+        Assert.Single(MessageBoxes, box => box.message == Texts.Get("Error_CanNotMoreSelect"));
+    }
+
+    [Fact]
+    public void A_pick_held_already_fills_no_second_slot_and_only_the_last_slot_emptied_says_the_container_is_empty()
+    {
+        var container = Container();
+        GUIData_Item.SelectInventoryItem(11, "sale");
+        GUIData_Item.SelectInventoryItem(11, "sale");
+        GUIData_Item.SelectInventoryItem(12, "sale");
+        Assert.Equal([11L, 12, 0], container.gui_items.Select(slot => slot.inventoryItemUid));
+        List<string> raised = [];
+        container.Removed.Add(() => raised.Add("Removed"));
+        container.SlotEmpty.Add(() => raised.Add("SlotEmpty"));
+
+        container.gui_items[0].ResetInventoryItem();
+        Assert.Equal(["Removed"], raised);
+        container.gui_items[1].ResetInventoryItem();
+        Assert.Equal(["Removed", "Removed", "SlotEmpty"], raised);
+    }
+
     [Theory]
     [InlineData("sale", "other", 0)]
     [InlineData("sale", "sale", 1)]
