@@ -187,6 +187,11 @@ public sealed class ItemListTests : GameTest
         group.RemoveFilter(keeper);
 
         Assert.Equal((Helm, null), (kept, group.forceinclueItem));
+
+        group.ApplyFilter(keeper);
+        group.ClearFilter();
+        Assert.Empty(group.GetFilters<GUI_FilterGroup.IFilter>());
+        Assert.Equal(Helm, group.forceinclueItem?.itemguid);
     }
 
     [Fact]

@@ -66,7 +66,14 @@ public sealed class GUI_FilterGroup : Component
 
     public void RemoveFilter(Node? filterObject) => Remove(entry => entry.Source == filterObject);
 
-    public void ClearFilter() => Remove(_ => true);
+    /// <summary>Takes every filter out and refreshes. The filter that kept an item in view is still remembered.</summary>
+    public void ClearFilter()
+    {
+        foreach (var entry in m_filters)
+            entry.filter.OnDetachFromGroup(this);
+        m_filters.Clear();
+        Refresh();
+    }
 
     public IEnumerable<Filter> GetFilters<T>() => m_filters.Where(entry => entry.filter is T);
 
