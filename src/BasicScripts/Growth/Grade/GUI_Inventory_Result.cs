@@ -58,7 +58,10 @@ public sealed class GUI_Inventory_Result : Component
         if (grade > 0 && beforeGrade > 0)
         {
             before?.Text = GradeText(beforeGrade);
-            (grade < beforeGrade ? after_Fail : after)?.Text = GradeText(grade);
+            after?.Text = GradeText(grade);
+            // A drop shows its own label, which says the same.
+            if (grade < beforeGrade)
+                after_Fail?.Text = GradeText(grade);
         }
         statistics?.SetInventoryItemCompareBeforGrade(item, grade, beforeGrade);
         beforeGrade = grade;
