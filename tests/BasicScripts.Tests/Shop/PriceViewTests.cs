@@ -249,11 +249,11 @@ public sealed class PriceViewTests : PlayerStateTest
         element.SetPrice(new(Jewel, 1000), [new(Jewel, 1000)]);
         element.RefreshUI();
         element.OnNumberUpAndDown(0);
-        Assert.Equal(("1500 / 1000", enough), (gauge.Text, gauge.Color));
+        Assert.Equal(("1,500 / 1,000", enough), (gauge.Text, gauge.Color));
 
         gauge.Color = before;
         element.OnNumberUpAndDown(2);
-        Assert.Equal(("1500 / 2000", before), (gauge.Text, gauge.Color));
+        Assert.Equal(("1,500 / 2,000", before), (gauge.Text, gauge.Color));
         Assert.Equal([true, false], states);
     }
 

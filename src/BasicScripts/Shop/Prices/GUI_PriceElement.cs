@@ -85,7 +85,7 @@ public sealed class GUI_PriceElement : Component
         Tint(gaugeText, stateFontColor, owned >= needed, payable);
         if (background is not null && StateColour(stateBGColor, owned >= needed, payable) is { } tint)
             background.Color = tint;
-        gaugeText?.Text = string.Format(CultureInfo.InvariantCulture, gaugeTextFormat, owned, needed);
+        gaugeText?.Text = string.Format(CultureInfo.InvariantCulture, gaugeTextFormat, Figure(owned), Figure(needed));
         gaugeImage?.FillAmount = needed <= 0 ? 1 : (float)Math.Clamp(owned / needed, 0, 1);
         if (locText is not null && localizationName.Length > 0)
             locText.Text = Texts.Format(localizationName, price.count);
@@ -134,4 +134,6 @@ public sealed class GUI_PriceElement : Component
         if (label is not null && StateColour(colours, enough, payable) is { } colour)
             label.Color = colour;
     }
+
+    private static string Figure(double value) => value.ToString("#,##0", CultureInfo.InvariantCulture);
 }
