@@ -35,5 +35,24 @@ public sealed class WebPageJourney : Journey
         Photograph("Option_About");
     }
 
+    [Fact]
+    public void A_suggestion_is_asked_for_first_and_then_written_on_the_contact_page()
+    {
+        SignInToTown("Suggester");
+        List<Uri> opened = [];
+        App.Browser = opened.Add;
+        Sandbox.Run(1);
+        Click("Menu");
+        Click("Options");
+        Click("AboutTab");
+        Click("Suggest");
+        UntilShown("Would you tell us what to do better?");
+        Photograph("Option_Suggestion");
+        ClickWhenShown("Write");
+        Until(() => opened.Count > 0, "the contact page");
+        Assert.Equal("?player=" + Uri.EscapeDataString(Vorlake.API.Game.NicknameWithTag), opened[^1].Query);
+        UntilShown("Opened in your browser:");
+    }
+
     private static HttpClient Http { get; } = new(new HttpClientHandler { UseProxy = false });
 }
