@@ -48,15 +48,7 @@ public sealed class DonationTests : ApiTest
     public void An_amount_is_cut_to_whole_points_and_held_to_the_cap(string typed, double amount, string points)
     {
         JoinAGuildGivingOre(heldOre: 7, givenToday: 0, lastGiven: ServerTime.UtcNow, orePerPoint: 2);
-        var (input, shown, donate) = (Spawn<InputField>(), Spawn<Label>(), Spawn<Button>());
-        var panel = Spawn(
-            new GUI_GuildDonation
-            {
-                inputDonationAmout = input,
-                textGetContributionPoint = shown,
-                buttonDonation = donate,
-            }
-        );
+        var (panel, input, shown, donate) = DonationPanel();
 
         input.Text = typed;
         panel.OnTextChanged();
@@ -123,15 +115,7 @@ public sealed class DonationTests : ApiTest
             dailyCap: 1000,
             oneStackOf: held
         );
-        var (input, shown, donate) = (Spawn<InputField>(), Spawn<Label>(), Spawn<Button>());
-        var panel = Spawn(
-            new GUI_GuildDonation
-            {
-                inputDonationAmout = input,
-                textGetContributionPoint = shown,
-                buttonDonation = donate,
-            }
-        );
+        var (panel, input, shown, donate) = DonationPanel();
 
         input.Text = typed;
         panel.OnTextChanged();
@@ -186,5 +170,20 @@ public sealed class DonationTests : ApiTest
                 ],
             }
         );
+    }
+
+    /// <summary>A donation panel with its amount, its points and its button.</summary>
+    private static (GUI_GuildDonation Panel, InputField Input, Label Shown, Button Donate) DonationPanel()
+    {
+        var (input, shown, donate) = (Spawn<InputField>(), Spawn<Label>(), Spawn<Button>());
+        var panel = Spawn(
+            new GUI_GuildDonation
+            {
+                inputDonationAmout = input,
+                textGetContributionPoint = shown,
+                buttonDonation = donate,
+            }
+        );
+        return (panel, input, shown, donate);
     }
 }

@@ -8,13 +8,7 @@ public sealed class WebPageJourney : Journey
     [Fact]
     public void Every_page_of_the_options_opens_in_the_browser_at_the_address_that_the_world_serves()
     {
-        SignInToTown("Reader");
-        List<Uri> opened = [];
-        App.Browser = opened.Add;
-        Sandbox.Run(1);
-        Click("Menu");
-        Click("Options");
-        Click("AboutTab");
+        var opened = OpenAbout("Reader");
         UntilShown("The pages open in this computer's web browser.");
 
         foreach (var kind in Enum.GetValues<BasicScripts.GUI_WebView.URLType>().Skip(1))
@@ -38,13 +32,7 @@ public sealed class WebPageJourney : Journey
     [Fact]
     public void A_suggestion_is_asked_for_first_and_then_written_on_the_contact_page()
     {
-        SignInToTown("Suggester");
-        List<Uri> opened = [];
-        App.Browser = opened.Add;
-        Sandbox.Run(1);
-        Click("Menu");
-        Click("Options");
-        Click("AboutTab");
+        var opened = OpenAbout("Suggester");
         Click("Suggest");
         UntilShown("Would you tell us what to do better?");
         Photograph("Option_Suggestion");
@@ -55,4 +43,17 @@ public sealed class WebPageJourney : Journey
     }
 
     private static HttpClient Http { get; } = new(new HttpClientHandler { UseProxy = false });
+
+    /// <summary>Signs in and opens the options' About tab, and gives the pages that the browser is asked to open.</summary>
+    private List<Uri> OpenAbout(string nickname)
+    {
+        SignInToTown(nickname);
+        List<Uri> opened = [];
+        App.Browser = opened.Add;
+        Sandbox.Run(1);
+        Click("Menu");
+        Click("Options");
+        Click("AboutTab");
+        return opened;
+    }
 }
