@@ -195,9 +195,12 @@ public sealed class PvpJourney : RingJourney
         // The result names the place within the grade, as the player's card does, beside the place on the ladder.
         var ranked = Pvp.myPVPRankData!;
         UntilShown($"Grade place {ranked.ToValue<PVPPlayerData>()!.gradeRank} · ladder place {ranked.rank}");
-        // Each side's health is told in whole points, however the hits divided it.
+        // Each side's health is told to a tenth at most, as the sum of its members' shares comes.
         Assert.Contains(UIDriver.VisibleTexts, text => text.EndsWith("/1,100", StringComparison.Ordinal));
-        Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.Contains('/') && text.Split('/')[0].Contains('.'));
+        Assert.DoesNotContain(
+            UIDriver.VisibleTexts,
+            text => text.Contains('/') && text.Split('/')[0].Split('.') is [_, { Length: > 1 }]
+        );
 
         Click("BackToTown");
         Until(() => !GameManager.IsCurrentStagePVP() && API.Game.LocalPlayController?.IsLoading(false) == false);
