@@ -276,9 +276,10 @@ public sealed class TutorialJourney : Journey
         return false;
     }
 
+    /// <summary>The foes in the hero's stage, nearest first; none while she is between stages, bound to none.</summary>
     private static IEnumerable<Character> tutorialFoes(Character hero) =>
-        hero
-            .unitManager.Units.OfType<Character>()
+        (hero.IsBound ? hero.unitManager.Units : [])
+            .OfType<Character>()
             .Where(unit => !unit.IsDie && unit.team != hero.team && unit.Node.IsActive)
             .OrderBy(unit => Math.Abs(unit.position.X - hero.position.X));
 
