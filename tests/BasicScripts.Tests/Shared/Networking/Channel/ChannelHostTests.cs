@@ -177,6 +177,25 @@ public sealed class ChannelHostTests : PlayTest
     }
 
     [Fact]
+    public void A_second_order_to_open_a_channel_keeps_its_instance_and_sets_only_a_start_time_that_is_given()
+    {
+        var play = Open();
+        var start = new UtcDateTime(2026, 5, 1, 12, 0, 0);
+
+        channel.Send(new Req_toDedicateServer_CreateChannel(uid, StageAddress, new(), 0, 0, UtcDateTime.MinValue));
+        Assert.False(play.isStartTimeFromServer);
+        channel.Send(new Req_toDedicateServer_CreateChannel(uid, StageAddress, new(), 0, 0, start));
+
+        Assert.Same(play, GamePlayInstanceManager.instance.GetInstance(uid)!.playController);
+        Assert.Equal(1, GamePlayInstanceManager.instance.GetInstanceCount());
+        Assert.Equal((true, start), (play.isStartTimeFromServer, play.startTimeFromServer));
+        Assert.Equal(
+            [ErrorCode.OK, ErrorCode.OK, ErrorCode.OK],
+            channel.Sent<Ack_fromDedicateServer_CreateChannel>().Select(answer => answer.err)
+        );
+    }
+
+    [Fact]
     public void Positions_are_told_on_request()
     {
         Open();
@@ -238,11 +257,16 @@ public sealed class ChannelHostTests : PlayTest
         Open();
 
         ChannelServer.instance.OutputChannelProfile(file);
+        ChannelServer.instance.OutputChannelProfile(file);
 
         var lines = File.ReadAllLines(file);
         File.Delete(file);
         Assert.Equal("Channel Packet Profile", lines[0]);
         Assert.StartsWith("Not_toDedicateServer_JoinChannel\t2\t", lines[2]);
+        // Two blocks, each of its heading, its date, a line a kind of message seen and an empty line.
+        var block = Array.IndexOf(lines, "") + 1;
+        Assert.Equal(block * 2, lines.Length);
+        Assert.Equal(lines[2..block], lines[(block + 2)..]);
     }
 
     /// <summary>
