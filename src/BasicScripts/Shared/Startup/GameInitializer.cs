@@ -35,7 +35,8 @@ public sealed class GameInitializer : Singleton<GameInitializer>
 
         // The title has words to show before it has reached any server.
         Localization.Import(File.ReadAllText(Path.Join(AssetPacks.BuiltInFolder, ServedText.LanguageFileName)));
-        if (ChooseLanguage() is { } language)
+        var saved = Localization.SavedLanguage;
+        if (ChooseLanguage(gameConfig, saved, Localization.DeviceLanguage, Localization.Supported) is { } language)
             Localization.Language = language;
 
         ScriptManager.SetScriptActiveChecker(RegionSettings.IsActive);
@@ -50,17 +51,28 @@ public sealed class GameInitializer : Singleton<GameInitializer>
         ChannelServer.Connect(GameManager.channel_ip, GameManager.channel_port);
     }
 
-    private string? ChooseLanguage()
+    /// <summary>
+    /// The language to show: the build's forced one, else the one saved, else, where the build has a fallback, the
+    /// device's if the texts have it and the fallback if not. None leaves the language as it is.
+    /// </summary>
+    /// <param name="supported">The texts' name for a language, or null when they lack it.</param>
+    public static string? ChooseLanguage(
+        GameConfig config,
+        string saved,
+        string device,
+        Func<string, string?> supported
+    )
     {
-        if (!string.IsNullOrWhiteSpace(gameConfig.defaultLanguage))
-            return gameConfig.defaultLanguage;
-        if (Localization.SavedLanguage is { Length: > 0 } saved)
+        if (!string.IsNullOrWhiteSpace(config.defaultLanguage))
+            return config.defaultLanguage;
+        if (saved.Length > 0)
             return saved;
-        if (string.IsNullOrWhiteSpace(gameConfig.extraLanguage))
+        if (string.IsNullOrWhiteSpace(config.extraLanguage))
             return null;
 
-        var supported = Localization.Supported(Localization.DeviceLanguage);
-        Log.Info($"System Language - {Localization.DeviceLanguage} Is Support {supported is not null}");
-        return supported ?? gameConfig.extraLanguage;
+        Log.Info($"System Language - {device}");
+        var found = supported(device);
+        Log.Info($"System Language - {device} Is Support {found is not null}");
+        return found ?? config.extraLanguage;
     }
 }
