@@ -18,6 +18,9 @@ public sealed class GUI_Loading : Component
     public Node? progressStartPos;
     public Node? progressEndPos;
 
+    /// <summary>A decoration at the bar's filled end, which stops short of the bar's end by its own 20 units.</summary>
+    public Widget? effect;
+
     public GUI_Patch guiPatch = null!;
 
     /// <summary>Until this quest is completed, play begins with the opening presentation.</summary>
@@ -34,6 +37,8 @@ public sealed class GUI_Loading : Component
     public void UpdateProgress(float progress)
     {
         imageProgress?.FillAmount = Math.Min(progress, 1);
+        if (effect is not null && imageProgress is not null)
+            effect.Offset = new(imageProgress.FillAmount * (imageProgress.Width - 20), 0);
         progressPercent?.Text = Texts.Format("Loading", (int)(progress * 100));
         if (gaugeTracer is not null && progressStartPos is not null && progressEndPos is not null)
         {
