@@ -45,20 +45,55 @@ public sealed class IdentityTests : GameTest
     }
 
     [Theory]
-    [InlineData(Google)]
-    [InlineData(Apple)]
-    [InlineData(Facebook)]
-    [InlineData(None)]
-    public void A_provider_that_this_device_lacks_fails_and_leaves_the_guest_alone(AuthProviderType provider)
+    [InlineData(Google, true)]
+    [InlineData(Apple, true)]
+    [InlineData(Facebook, false)]
+    [InlineData(None, true)]
+    public void A_provider_that_this_device_lacks_fails_and_leaves_the_guest_alone(
+        AuthProviderType provider,
+        bool noticed
+    )
     {
         var secret = SignInAsGuest();
 
         Run(IdentityAuth.SignInWithProviderAsync(provider));
 
-        Assert.False(IdentityAuth.IsSignInSuccess);
+        Assert.Equal((true, false), (IdentityAuth.IsSignInDone, IdentityAuth.IsSignInSuccess));
         Assert.Equal((Guest, secret), (GameSaveData.AuthProvider, IdentityAuth.User?.UserId));
-        Assert.NotEmpty(MessageBoxes);
-        Assert.NotEmpty(Sandbox.TakeErrors());
+        Assert.Equal(noticed, MessageBoxes.Count > 0);
+        Assert.Equal(noticed, Sandbox.TakeErrors().Count > 0);
+    }
+
+    [Fact]
+    public void The_services_are_checked_at_each_start_and_with_nobody_signed_in_deleting_succeeds_unasked()
+    {
+        var service = new ScriptedIdentity();
+        DeviceServices.Current.Identity = service;
+        Spawn<PlatformServicesApp>();
+
+        Run(PlatformServicesApp.CoInitialize());
+        Run(PlatformServicesApp.CoInitialize());
+        Assert.Equal(
+            (true, true, 2),
+            (PlatformServicesApp.IsInitialized, PlatformServicesApp.IsInitializeDone, service.Checks)
+        );
+
+        Run(IdentityAuth.DeleteUser());
+        Assert.Equal((true, true), (IdentityAuth.IsDeleteUserDone, IdentityAuth.IsDeleteUserSuccess));
+        Assert.Empty(service.Deleted);
+    }
+
+    [Fact]
+    public void A_google_sign_in_with_nobody_signed_in_makes_a_guest_first_and_replaces_it()
+    {
+        var service = new ScriptedIdentity();
+        DeviceServices.Current.Identity = service;
+
+        Run(IdentityAuth.SignInWithProviderAsync(Google));
+
+        Assert.True(IdentityAuth.IsSignInSuccess);
+        Assert.Equal(["the guest"], service.Deleted);
+        Assert.Equal((Google, "the member"), (GameSaveData.AuthProvider, IdentityAuth.User?.UserId));
     }
 
     [Fact]
@@ -70,25 +105,39 @@ public sealed class IdentityTests : GameTest
         Assert.Equal((true, false), (service.IsLoginDone, service.IsLoginSuccess));
     }
 
+    /// <remarks>An expired credential signs the player out; other refusals are only told, and a fault of our own not even that.</remarks>
     [Theory]
-    [InlineData("good", true)]
-    [InlineData("cancelled", true)]
-    [InlineData("refused", false)]
-    public void The_guest_goes_only_after_a_sign_in_whose_token_could_be_had(string token, bool signedIn)
+    [InlineData("good", true, 0, true)]
+    [InlineData("cancelled", true, 0, true)]
+    [InlineData("refused", false, 1, true)]
+    [InlineData("expired", false, 1, false)]
+    [InlineData("broken", false, 0, true)]
+    public void The_guest_goes_only_after_a_sign_in_whose_token_could_be_had(
+        string token,
+        bool signedIn,
+        int boxes,
+        bool stillAuthorized
+    )
     {
+        Localization.Define("ErrorCode/UserCredentialIsNoLongerValid", "Sign in again.");
         var service = UseScripted();
         service.TokenCheck = token switch
         {
             "cancelled" => Task.FromCanceled(new(canceled: true)),
             "refused" => Task.FromException(new IdentityException(17, "The token was refused.")),
+            "expired" => Task.FromException(new IdentityException(18, "The credential has expired.")),
+            "broken" => Task.FromException(new InvalidOperationException("The service broke.")),
             _ => Task.CompletedTask,
         };
 
         Run(IdentityAuth.SignInWithProviderAsync(Google));
 
-        Assert.Equal(signedIn, IdentityAuth.IsSignInSuccess);
+        Assert.Equal((true, signedIn), (IdentityAuth.IsSignInDone, IdentityAuth.IsSignInSuccess));
         Assert.Equal(signedIn ? ["the guest"] : [], service.Deleted);
-        Assert.Equal(signedIn ? 0 : 1, MessageBoxes.Count);
+        Assert.Equal(boxes, MessageBoxes.Count);
+        if (boxes > 0)
+            Assert.Equal("Sign in again.", MessageBoxes[0].message);
+        Assert.Equal(stillAuthorized, IdentityAuth.IsAuthorized);
         Sandbox.TakeErrors();
     }
 

@@ -10,7 +10,14 @@ internal sealed class ScriptedIdentity : IIdentityService
     public Task TokenCheck { get; set; } = Task.CompletedTask;
     public List<string> Deleted { get; } = [];
 
-    public Task CheckDependencies() => Task.CompletedTask;
+    /// <summary>How often the device was asked to check its services.</summary>
+    public int Checks { get; private set; }
+
+    public Task CheckDependencies()
+    {
+        Checks++;
+        return Task.CompletedTask;
+    }
 
     public Task<IdentityUser> SignInAnonymously() => Become("the guest", ["guest"]);
 

@@ -7,11 +7,28 @@ public sealed partial class IdentityAuth
         provider switch
         {
             AuthProviderType.Guest => SignInWithGuestAsync(),
-            AuthProviderType.Google => SignInWithCredential(provider, Credential.Google(GoogleAuth.IdToken)),
+            AuthProviderType.Google => SignInWithGoogleAsync(),
             AuthProviderType.GooglePlay => SignInWithCredential(provider, Credential.GameService(GooglePlay.AuthKey)),
+            AuthProviderType.Facebook => SignInWithFacebookAsync(),
             AuthProviderType.Apple => SignInWithApple(),
             _ => RefuseSignIn(),
         };
+
+    /// <summary>A Google account takes the place of a guest's: where there is nobody yet, a guest comes first.</summary>
+    public static IEnumerator SignInWithGoogleAsync()
+    {
+        if (auth.CurrentUser is null)
+            yield return SignInWithGuestAsync();
+        yield return SignInWithCredential(AuthProviderType.Google, Credential.Google(GoogleAuth.IdToken));
+    }
+
+    /// <summary>Facebook's own sign-in is not offered, so there is no token to sign in with: this ends as a failure.</summary>
+    public static IEnumerator SignInWithFacebookAsync()
+    {
+        signedIn = false;
+        Log.Info("There is no Facebook sign-in to sign in with.");
+        yield break;
+    }
 
     public static IEnumerator SignInWithGuestAsync()
     {

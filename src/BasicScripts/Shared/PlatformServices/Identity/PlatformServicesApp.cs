@@ -15,13 +15,18 @@ public sealed class PlatformServicesApp : Singleton<PlatformServicesApp>
 
     public static void Initialize() => instance.StartRoutine(CoInitialize());
 
+    /// <summary>Asks the device to check its services, and again when they have passed already, for it may fix them.</summary>
     public static IEnumerator CoInitialize()
     {
-        if (IsInitialized)
-            yield break;
-
         IsInitializeDone = false;
         var check = DeviceServices.Current.Identity.CheckDependencies();
+        if (IsInitialized)
+        {
+            IsInitializeDone = true;
+            Log.Info("Already initialized.");
+            yield break;
+        }
+
         yield return check.Ended();
 
         IsInitialized = check.IsCompletedSuccessfully;
