@@ -61,10 +61,12 @@ public sealed class RewardedAdManager : Singleton<RewardedAdManager>
 
     private static IEnumerator LoadUntilReady()
     {
+        Log.Info("HandleRewardBasedVideoLoaded Start");
         while (!rewardBasedVideo.IsLoaded)
         {
             rewardBasedVideo.Load(GetAdUnitID());
             yield return Wait.Seconds(RetrySeconds);
         }
+        Log.Info("HandleRewardBasedVideoLoaded End");
     }
 }
