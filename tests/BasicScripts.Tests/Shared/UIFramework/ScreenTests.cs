@@ -147,6 +147,45 @@ public sealed class ScreenTests : GameTest
         Assert.Null(Scene.Named("Guild"));
     }
 
+    [Fact]
+    public void A_window_asked_for_again_is_raised_to_the_top_and_the_top_one_is_not_opened_twice()
+    {
+        foreach (var name in new[] { "Shop", "Guild", "Mail" })
+            Assets.Define($"Assets/Scenes/{name}.xml", """<Scene><Node name="Root"><GUI_Command /></Node></Scene>""");
+        var windows = Spawn(
+            new GUISceneManager
+            {
+                sceneList = [new() { sceneName = "Shop" }, new() { sceneName = "Guild" }, new() { sceneName = "Mail" }],
+            }
+        );
+        void Send(string message)
+        {
+            GameEvents.Send(message);
+            Sandbox.Run(0.5f);
+        }
+
+        Send("OpenWindow_Shop");
+        Send("OpenWindow_Shop");
+        AssertError("Open Window Twice!! Shop");
+
+        Send("OpenWindow_Guild");
+        Send("OpenWindow_Mail");
+        Send("OpenWindow_Shop");
+        Assert.Equal("Shop", windows.GetActiveWindowName());
+        // The window that was on top stays as it was, under the one raised over it.
+        Assert.True(Scene.FindByPath("Mail/Root")!.IsActive);
+        Assert.False(Scene.FindByPath("Guild/Root")!.IsActive);
+
+        // The name is what follows the prefix's length of characters, wherever the prefix stands.
+        Send("xxOpenWindow_Guild");
+        AssertError("invalid scene name : w_Guild");
+
+        Send("CloseWindow_Guild");
+        Assert.Equal("Shop", windows.GetActiveWindowName());
+        Send("CloseWindow");
+        Assert.False(windows.IsActiveWindow());
+    }
+
     private static void Define(ScreenSetting setting, string parts = "")
     {
         ScreenSettings.instance.settings.Add(setting);
