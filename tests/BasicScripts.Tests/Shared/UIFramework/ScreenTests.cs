@@ -186,6 +186,47 @@ public sealed class ScreenTests : GameTest
         Assert.False(windows.IsActiveWindow());
     }
 
+    [Fact]
+    public void An_opener_names_no_screen_for_an_unknown_guid_opens_no_shop_before_it_knows_one_and_closes_with_its_parent()
+    {
+        Define(new() { screenName = "Bag" });
+        Define(new() { screenName = "Detail" });
+        Assert.Equal("", Spawn(new GUI_ScreenOpener { screenGuid = "no-such-screen" }).OnlyPrefabName);
+
+        var shop = Spawn(new GUI_ScreenOpener { prefabName = "Detail" });
+        shop.OpenSimpleShopByPrefabName(null);
+        Sandbox.Step(3);
+        Assert.Equal(0, screens.ActiveScreenCount);
+
+        var bag = Open("Bag");
+        Spawn(new GUI_ScreenOpener { prefabName = "Screens/Detail.xml", parentScreen = bag }).OpenByPrefabName();
+        Sandbox.RunUntil(() => screens.ActiveScreenCount == 2, 5);
+        screens.CloseScreen("Bag");
+        Sandbox.Step(3);
+        Assert.False(screens.IsActiveScreen("Detail"));
+    }
+
+    [Fact]
+    public void A_series_waits_for_its_selections_and_pauses_a_tenth_of_a_second_after_each_step()
+    {
+        var groupNode = new Node("tabs");
+        groupNode.SetActive(false);
+        var group = groupNode.Add(new GUI_SelectionGroup());
+        var series = new GUI_OpenScreenEvent.AutoSelectOption { name = "gems", openEvent = [new(), new()] };
+        List<double> times = [];
+        series.openEvent.ForEach(step => step.action.Add(() => times.Add(Time.Now)));
+        var events = Spawn(new GUI_OpenScreenEvent { options = [series], selectionGroups = [group] });
+
+        events.StartEvent("gems");
+        Sandbox.Run(0.5f);
+        Assert.Empty(times);
+        groupNode.SetActive(true);
+        Sandbox.Run(0.5f);
+
+        Assert.Equal(2, times.Count);
+        Assert.InRange(times[1] - times[0], 0.099, 0.13);
+    }
+
     private static void Define(ScreenSetting setting, string parts = "")
     {
         ScreenSettings.instance.settings.Add(setting);
