@@ -16,18 +16,18 @@ public sealed class GUI_Command_Ranking : GUI_Command
     {
         if (tabPowerRank is null || tabPVPRank is null || subTabFriend is null || subTabTop100 is null)
             return false;
+        if (commandData.rankType is not (RankType.Power or RankType.PVP or RankType.Tower))
+            return true;
+
+        // A window without the tower's tab still goes to the top hundred.
         var tab = commandData.rankType switch
         {
             RankType.Power => tabPowerRank,
             RankType.PVP => tabPVPRank,
-            RankType.Tower => tabTowerRank,
-            _ => null,
+            _ => tabTowerRank,
         };
-        if (tab is not null)
-        {
-            tab.Select();
-            subTabTop100.Select();
-        }
+        tab?.Select();
+        subTabTop100.Select();
         return true;
     }
 }
