@@ -174,6 +174,9 @@ public sealed class ChannelHostTests : PlayTest
                 : channel.SentTo<Not_JoinChannel>(client).Select(news => news.playerData!.groupData!.groupuid);
             Assert.Equal([8, 9], told.Order());
         }
+        // Only a real player's record is followed by word that their side has loaded.
+        var loaded = channel.Sent<Not_PVPFLoadingComplete>().Select(done => done.groupuid).Distinct();
+        Assert.Equal(match ? [8] : [], loaded);
     }
 
     [Fact]
