@@ -63,6 +63,36 @@ public sealed class RankingRecordTests : TableTest
         Assert.False(entry.IsEmptyPVPRankData());
     }
 
+    [Fact]
+    public void An_opponent_s_result_keeps_all_three_of_its_states_and_a_missing_list_of_opponents_reads_empty()
+    {
+        var body = new Message();
+        GSMarshal.WriteRecord(
+            body,
+            new PVPTargetData { pvpTargets = [new() { isWin = null }, new() { isWin = false }] }
+        );
+        GSMarshal.WriteRecord(body, new PVPTargetData { pvpTargets = null! });
+
+        var offered = GSMarshal.ReadRecord<PVPTargetData>(body)!.pvpTargets.Select(target => target.isWin);
+        Assert.Equal([null, false], offered);
+        Assert.Empty(GSMarshal.ReadRecord<PVPTargetData>(body)!.pvpTargets);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(-1, true)]
+    public void A_season_without_its_row_has_no_break_before_its_end(int secondsLeft, bool isBreak)
+    {
+        RankingInfoManager.instance.InitLoopUp(ByGuid(new RankingInfo { guid = "arena", seasonBreakTime = 60 }));
+        var season = new RankingSeasonData
+        {
+            rankingguid = "lost",
+            finishDate = UtcDateTime.Now + TimeSpan.FromSeconds(secondsLeft),
+        };
+
+        Assert.Equal(isBreak, season.IsBreakTime);
+    }
+
     [Theory]
     [InlineData(61, false)]
     [InlineData(59, true)]

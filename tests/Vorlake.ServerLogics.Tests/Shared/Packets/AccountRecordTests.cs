@@ -3,6 +3,59 @@ namespace Vorlake.ServerLogics.Tests.Shared.Packets;
 public sealed class AccountRecordTests : TableTest
 {
     [Fact]
+    public void An_auto_play_goal_without_a_quest_a_place_or_heroes_to_follow_reads_back_empty_never_null()
+    {
+        var goal = new AutoPlayData
+        {
+            type = AutoPlayType.Manufacture,
+            questguid = null,
+            address = null,
+            traceCharacterGuids = null!,
+        };
+        var body = new Message();
+        GSMarshal.WriteRecord(body, goal);
+        // After the byte that says the record is there, its kind as a 32-bit number.
+        Assert.Equal(4, BitConverter.ToInt32(body.Bytes[1..5]));
+
+        var read = GSMarshal.ReadRecord<AutoPlayData>(body)!;
+
+        Assert.Equal(("", DungeonAddress.AddressType.Invalid), (read.questguid, read.address?.type));
+        Assert.Empty(read.traceCharacterGuids);
+    }
+
+    [Theory]
+    [InlineData(26, "Ann#0001A")]
+    [InlineData(0x100000, "Ann#100000")]
+    public void A_company_s_tag_is_its_number_in_five_hex_digits_at_least(long groupuid, string named) =>
+        Assert.Equal(named, new SimpleGroupData { groupuid = groupuid, nickname = "Ann" }.NicknameWithTag);
+
+    [Fact]
+    public void A_company_never_heard_of_is_offline_and_whole_and_its_main_hero_is_bound_with_no_id()
+    {
+        var unknown = new SimpleGroupData();
+        Assert.Equal((SimpleGroupData.State.Offline, 1d, 1d), (unknown.state, unknown.hp, unknown.mp));
+
+        new GameDataSet { new ItemInfo { guid = "wren" } }.Install();
+        var group = new GroupData
+        {
+            inventory = [new("wren", 1) { uid = 10 }],
+            equipments =
+            [
+                new()
+                {
+                    slot_type = "character",
+                    slot_name = "main",
+                    itemuid = 10,
+                    id = 2,
+                },
+            ],
+        };
+        Assert.Null(group.MainCharacterItem);
+        group.equipments[0].id = 0;
+        Assert.Equal(10, group.MainCharacterItem?.uid);
+    }
+
+    [Fact]
     public void A_change_updates_items_and_bindings_in_place()
     {
         new GameDataSet { new ItemInfo { guid = "potion" } }.Install();
