@@ -91,6 +91,31 @@ public sealed class WaitingTests : ApiTest
     }
 
     [Fact]
+    public void The_own_rank_is_asked_for_with_no_page_and_no_grade_and_refused_opponents_bring_no_item_change()
+    {
+        var mine = API.Ranking.PickMyRank(Arena);
+        _ = API.Ranking.SelectLast(Arena, 2, 10);
+        Sandbox.Step();
+        var asked = Assert.Single(Server.Sent<Req_SelectRanking>());
+        Assert.Equal(("", 0, 0), (asked.gradeguid, asked.page, asked.pagesize));
+        Assert.Equal("", Assert.Single(Server.Sent<Req_SelectLastRanking>()).gradeguid);
+        Server.Send(new Ack_SelectRanking(ErrorCode.OK, "arena", 9, [new() { uid = 5 }], new() { uid = 1 }));
+        Assert.Equal(1, Sandbox.Await(mine)?.uid);
+
+        var change = new ItemChangeData();
+        change.Add(Item(77, Gold, 500));
+        Server.Answer<Req_RankingRandomTarget>(_ => new Ack_RankingRandomTarget(
+            ErrorCode.InProgress,
+            "arena",
+            change,
+            [],
+            null
+        ));
+        Assert.Equal(ErrorCode.InProgress, Sandbox.Await(API.Ranking.GetRandomRanks(Arena, default)).Error);
+        Assert.Null(Bag.Get(77));
+    }
+
+    [Fact]
     public void A_refused_list_of_trades_does_not_wipe_one_that_arrived_meanwhile()
     {
         var trades = API.Market.GetAppliedItemListAsync();
