@@ -37,6 +37,6 @@ public sealed class ReachabilityTests : GameTest
     {
         Hub.gameConfig.TakeConfigUrl(Task.FromResult(url));
         var check = Routine.StartUnowned(checker.ForceCheckState(invokeEvents));
-        Sandbox.RunUntil(() => check.IsDone, 10);
+        Sandbox.WaitUntil(() => check.IsDone, withinSeconds: 10);
     }
 }
