@@ -111,6 +111,26 @@ public sealed class FieldTests : PlayTest
         Assert.False(other.Node.Require<Controller_User>().Enabled);
     }
 
+    /// <remarks>A use that the channel reports for a character still loading waits for it three seconds at most.</remarks>
+    [Theory]
+    [InlineData(2f, true)]
+    [InlineData(3.5f, false)]
+    public void An_item_use_for_a_character_not_here_yet_is_played_when_it_comes_within_three_seconds(
+        float late,
+        bool played
+    )
+    {
+        Enter();
+        var aim = new Vector3(12, 3, 0);
+        Play.Channel_Not_UseItem(801, 801, ItemEffect.ECharacterTiming.Used, new(40, 40, 0), Vector3.Zero, true);
+        Play.Channel_Not_UseItem(801, 801, ItemEffect.ECharacterTiming.Used, aim, Vector3.Zero, true);
+
+        Sandbox.Run(late);
+        var newcomer = Join(NewGroup(8));
+
+        Assert.Equal(played ? aim : Vector3.Zero, newcomer.TargetingPoint);
+    }
+
     [Fact]
     public void A_player_who_leaves_takes_their_character_along()
     {
