@@ -187,6 +187,29 @@ public sealed class ScreenTests : GameTest
     }
 
     [Fact]
+    public void A_window_asked_for_while_another_loads_is_dropped_and_the_loading_sign_shows_until_the_first_is_open()
+    {
+        foreach (var name in new[] { "Shop", "Guild" })
+            Assets.Define($"Assets/Scenes/{name}.xml", """<Scene><Node name="Root"><GUI_Command /></Node></Scene>""");
+        var windows = Spawn(
+            new GUISceneManager { sceneList = [new() { sceneName = "Shop" }, new() { sceneName = "Guild" }] }
+        );
+        var sign = new Node("UILoading").Add(new UIElement());
+        sign.SetVisible(false, instant: true);
+
+        GameEvents.Send("OpenWindow_Shop");
+        GameEvents.Send("OpenWindow_Guild");
+        Sandbox.Step(3);
+        Assert.True(sign.IsVisible);
+        Sandbox.Run(0.5f);
+
+        Assert.Equal("Shop", windows.GetActiveWindowName());
+        Assert.False(windows.IsActiveWindowByhName("Guild"));
+        Assert.Contains(Sandbox.Log.Entries, entry => entry.Message == "Waiting For OpenWindow Guild");
+        Assert.False(sign.IsVisible);
+    }
+
+    [Fact]
     public void An_opener_names_no_screen_for_an_unknown_guid_opens_no_shop_before_it_knows_one_and_closes_with_its_parent()
     {
         Define(new() { screenName = "Bag" });
