@@ -132,6 +132,24 @@ public sealed class FieldTests : PlayTest
     }
 
     [Fact]
+    public void A_player_s_characters_go_and_the_player_stays_and_the_signed_in_player_s_own_record_outlasts_their_leaving()
+    {
+        Enter();
+        Join(NewGroup(8));
+
+        Play.DestroyPlayerCharacters(8);
+        Sandbox.Step();
+        var stayed = Play.PlayerPlayDatas[8];
+        Assert.Equal((null, 0), (stayed.character, stayed.characterPVP.Count));
+        Assert.Equal([Hero], Play.GetAllUnits());
+
+        Play.LeaveGame(GroupUid);
+        Assert.Equal([8L], Play.PlayerPlayDatas.Keys);
+        Assert.NotNull(Player.GetCharacter(HeroUid));
+        Assert.NotNull(Player.inventory.Get(HeroUid));
+    }
+
+    [Fact]
     public void A_player_who_leaves_takes_their_character_along()
     {
         Enter();
