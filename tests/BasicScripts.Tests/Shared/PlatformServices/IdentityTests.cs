@@ -181,6 +181,41 @@ public sealed class IdentityTests : GameTest
         Sandbox.TakeErrors();
     }
 
+    [Fact]
+    public void A_link_tells_of_itself_before_the_sign_in_and_an_unlink_after_it()
+    {
+        UseScripted();
+        var auth = IdentityAuth.instance;
+        List<string> heard = [];
+        auth.OnLinkSuccess.Add(() => heard.Add("linked"));
+        auth.OnUnlinkSuccess.Add(() => heard.Add("unlinked"));
+        auth.OnSignInSuccess.Add(() => heard.Add("signed in"));
+
+        Run(IdentityAuth.LinkWithProviderAsync(AuthProviderType.GooglePlay, false));
+        Run(IdentityAuth.UnlinkProviderAsync(AuthProviderType.GooglePlay, false));
+
+        Assert.Equal(["linked", "signed in", "signed in", "unlinked"], heard);
+        Assert.Equal(Guest, GameSaveData.AuthProvider);
+    }
+
+    [Theory]
+    [InlineData("cancelled", 1)]
+    [InlineData("refused", 0)]
+    public void A_cancelled_link_is_always_told_and_a_refused_one_only_when_asked_to(string answer, int boxes)
+    {
+        var service = UseScripted();
+        service.LinkAnswer =
+            answer == "cancelled"
+                ? Task.FromCanceled<IdentityUser>(new(canceled: true))
+                : Task.FromException<IdentityUser>(new IdentityException(17, "The link was refused."));
+
+        Run(IdentityAuth.LinkWithProviderAsync(AuthProviderType.GooglePlay, showErrorMsg: false));
+
+        Assert.Equal((true, false), (IdentityAuth.IsLinkDone, IdentityAuth.IsLinkSuccess));
+        Assert.Equal(boxes, MessageBoxes.Count);
+        Sandbox.TakeErrors();
+    }
+
     [Theory]
     [InlineData(ErrorCode.OK, false)]
     [InlineData(ErrorCode.InProgress, true)]

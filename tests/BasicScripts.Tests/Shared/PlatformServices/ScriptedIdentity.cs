@@ -8,6 +8,9 @@ internal sealed class ScriptedIdentity : IIdentityService
     public IdentityUser? CurrentUser { get; private set; }
 
     public Task TokenCheck { get; set; } = Task.CompletedTask;
+
+    /// <summary>How the next link ends; unset, it succeeds.</summary>
+    public Task<IdentityUser>? LinkAnswer { get; set; }
     public List<string> Deleted { get; } = [];
 
     /// <summary>How often the device was asked to check its services.</summary>
@@ -28,7 +31,7 @@ internal sealed class ScriptedIdentity : IIdentityService
     public Task CheckToken(IdentityUser user) => TokenCheck;
 
     public Task<IdentityUser> Link(IdentityUser user, Credential credential) =>
-        Become(user.UserId, [.. user.ProviderIds, credential.ProviderId]);
+        LinkAnswer ?? Become(user.UserId, [.. user.ProviderIds, credential.ProviderId]);
 
     public Task<IdentityUser> Unlink(IdentityUser user, string providerId) =>
         Become(user.UserId, [.. user.ProviderIds.Except([providerId])]);
