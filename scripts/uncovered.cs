@@ -473,7 +473,10 @@ internal sealed class Unplaced
     private static string NameOf(FieldInfo field) =>
         field.Name is ['<', .. var rest] ? rest[..rest.IndexOf('>')] : field.Name;
 
-    /// <summary>Where each class of the game is written: the folder of the file named after it, or of one that declares it.</summary>
+    /// <summary>
+    /// Where each class of the game is written: the folder of the file named after it, or of one that declares it, in
+    /// its own namespace. Classes of one name in two namespaces (the API's <c>Quest</c> and the tracker's) lie apart.
+    /// </summary>
     internal sealed class Sources(string src)
     {
         public string Root => src;
@@ -485,9 +488,12 @@ internal sealed class Unplaced
             while (type.DeclaringType is { } outer)
                 type = outer;
             var name = type.Name.Split('`')[0];
-            return byName.TryGetValue(name, out var file) ? Path.GetDirectoryName(file)!.Replace('\\', '/') : "?";
+            return byName.TryGetValue($"{type.Namespace}.{name}", out var file) || byName.TryGetValue(name, out file)
+                ? Path.GetDirectoryName(file)!.Replace('\\', '/')
+                : "?";
         }
 
+        /// <summary>Each class by its namespace and name, and by its name alone, to the file that declares it.</summary>
         private static Dictionary<string, string> Index(string src)
         {
             var found = new Dictionary<string, string>();
@@ -499,16 +505,16 @@ internal sealed class Unplaced
             {
                 var relative = Path.GetRelativePath(src, file);
                 var named = Path.GetFileName(file).Split('.')[0];
-                foreach (
-                    Match declared in Regex.Matches(
-                        File.ReadAllText(file),
-                        @"\b(?:class|record|struct|interface)\s+(\w+)"
-                    )
-                )
+                var text = File.ReadAllText(file);
+                var space = Regex.Match(text, @"^namespace\s+([\w.]+)", RegexOptions.Multiline).Groups[1].Value;
+                foreach (Match declared in Regex.Matches(text, @"\b(?:class|record|struct|interface)\s+(\w+)"))
                 {
                     var name = declared.Groups[1].Value;
-                    if (name == named || !found.ContainsKey(name))
-                        found[name] = relative;
+                    foreach (var key in (string[])[$"{space}.{name}", name])
+                    {
+                        if (name == named || !found.ContainsKey(key))
+                            found[key] = relative;
+                    }
                 }
             }
             return found;
@@ -605,19 +611,21 @@ internal static class Unreached
             uses.Scan(assembly, IsWorld(assembly));
 
         var game = assemblies.Where(IsGame).SelectMany(Unplaced.TypesOf).Where(IsOwn).ToList();
-        var members = game.Where(type => !unplaced.Contains(Unplaced.NameOf(type)) && !IsWithin(type, unplaced))
-            .SelectMany(type => UncalledMembers(type, uses, bound))
-            .Select(member => new Finding(sources.FolderOf(member.Type), $"{Short(member.Type)}.{member.Name}"))
-            .ToList();
-
-        var (unheard, unsent) = Messages(assemblies, uses, sources);
         var rows = assemblies
             .Where(assembly => Rows.Contains(assembly.GetName().Name))
             .SelectMany(Unplaced.TypesOf)
             .Where(IsOwn)
-            .Where(type => !unplaced.Contains(Unplaced.NameOf(type)));
-        var unset = rows.SelectMany(type => UnsetFields(type, uses, bound))
-            .Select(name => new Finding(sources.FolderOf(name.Type), $"{Short(name.Type)}.{name.Name}"))
+            .ToList();
+        var names = new ClassNames(rows);
+        var members = game.Where(type => !unplaced.Contains(Unplaced.NameOf(type)) && !IsWithin(type, unplaced))
+            .SelectMany(type => UncalledMembers(type, uses, bound))
+            .Select(member => new Finding(sources.FolderOf(member.Type), $"{names.Of(member.Type)}.{member.Name}"))
+            .ToList();
+
+        var (unheard, unsent) = Messages(assemblies, uses, sources);
+        var unset = rows.Where(type => !unplaced.Contains(Unplaced.NameOf(type)))
+            .SelectMany(type => UnsetFields(type, uses, bound))
+            .Select(name => new Finding(sources.FolderOf(name.Type), $"{names.Of(name.Type)}.{name.Name}"))
             .ToList();
 
         var screens = Content.Screens(content);
@@ -668,9 +676,32 @@ internal static class Unreached
     private static bool IsWithin(Type type, HashSet<string> unplaced) =>
         type.DeclaringType is { } outer && (unplaced.Contains(Unplaced.NameOf(outer)) || IsWithin(outer, unplaced));
 
-    /// <summary>A class's name as the docs give it: without its namespace, an inner class after a dot.</summary>
-    private static string Short(Type type) =>
-        (type.DeclaringType is { } outer ? Short(outer) + "." : "") + type.Name.Split('`')[0];
+    /// <summary>
+    /// Names classes as the docs give them: without their namespace, an inner class after a dot. Where classes of two
+    /// namespaces share a name, one outside the game's own namespace takes the last part of its own, as the game's code
+    /// writes it: <c>API.Quest</c> beside the tracker's <c>Quest</c>.
+    /// </summary>
+    private sealed class ClassNames(IEnumerable<Type> types)
+    {
+        private const string Own = "BasicScripts";
+
+        private readonly HashSet<string> shared =
+        [
+            .. types
+                .Where(type => type.DeclaringType is null)
+                .GroupBy(Bare)
+                .Where(named => named.Select(type => type.Namespace).Distinct().Count() > 1)
+                .Select(named => named.Key),
+        ];
+
+        public string Of(Type type) =>
+            type.DeclaringType is { } outer ? $"{Of(outer)}.{Bare(type)}"
+            : shared.Contains(Bare(type)) && type.Namespace is { } space && space != Own
+                ? $"{space[(space.LastIndexOf('.') + 1)..]}.{Bare(type)}"
+            : Bare(type);
+
+        private static string Bare(Type type) => type.Name.Split('`')[0];
+    }
 
     private static (Module, int) Key(MemberInfo member) => (member.Module, member.MetadataToken);
 
