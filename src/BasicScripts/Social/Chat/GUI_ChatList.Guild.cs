@@ -13,13 +13,10 @@ public sealed partial class GUI_ChatList
     public Node? downSoulStoneTradeElement;
 
     /// <summary>The guild whose history and requests the tab shows.</summary>
-    public GuildData? guildData { get; private set; }
+    public GuildData? guildData => tab.Guild;
 
     public readonly List<GUIData_Chat> guildHistoryObjects = [];
     public readonly List<GUIData_GuildTrade> guildTradeObjects = [];
-
-    private readonly Lifetime whileGuildShown = new();
-    private Action<GuildData>? tradeListChanged;
 
     /// <summary>The counts last written, so that scrolling writes them only when they change.</summary>
     private (int Above, int Below) shownTrades = (-1, -1);
@@ -130,26 +127,9 @@ public sealed partial class GUI_ChatList
         : child.Get<GUIData_GuildTrade>() is { TradeData: { } trade } ? trade.regDate
         : null;
 
-    /// <summary>Follows the player's guild while the guild's tab is shown.</summary>
-    private void FollowGuild()
+    /// <summary>The rows of the guild followed, or of none: its history and its requests.</summary>
+    private void ShowGuild()
     {
-        WhileEnabled.On(ClientGuildData.OnChangeGuild, GuildChanged);
-        WhileEnabled.On(ClientGuildData.OnAddHistory, AddGuildHistory);
-        WhileEnabled.AtEnd(() => GuildChanged(null));
-        GuildChanged(API.Guild.GuildData);
-    }
-
-    private void GuildChanged(GuildData? guild)
-    {
-        whileGuildShown.End();
-        guildData = guild;
-        if (guild is not null)
-        {
-            tradeListChanged ??= _ => RefreshGuildTrade();
-            var handler = tradeListChanged;
-            guild.OnChangedTradeList += handler;
-            whileGuildShown.AtEnd(() => guild.OnChangedTradeList -= handler);
-        }
         RefreshGuildHistory();
         RefreshGuildTrade();
     }

@@ -34,7 +34,7 @@ public sealed partial class GUI_ChatList : Component
 
     public readonly List<GUIData_Chat> chatObjects = [];
 
-    private long m_whisperTarget;
+    private readonly ChatTab tab = new();
     private Action? scrollToEndNow;
 
     public ChatType ChatType
@@ -46,13 +46,10 @@ public sealed partial class GUI_ChatList : Component
     /// <summary>The partner of a whisper tab. Another one fills the list again while it shows.</summary>
     public long WhisterTarget
     {
-        get => m_whisperTarget;
+        get => tab.Partner;
         set
         {
-            if (value == m_whisperTarget)
-                return;
-            m_whisperTarget = value;
-            if (Node.ActiveSelf && IsRunning)
+            if (tab.TakePartner(value) && Node.ActiveSelf && IsRunning)
                 RefreshChatList();
         }
     }
@@ -71,20 +68,7 @@ public sealed partial class GUI_ChatList : Component
     /// <summary>Sends the typed text, as the send button does.</summary>
     public void SendMessage() => SendMessage(m_inputMessage?.Text ?? "");
 
-    public void SendMessage(string text)
-    {
-        if (text.Trim() is "" || (m_chatType == ChatType.Party && !IsPartyMember))
-            return;
-        if (!API.Chat.CheckChatCoolTime())
-            return;
-
-        m_inputMessage?.SetQuietly("");
-        var chosen = emoticon?.ID ?? 0;
-        if (m_chatType == ChatType.OnevsOne)
-            API.Chat.SendWhisper(text, chosen, m_whisperTarget);
-        else
-            API.Chat.SendChat(text, chosen, m_chatType);
-    }
+    public void SendMessage(string text) => tab.Send(text, m_chatType, m_inputMessage, emoticon);
 
     /// <summary>Sends when the field was left by Enter; leaving it any other way sends nothing.</summary>
     public void OnEndEdit(string text)
@@ -99,7 +83,7 @@ public sealed partial class GUI_ChatList : Component
         ClearRows();
         if (m_chatType == ChatType.OnevsOne)
         {
-            if (API.Chat.GetWhisperChatList(m_whisperTarget) is { } conversation)
+            if (API.Chat.GetWhisperChatList(tab.Partner) is { } conversation)
             {
                 foreach (var line in conversation)
                     AddChat(line);
@@ -121,15 +105,8 @@ public sealed partial class GUI_ChatList : Component
 
     protected override void OnEnabled()
     {
-        m_chatWindow ??= Node.GetInParent<GUI_ChatWindow>();
-        m_inputMessage ??= m_chatWindow?.m_inputMessage;
-        m_sendButton ??= m_chatWindow?.m_sendButton;
-        emoticon ??= m_chatWindow?.emoticon;
-
+        tab.Attach(this, m_chatType, ref m_chatWindow, ref m_inputMessage, ref m_sendButton, ref emoticon, SendMessage);
         WhileEnabled.On(API.Chat.Event.ChatReceived, OnChatReceived);
-        m_chatWindow?.ActiveChat(m_chatType);
-        if (m_sendButton is not null)
-            WhileEnabled.On(m_sendButton.OnClick, SendMessage);
         if (m_inputMessage is not null)
         {
             WhileEnabled.On(m_inputMessage.OnSubmit, OnEndEdit);
@@ -137,11 +114,11 @@ public sealed partial class GUI_ChatList : Component
         }
         if (chatListScroll is not null)
             WhileEnabled.On(chatListScroll.OnScrolled, _ => OnScroll());
-        WhileEnabled.AtEnd(Disabled);
+        WhileEnabled.AtEnd(ClearRows);
 
         ShowMembership();
         if (m_chatType == ChatType.Guild)
-            FollowGuild();
+            tab.FollowGuild(this, ShowGuild, AddGuildHistory, RefreshGuildTrade);
     }
 
     private void ShowMembership()
@@ -167,16 +144,10 @@ public sealed partial class GUI_ChatList : Component
         RefreshChatList();
     }
 
-    private void Disabled()
-    {
-        m_chatWindow?.DeactiveChat(m_chatType);
-        ClearRows();
-    }
-
     /// <summary>A line of a channel that the tab shows joins the end; the view follows it only from the end.</summary>
     private void OnChatReceived(LocalChatData line)
     {
-        if (!ScrollChatList.Shows(line, m_chatType, m_whisperTarget))
+        if (!ScrollChatList.Shows(line, m_chatType, tab.Partner))
             return;
         var wasAtEnd = VerticalNormalizedPosition < AtTheEnd;
         AddChat(line);

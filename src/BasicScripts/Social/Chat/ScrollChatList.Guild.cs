@@ -16,9 +16,7 @@ public sealed partial class ScrollChatList
     public Node? downSoulStoneTradeElement;
 
     /// <summary>The guild whose history and requests the tab shows.</summary>
-    private GuildData? guildData;
-
-    private readonly Lifetime whileGuildShown = new();
+    private GuildData? guildData => tab.Guild;
 
     public bool IsGuildMember => API.Guild.HasGuild;
 
@@ -73,26 +71,11 @@ public sealed partial class ScrollChatList
         return (above, below);
     }
 
-    /// <summary>Follows the player's guild while the guild's tab is shown.</summary>
-    private void FollowGuild()
+    /// <summary>The rows of the guild followed, or of none, in place of the last one's: its history and its requests.</summary>
+    private void ShowGuild()
     {
-        WhileEnabled.On(ClientGuildData.OnChangeGuild, GuildChanged);
-        WhileEnabled.On(ClientGuildData.OnAddHistory, AddHistory);
-        WhileEnabled.AtEnd(() => GuildChanged(null));
-        GuildChanged(API.Guild.GuildData);
-    }
-
-    private void GuildChanged(GuildData? guild)
-    {
-        whileGuildShown.End();
-        guildData = guild;
-        if (guild is not null)
-        {
-            guild.OnChangedTradeList += OnTradeListChanged;
-            whileGuildShown.AtEnd(() => guild.OnChangedTradeList -= OnTradeListChanged);
-        }
         RemoveWhere(model => model is GuildTradeModel or ChatModel { IsHistory: true });
-        foreach (var entry in guild?.historys ?? [])
+        foreach (var entry in guildData?.historys ?? [])
             AddHistory(entry);
         RefreshGuildTrade();
     }
@@ -143,8 +126,6 @@ public sealed partial class ScrollChatList
 
     private static bool IsRowOf(BaseChatModel model, GuildTrade trade) =>
         model is GuildTradeModel shown && ReferenceEquals(shown.trade, trade);
-
-    private void OnTradeListChanged(GuildData _) => RefreshGuildTrade();
 
     /// <summary>Puts a row before the first line or request that came later than it, else at the end.</summary>
     private void PlaceByTime(BaseChatModel model, UtcDateTime time)

@@ -54,7 +54,7 @@ public sealed partial class ScrollChatList : ListView<BaseChatModel, BaseChatVie
     /// <summary>Adds the notice only in the build for the other Android store.</summary>
     public bool onlyOneStorePopup;
 
-    private long m_whisperTarget;
+    private readonly ChatTab tab = new();
     private bool started;
     private readonly Lifetime whileAlive = new();
 
@@ -67,13 +67,10 @@ public sealed partial class ScrollChatList : ListView<BaseChatModel, BaseChatVie
     /// <summary>The partner of a whisper tab. Another one fills the list again.</summary>
     public long WhisterTarget
     {
-        get => m_whisperTarget;
+        get => tab.Partner;
         set
         {
-            if (value == m_whisperTarget)
-                return;
-            m_whisperTarget = value;
-            if (Node.ActiveSelf && started)
+            if (tab.TakePartner(value) && Node.ActiveSelf && started)
                 FillRows(partnerChanged: true);
         }
     }
@@ -85,22 +82,10 @@ public sealed partial class ScrollChatList : ListView<BaseChatModel, BaseChatVie
 
     public void SendMessage(string text)
     {
-        // Without a party or a guild the line stays in the field, with the button put out beside it.
-        if (
-            text.Trim() is ""
-            || (m_chatType == ChatType.Party && !API.Party.IsParty)
-            || (m_chatType == ChatType.Guild && !API.Guild.HasGuild)
-        )
+        // Without a guild, as without a party, the line stays in the field, with the button put out beside it.
+        if (m_chatType == ChatType.Guild && !API.Guild.HasGuild)
             return;
-        if (!API.Chat.CheckChatCoolTime())
-            return;
-
-        m_inputMessage?.SetQuietly("");
-        var chosen = emoticon?.ID ?? 0;
-        if (m_chatType == ChatType.OnevsOne)
-            API.Chat.SendWhisper(text, chosen, m_whisperTarget);
-        else
-            API.Chat.SendChat(text, chosen, m_chatType);
+        tab.Send(text, m_chatType, m_inputMessage, emoticon);
     }
 
     public override void ScrollToEnd()
@@ -139,31 +124,19 @@ public sealed partial class ScrollChatList : ListView<BaseChatModel, BaseChatVie
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        m_chatWindow ??= Node.GetInParent<GUI_ChatWindow>();
-        m_inputMessage ??= m_chatWindow?.m_inputMessage;
-        m_sendButton ??= m_chatWindow?.m_sendButton;
-        emoticon ??= m_chatWindow?.emoticon;
         if (m_chatType == ChatType.Party)
         {
             WhileEnabled.On(API.Party.Event.OnPartyStart, OnPartyStart);
             WhileEnabled.On(API.Party.Event.OnPartyEnd, OnPartyEnd);
         }
-        m_chatWindow?.ActiveChat(m_chatType);
-        if (m_sendButton is not null)
-            WhileEnabled.On(m_sendButton.OnClick, SendMessage);
+        tab.Attach(this, m_chatType, ref m_chatWindow, ref m_inputMessage, ref m_sendButton, ref emoticon, SendMessage);
         if (m_inputMessage is not null)
             WhileEnabled.On(m_inputMessage.OnSubmit, SendMessage);
         WhileEnabled.On(OnScrolled, _ => OnScrollChanged());
         if (m_chatType == ChatType.Guild)
-            FollowGuild();
+            tab.FollowGuild(this, ShowGuild, AddHistory, RefreshGuildTrade);
         if (started)
             Data.Refresh();
-    }
-
-    protected override void OnDisabled()
-    {
-        m_chatWindow?.DeactiveChat(m_chatType);
-        base.OnDisabled();
     }
 
     protected override void OnDestroyed()
@@ -212,7 +185,7 @@ public sealed partial class ScrollChatList : ListView<BaseChatModel, BaseChatVie
     /// Whether a line belongs in this tab. System lines are shown everywhere, on the whisper tab too, with or without a
     /// sender: they are the player's own notices, such as a refused line, and a notice is no partner's line.
     /// </summary>
-    public bool Shows(LocalChatData line) => Shows(line, m_chatType, m_whisperTarget);
+    public bool Shows(LocalChatData line) => Shows(line, m_chatType, tab.Partner);
 
     public static bool Shows(LocalChatData line, ChatType tab, long partner)
     {
@@ -232,7 +205,7 @@ public sealed partial class ScrollChatList : ListView<BaseChatModel, BaseChatVie
         {
             if (partnerChanged)
                 Data.Reset([]);
-            if (API.Chat.GetWhisperChatList(m_whisperTarget) is { } conversation)
+            if (API.Chat.GetWhisperChatList(tab.Partner) is { } conversation)
                 Data.AddRange(conversation.Select(line => new ChatModel(line)));
         }
         else
@@ -248,7 +221,7 @@ public sealed partial class ScrollChatList : ListView<BaseChatModel, BaseChatVie
             KeepSystemMessage(source);
             Data.Reset([.. source.Select(line => new ChatModel(line))]);
             if (m_chatType == ChatType.Guild && IsRunning)
-                GuildChanged(API.Guild.GuildData);
+                tab.ShowGuild(API.Guild.GuildData);
         }
         RaiseEmpty();
         ScrollToEnd();
