@@ -91,7 +91,6 @@ public abstract class GameTest : IDisposable
         return raised;
     }
 
-    /// <summary>Adds rows to <see cref="Tables"/>, and replaces the game's tables with a copy of them all.</summary>
     /// <summary>Adds an equipment slot to the tables, to be installed with them.</summary>
     protected void AddSlot(string name, string type, ItemSlotPosition position) =>
         Tables
@@ -105,6 +104,20 @@ public abstract class GameTest : IDisposable
                 }
             );
 
+    /// <summary>Adds an area of the map to the tables, to be installed with them: a dungeon and its stages.</summary>
+    protected void AddDungeon(string guid, int dungeonid, EnemyPatternGroup stages) =>
+        Tables
+            .Table<DungeonData>()
+            .AllDungeons.Add(
+                new()
+                {
+                    guid = guid,
+                    dungeonid = dungeonid,
+                    enemyPattern = stages,
+                }
+            );
+
+    /// <summary>Adds rows to <see cref="Tables"/>, and replaces the game's tables with a copy of them all.</summary>
     protected void InstallTables(params IEnumerable<object> rows)
     {
         Tables.AddRange(rows);

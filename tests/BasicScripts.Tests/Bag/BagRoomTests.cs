@@ -89,10 +89,7 @@ public sealed class BagRoomTests : GameTest
 
         view.Refresh();
 
-        Assert.Equal(
-            ("120", "120", "+0", "0"),
-            (view.maxCount!.Text, view.nextLevelCount!.Text, view.descText!.Text, view.price!.Text)
-        );
+        Assert.Equal(("120", "120", "+0", "0"), Shown(view));
         Assert.False(view.extendButton!.Interactable);
         Assert.False(view.openExtendWindow!.Interactable);
         Assert.True(notExtendable > 0);
@@ -106,10 +103,7 @@ public sealed class BagRoomTests : GameTest
 
         view.Refresh();
 
-        Assert.Equal(
-            ("15", "25", "+10", "9"),
-            (view.maxCount!.Text, view.nextLevelCount!.Text, view.descText!.Text, view.price!.Text)
-        );
+        Assert.Equal(("15", "25", "+10", "9"), Shown(view));
         Assert.True(view.openExtendWindow!.Interactable);
         Assert.False(view.extendButton!.Interactable);
     }
@@ -120,6 +114,10 @@ public sealed class BagRoomTests : GameTest
             slotCount = room,
             levelUpPrice = new() { item_guid = Gold, count = price },
         };
+
+    /// <summary>The room now, the room after the next step, the room that step adds and its price.</summary>
+    private static (string Room, string Next, string Added, string Price) Shown(GUI_Inventory_Extend view) =>
+        (view.maxCount!.Text, view.nextLevelCount!.Text, view.descText!.Text, view.price!.Text);
 
     private static GUI_Inventory_Extend Extender(bool isDefault) =>
         Spawn(

@@ -29,12 +29,7 @@ public sealed class ItemOrderTests : GameTest
     [Fact]
     public void Held_grade_goes_first_and_unheld_kinds_follow_by_the_material_held_for_their_first_grade()
     {
-        var list = List("sort='true'");
-        var sorted = 0;
-        list.ListSorted.Add(() => sorted++);
-        list.items = [.. new[] { "ring", "charm", "crown" }.Select(guid => ItemManager.Find(guid)!)];
-
-        list.RefreshSort();
+        var (list, sorted) = Sort("sort='true'");
 
         Assert.Equal(["crown", "charm", "ring"], list.items.Select(kind => kind.guid));
         Assert.Equal(
@@ -50,15 +45,21 @@ public sealed class ItemOrderTests : GameTest
     [Fact]
     public void A_list_without_an_order_neither_sorts_nor_says_it_has()
     {
-        var list = List("");
-        var sorted = 0;
-        list.ListSorted.Add(() => sorted++);
-        list.items = [.. new[] { "ring", "charm", "crown" }.Select(guid => ItemManager.Find(guid)!)];
-
-        list.RefreshSort();
+        var (list, sorted) = Sort("");
 
         Assert.Equal(["ring", "charm", "crown"], list.items.Select(kind => kind.guid));
         Assert.Equal(0, sorted);
+    }
+
+    /// <summary>Asks a list of the ring, the charm and the crown, in that order, to sort itself; and how often it said it had.</summary>
+    private static (GUI_ItemList List, int Sorted) Sort(string settings)
+    {
+        var list = List(settings);
+        var sorted = 0;
+        list.ListSorted.Add(() => sorted++);
+        list.items = [.. new[] { "ring", "charm", "crown" }.Select(guid => ItemManager.Find(guid)!)];
+        list.RefreshSort();
+        return (list, sorted);
     }
 
     private static GUI_ItemList List(string settings) =>

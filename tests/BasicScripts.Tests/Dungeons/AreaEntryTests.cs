@@ -7,36 +7,9 @@ public sealed class AreaEntryTests : GameTest
 {
     public AreaEntryTests()
     {
-        Tables
-            .Table<DungeonData>()
-            .AllDungeons.Add(
-                new()
-                {
-                    guid = "marsh",
-                    dungeonid = 1,
-                    enemyPattern = Stages("m1", "m2"),
-                }
-            );
-        Tables
-            .Table<DungeonData>()
-            .AllDungeons.Add(
-                new()
-                {
-                    guid = "barrow",
-                    dungeonid = 2,
-                    enemyPattern = Stages("b1"),
-                }
-            );
-        Tables
-            .Table<DungeonData>()
-            .AllDungeons.Add(
-                new()
-                {
-                    guid = "cove",
-                    dungeonid = 3,
-                    enemyPattern = Stages("c1"),
-                }
-            );
+        AddDungeon("marsh", 1, Stages("m1", "m2"));
+        AddDungeon("barrow", 2, Stages("b1"));
+        AddDungeon("cove", 3, Stages("c1"));
         InstallTables();
     }
 

@@ -39,16 +39,7 @@ public sealed class PartyDungeonViewTests : GameTest
             Stage("hall", 2, ("gate", EDoorDirection.eLeft), ("crypt", EDoorDirection.eUp)),
             Stage("crypt", 3),
         ];
-        Tables
-            .Table<DungeonData>()
-            .AllDungeons.Add(
-                new()
-                {
-                    guid = "barrow",
-                    dungeonid = 11,
-                    enemyPattern = new() { startGroupGuid = "gate", stages = stages },
-                }
-            );
+        AddDungeon("barrow", 11, new() { startGroupGuid = "gate", stages = stages });
         Tables
             .Table<InstanceDungeonInfoManager>()
             .AllDungeons.Add(

@@ -30,16 +30,7 @@ public sealed class StageInfoTests : GameTest
 
     public StageInfoTests()
     {
-        Tables
-            .Table<DungeonData>()
-            .AllDungeons.Add(
-                new()
-                {
-                    guid = "marsh",
-                    dungeonid = 1,
-                    enemyPattern = new() { startGroupGuid = "shore", stages = [field] },
-                }
-            );
+        AddDungeon("marsh", 1, new() { startGroupGuid = "shore", stages = [field] });
         // The slime and the ember share one figure; the ember wears it in other colours.
         Monster("slime", "Monsters/slime");
         Monster("ember", "Monsters/ember");

@@ -1,53 +1,16 @@
-using GameServer_S2C;
 using Vorlake.Engine.UI;
 using static Common.ScreenSetting;
 
 namespace BasicScripts.Tests.Team;
 
 /// <summary>The team windows' commands, the picture of what a slot holds and the offer to make a piece of gear.</summary>
-public sealed class TeamCommandTests : GameTest
+public sealed class TeamCommandTests : CompanyTest
 {
-    private readonly FakeGameServer server = new();
-
+    // Wren (10) in the team, Tamsin (11) beside it.
     public TeamCommandTests()
     {
         Assets.Add("heroes/wren", new Picture());
-        InstallTables(
-            new ItemInfo { guid = "company", type = ItemInfo.ItemType.Group },
-            new ItemInfo
-            {
-                guid = "wren",
-                type = ItemInfo.ItemType.Character,
-                stackable = false,
-                imagePath = "heroes/wren",
-            },
-            new ItemInfo
-            {
-                guid = "tamsin",
-                type = ItemInfo.ItemType.Character,
-                stackable = false,
-            }
-        );
-        AddSlot("main", "character", ItemSlotPosition.Group);
-        AddSlot("striker1", "character", ItemSlotPosition.Group);
-        InstallTables();
-        server.Send(
-            new Ack_SelectGroup(
-                ErrorCode.OK,
-                new()
-                {
-                    groupuid = 3,
-                    inventory =
-                    [
-                        new("company", 1) { uid = 3 },
-                        new("wren", 1) { uid = 10 },
-                        new("tamsin", 1) { uid = 11 },
-                    ],
-                    equipments = [new Packet.Equipment { slot_name = "main", itemuid = 10 }],
-                }
-            )
-        );
-        Sandbox.Step();
+        SignIn(["main", "striker1"], inTeam: 1, Hero("wren", imagePath: "heroes/wren"), Hero("tamsin"));
     }
 
     [Fact]

@@ -71,22 +71,8 @@ public sealed class HitTests : CombatTest
     [Fact]
     public void A_connected_item_changes_the_hit()
     {
-        HeroLevel.effects.Add(
-            new()
-            {
-                target = ItemEffect.ETarget.Damage,
-                type_damage = ItemEffect.ETypeForDamage.MultiflyDamage,
-                fParam = 3,
-            }
-        );
-        HeroLevel.effects.Add(
-            new()
-            {
-                target = ItemEffect.ETarget.Damage,
-                type_damage = ItemEffect.ETypeForDamage.AddHitCount,
-                iParam = 1,
-            }
-        );
+        HeroHits(ItemEffect.ETypeForDamage.MultiflyDamage, fParam: 3);
+        HeroHits(ItemEffect.ETypeForDamage.AddHitCount, iParam: 1);
         var monster = Arena(Vector2.Left)[0];
 
         Cast(Row());
@@ -99,24 +85,15 @@ public sealed class HitTests : CombatTest
     public void A_weight_from_an_item_is_added_once_and_a_reaction_alone_takes_no_bonus()
     {
         foreach (var weight in new[] { 2, 5 })
-            HeroLevel.effects.Add(
-                new()
-                {
-                    target = ItemEffect.ETarget.Damage,
-                    type_damage = ItemEffect.ETypeForDamage.SetDamageWeight,
-                    iParam = (int)Weighted.OriginalDamage,
-                    statType = StatisticType.MaxMP,
-                    fParam = weight,
-                }
+        {
+            HeroHits(
+                ItemEffect.ETypeForDamage.SetDamageWeight,
+                fParam: weight,
+                iParam: (int)Weighted.OriginalDamage,
+                statType: StatisticType.MaxMP
             );
-        HeroLevel.effects.Add(
-            new()
-            {
-                target = ItemEffect.ETarget.Damage,
-                type_damage = ItemEffect.ETypeForDamage.AddHitCount,
-                iParam = 4,
-            }
-        );
+        }
+        HeroHits(ItemEffect.ETypeForDamage.AddHitCount, iParam: 4);
         var monster = Arena(Vector2.Left)[0];
 
         var weighed = Cast(Row(change: row => (row.fixedDamage, row.connectedItems) = (10, [HeroItem])))!;
@@ -137,14 +114,7 @@ public sealed class HitTests : CombatTest
     [InlineData(false, 3)]
     public void A_slow_bullet_hits_a_unit_once_unless_an_item_lets_it_hit_again(bool hitOnce, int atLeast)
     {
-        HeroLevel.effects.Add(
-            new()
-            {
-                target = ItemEffect.ETarget.Damage,
-                type_damage = ItemEffect.ETypeForDamage.SetHitOnce,
-                bParam = hitOnce,
-            }
-        );
+        HeroHits(ItemEffect.ETypeForDamage.SetHitOnce, bParam: hitOnce);
         var monster = Arena(Vector2.Left)[0];
 
         Cast(
@@ -395,4 +365,24 @@ public sealed class HitTests : CombatTest
         Sandbox.Step();
         Assert.False(shown.Node.IsActive);
     }
+
+    /// <summary>Gives the hero's level an effect on the hits that the hero deals.</summary>
+    private void HeroHits(
+        ItemEffect.ETypeForDamage type,
+        double fParam = 0,
+        int iParam = 0,
+        bool bParam = false,
+        StatisticType statType = default
+    ) =>
+        HeroLevel.effects.Add(
+            new()
+            {
+                target = ItemEffect.ETarget.Damage,
+                type_damage = type,
+                fParam = fParam,
+                iParam = iParam,
+                bParam = bParam,
+                statType = statType,
+            }
+        );
 }
