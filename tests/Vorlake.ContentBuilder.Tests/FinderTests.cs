@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
 
 namespace Vorlake.ContentBuilder.Tests;
 
@@ -38,6 +39,61 @@ public sealed class FinderTests
         {
             File.Delete(doc);
         }
+    }
+
+    /// <summary>
+    /// A member that the code calls through its class's name is not listed as called by nothing: the finder tells a
+    /// class from another namespace's of the same name (the API's <c>Quest</c> from the tracker's), and does not give
+    /// one's members the other's name. An overload that nothing calls may stay listed beside one that is called.
+    /// </summary>
+    [Fact]
+    public void No_member_listed_as_called_by_nothing_is_called_through_its_class_by_name()
+    {
+        var (output, code) = Finder("--unplaced", InRepository("artifacts/bin"));
+        Assert.Equal(0, code);
+        var source = string.Join(
+            '\n',
+            Directory
+                .EnumerateFiles(InRepository("src"), "*.cs", SearchOption.AllDirectories)
+                .SelectMany(File.ReadLines)
+                .Where(line => !line.TrimStart().StartsWith("//", StringComparison.Ordinal))
+        );
+        // Every run of names joined by dots, and each of its beginnings: Quest.EpicQuestInfos.First() names
+        // Quest.EpicQuestInfos too, but API.Quest.EpicQuestInfos does not.
+        var named = new HashSet<string>(StringComparer.Ordinal);
+        foreach (Match chain in Regex.Matches(source, @"(?<![\w.\s])\s*[A-Za-z_]\w*(?:\s*\.\s*[A-Za-z_]\w*)+"))
+        {
+            var parts = Regex.Split(chain.Value.Trim(), @"\s*\.\s*");
+            for (var length = 2; length <= parts.Length; length++)
+                named.Add(string.Join('.', parts[..length]));
+        }
+
+        var called = Listed(output, "Called by nothing:")
+            .Where(name => named.Contains(name.TrimEnd('(', ')')))
+            .Where(name => !name.EndsWith("()", StringComparison.Ordinal) || Declarations(source, name) == 1);
+        Assert.Empty(called);
+    }
+
+    /// <summary>How many methods of a listed method's name the code declares.</summary>
+    private static int Declarations(string source, string method)
+    {
+        var name = method.TrimEnd('(', ')').Split('.')[^1];
+        return Regex.Count(source, $@"\b(?:public|private|internal|protected)\b[^;=\n{{]*\b{name}\s*[(<]");
+    }
+
+    /// <summary>The names of a list, which the finder prints indented under their folders.</summary>
+    private static List<string> Listed(List<string> output, string title)
+    {
+        var at = output.FindIndex(line => line.StartsWith(title, StringComparison.Ordinal) && line.Contains("no code"));
+        Assert.True(at >= 0, $"The finder printed no list headed \"{title}\"");
+        return
+        [
+            .. output
+                .Skip(at + 1)
+                .TakeWhile(line => line.StartsWith("  ", StringComparison.Ordinal))
+                .Where(line => line.StartsWith("    ", StringComparison.Ordinal))
+                .Select(line => line.Trim()),
+        ];
     }
 
     /// <summary>The first name of a list, which the finder prints indented under its folder.</summary>
