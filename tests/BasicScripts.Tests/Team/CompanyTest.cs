@@ -15,12 +15,11 @@ public abstract class CompanyTest : GameTest
     /// <summary>The uid of the company's hero at a place of those it was signed in with.</summary>
     protected static long HeroUid(int place) => 10 + place;
 
-    /// <summary>A hero's row of the item table, named after its guid.</summary>
+    /// <summary>A hero's row of the item table: a character, one of a kind.</summary>
     protected static ItemInfo Hero(string guid, string imagePath = "") =>
         new()
         {
             guid = guid,
-            id = guid,
             type = ItemInfo.ItemType.Character,
             stackable = false,
             imagePath = imagePath,
