@@ -13,8 +13,10 @@ public sealed class ChatTab
     private Action? guildShown;
     private Action? tradesChanged;
 
-    /// <summary>The partner of a whisper tab, by group uid.</summary>
-    public long Partner { get; private set; }
+    /// <summary>The list's whisper target: the partner of a whisper tab, by group uid.</summary>
+    private long m_whisperTarget;
+
+    public long Partner => m_whisperTarget;
 
     /// <summary>The guild whose history and requests the guild's tab shows.</summary>
     public GuildData? Guild { get; private set; }
@@ -22,9 +24,9 @@ public sealed class ChatTab
     /// <summary>Takes another partner; false when it is the one already taken, which leaves the list as it is.</summary>
     public bool TakePartner(long partner)
     {
-        if (partner == Partner)
+        if (partner == m_whisperTarget)
             return false;
-        Partner = partner;
+        m_whisperTarget = partner;
         return true;
     }
 
