@@ -148,6 +148,71 @@ public sealed class QuestViewTests : PlayerStateTest
         Assert.Equal((1, 1), (succeeded, failed));
     }
 
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(1, 1)]
+    public void A_board_quest_is_refused_once_as_many_as_may_be_held_at_once_are(int held, int sent)
+    {
+        Define("job1", target: 1);
+        Define("job2", target: 1);
+        Define("job3", target: 1);
+        foreach (var guid in (string[])["job1", "job2", "job3"])
+            QuestDataManager.instance.GetQuestInfoByGuid(guid)!.eQuestType = EQuestType.Repeat;
+        QuestDataManager.instance.questBoards.Add(
+            new BoardQuestInfo
+            {
+                npcguid = QuestDataManager.BoardQuestNPCID,
+                questType = EQuestType.Repeat,
+                questAcceptAtOnce = 2,
+            }
+        );
+        Tracker.ApplyServerData(
+            [.. new[] { "job1", "job2" }.Take(held).Select((guid, i) => State(guid, 0, uid: i + 1))],
+            null,
+            forceRefresh: true
+        );
+        var holder = Holder();
+        holder.questInfo = QuestDataManager.instance.GetQuestInfoByGuid("job3");
+        var accept = holder.Node.Add(new GUIExt_Quest_Accept());
+        var failed = 0;
+        accept.OnFailed.Add(() => failed++);
+
+        accept.QuestAccept();
+
+        Assert.Equal(sent, Server.Sent<Req_AcceptQuest>().Count);
+        Assert.Equal(1 - sent, failed);
+        if (sent == 0)
+            AssertError(nameof(ErrorCode.OverCountAcceptQuestAtOnce));
+    }
+
+    [Theory]
+    [InlineData(EQuestType.Epic, true, true, true, false)]
+    [InlineData(EQuestType.Epic, false, false, true, true)]
+    [InlineData(EQuestType.Normal, true, false, false, false)]
+    public void A_pinned_story_quest_shows_its_pin_and_a_button_that_cannot_be_pressed(
+        EQuestType type,
+        bool tracked,
+        bool pin,
+        bool button,
+        bool pressable
+    )
+    {
+        QuestDataManager.instance.GetQuestInfoByGuid("cull")!.eQuestType = type;
+        var holder = Holder();
+        var state = Take("cull", count: 0);
+        state.tracking = tracked;
+        var (pinned, press) = (new Node("pin"), new Node("press").Add(new Button()));
+        holder.Node.Add(new GUIExt_Quest_Tracking { trackingShow = pinned, trackingButton = press });
+        Sandbox.Step();
+
+        holder.questState = state;
+
+        Assert.Equal(
+            (pin, button, pressable),
+            (pinned.ActiveSelf, press.Node.ActiveSelf, press.Node.ActiveSelf && press.Interactable)
+        );
+    }
+
     [Fact]
     public void Giving_up_asks_first_and_only_quests_taken_by_talking()
     {
