@@ -273,4 +273,34 @@ public sealed class GuildTests : ApiTest
         full.SetChanged();
         Assert.Equal(0, changes);
     }
+
+    [Fact]
+    public void A_guild_search_waits_out_its_ten_seconds_with_the_button_off_and_sends_anything_but_an_empty_text()
+    {
+        var (input, button) = (new InputField(), new Button());
+        var list = Spawn(
+            new Gui_GuildList
+            {
+                listType = Gui_GuildList.ListType.Search,
+                inputDonationValue = input,
+                refreshButton = button,
+            }
+        );
+        Sandbox.Step();
+
+        list.SearchGuild();
+        input.Text = "Reeds";
+        list.SearchGuild();
+        Assert.False(button.Interactable);
+        Sandbox.Run(5);
+        input.Text = "Rushes";
+        list.SearchGuild();
+        Assert.False(button.Interactable);
+        Sandbox.Run(5.5f);
+        Assert.True(button.Interactable);
+        input.Text = "  ";
+        list.SearchGuild();
+
+        Assert.Equal(["Reeds", "  "], Server.Sent<Req_SearchGuild>().Select(sent => sent.guildName));
+    }
 }
