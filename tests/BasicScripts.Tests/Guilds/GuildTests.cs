@@ -303,4 +303,20 @@ public sealed class GuildTests : ApiTest
 
         Assert.Equal(["Reeds", "  "], Server.Sent<Req_SearchGuild>().Select(sent => sent.guildName));
     }
+
+    [Fact]
+    public void A_member_search_goes_as_typed_and_an_empty_one_not_at_all()
+    {
+        var input = new InputField();
+        var list = Spawn(
+            new GUI_GuildMemberList { listType = GUI_GuildMemberList.ListType.Search, textSearchNickname = input }
+        );
+        Sandbox.Step();
+
+        list.SearchUser();
+        input.Text = " Egret ";
+        list.SearchUser();
+
+        Assert.Equal([" Egret "], Server.Sent<Req_SearchUserForGuild>().Select(sent => sent.nickname));
+    }
 }
