@@ -213,6 +213,112 @@ public sealed class QuestViewTests : PlayerStateTest
         );
     }
 
+    [Theory]
+    [InlineData(EQuestTrigger.Talk, true)]
+    [InlineData(EQuestTrigger.None, true)]
+    [InlineData(EQuestTrigger.KillMonster, false)]
+    [InlineData(null, true)]
+    public void A_hand_in_screen_may_be_left_for_a_quest_ended_by_talk_or_by_no_trigger(
+        EQuestTrigger? ending,
+        bool shown
+    )
+    {
+        var holder = Spawn<GUIData_Quest>();
+        if (ending is { } trigger)
+        {
+            QuestDataManager.instance.GetQuestInfoByGuid("cull")!.completeTrigger = new() { type = trigger };
+            holder.questState = Take("cull", count: 0);
+        }
+        var later = new Node("later");
+        later.SetActive(!shown);
+
+        holder.Node.Add(new GUIExt_Quest_EnableCompleteExit { button = later });
+
+        Assert.Equal(shown, later.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_empty_holder_is_told_empty_once_and_filled_once()
+    {
+        var holder = Spawn<GUIData_Quest>();
+        var empty = new GUIExt_Quest_Empty();
+        List<string> heard = [];
+        empty.empty.Add(() => heard.Add("empty"));
+        empty.notEmpty.Add(() => heard.Add("filled"));
+        holder.Node.Add(empty);
+
+        holder.Changed.Raise();
+        holder.questInfo = QuestDataManager.instance.GetQuestInfoByGuid("cull");
+
+        Assert.Equal(["empty", "filled"], heard);
+    }
+
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(3, true)]
+    public void A_reversed_complete_event_is_false_while_the_quest_is_complete(double count, bool raised)
+    {
+        var holder = Spawn<GUIData_Quest>();
+        var events = holder.Node.Add(new GUIExt_Quest_StateEvent());
+        var entry = new GUIExt_Quest_StateEvent.StateEvent { State = GUIData_Quest.State.Complete, reverse = true };
+        events.events.Add(entry);
+        List<bool> heard = [];
+        entry.Event.Add(heard.Add);
+        Sandbox.Step();
+
+        holder.questState = Take("cull", count);
+
+        Assert.Equal(raised, heard[^1]);
+    }
+
+    [Fact]
+    public void Of_two_entries_of_the_quests_type_only_the_first_is_shown_and_the_second_left()
+    {
+        var holder = Spawn<GUIData_Quest>();
+        var (first, second, other) = (new Node("first"), new Node("second"), new Node("other"));
+        second.SetActive(false);
+        holder.Node.Add(
+            new GUIExt_Quest_ActiveByType
+            {
+                activeObjects =
+                [
+                    new() { type = EQuestType.Normal, objects = [first] },
+                    new() { type = EQuestType.Normal, objects = [second] },
+                    new() { type = EQuestType.Epic, objects = [other] },
+                ],
+            }
+        );
+        first.SetActive(false);
+        Sandbox.Step();
+
+        holder.questState = Take("cull", count: 0);
+
+        Assert.Equal((true, false, false), (first.ActiveSelf, second.ActiveSelf, other.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("screens/quests/Quest_Complete.xml", "Quest_Complete")]
+    [InlineData("Quest_Complete", "Quest_Complete")]
+    [InlineData("screens/Quest_Complete", "Quest_Complete")]
+    public void A_screen_is_opened_by_the_file_name_alone(string path, string name) =>
+        Assert.Equal(name, new GUIExt_Quest_Screen { screenPath = path }.OnlyScreenName);
+
+    [Fact]
+    public void A_member_without_a_holder_looks_for_one_once_only()
+    {
+        var node = new Node("lone");
+        var empty = node.Add(new GUIExt_Quest_Empty());
+        var heard = 0;
+        empty.empty.Add(() => heard++);
+        empty.notEmpty.Add(() => heard++);
+        Sandbox.Step();
+        var holder = node.Add(new GUIData_Quest());
+        holder.questInfo = QuestDataManager.instance.GetQuestInfoByGuid("cull");
+
+        Assert.Null(empty.guidata_quest);
+        Assert.Equal(0, heard);
+    }
+
     [Fact]
     public void Giving_up_asks_first_and_only_quests_taken_by_talking()
     {
