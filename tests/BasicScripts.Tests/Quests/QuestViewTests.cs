@@ -319,6 +319,68 @@ public sealed class QuestViewTests : PlayerStateTest
         Assert.Equal(0, heard);
     }
 
+    [Theory]
+    [InlineData(
+        GUIExt_Quest_Npc.Type.Accept_RepeatComplete,
+        EQuestType.Repeat,
+        "faces/done",
+        "faces/asks",
+        true,
+        "faces/done"
+    )]
+    [InlineData(
+        GUIExt_Quest_Npc.Type.Accept_RepeatComplete,
+        EQuestType.Normal,
+        "faces/done",
+        "faces/asks",
+        true,
+        "faces/asks"
+    )]
+    [InlineData(GUIExt_Quest_Npc.Type.Complete, EQuestType.Normal, "faces/done", "", false, "faces/done")]
+    [InlineData(GUIExt_Quest_Npc.Type.Complete, EQuestType.Normal, "", "faces/asks", true, null)]
+    public void The_npc_panel_shows_the_portrait_of_its_kind_and_the_figure_of_the_quests_key(
+        GUIExt_Quest_Npc.Type type,
+        EQuestType quest,
+        string donePortrait,
+        string askPortrait,
+        bool shown,
+        string? face
+    )
+    {
+        foreach (var path in (string[])["faces/done", "faces/asks"])
+            Assets.Add(path, new Blank());
+        var info = QuestDataManager.instance.GetQuestInfoByGuid("cull")!;
+        (info.eQuestType, info.completeNpcPortraitPath, info.portraitPath, info.skeletonImageKey) = (
+            quest,
+            donePortrait,
+            askPortrait,
+            "heron"
+        );
+        var portrait = new Node("portrait").Add(new Image());
+        var panel = new GUIExt_Quest_Npc { type = type, portrait = portrait };
+        List<string> figures = [];
+        foreach (var key in (string[])["egret", "heron", "crane"])
+        {
+            var figure = new GUIExt_Quest_Npc.NpcSkeleton { skeletonImageKey = key };
+            figure.active.Add(() => figures.Add($"{key}+"));
+            figure.deactive.Add(() => figures.Add($"{key}-"));
+            panel.npcSkeletons.Add(figure);
+        }
+        var holder = Spawn<GUIData_Quest>();
+        holder.Node.Add(panel);
+
+        holder.questInfo = info;
+
+        Assert.Equal(shown, portrait.Node.ActiveSelf);
+        Assert.Same(face is null ? null : Assets.Find<Sprite>(face), portrait.Sprite);
+        Assert.Equal(["egret-", "heron+", "crane-"], figures.TakeLast(3));
+    }
+
+    private sealed class Blank : Sprite
+    {
+        public override Vector2 Size => Vector2.One;
+    }
+
     [Fact]
     public void Giving_up_asks_first_and_only_quests_taken_by_talking()
     {
