@@ -27,6 +27,71 @@ public sealed class DungeonViewTests : GameTest
         Assert.Equal(holds, view.CheckActiveCondition(new() { condition = condition, grade = ruleGrade }, grade));
     }
 
+    [Theory]
+    [InlineData(EQuestTrigger.KillMonster, true)]
+    [InlineData(EQuestTrigger.EnterStage, true)]
+    [InlineData(EQuestTrigger.CollectItem, true)]
+    [InlineData(EQuestTrigger.Talk, true)]
+    [InlineData(EQuestTrigger.KillBossMonster, true)]
+    [InlineData(EQuestTrigger.HasItem, true)]
+    [InlineData(EQuestTrigger.HasItemAcc, false)]
+    [InlineData(EQuestTrigger.UseItem, false)]
+    public void A_local_map_takes_a_story_goal_from_six_kinds_of_trigger_only(EQuestTrigger kind, bool placed)
+    {
+        var key = new QuestTriggerKey { type = kind, address = new("mere", "mere_1", 1) };
+
+        Assert.Equal(placed, GUI_StageList.GetAddressFromKey(key) is not null);
+    }
+
+    [Fact]
+    public void A_grade_button_reads_the_grades_plain_name_on_both_its_faces_whatever_the_language()
+    {
+        var (on, off) = (new Label(), new Label());
+        var button = Spawn(new GUI_StageGradeElement { onText = on, offText = off });
+        var grade = new EnemyPatternGroup.StageGradeData { grade = 2, name = "Deep" };
+        Localization.Define("Dungeon/Stage/Grade/Name_2", "Tief");
+
+        button.SetStageGradeData(grade);
+
+        Assert.Equal(("Deep", "Deep"), (on.Text, off.Text));
+    }
+
+    [Fact]
+    public void A_grade_list_without_a_dungeon_and_one_asked_to_select_with_no_hero_about_stay_as_they_were()
+    {
+        Tables.Table<DungeonData>().AllDungeons.Add(new() { guid = "mere" });
+        InstallTables(
+            new EnemyPatternGroup { dungeonGuid = "mere", stageGradeDatas = [new() { grade = 1 }, new() { grade = 2 }] }
+        );
+        var bare = Spawn(new GUI_StageGrdeList { paged = false, guiElements = [new Node("a")] });
+        var tabs = Template
+            .Parse(
+                """
+                <Node><GUI_SelectionGroup />
+                  <Node><GUI_SelectionElement /><GUI_StageGradeElement /></Node>
+                  <Node><GUI_SelectionElement /><GUI_StageGradeElement /></Node>
+                </Node>
+                """
+            )
+            .Instantiate();
+        var list = Spawn(
+            new GUI_StageGrdeList
+            {
+                dungeon_guid = "mere",
+                paged = false,
+                selectionGroup = tabs.Require<GUI_SelectionGroup>(),
+                guiElements = [.. tabs.Children],
+            }
+        );
+        Sandbox.Step();
+        var before = tabs.Children.Select(tab => tab.Require<GUI_SelectionElement>().SelectedState).ToList();
+
+        list.SelectIndex();
+
+        Assert.Equal((0, 2), (bare.count, list.count));
+        Assert.Equal(before, tabs.Children.Select(tab => tab.Require<GUI_SelectionElement>().SelectedState));
+    }
+
     [Fact]
     public void Of_two_grade_rules_that_name_one_object_the_later_decides()
     {

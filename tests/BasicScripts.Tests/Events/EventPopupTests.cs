@@ -59,4 +59,42 @@ public sealed class EventPopupTests : GameTest
         Assert.Equal((stored is not null && !lookedAt) ? 1 : 0, told);
         Assert.Equal(stored is not null, entry.LookedAt);
     }
+
+    [Fact]
+    public void A_reward_kind_of_three_rows_shows_them_in_the_first_three_of_five_elements_and_hides_the_rest()
+    {
+        Tables
+            .Table<EventRewardManager>()
+            .eventActionTypeDatas.Add(
+                new()
+                {
+                    eventActionType = EventActionType.FirstConnection,
+                    eventRewardDatas =
+                    [
+                        .. Enumerable.Range(1, 3).Select(level => new EventRewardData { groupLevel = level }),
+                    ],
+                }
+            );
+        InstallTables();
+        var screen = new Node("screen");
+        List<GUIData_EventRewardElement> rows =
+        [
+            .. Enumerable
+                .Range(0, 5)
+                .Select(i => new Node($"row{i}").Add(new GUIData_EventRewardElement { level = new Label() })),
+        ];
+        rows.ForEach(row => row.Node.SetParent(screen));
+        screen.Add(
+            new GUI_EventRewardList
+            {
+                eventActionType = EventActionType.FirstConnection,
+                paged = false,
+                guiElements = [.. rows.Select(row => row.Node)],
+            }
+        );
+        Sandbox.Step();
+
+        Assert.Equal([true, true, true, false, false], rows.Select(row => row.Node.ActiveSelf));
+        Assert.Equal(["1", "2", "3"], rows.Take(3).Select(row => row.level!.Text));
+    }
 }

@@ -187,4 +187,74 @@ public sealed class EventWindowTests : GameTest
         Assert.False(window.CheckCondition(EventSetting.List[3]));
         Assert.True(window.CheckCondition(EventSetting.List[0]));
     }
+
+    [Fact]
+    public void An_event_holder_of_no_running_event_reads_an_empty_line()
+    {
+        var shown = Template
+            .Parse(
+                """
+                <Node>
+                  <GUIData_Event eventid="404" />
+                  <GUIExt_Event_TextInfo text="#dates" />
+                  <Label id="dates" text="stale" />
+                </Node>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+
+        Assert.Equal("", shown.Find("dates")!.Require<Label>().Text);
+    }
+
+    [Fact]
+    public void A_reward_row_fills_as_many_slots_as_it_has_rewards_and_leaves_the_rest()
+    {
+        var slots = Enumerable.Range(0, 4).Select(i => new Node($"slot{i}").Add(new GUIData_Item())).ToList();
+        slots[3].SetItemGuid(Potion);
+        var row = Spawn(new GUIData_EventRewardElement { level = new Label(), rewardItems = slots });
+        var told = 0;
+        row.canReceive.Add(() => told++);
+
+        row.SetEventRewardData(new() { groupLevel = 12, rewards = [new(Gold, 5), new(Sword, 1)] });
+
+        Assert.Equal([Gold, Sword, null, Potion], slots.Select(slot => slot.ItemInfo?.guid));
+        Assert.Equal(("12", 1), (row.level!.Text, told));
+    }
+
+    [Fact]
+    public void A_banner_tells_its_id_to_a_developer_only_and_clears_the_words_it_was_given_for_anyone_else()
+    {
+        var shown = Template
+            .Parse(
+                """
+                <Node>
+                  <GUIData_EventSetting />
+                  <GUIExt_EventSetting_TextInfo onlyDeveloperEventidText="#id" />
+                  <Label id="id" text="Event ID : 7" />
+                </Node>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+
+        Assert.Equal("", shown.Find("id")!.Require<Label>().Text);
+    }
+
+    [Theory]
+    [InlineData(1, "shore")]
+    [InlineData(2, null)]
+    public void A_banner_of_a_single_summon_tab_uses_it_for_every_region(int tabs, string? used)
+    {
+        var setting = new EventSetting
+        {
+            bannerType = EventSetting.BannerType.Summon,
+            summonTabs =
+            [
+                .. new[] { "shore", "fen" }.Take(tabs).Select(region => new EventSetting.SummonTab { region = region }),
+            ],
+        };
+
+        Assert.Equal(used, setting.GetSummonTab("moor")?.region);
+    }
 }

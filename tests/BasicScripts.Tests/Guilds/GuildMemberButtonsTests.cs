@@ -112,4 +112,41 @@ public sealed class GuildMemberButtonsTests : ApiTest
 
         Assert.False(manage.editMode);
     }
+
+    [Theory]
+    [InlineData(PositionType.AssistantManager, PositionType.Member, "assistant")]
+    [InlineData(PositionType.AssistantManager, PositionType.AssistantManager, "")]
+    [InlineData(PositionType.Manager, PositionType.AssistantManager, "manager member")]
+    [InlineData(PositionType.Manager, PositionType.Member, "manager assistant")]
+    [InlineData(PositionType.AssistantManager, PositionType.Manager, "")]
+    [InlineData(PositionType.Member, PositionType.Member, "")]
+    public void The_position_panel_offers_only_the_steps_that_the_players_own_position_allows(
+        PositionType mine,
+        PositionType theirs,
+        string offered
+    )
+    {
+        var shown = new GuildMember { groupuid = 9, guildPosition = theirs };
+        API.Guild.ClientGuildData.SetGuild(
+            new GuildData { members = [new() { groupuid = API.Game.GroupUID, guildPosition = mine }, shown] }
+        );
+        var row = Spawn<GUIData_GuildMember>();
+        row.guildMember = shown;
+        Node[] buttons = [new("manager"), new("assistant"), new("member")];
+        var panel = Spawn(
+            new GUI_GuildPositionSetting
+            {
+                toManager = buttons[0],
+                toAssistManager = buttons[1],
+                toMember = buttons[2],
+            }
+        );
+
+        panel.OnEdit(row, row.Node);
+
+        Assert.Equal(
+            offered,
+            string.Join(" ", buttons.Where(button => button.ActiveSelf).Select(button => button.Name))
+        );
+    }
 }

@@ -220,4 +220,103 @@ public sealed class GuildTests : ApiTest
         Guild.SetGuild(guild);
         return guild;
     }
+
+    [Theory]
+    [InlineData(PositionType.Manager, 2, "destroy", true, "GuildDelete")]
+    [InlineData(PositionType.Manager, 3, "destroy", false, nameof(ErrorCode.Guild_CannotDestroyOtherMemberExist))]
+    [InlineData(PositionType.AssistantManager, 2, "destroy", false, nameof(ErrorCode.NotGuildManager))]
+    [InlineData(PositionType.Manager, 2, "leave", false, nameof(ErrorCode.Guild_ManagerChannotLeave))]
+    [InlineData(PositionType.Member, 3, "leave", true, "GuildDropout")]
+    public void Destroying_and_leaving_ask_first_or_tell_the_rule_that_stops_them(
+        PositionType position,
+        int joined,
+        string action,
+        bool asks,
+        string told
+    )
+    {
+        Localization.Define("GuildDelete", "GuildDelete");
+        Localization.Define("GuildDropout", "GuildDropout");
+        var guild = new GuildData { guilduid = 8, guildName = "Reeds" };
+        guild.members.Add(new() { groupuid = GroupUid, guildPosition = position });
+        for (var i = 1; i < joined; i++)
+            guild.members.Add(new() { groupuid = 100 + i, guildPosition = PositionType.Member });
+        guild.members.Add(new() { groupuid = 200, guildPosition = PositionType.RequestJoin });
+        var holder = Spawn(new GUIData_Guild { guildData = guild });
+
+        if (action == "destroy")
+            holder.OnClick_Destroy();
+        else
+            holder.OnClick_Leave();
+
+        if (asks)
+            Assert.Equal([told], MessageBoxes.Select(box => box.title));
+        else
+            AssertError(told);
+    }
+
+    [Fact]
+    public void An_empty_holder_has_no_name_nor_uid_a_guild_without_uid_offers_no_join_and_a_list_row_stops_following()
+    {
+        var holder = Spawn<GUIData_Guild>();
+        Assert.Equal(("", 0L), (holder.guildName, holder.guildUID));
+
+        holder.simpleGuildData = new() { guilduid = 0, guildName = "Nobody" };
+        holder.OnClick_Join();
+        Assert.Empty(MessageBoxes);
+
+        var full = new GuildData { guilduid = 4 };
+        holder.guildData = full;
+        holder.simpleGuildData = new() { guilduid = 5 };
+        var changes = 0;
+        holder.OnChanged.Add(_ => changes++);
+        full.SetChanged();
+        Assert.Equal(0, changes);
+    }
+
+    [Fact]
+    public void A_guild_search_waits_out_its_ten_seconds_with_the_button_off_and_sends_anything_but_an_empty_text()
+    {
+        var (input, button) = (new InputField(), new Button());
+        var list = Spawn(
+            new Gui_GuildList
+            {
+                listType = Gui_GuildList.ListType.Search,
+                inputDonationValue = input,
+                refreshButton = button,
+            }
+        );
+        Sandbox.Step();
+
+        list.SearchGuild();
+        input.Text = "Reeds";
+        list.SearchGuild();
+        Assert.False(button.Interactable);
+        Sandbox.Run(5);
+        input.Text = "Rushes";
+        list.SearchGuild();
+        Assert.False(button.Interactable);
+        Sandbox.Run(5.5f);
+        Assert.True(button.Interactable);
+        input.Text = "  ";
+        list.SearchGuild();
+
+        Assert.Equal(["Reeds", "  "], Server.Sent<Req_SearchGuild>().Select(sent => sent.guildName));
+    }
+
+    [Fact]
+    public void A_member_search_goes_as_typed_and_an_empty_one_not_at_all()
+    {
+        var input = new InputField();
+        var list = Spawn(
+            new GUI_GuildMemberList { listType = GUI_GuildMemberList.ListType.Search, textSearchNickname = input }
+        );
+        Sandbox.Step();
+
+        list.SearchUser();
+        input.Text = " Egret ";
+        list.SearchUser();
+
+        Assert.Equal([" Egret "], Server.Sent<Req_SearchUserForGuild>().Select(sent => sent.nickname));
+    }
 }

@@ -9,6 +9,8 @@ public sealed class CharacterLookTests : GameTest
     [InlineData(Sun, true, "sun", false)]
     [InlineData(Moon, false, "moon", true)]
     [InlineData(Star, true, null, false)]
+    [InlineData((CharacterAttribute)4, true, null, false)]
+    [InlineData((CharacterAttribute)(-1), false, null, true)]
     public void An_attribute_badge_shows_its_picture_greyed_unless_it_has_the_upper_hand(
         CharacterAttribute attribute,
         bool win,
@@ -67,6 +69,23 @@ public sealed class CharacterLookTests : GameTest
         preview.Require<GUIData_Item>().SetItemGuid("wren_card");
 
         Assert.Same(Assets.Find<AnimatorController>("figures/wren_moves"), figure.Controller);
+    }
+
+    [Fact]
+    public void A_character_holder_given_no_character_still_tells_its_parts_and_a_monster_of_no_kind_changes_nothing()
+    {
+        var holder = Spawn<GUIData_Character>();
+        var told = 0;
+        holder.OnChanged.Add(() => told++);
+        holder.SetData(null);
+        Assert.Equal((1, null, ""), (told, holder.CharacterData, holder.itemguid));
+
+        Tables.Table<CharacterDataManager>().characterInfos.Add(new() { guid = "slime", item_guid = "slime_card" });
+        InstallTables();
+        var entry = Spawn(new GUIData_Monster { textLevel = new Label(), bossMark = new Node("boss") });
+        entry.SetData(new("slime_card", 7, true));
+        entry.SetData(new("nobody", 9, false));
+        Assert.Equal(("Lv.7", true), (entry.textLevel!.Text, entry.bossMark!.ActiveSelf));
     }
 
     private static AtlasSprite Blank()

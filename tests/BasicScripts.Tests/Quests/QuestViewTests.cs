@@ -148,6 +148,239 @@ public sealed class QuestViewTests : PlayerStateTest
         Assert.Equal((1, 1), (succeeded, failed));
     }
 
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(1, 1)]
+    public void A_board_quest_is_refused_once_as_many_as_may_be_held_at_once_are(int held, int sent)
+    {
+        Define("job1", target: 1);
+        Define("job2", target: 1);
+        Define("job3", target: 1);
+        foreach (var guid in (string[])["job1", "job2", "job3"])
+            QuestDataManager.instance.GetQuestInfoByGuid(guid)!.eQuestType = EQuestType.Repeat;
+        QuestDataManager.instance.questBoards.Add(
+            new BoardQuestInfo
+            {
+                npcguid = QuestDataManager.BoardQuestNPCID,
+                questType = EQuestType.Repeat,
+                questAcceptAtOnce = 2,
+            }
+        );
+        Tracker.ApplyServerData(
+            [.. new[] { "job1", "job2" }.Take(held).Select((guid, i) => State(guid, 0, uid: i + 1))],
+            null,
+            forceRefresh: true
+        );
+        var holder = Holder();
+        holder.questInfo = QuestDataManager.instance.GetQuestInfoByGuid("job3");
+        var accept = holder.Node.Add(new GUIExt_Quest_Accept());
+        var failed = 0;
+        accept.OnFailed.Add(() => failed++);
+
+        accept.QuestAccept();
+
+        Assert.Equal(sent, Server.Sent<Req_AcceptQuest>().Count);
+        Assert.Equal(1 - sent, failed);
+        if (sent == 0)
+            AssertError(nameof(ErrorCode.OverCountAcceptQuestAtOnce));
+    }
+
+    [Theory]
+    [InlineData(EQuestType.Epic, true, true, true, false)]
+    [InlineData(EQuestType.Epic, false, false, true, true)]
+    [InlineData(EQuestType.Normal, true, false, false, false)]
+    public void A_pinned_story_quest_shows_its_pin_and_a_button_that_cannot_be_pressed(
+        EQuestType type,
+        bool tracked,
+        bool pin,
+        bool button,
+        bool pressable
+    )
+    {
+        QuestDataManager.instance.GetQuestInfoByGuid("cull")!.eQuestType = type;
+        var holder = Holder();
+        var state = Take("cull", count: 0);
+        state.tracking = tracked;
+        var (pinned, press) = (new Node("pin"), new Node("press").Add(new Button()));
+        holder.Node.Add(new GUIExt_Quest_Tracking { trackingShow = pinned, trackingButton = press });
+        Sandbox.Step();
+
+        holder.questState = state;
+
+        Assert.Equal(
+            (pin, button, pressable),
+            (pinned.ActiveSelf, press.Node.ActiveSelf, press.Node.ActiveSelf && press.Interactable)
+        );
+    }
+
+    [Theory]
+    [InlineData(EQuestTrigger.Talk, true)]
+    [InlineData(EQuestTrigger.None, true)]
+    [InlineData(EQuestTrigger.KillMonster, false)]
+    [InlineData(null, true)]
+    public void A_hand_in_screen_may_be_left_for_a_quest_ended_by_talk_or_by_no_trigger(
+        EQuestTrigger? ending,
+        bool shown
+    )
+    {
+        var holder = Spawn<GUIData_Quest>();
+        if (ending is { } trigger)
+        {
+            QuestDataManager.instance.GetQuestInfoByGuid("cull")!.completeTrigger = new() { type = trigger };
+            holder.questState = Take("cull", count: 0);
+        }
+        var later = new Node("later");
+        later.SetActive(!shown);
+
+        holder.Node.Add(new GUIExt_Quest_EnableCompleteExit { button = later });
+
+        Assert.Equal(shown, later.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_empty_holder_is_told_empty_once_and_filled_once()
+    {
+        var holder = Spawn<GUIData_Quest>();
+        var empty = new GUIExt_Quest_Empty();
+        List<string> heard = [];
+        empty.empty.Add(() => heard.Add("empty"));
+        empty.notEmpty.Add(() => heard.Add("filled"));
+        holder.Node.Add(empty);
+
+        holder.Changed.Raise();
+        holder.questInfo = QuestDataManager.instance.GetQuestInfoByGuid("cull");
+
+        Assert.Equal(["empty", "filled"], heard);
+    }
+
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(3, true)]
+    public void A_reversed_complete_event_is_false_while_the_quest_is_complete(double count, bool raised)
+    {
+        var holder = Spawn<GUIData_Quest>();
+        var events = holder.Node.Add(new GUIExt_Quest_StateEvent());
+        var entry = new GUIExt_Quest_StateEvent.StateEvent { State = GUIData_Quest.State.Complete, reverse = true };
+        events.events.Add(entry);
+        List<bool> heard = [];
+        entry.Event.Add(heard.Add);
+        Sandbox.Step();
+
+        holder.questState = Take("cull", count);
+
+        Assert.Equal(raised, heard[^1]);
+    }
+
+    [Fact]
+    public void Of_two_entries_of_the_quests_type_only_the_first_is_shown_and_the_second_left()
+    {
+        var holder = Spawn<GUIData_Quest>();
+        var (first, second, other) = (new Node("first"), new Node("second"), new Node("other"));
+        second.SetActive(false);
+        holder.Node.Add(
+            new GUIExt_Quest_ActiveByType
+            {
+                activeObjects =
+                [
+                    new() { type = EQuestType.Normal, objects = [first] },
+                    new() { type = EQuestType.Normal, objects = [second] },
+                    new() { type = EQuestType.Epic, objects = [other] },
+                ],
+            }
+        );
+        first.SetActive(false);
+        Sandbox.Step();
+
+        holder.questState = Take("cull", count: 0);
+
+        Assert.Equal((true, false, false), (first.ActiveSelf, second.ActiveSelf, other.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("screens/quests/Quest_Complete.xml", "Quest_Complete")]
+    [InlineData("Quest_Complete", "Quest_Complete")]
+    [InlineData("screens/Quest_Complete", "Quest_Complete")]
+    public void A_screen_is_opened_by_the_file_name_alone(string path, string name) =>
+        Assert.Equal(name, new GUIExt_Quest_Screen { screenPath = path }.OnlyScreenName);
+
+    [Fact]
+    public void A_member_without_a_holder_looks_for_one_once_only()
+    {
+        var node = new Node("lone");
+        var empty = node.Add(new GUIExt_Quest_Empty());
+        var heard = 0;
+        empty.empty.Add(() => heard++);
+        empty.notEmpty.Add(() => heard++);
+        Sandbox.Step();
+        var holder = node.Add(new GUIData_Quest());
+        holder.questInfo = QuestDataManager.instance.GetQuestInfoByGuid("cull");
+
+        Assert.Null(empty.guidata_quest);
+        Assert.Equal(0, heard);
+    }
+
+    [Theory]
+    [InlineData(
+        GUIExt_Quest_Npc.Type.Accept_RepeatComplete,
+        EQuestType.Repeat,
+        "faces/done",
+        "faces/asks",
+        true,
+        "faces/done"
+    )]
+    [InlineData(
+        GUIExt_Quest_Npc.Type.Accept_RepeatComplete,
+        EQuestType.Normal,
+        "faces/done",
+        "faces/asks",
+        true,
+        "faces/asks"
+    )]
+    [InlineData(GUIExt_Quest_Npc.Type.Complete, EQuestType.Normal, "faces/done", "", false, "faces/done")]
+    [InlineData(GUIExt_Quest_Npc.Type.Complete, EQuestType.Normal, "", "faces/asks", true, null)]
+    public void The_npc_panel_shows_the_portrait_of_its_kind_and_the_figure_of_the_quests_key(
+        GUIExt_Quest_Npc.Type type,
+        EQuestType quest,
+        string donePortrait,
+        string askPortrait,
+        bool shown,
+        string? face
+    )
+    {
+        foreach (var path in (string[])["faces/done", "faces/asks"])
+            Assets.Add(path, new Blank());
+        var info = QuestDataManager.instance.GetQuestInfoByGuid("cull")!;
+        (info.eQuestType, info.completeNpcPortraitPath, info.portraitPath, info.skeletonImageKey) = (
+            quest,
+            donePortrait,
+            askPortrait,
+            "heron"
+        );
+        var portrait = new Node("portrait").Add(new Image());
+        var panel = new GUIExt_Quest_Npc { type = type, portrait = portrait };
+        List<string> figures = [];
+        foreach (var key in (string[])["egret", "heron", "crane"])
+        {
+            var figure = new GUIExt_Quest_Npc.NpcSkeleton { skeletonImageKey = key };
+            figure.active.Add(() => figures.Add($"{key}+"));
+            figure.deactive.Add(() => figures.Add($"{key}-"));
+            panel.npcSkeletons.Add(figure);
+        }
+        var holder = Spawn<GUIData_Quest>();
+        holder.Node.Add(panel);
+
+        holder.questInfo = info;
+
+        Assert.Equal(shown, portrait.Node.ActiveSelf);
+        Assert.Same(face is null ? null : Assets.Find<Sprite>(face), portrait.Sprite);
+        Assert.Equal(["egret-", "heron+", "crane-"], figures.TakeLast(3));
+    }
+
+    private sealed class Blank : Sprite
+    {
+        public override Vector2 Size => Vector2.One;
+    }
+
     [Fact]
     public void Giving_up_asks_first_and_only_quests_taken_by_talking()
     {

@@ -91,8 +91,12 @@ public sealed class ChatListTests : ApiTest
         Say(ChatType.OnevsOne, "From the partner", 1, from: 77);
         Say(ChatType.OnevsOne, "From somebody else", 2, from: 78);
         Say(ChatType.System, "A notice", 3, from: null);
+        Say(ChatType.OnevsOne, "From the player", 4, from: GroupUid);
 
-        Assert.Equal(["From the partner", "A notice"], tab.chatObjects.Select(row => row.chatData!.chatData.message));
+        Assert.Equal(
+            ["From the partner", "A notice", "From the player"],
+            tab.chatObjects.Select(row => row.chatData!.chatData.message)
+        );
     }
 
     [Fact]

@@ -130,6 +130,38 @@ public sealed class ChatViewTests : ApiTest
     }
 
     [Fact]
+    public void Whisper_partners_go_by_their_latest_line_a_silent_one_last_and_only_a_whisper_reorders_them()
+    {
+        var manager = API.Chat.Manager;
+        var start = ServerTime.UtcNow;
+        ChatData Said(long from, int minute, ChatType type = ChatType.OnevsOne) =>
+            new()
+            {
+                type = type,
+                message = $"{from}",
+                chatUserData = Card(from),
+                time = start + TimeSpan.FromMinutes(minute),
+            };
+        manager.AddOrGetWhisper(Card(1));
+        manager.AddWhisperData(Card(2), new(Said(2, 1)));
+        manager.AddWhisperData(Card(3), new(Said(3, 2)));
+        var list = Spawn<GUI_WhisperUserList>();
+        Sandbox.Step();
+        long[] Order() => [.. list.m_whisperDatas.Select(conversation => conversation.userData.groupuid)];
+        Assert.Equal([3, 2, 1], Order());
+
+        manager.AddWhisperData(Card(1), new(Said(1, 9)));
+        manager.ChatNot(Said(4, 8, ChatType.Guild));
+        Assert.Equal([3, 2, 1], Order());
+
+        manager.ChatNot(Said(2, 10));
+        Assert.Equal([2, 1, 3], Order());
+
+        API.Chat.DeleteWhisper(1);
+        Assert.Equal([2, 3], Order());
+    }
+
+    [Fact]
     public void The_social_lists_offer_only_what_every_player_has_from_the_start()
     {
         var loaded = SocialDataManager.instance;

@@ -74,6 +74,91 @@ public sealed class FriendViewTests : PlayerStateTest
         Assert.Equal(["not a friend"], said);
     }
 
+    [Theory]
+    [InlineData(GUI_FriendList.DisplayType.Online | GUI_FriendList.DisplayType.Offline, "on off parted")]
+    [InlineData(GUI_FriendList.DisplayType.Offline, "off parted")]
+    [InlineData(GUI_FriendList.DisplayType.Request | GUI_FriendList.DisplayType.Receive, "asking asked")]
+    public void The_list_shows_the_chosen_states_counts_past_its_maximum_and_never_one_away(
+        GUI_FriendList.DisplayType shown,
+        string names
+    )
+    {
+        FriendData Friend(long uid, string nickname, Relation relation, SimpleGroupData.State state) =>
+            new()
+            {
+                groupuid = uid,
+                nickname = nickname,
+                progress = relation,
+                groupdata = new() { state = state },
+            };
+        Server.Send(
+            new Ack_RefreshFriendData(
+                ErrorCode.OK,
+                [
+                    Friend(1, "on", Relation.Accepted, SimpleGroupData.State.Online),
+                    Friend(2, "off", Relation.Accepted, SimpleGroupData.State.Offline),
+                    Friend(3, "away", Relation.Accepted, SimpleGroupData.State.AwayFromDevice),
+                    Friend(4, "parted", Relation.RemovedByFriend, SimpleGroupData.State.Online),
+                    Friend(5, "gone", Relation.Removed, SimpleGroupData.State.Offline),
+                    Friend(6, "asking", Relation.Requesting, SimpleGroupData.State.Online),
+                    Friend(7, "asked", Relation.Receiving, SimpleGroupData.State.Online),
+                ]
+            )
+        );
+        var count = new Label();
+        var list = Spawn(
+            new GUI_FriendList
+            {
+                displayType = shown,
+                MaxCount = 1,
+                friendCount = count,
+            }
+        );
+        Sandbox.Step();
+
+        Assert.Equal(names, string.Join(" ", list.m_friends.Select(friend => friend.nickname)));
+        Assert.Equal($"{names.Split(' ').Length} / 1", count.Text);
+    }
+
+    [Fact]
+    public void Within_the_wait_a_second_refresh_or_search_is_not_sent_and_blanks_alone_go_as_an_empty_search()
+    {
+        Server.Answer<GameServer_C2S.Req_SearchFriend>(_ => new Ack_SearchFriend(
+            ErrorCode.OK,
+            [Found(Relation.Removed)]
+        ));
+        var list = Spawn<GUI_FriendList>();
+        Sandbox.Step();
+
+        list.RefreshFriendData();
+        list.RefreshFriendData();
+        list.Search("  Egret ");
+        Assert.Single(Server.Sent<GameServer_C2S.Req_RefreshFriendData>());
+        Assert.Empty(Server.Sent<GameServer_C2S.Req_SearchFriend>());
+
+        Sandbox.Run(1.1f);
+        list.Search("");
+        list.Search("  Egret ");
+        Sandbox.Run(1.1f);
+        list.Search("   ");
+        Assert.Equal(["Egret", ""], Server.Sent<GameServer_C2S.Req_SearchFriend>().Select(sent => sent.nickname));
+    }
+
+    [Fact]
+    public void Blocking_a_player_while_the_block_list_is_open_adds_a_row_and_counts_it_at_once()
+    {
+        var count = new Label();
+        var list = Spawn(new GUI_BlockUserList { blockUserCount = count, MaxCount = 30 });
+        Sandbox.Step();
+        Assert.Equal("0/30", count.Text);
+
+        Server.Send(new Ack_BlockUser(ErrorCode.OK, new() { groupuid = 40, nickname = "Egret" }));
+        Sandbox.Step();
+
+        Assert.Equal("1/30", count.Text);
+        Assert.Equal(1, list.count);
+    }
+
     private static FriendData Found(Relation relation) =>
         new()
         {

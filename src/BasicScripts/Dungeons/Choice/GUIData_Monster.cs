@@ -7,9 +7,23 @@ public sealed class GUIData_Monster : Component
     public Label? textLevel;
     public Node? bossMark;
 
+    /// <summary>The monster shown; none until one is set.</summary>
+    public MonsterData? data { get; private set; }
+
     public void SetData(MonsterData data)
     {
-        if (CharacterDataManager.instance.characterInfos.Find(info => info.item_guid == data.itemguid) is not { } kind)
+        this.data = data;
+        RefreshUI();
+    }
+
+    /// <summary>A monster that is no character of the tables leaves the entry as it was.</summary>
+    public void RefreshUI()
+    {
+        if (
+            data is null
+            || CharacterDataManager.instance.characterInfos.Find(info => info.item_guid == data.itemguid)
+                is not { } kind
+        )
             return;
 
         imageIcon?.Sprite = kind.faceImage;

@@ -46,7 +46,8 @@ public sealed class GUI_GuildMemberList : GUI_EntryList<GuildMember>
 
     public void SearchUser()
     {
-        if (textSearchNickname?.Text.Trim() is { Length: > 0 } nickname)
+        // As typed: blanks alone go too, and the world answers that they name nobody.
+        if (textSearchNickname?.Text is { Length: > 0 } nickname)
             API.Guild.SearchUser(nickname);
     }
 

@@ -33,7 +33,8 @@ public sealed class Gui_GuildList : GUI_EntryList<SimpleGuildData>
 
     public void SearchGuild()
     {
-        searchName = inputDonationValue?.Text.Trim() ?? "";
+        // Blanks go as typed, and the world answers that they name no guild.
+        searchName = inputDonationValue?.Text ?? "";
         if (searchName == "")
             return;
         Guilds.RequestSearchGuild(searchName);

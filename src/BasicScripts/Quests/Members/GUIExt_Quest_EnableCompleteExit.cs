@@ -7,7 +7,9 @@ public sealed class GUIExt_Quest_EnableCompleteExit : GUIExt_Quest_Base
 
     protected override void OnDataChanged()
     {
-        var shows = _questState?.questInfo is not { completeTrigger.type: not EQuestTrigger.Talk };
+        // A quest that ends by no trigger at all may be closed as well as one ended by talking.
+        var shows =
+            _questState?.questInfo is not { completeTrigger.type: not (EQuestTrigger.Talk or EQuestTrigger.None) };
         if (button is not null && button.ActiveSelf != shows)
             button.SetActive(shows);
     }

@@ -94,9 +94,9 @@ public sealed class GUI_ChatBubble : Component
     private void OnChatReceived(LocalChatData line)
     {
         var chat = line.chatData;
+        // Any line of the player's own counts, on whatever channel: a whisper reaches only its two ends, so only
+        // they see it over the hero's head.
         if (chat.chatUserData is not { } sender || sender.groupuid != groupuid || groupuid == 0)
-            return;
-        if (chat.type is Packet.ChatData.ChatType.System or Packet.ChatData.ChatType.OnevsOne)
             return;
 
         nickname?.Text = RichText.Escape(sender.nickname);

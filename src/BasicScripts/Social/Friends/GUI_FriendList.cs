@@ -39,13 +39,15 @@ public sealed class GUI_FriendList : GUI_EntryList<FriendData>
 
     public void Search(InputField field) => Search(field.Text);
 
-    /// <summary>Searches by a part of a nickname. A blank text is not sent: it would find nobody.</summary>
+    /// <summary>
+    /// Searches by a part of a nickname, without the blanks around it. Only an empty field is not sent: blanks alone
+    /// go out as an empty search, which the world answers with its own word that it found nobody.
+    /// </summary>
     public void Search(string text)
     {
-        text = text.Trim();
         if (timer > 0 || text == "")
             return;
-        API.Friend.Search(text);
+        API.Friend.Search(text.Trim());
         StartTimer();
     }
 
