@@ -103,7 +103,10 @@ public sealed class PvPChallengers : Vorlake.MVVM.ViewModel
     /// The world has answered and offers nobody, while a season runs: not before its answer comes, when there is
     /// nothing to say yet, nor between seasons, which is said apart.
     /// </summary>
-    public bool IsNobodyOnOffer => challengers is { Count: 0 } && !isBreakTime;
+    public bool IsNobodyOnOffer => answered && challengers is not { Count: > 0 } && !isBreakTime;
+
+    /// <summary>Whether the world has answered a draw, with a list or with a refusal.</summary>
+    private bool answered;
 
     public RankingInfo? RankingInfo => RankingInfoManager.instance.Get(PVPDataManager.instance.rankingguid);
 
@@ -184,31 +187,29 @@ public sealed class PvPChallengers : Vorlake.MVVM.ViewModel
         }
         if (error != ErrorCode.OK)
         {
-            // A new list refused for the break has been told already, by the ask itself.
-            Refused(
-                error,
-                told: error == ErrorCode.RankingSeasonBreakTime && type != PVPPlayerListUpdateType.CurrentList
-            );
+            // A new list refused for the break has been told by the ask itself already, and is told here again.
+            Refused(error);
             return;
         }
         Take(records, target);
     }
 
     /// <summary>
-    /// A draw refused: the list already shown stays, as a free draw refused before its time keeps it. With none shown
-    /// yet the lobby has its answer all the same, and says that nobody is on offer, or that the seasons are between.
+    /// A draw refused: the list, its targets and the selection stay as they were, as a free draw refused before its
+    /// time keeps them; between seasons the lobby hides the list that it keeps. With none shown yet the lobby has its
+    /// answer all the same, and says that nobody is on offer, or that the seasons are between.
     /// </summary>
-    private void Refused(ErrorCode error, bool told = false)
+    private void Refused(ErrorCode error)
     {
+        answered = true;
         IsBreakTime = error == ErrorCode.RankingSeasonBreakTime;
-        if (IsBreakTime || challengers is null)
-            Challengers = [];
-        if (!told)
-            ServerBase.ShowErrorMessage(error);
+        OnPropertyChanged(nameof(IsNobodyOnOffer));
+        ServerBase.ShowErrorMessage(error);
     }
 
     private void Take(List<RankJsonData> records, PVPTargetData? target)
     {
+        answered = true;
         IsBreakTime = false;
         TargetData = target;
         Challengers =

@@ -44,11 +44,12 @@ public sealed class GUI_CharacterList : Component
 
     public void SortGrade() => Show(HeroOrder.ByGrade(items));
 
-    /// <summary>What the guide points at for a hero.</summary>
+    /// <summary>What the guide points at for a hero: the face named "Enable" while it shows, else the one named "Disable".</summary>
     public Node? GetCharacterButton(string char_guid) =>
-        guiElements
-            .ElementAtOrDefault(items.FindIndex(hero => hero.character_guid == char_guid))
-            ?.Children.FirstOrDefault(face => face.ActiveSelf);
+        guiElements.ElementAtOrDefault(items.FindIndex(hero => hero.character_guid == char_guid)) is { } element
+            ? element.Children.FirstOrDefault(face => face is { Name: "Enable", ActiveSelf: true })
+                ?? element.Children.FirstOrDefault(face => face.Name == "Disable")
+            : null;
 
     protected override void OnEnabled()
     {

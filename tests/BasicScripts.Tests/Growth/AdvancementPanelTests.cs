@@ -74,4 +74,28 @@ public sealed class AdvancementPanelTests : PlayerStateTest
         GameManager.OnRemoveMaterialItem.Raise(TwinUid);
         Assert.Equal(0, Panel.materialItem.inventoryItemUid);
     }
+
+    [Fact]
+    public void A_material_used_up_hides_and_leaving_the_panel_gives_back_its_material_once_and_hears_no_more()
+    {
+        Panel.selectedItem!.SetInventoryItem(Bag.Get(SwordUid));
+        GameManager.OnSelectedMaterialItem.Raise(TwinUid, false);
+        Assert.True(Panel.materialItem!.Node.ActiveSelf);
+        Lose(TwinUid);
+        Assert.False(Panel.materialItem.Node.ActiveSelf);
+
+        Receive(Item(TwinUid, Sword));
+        GameManager.OnRemoveMaterialItem.Raise(TwinUid);
+        GameManager.OnSelectedMaterialItem.Raise(TwinUid, false);
+        Assert.True(Panel.materialItem.Node.ActiveSelf);
+        List<long> given = [];
+        GameManager.OnRemoveMaterialItem.Add(given.Add);
+        Panel.Enabled = false;
+        Assert.Equal([TwinUid], given);
+        Assert.False(Panel.materialItem.Node.ActiveSelf);
+
+        GameManager.OnRemoveMaterialItem.Raise(TwinUid);
+        GameManager.OnSelectedMaterialItem.Raise(TwinUid, false);
+        Assert.False(Panel.materialItem.Node.ActiveSelf);
+    }
 }

@@ -41,6 +41,36 @@ public sealed class SkillSlotTests : HudTest
         Assert.Equal((1, aimX), (drops, Hero.TargetingPoint.X));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_click_at_an_enemy_straight_above_keeps_the_casters_facing(bool facingRight)
+    {
+        MakeDungeon();
+        GameSaveData.instance.autoPlayOption.AutoHunt = false;
+        // The hero comes in at -4.
+        AddMonster(-4, 3);
+        ShowSkill();
+        Assert.Equal(-4, Hero.position.X);
+        Hero.FlipToRight(facingRight);
+
+        ui.Click("slot");
+
+        Assert.Equal((1, 3f, facingRight), (drops, Hero.TargetingPoint.Y, Hero.IsRight()));
+    }
+
+    [Fact]
+    public void A_press_on_the_slot_of_a_fallen_hero_aims_nothing()
+    {
+        ShowSkill();
+        Player.characters[GameManager.SelectedCharacterUID].CurrentHealth = 0;
+
+        ui.Click("slot");
+
+        Assert.Equal(0, drops);
+        Assert.DoesNotContain(Scene.FindComponents<DragToFieldHandler>(), range => range.Node.ActiveSelf);
+    }
+
     [Fact]
     public void A_drag_casts_once_where_it_ends_and_leaves_no_range_behind()
     {

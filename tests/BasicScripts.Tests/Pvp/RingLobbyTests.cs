@@ -106,12 +106,15 @@ public sealed class RingLobbyTests : GameTest
         if (answer is not (null or ErrorCode.OK))
             AssertError(answer.ToString()!);
         Assert.Equal((nobody, between), (lobby.IsNobodyOnOffer, lobby.IsBreakTime));
-        Assert.Equal(answer is null, lobby.Challengers is null);
+        Assert.Equal(answer is not ErrorCode.OK, lobby.Challengers is null);
     }
 
-    /// <summary>A break that comes while a list is shown clears it: between seasons nobody may be fought.</summary>
+    /// <summary>
+    /// A break that comes while a list is shown keeps it, which the lobby hides: between seasons nobody may be fought. A
+    /// new list refused for the break is told by the ask and by the lobby both.
+    /// </summary>
     [Fact]
-    public void A_break_after_a_list_leaves_no_opponent_shown_and_a_new_season_lists_again()
+    public void A_break_after_a_list_keeps_it_and_is_told_twice_and_a_new_season_lists_again()
     {
         InstallTables(
             new PVPDataManager { rankingguid = "ladder" },
@@ -127,20 +130,84 @@ public sealed class RingLobbyTests : GameTest
         ));
         var lobby = Spawn<PvPChallengers>();
         Sandbox.Step(3);
-        Assert.Single(lobby.Challengers!);
+        var shown = Assert.Single(lobby.Challengers!);
 
-        lobby.RefreshTarget();
+        lobby.RefreshTargetWithPriceProcess();
         Sandbox.Step(3);
-        AssertError(nameof(ErrorCode.RankingSeasonBreakTime));
+        Assert.Equal(2, Sandbox.TakeErrors().Count(error => error.Message.Contains("RankingSeasonBreakTime")));
         Assert.True(lobby.IsBreakTime);
-        Assert.Empty(lobby.Challengers!);
+        Assert.Same(shown, Assert.Single(lobby.Challengers!));
         Assert.False(lobby.IsNobodyOnOffer);
 
         lobby.RefreshTarget();
         Sandbox.Step(3);
         Assert.False(lobby.IsBreakTime);
-        Assert.Single(lobby.Challengers!);
+        Assert.NotSame(shown, Assert.Single(lobby.Challengers!));
     }
+
+    [Fact]
+    public void A_lobby_opened_in_the_break_tells_it_once_and_has_no_list_nor_selection()
+    {
+        InstallTables(
+            new PVPDataManager { rankingguid = "ladder" },
+            new RankingInfo { guid = "ladder", id = "ladder" }
+        );
+        server.Answer<Req_RankingRandomTarget>(request => new Ack_RankingRandomTarget(
+            ErrorCode.RankingSeasonBreakTime,
+            request.rankingguid,
+            null,
+            [],
+            null
+        ));
+        var lobby = Spawn<PvPChallengers>();
+        Sandbox.Step(3);
+
+        AssertError(nameof(ErrorCode.RankingSeasonBreakTime));
+        Assert.True(lobby.IsBreakTime);
+        Assert.Null(lobby.Challengers);
+        Assert.Null(lobby.SelectedChallenger);
+    }
+
+    [Fact]
+    public void The_first_opponent_is_selected_until_a_pick_and_a_pick_of_nobody_listed_selects_none()
+    {
+        var lobby = Spawn<PvPChallengers>();
+        Sandbox.Step();
+        var heard = new List<string?>();
+        lobby.PropertyChanged.Add(name => heard.Add(name));
+        lobby.Challengers = [Opponent(3), Opponent(7)];
+        Assert.Equal(3, lobby.SelectedChallenger!.PlayerData.groupuid);
+
+        lobby.SelectChallenger(7);
+        Assert.Equal((1, 7L), (lobby.SelectedChallengerIndex, lobby.SelectedChallenger!.PlayerData.groupuid));
+        lobby.SelectChallenger(9);
+        Assert.Equal(-1, lobby.SelectedChallengerIndex);
+        Assert.Null(lobby.SelectedChallenger);
+        Assert.Equal(2, heard.Count(name => name == nameof(PvPChallengers.SelectedChallenger)));
+    }
+
+    [Fact]
+    public void A_team_stands_in_the_slots_by_its_places()
+    {
+        var opponent = new PvPChallenger(
+            new()
+            {
+                data = """
+                {"groupuid":1,"main1":{"uid":1,"position":2},"main2":{"uid":2,"position":4},
+                 "main3":{"uid":3,"position":6},"striker1":{"uid":4,"position":7}}
+                """,
+            }
+        );
+
+        Assert.Equal(8, opponent.Slot.Length);
+        Assert.Equal(
+            [null, 1L, null, 2L, null, 3L, 4L, null],
+            opponent.Slot.Select(member => member?.uid).ToArray<long?>()
+        );
+    }
+
+    private static PvPChallenger Opponent(long groupuid) =>
+        new(new() { uid = groupuid, data = $$"""{"groupuid":{{groupuid}}}""" });
 
     /// <summary>A defence fought while the lobby is open: its panel of points follows the record, as the card does.</summary>
     [Fact]

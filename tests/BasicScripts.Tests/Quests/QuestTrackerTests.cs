@@ -176,6 +176,36 @@ public sealed class QuestTrackerTests : PlayerStateTest
     }
 
     [Fact]
+    public void A_window_is_raised_only_while_one_listens_and_a_talk_waits_out_a_party_dungeon()
+    {
+        Define("offered", quest => quest.showAcceptUI = true);
+        Define("chapter", quest => (quest.eQuestType, quest.bShowCompleteUI) = (EQuestType.Chapter, false));
+        Define(
+            "talk",
+            quest => (quest.bShowCompleteUI, quest.completeTrigger) = (true, new() { type = EQuestTrigger.Talk })
+        );
+        Define("done");
+        Tracker.ApplyServerData(
+            [HeldQuests.State(7, "chapter", 3), HeldQuests.State(8, "talk", 3), HeldQuests.State(9, "done", 3)],
+            ["done"],
+            initialize: true,
+            forceRefresh: true
+        );
+
+        // Before any window listens, an offer is taken at once.
+        Tracker.RequestQuest("offered");
+        List<string> shown = [];
+        QuestAcceptor.OnRequestComplete.Add(state => shown.Add(state.questGuid));
+        Tracker.RequestComplete(Tracker.GetQuestState("chapter")!);
+        GameSaveData.instance.partyDungeonProcessor.UpdateState(ErrorCode.OK, PartyDungeonEnterState.WatingPlay, 0);
+        Tracker.RequestComplete(Tracker.GetQuestState("talk")!);
+        Tracker.CompleteQuest("done");
+
+        Assert.Equal(["Req_AcceptQuest"], Server.RequestNames);
+        Assert.Equal(["chapter"], shown);
+    }
+
+    [Fact]
     public void An_item_is_wanted_until_enough_of_it_is_collected()
     {
         Define("hunt");

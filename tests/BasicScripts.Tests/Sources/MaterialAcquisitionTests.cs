@@ -36,6 +36,55 @@ public sealed class MaterialAcquisitionTests : GameTest
         ]);
     }
 
+    [Theory]
+    [InlineData("ore", 4, "", "4 / 4", true)]
+    [InlineData("ore", 1, "3 more", "1 / 4", false)]
+    [InlineData("gold", 1, "", "1 / 0", true)]
+    public void The_count_says_what_is_held_of_what_the_target_needs_and_what_is_missing(
+        string priced,
+        double held,
+        string missing,
+        string counted,
+        bool enough
+    )
+    {
+        Localization.Define("NeedCountFormat", "{0} more");
+        InstallTables(
+            new ItemInfo { guid = "ore", id = "Ore" },
+            new ItemLevelInfoTable
+            {
+                guid = "forge",
+                id = "Forge",
+                levels = [new() { prices = [new(priced, 4)] }],
+            },
+            new ItemInfo
+            {
+                guid = "blade",
+                id = "Blade",
+                leveltable_guids = ["forge"],
+            }
+        );
+        new FakeGameServer().SelectGroup(new InventoryItem("ore", held) { uid = 5 });
+        var target = Spawn<GUIData_Item>();
+        target.SetItemGuid("blade");
+        var material = Spawn<GUIData_Item>();
+        material.SetItemGuid("ore");
+        var (needCount, count) = (Spawn<Label>(), Spawn<Label>());
+        var panel = material.Node.Add(
+            new GUI_MaterialAcquisitionInfo
+            {
+                targetItemData = target,
+                needCount = needCount,
+                count = count,
+            }
+        );
+
+        panel.SetItemData();
+
+        Assert.Equal((missing, counted), (needCount.Text, count.Text));
+        Assert.Equal(enough ? panel.availableColor : panel.unavailableColor, count.Color);
+    }
+
     [Fact]
     public void The_shop_that_sells_a_material_is_told_once_the_shops_arrive_after_the_panel_opens()
     {

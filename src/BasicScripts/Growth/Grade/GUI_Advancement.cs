@@ -13,6 +13,9 @@ public sealed class GUI_Advancement : Component
     /// <summary>{0} the name of the next grade, {1} the part the item is worn on.</summary>
     public TextData confirmationFormat = TextData.FromKey("AdvancementConfirmationMessage");
 
+    /// <summary>The material picked, kept while its item is gone: the holder lets go of an item that leaves the bag.</summary>
+    private long materialUid;
+
     protected override void OnEnabled()
     {
         WhileEnabled.On(GameManager.OnSelectedMaterialItem, GameManager_OnSelectedMaterialItem);
@@ -38,6 +41,7 @@ public sealed class GUI_Advancement : Component
             materialItem.SetInventoryItem(null);
             materialItem.Node.SetActive(false);
         }
+        materialUid = 0;
     }
 
     public void RefreshSelectedItems()
@@ -71,8 +75,9 @@ public sealed class GUI_Advancement : Component
         {
             if (uid == selectedItem?.inventoryItemUid)
                 return;
-            if (materialItem.inventory_item is not null || materialItem.inventoryItemUid != 0)
+            if (materialItem.inventory_item is not null || materialItem.inventoryItemUid != 0 || materialUid != 0)
                 return;
+            materialUid = uid;
         }
         target.SetInventoryItem(API.Bag.inventory?.Get(uid));
         target.Node.SetActive(true);
@@ -81,17 +86,18 @@ public sealed class GUI_Advancement : Component
 
     public void GameManager_OnRemoveMaterialItem(long uid)
     {
-        if (materialItem is null || materialItem.inventoryItemUid != uid)
+        if (materialItem is null || (materialItem.inventoryItemUid != uid && materialUid != uid))
             return;
+        materialUid = 0;
         materialItem.SetInventoryItem(null);
         materialItem.Node.SetActive(false);
     }
 
     public void RefreshMaterialItems()
     {
-        if (materialItem is not { inventoryItemUid: not 0 and var uid })
+        if (materialItem is null || materialUid == 0)
             return;
-        var item = API.Bag.inventory?.Get(uid);
+        var item = API.Bag.inventory?.Get(materialUid);
         materialItem.SetInventoryItem(item);
         materialItem.Node.SetActive(item is not null);
     }

@@ -24,10 +24,15 @@ public sealed class GUI_ChallengeProgress : Component
     private void UpdateUI()
     {
         disable.Raise();
-        if (API.Game.CurrentAddress is not { stageData: { } current } place)
+        // Only a stage of the challenge's own pattern has a place among its group.
+        if (
+            API.Dungeon.Named(dungeonguid)?.enemyPattern?.stages is not { } stages
+            || API.Game.CurrentAddress is not { } place
+            || stages.Find(stage => stage.guid == place.StageGuid) is not { } current
+        )
             return;
 
-        var group = (API.Dungeon.Named(dungeonguid)?.enemyPattern?.stages ?? [])
+        var group = stages
             .Where(stage => stage.groupid == current.groupid)
             .OrderBy(stage => stage.GetRecommendedCombatPower(place.Grade))
             .ToList();

@@ -50,7 +50,8 @@ public sealed class GUI_Location : Component
         var number = ClientChannelInfo.LocalChannelUID?.ChannelIndex ?? 0;
         var hasChannel = GameManager.currentStage is not null && ClientChannelInfo.IsEnableChannelInfo;
 
-        stageName?.Text = name;
+        if (GameManager.currentStage is not null)
+            stageName?.Text = name;
         stageNameWithChannel?.Text = hasChannel ? Texts.Format("StageNameWithChannel", name, number) : name;
         channel?.Text = hasChannel ? Texts.Format("ChannelName", number) : "";
     }

@@ -19,4 +19,7 @@ public sealed class GUI_DragToField : SkillAim
         Camera.Main?.ScreenToWorld(Input.PointerPosition) ?? caster.position.XY;
 
     protected override bool CanDropAt(Vector2 point) => Physics.OverlapPoint(point, Obstacles) is null;
+
+    /// <summary>A point dragged to lies right only when it lies further right than the caster.</summary>
+    protected override bool LiesRight(Character caster, Vector2 point) => point.X > caster.position.X;
 }

@@ -102,7 +102,8 @@ public abstract class SkillAim : Component, IPointerDownHandler, IPointerUpHandl
 
     protected override void OnDestroyed() => handler.OrNull()?.Node.Destroy();
 
-    private static bool LiesRight(Character caster, Vector2 point) =>
+    /// <summary>Whether the aim lies to the caster's right: straight above or below, the way the caster faces.</summary>
+    protected virtual bool LiesRight(Character caster, Vector2 point) =>
         point.X == caster.position.X ? caster.IsRight() : point.X > caster.position.X;
 
     private void SetRangeShown(DragToFieldHandler range, bool isShown)

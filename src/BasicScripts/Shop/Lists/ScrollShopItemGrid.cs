@@ -130,6 +130,7 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
         if (lifetime != following || IsDestroyed)
             return;
         lifetime.On(GameManager.OnOpenBox, (_, _) => Data.Refresh());
+        lifetime.On(EventManager.OnChange, Data.Refresh);
         lifetime.On(API.Shop.Event.OnChanged, GameManager_OnChangeShopData);
         if (gui_timer is null)
             return;

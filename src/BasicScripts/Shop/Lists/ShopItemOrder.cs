@@ -47,7 +47,8 @@ internal static class ShopItemOrder
         var shown = true;
         if (shop.ShopInfo?.eventTicket is { Length: > 0 } ticket)
             shown = Owns(ticket) == (info.title == ShopItemTitle.Hot);
-        // A summon that can be drawn again is shown to everybody: the ticket is what draws again, not what buys it.
+        if (info.gachaReopenItem != "")
+            shown = API.Bag.Exist(info.gachaReopenItem);
         if (info.liveEventProduct)
             shown = entry.shopItemState;
         else if (info.eventid != 0)

@@ -25,6 +25,9 @@ public sealed class ScrollFriendGrid : SignallingGrid<FriendData, HolderCell<GUI
         Offline = 2,
         Request = 4,
         Receive = 8,
+
+        /// <summary>Offered by the settings, though no friend's relation is a block.</summary>
+        Blocked = 16,
     }
 
     public void RefreshFriendData()
@@ -33,6 +36,13 @@ public sealed class ScrollFriendGrid : SignallingGrid<FriendData, HolderCell<GUI
             API.Friend.Refresh();
     }
 
+    public void Search(InputField? field)
+    {
+        if (field is not null)
+            Search(field.Text);
+    }
+
+    /// <summary>Searches by a part of a nickname: an empty text is not sent, one of spaces is sent stripped.</summary>
     public void Search(string text)
     {
         if (text.Length > 0 && TakeTurn())

@@ -78,6 +78,58 @@ public sealed class ScrollListTests : GameTest
         Assert.Equal(["Req_SearchFriend", "Req_RefreshFriendData"], server.RequestNames);
     }
 
+    [Theory]
+    [InlineData("Online Offline", "3 / 50", new[] { "near", "gone" })]
+    [InlineData("Request Receive", "2 / 50", new[] { "asks" })]
+    [InlineData("Blocked", "0 / 50", new string[0])]
+    public void The_count_takes_every_friend_that_passes_and_the_list_only_those_online_or_offline(
+        string displayType,
+        string count,
+        string[] listed
+    )
+    {
+        _ = new FakeGameServer();
+        GameSaveData.instance.playerData.friends.AddRange([
+            Friend("near", Relation.Accepted, Presence.Online, day: 1),
+            Friend("idle", Relation.Accepted, Presence.AwayFromDevice, day: 2),
+            Friend("asked", Relation.Requesting, Presence.AwayFromDevice, day: 3),
+            Friend("asks", Relation.Receiving, Presence.Offline, day: 4),
+            Friend("dropped", Relation.Removed, Presence.Online, day: 5),
+            Friend("gone", Relation.RemovedByFriend, Presence.Offline, day: 6),
+            Friend("away", Relation.RemovedByFriend, Presence.AwayFromDevice, day: 7),
+        ]);
+        var root = Template
+            .Parse(
+                $"""
+                <Canvas>
+                  <Label id="count" />
+                  <ScrollFriendGrid anchor="fill" cell="#cell" columns="1" cellSize="0 40" displayType="{displayType}"
+                    friendCount="#count">
+                    <Label id="cell"><GUIData_Friend /><GUIExt_Friend_TextInfo m_text="#cell" /></Label>
+                  </ScrollFriendGrid>
+                </Canvas>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step(3);
+
+        Assert.Equal(count, UIDriver.Find<Label>("count").Text);
+        Assert.Equal(listed, root.GetInChildren<ScrollFriendGrid>()!.Data.Select(friend => friend.nickname));
+    }
+
+    [Fact]
+    public void An_empty_search_is_refused_without_a_pause_and_one_of_spaces_is_sent_stripped()
+    {
+        var server = new FakeGameServer();
+        var grid = Open<ScrollFriendGrid>("showSearchResult='true'", "<Label id='cell'><GUIData_Friend /></Label>");
+
+        grid.Search("");
+        grid.Search((InputField?)null);
+        grid.Search("   ");
+
+        Assert.Equal([""], server.Sent<Req_SearchFriend>().Select(request => request.nickname));
+    }
+
     [Fact]
     public void An_opponent_who_strikes_again_moves_to_the_top_with_a_countdown()
     {

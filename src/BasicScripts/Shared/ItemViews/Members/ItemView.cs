@@ -14,6 +14,14 @@ public abstract class ItemView : Component
 
     public int ItemGrade => itemdata?.itemGrade ?? 1;
 
+    public double ItemCount => itemdata?.item_count ?? 0;
+
+    public string ItemName => itemdata?.ItemName ?? "";
+
+    public string ItemDescription => itemdata?.ItemDescription ?? "";
+
+    public GUIData_Item.DataType DataType => itemdata?.Type ?? GUIData_Item.DataType.Null;
+
     /// <summary>Lasts for as long as the view follows the same owned item.</summary>
     protected Lifetime WhileItemShown { get; } = new();
 

@@ -132,9 +132,13 @@ public sealed partial class ScrollItemGrid
     private bool BelongsToParent(ItemInfo kind) =>
         parentCharacterItem is null || parentCharacterItem.ItemInfo?.character_guid == kind.character_guid;
 
+    /// <summary>An item at its top level, of the grade of the parent's own item when the parent shows one.</summary>
     private bool IsPeerOfParent(InventoryItem item) =>
-        parentCharacterItem?.inventory_item is not { } parent
-        || (parent.grade == item.grade && item.Level == item.MaxLevel);
+        parentCharacterItem is null
+        || (
+            (parentCharacterItem.inventory_item is not { } parent || parent.grade == item.grade)
+            && item.Level == item.MaxLevel
+        );
 
     private bool IsLikeTarget(InventoryItem item) =>
         targetItemSimple?.ItemSimple is not { } target

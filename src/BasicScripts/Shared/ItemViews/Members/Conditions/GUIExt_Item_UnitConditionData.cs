@@ -40,14 +40,11 @@ public sealed class GUIExt_Item_UnitConditionData : GUIExt_Item_Base
             UnRegisterEvent();
             RegisterEvent();
         }
-        if (info.itemCondition is not { IsValid: true })
-        {
-            noCondition.Raise();
-            return;
-        }
-
         desc?.Text = info.ItemConditionDescription;
         (GameManager.CheckGameState(info.itemCondition) ? conditionSatisfied : conditionNotSatisfied).Raise();
+        // No condition is one met; told after it, so that a screen may hide the line it has nothing to say on.
+        if (info.itemCondition is not { IsValid: true })
+            noCondition.Raise();
     }
 
     public void RegisterEvent()

@@ -10,10 +10,8 @@ public sealed class GUIExt_Item_TextInfo3 : GUIExt_Item_Base
     public TextData format = "{ItemName}";
     public bool addPlusToGradeString;
 
-    public string ItemName => itemdata?.ItemName ?? "";
     public string Description => itemdata?.ItemDescription ?? "";
     public new int ItemLevel => itemdata?.itemLevel ?? 1;
-    public double ItemCount => itemdata?.item_count ?? 0;
     public new int ItemGrade => itemdata?.itemGrade ?? 1;
     public double Power => itemdata?.inventory_item?.GetCombatPower() ?? 0;
     public string EquipSlot => itemInfo is { equipSlot: not "" } info ? Texts.Get(info.equipSlot) : "";
