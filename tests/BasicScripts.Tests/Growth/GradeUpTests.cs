@@ -147,6 +147,40 @@ public sealed class GradeUpTests : PlayerStateTest
         );
     }
 
+    [Fact]
+    public void A_hero_at_the_top_grade_is_judged_by_its_price_alone()
+    {
+        var squire = Hero("squire", "Squire");
+        squire.max_grade = 5;
+        InstallTables(squire);
+        Receive(new InventoryItem("squire", 1) { uid = 50, grade = 5 });
+        var (gradeUp, _) = Screen(null);
+
+        Assert.Equal(5, Bag.Get(50)!.MaxGrade);
+        Assert.True(gradeUp.IsAvailable());
+    }
+
+    [Fact]
+    public void A_failed_chance_of_a_twin_tells_nothing_and_the_grade_left_as_it_was_ends_no_try()
+    {
+        Receive(Item(50, "shard", level: 3), Item(51, "shard", level: 3));
+        var (gradeUp, _) = Screen(Bag.Get(51));
+        List<string> raised = [];
+        gradeUp.GradeUpDone.Add(() => raised.Add("done"));
+        gradeUp.GradeUpFail_DontDestoryItem.Add(() => raised.Add("kept"));
+        gradeUp.GradeUpSuccess.Add(() => raised.Add("success"));
+        Server.Answer<Req_ItemGradeUp>(_ => new GameServer_S2C.Ack_ItemGradeUp(
+            ErrorCode.GradeUpProbabilityFailure,
+            null
+        ));
+
+        gradeUp.GradeUp();
+        Sandbox.Step(3);
+
+        Assert.Single(Server.Sent<Req_ItemGradeUp>());
+        Assert.Empty(raised);
+    }
+
     private static (GUIExt_Item_GradeUp GradeUp, Node Node) Screen(
         InventoryItem? twin,
         string target = "",
