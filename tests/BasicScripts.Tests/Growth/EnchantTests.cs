@@ -136,6 +136,21 @@ public sealed class EnchantTests : PlayerStateTest
         Assert.Equal((1, 0), (applied, enchant.Candidates.Count));
     }
 
+    [Fact]
+    public void A_refused_roll_is_told_to_the_screen_alone()
+    {
+        Server.Answer<Req_EnchantCandidates>(_ => new Ack_EnchantCandidates(ErrorCode.NotEnoughPrice, [], null));
+        var enchant = Screen();
+        var failed = 0;
+        enchant.OnAdvanceFailed.Add(() => failed++);
+
+        enchant.Enchant();
+        Sandbox.Step(2);
+
+        Assert.Equal(1, failed);
+        Assert.Empty(MessageBoxes);
+    }
+
     private GUIExt_Item_Enchant Screen()
     {
         var node = Template
