@@ -37,4 +37,30 @@ public sealed class CraftCompletionTests : GameTest
 
         Assert.Equal(["close"], told);
     }
+
+    [Fact]
+    public void A_recipe_list_of_a_craft_holds_its_recipes_the_least_proficiency_first()
+    {
+        InstallTables(
+            Recipe("ring", ItemInfo.ManufactureType.Equipment, 30),
+            Recipe("draught", ItemInfo.ManufactureType.Postion, 0),
+            Recipe("band", ItemInfo.ManufactureType.Equipment | ItemInfo.ManufactureType.GroupPassive, 10),
+            Recipe("torc", ItemInfo.ManufactureType.Equipment, 10)
+        );
+        var list = Spawn(new GUI_RecipeList());
+
+        list.SetManufactureType(ItemInfo.ManufactureType.Equipment);
+
+        Assert.Equal(["band", "torc", "ring"], list.recipes.Select(recipe => recipe.id));
+    }
+
+    private static ManufactureRecipeInfo Recipe(string id, ItemInfo.ManufactureType type, double exp) =>
+        new()
+        {
+            guid = $"make {id}",
+            id = id,
+            manufactureType = type,
+            itemCondition_Exp = exp,
+            result = new(Potion, 1),
+        };
 }
