@@ -45,6 +45,33 @@ public sealed class ShopBadgeTests : PlayerStateTest
         Assert.NotNull(badge);
     }
 
+    [Fact]
+    public void An_entry_behind_an_open_quest_stays_dark_and_its_completion_lights_it_at_once()
+    {
+        Receive(Item(GoldUid, Gold, 30));
+        var tracker = QuestAcceptor.Current!;
+        var badge = new GUI_NotifyShopItem();
+        List<bool> told = [];
+        badge.activeEvent.Add(() => told.Add(true));
+        badge.deactiveEvent.Add(() => told.Add(false));
+        Spawn(badge);
+
+        badge.AddShopNotificationData(
+            new()
+            {
+                shopInfoGuid = "store",
+                itemGuid = "ore",
+                isPriceAlram = true,
+                PrecedentQuestGUID = "ferry",
+            }
+        );
+        Assert.False(told[^1]);
+
+        tracker.questStateData.completedQuest.Add("ferry");
+        QuestAcceptor.OnQuestCompleted.Raise(new QuestState { questGuid = "ferry" });
+        Assert.True(told[^1]);
+    }
+
     private (GUI_NotifyShopItem Badge, List<bool> Told) Badge(string shop)
     {
         var badge = new GUI_NotifyShopItem();
