@@ -42,4 +42,24 @@ public sealed class CraftOutcomeTests : GameTest
 
         Assert.Equal(level, outcome);
     }
+
+    [Theory]
+    [InlineData(ItemInfo.ItemType.Equipment, 1, Level.Normal)]
+    [InlineData(ItemInfo.ItemType.Equipment, 3, Level.Good)]
+    [InlineData(ItemInfo.ItemType.Equipment, 5, Level.Normal)]
+    [InlineData(ItemInfo.ItemType.Equipment, 6, Level.Great)]
+    [InlineData(ItemInfo.ItemType.Socket, 6, Level.Normal)] // a gem is plainly made whatever its grade
+    public void A_piece_that_does_not_stack_is_judged_by_its_grade(ItemInfo.ItemType type, int grade, Level level)
+    {
+        InstallTables(
+            new ItemInfo
+            {
+                guid = "blade",
+                type = type,
+                stackable = false,
+            }
+        );
+
+        Assert.Equal(level, Of(new() { result = new("blade", 1, grade: grade), requestedCount = 1 }));
+    }
 }

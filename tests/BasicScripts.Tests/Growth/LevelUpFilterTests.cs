@@ -29,6 +29,22 @@ public sealed class LevelUpFilterTests : PlayerStateTest
         Assert.Equal([SpareAxeUid], let);
     }
 
+    [Fact]
+    public void Without_a_case_for_the_targets_slot_nothing_feeds_it()
+    {
+        Player.ResetGroupData(Group(Item(AxeUid, "axe"), Item(SpareAxeUid, "axe")));
+        var filter = new Node("filter").Add(
+            new GUIFilter_ItemLevelUp
+            {
+                targetItem = Holder(AxeUid),
+                materials = new Node("chosen").Add(new GUI_ItemContainer()),
+                cases = [new() { targetType = ["item_Head"], availableMaterialType = ["item_Weapon"] }],
+            }
+        );
+
+        Assert.False(filter.IsInteractable(Cell(SpareAxeUid)));
+    }
+
     private static GUIData_Item Holder(long uid)
     {
         var holder = Template.Parse("<Panel><GUIData_Item /></Panel>").Instantiate().Require<GUIData_Item>();

@@ -276,6 +276,66 @@ public sealed class StatPanelTests : PlayerStateTest
         Assert.Equal(shown, compare == "None" ? attack.value!.Text : attack.defaultStatValueWithColor!.Text);
     }
 
+    [Theory]
+    [InlineData(false, "5")] // a definition alone shows its first level
+    [InlineData(true, "8")] // or the level that its holder has been given
+    public void A_definition_without_an_owned_item_shows_level_one_unless_its_holder_sets_another(
+        bool setItemdataLevelAndGrade,
+        string shown
+    )
+    {
+        var view = Template
+            .Parse(
+                $"""
+                <Column>
+                  <GUIData_Item />
+                  <GUIExt_Item_Statistic gui_statistic="#panel" setItemdataLevelAndGrade="{setItemdataLevelAndGrade.ToString().ToLowerInvariant()}" />
+                  <GUI_Statistics id="panel" element="#row" cloneElement="true" />
+                  <Row id="row"><GUI_StatisticsElement value="#value" /><Label id="value" /></Row>
+                </Column>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+        var holder = view.GetInChildren<GUIData_Item>()!;
+        holder.SetItemInfo(ItemManager.Find("axe"));
+        holder.SetItemLevel(2);
+
+        view.GetInChildren<GUIExt_Item_Statistic>()!.RefreshUI();
+
+        Assert.Equal(shown, view.GetInChildren<GUI_Statistics>()!.elements[0].value!.Text);
+    }
+
+    [Theory]
+    [InlineData(PhysicalAttack, 5, 1, "Attack +5")]
+    [InlineData(CriticalRatio, 0.05, 1, "Attack +5%")] // a critical ratio in percent, with the multiplier's format
+    [InlineData(PhysicalAttack, 0, 1.2, "Attack +20%")] // a multiplier alone, as what it adds
+    [InlineData(PhysicalAttack, 0, 1, "as before")] // nothing to tell: the line keeps its text
+    public void The_name_and_value_line_writes_a_base_a_ratio_or_a_multiplier(
+        StatisticType type,
+        double value,
+        double multi,
+        string line
+    )
+    {
+        var row = Template
+            .Parse(
+                """
+                <Label id="line" text="as before">
+                  <GUI_StatisticsElement statTypeAndValue="#line" localForamtMultiply100="true" />
+                </Label>
+                """
+            )
+            .Instantiate()
+            .Require<GUI_StatisticsElement>();
+        var block = new Statistic();
+        block.SetStatus(type, value, multi);
+
+        row.SetStatisticsValueWithNameByLocFormat("Attack", block.FindStatValue(type));
+
+        Assert.Equal(line, row.statTypeAndValue!.Text);
+    }
+
     private static ItemLevelInfoTable Levels(string guid, params List<ItemEffect>[] levels) =>
         new()
         {

@@ -49,6 +49,26 @@ public sealed class AdsViewTests : PlayerStateTest
         Assert.True(view.CheckEnable());
     }
 
+    [Fact]
+    public void Of_two_buttons_only_the_one_that_started_the_advert_is_paid_and_only_once_rewarded()
+    {
+        advert.IsLoaded = true;
+        Spawn<RewardedAdManager>();
+        var (first, second) = (Button("", ""), Button("", ""));
+        var paid = new List<string>();
+        first.Finished.Add(() => paid.Add("first"));
+        second.Finished.Add(() => paid.Add("second"));
+
+        second.ShowRewardedAd();
+        advert.RewardEarned.Raise();
+        advert.Closed.Raise();
+        // Closed without a reward: nothing is paid.
+        first.ShowRewardedAd();
+        advert.Closed.Raise();
+
+        Assert.Equal(["second"], paid);
+    }
+
     private GUI_AdsView Button(string widget, string link)
     {
         var node = Template

@@ -80,4 +80,40 @@ public sealed class MoneyBoxViewTests : PlayerStateTest
         Assert.Equal((height, height), (top.Offset.Y, amount.Offset.Y));
         Assert.Equal(saved.ToString(System.Globalization.CultureInfo.InvariantCulture), amount.Text);
     }
+
+    [Theory]
+    [InlineData(false, false, 0)] // no box: level 1, nothing saved, and no withdrawal
+    [InlineData(true, false, 0)]
+    [InlineData(true, true, 1)] // its key is held: the box is emptied once as the screen starts
+    public void A_box_held_with_its_key_is_withdrawn_once_and_without_a_box_it_stands_at_level_one(
+        bool boxHeld,
+        bool keyHeld,
+        int withdrawals
+    )
+    {
+        InstallTables(
+            new ItemInfo
+            {
+                guid = "bank_key",
+                id = "BankKey",
+                type = ItemType.Item,
+            }
+        );
+        if (boxHeld)
+            Receive(Item(80, "bank", 30));
+        if (keyHeld)
+            Receive(Item(81, "bank_key"));
+        var node = Template.Parse("<Node><GUI_MoneyBox /><Label id=\"level\" /></Node>").Instantiate();
+        List<string> told = [];
+        var shown = new GUI_MoneyBox.MoneyBoxUIData { moneyBoxItem = "bank", level = node.GetInChildren<Label>() };
+        shown.maxLevel.Add(() => told.Add("max"));
+        shown.notMaxLevel.Add(() => told.Add("not max"));
+        node.Require<GUI_MoneyBox>().moneyBoxUIDatas = [shown];
+
+        Sandbox.Step();
+
+        Assert.Equal(withdrawals, Server.Sent<GameServer_C2S.Req_MoneyBoxWithdrawal>().Count);
+        if (!boxHeld)
+            Assert.Equal(("Lv.1", "not max"), (shown.level!.Text, told[^1]));
+    }
 }

@@ -181,13 +181,21 @@ public sealed class RandomLinePanelTests : PlayerStateTest
     }
 
     [Theory]
-    [InlineData(1, "four on")]
-    [InlineData(4, "four off")]
-    public void A_layout_of_six_bonus_lines_asks_for_four_rolled_lines_and_guides_until_they_are(
+    [InlineData(6, 1, "four on")]
+    [InlineData(6, 4, "four off")]
+    [InlineData(8, 8, "nine on")] // nine filled, but one of them is a bonus line
+    [InlineData(8, 9, "nine off")]
+    [InlineData(7, 9, "")] // a layout of neither length tells nothing
+    public void A_layout_of_six_or_eight_bonus_lines_asks_for_four_or_nine_rolled_lines_and_guides_until_they_are(
+        int bonuses,
         int rolled,
         string told
     )
     {
+        RandomStatDataManager.instance.randomStatLineBonusDatas[0].lineBonusDatas =
+        [
+            .. Enumerable.Range(1, bonuses).Select(i => new LineBonusData { index = (byte)i }),
+        ];
         var lamp = Bag.Get(LampUid)!;
         lamp.randomStats =
         [

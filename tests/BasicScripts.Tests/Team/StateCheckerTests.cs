@@ -41,4 +41,33 @@ public sealed class StateCheckerTests : PlayerStateTest
             .Select(label => label.Node.Name);
         Assert.Equal(shown, string.Join(" ", names));
     }
+
+    [Theory]
+    [InlineData(CharacterGroup.Default, "remove manage")]
+    [InlineData(CharacterGroup.PVP, "wear manage")] // in the ring's line-up only, not the player's own
+    public void A_hero_counts_as_worn_only_in_the_players_own_line_up(CharacterGroup lineUp, string shown)
+    {
+        const long SquireUid = 20;
+        Player.ResetGroupData(Group(Item(SquireUid, "knight")));
+        Player.UpdateEquipments([Slot("main", SquireUid, group: lineUp)]);
+        var view = Template
+            .Parse(
+                """
+                <Column>
+                  <GUIData_Item id="picked" />
+                  <GUI_StateChecker selectedItem="#picked" wearEquipment="#wear" removeEquipment="#remove" management="#manage" />
+                  <Label id="wear" name="wear" /> <Label id="remove" name="remove" /> <Label id="manage" name="manage" />
+                </Column>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+
+        view.GetInChildren<GUI_StateChecker>()!.selectedItem!.SetInventoryItem(Bag.Get(SquireUid));
+
+        var names = view.GetAllInChildren<Label>()
+            .Where(label => label.Node.ActiveSelf)
+            .Select(label => label.Node.Name);
+        Assert.Equal(shown, string.Join(" ", names));
+    }
 }

@@ -145,8 +145,7 @@ public sealed class GUIExt_Item_Enchant : GUIExt_Item_Base
             var answer = await ask();
             if (answer.err != ErrorCode.OK)
             {
-                // A refusal says why, such as too little gold for the roll.
-                ServerBase.ShowErrorMessage(answer.err);
+                // No box of its own: the screen tells of it, as the kept jewels asked for on opening may be refused.
                 OnAdvanceFailed.Raise();
                 return;
             }

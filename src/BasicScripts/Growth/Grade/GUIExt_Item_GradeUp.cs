@@ -70,10 +70,9 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
                 if (material?.inventory_item is not { } other)
                     return;
                 oldGrade = target.grade;
-                packetLock.WaitAck(
-                    () => API.Growth.GradeUp(target.uid, other.uid),
-                    answer => OnGradeUpAnswer(answer.err)
-                );
+                // The connection applies what the answer changed, a failed chance's spent twin too; the grade's own
+                // change tells the rest.
+                packetLock.WaitAck(() => API.Growth.GradeUp(target.uid, other.uid), _ => { });
                 break;
         }
     }
@@ -110,7 +109,7 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
                     && target.Level >= target.MaxLevel
                     && twin.Level >= twin.MaxLevel;
         }
-        return target.grade < target.MaxGrade && GameManager.instance.CheckPrices(target.gradeup_prices, false, 1);
+        return GameManager.instance.CheckPrices(target.gradeup_prices, false, 1);
     }
 
     public override void RefreshUI()
@@ -222,7 +221,7 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
         base.OnDisabled();
     }
 
-    /// <summary>A failed chance changes nothing but what it took: the try is over, and the screen says so.</summary>
+    /// <summary>A hero's failed chance changes nothing but what it took: the try is over, and the screen says so.</summary>
     private void OnGradeUpAnswer(ErrorCode err)
     {
         if (err == ErrorCode.GradeUpProbabilityFailure)

@@ -4,7 +4,7 @@ namespace BasicScripts;
 
 /// <summary>
 /// Tells of each new piece that is stronger than what the leader wears in its slot, or that fills an empty one, until
-/// the player closes the notice or puts the piece on, or the notice time has passed.
+/// the player closes the notice or puts the piece on.
 /// </summary>
 public sealed class GUI_SimpleEquipmentWear : Component
 {
@@ -83,16 +83,10 @@ public sealed class GUI_SimpleEquipmentWear : Component
                 holder.SetInventoryItem(head, false);
                 displayedItems.Add(head);
                 var length = queEquipmentWearItem.Count;
-                var until = Time.RealNow + desplayTime;
 
-                // It also passes by itself after a while, so that it never stands long over the world.
-                yield return Wait.Until(() => queEquipmentWearItem.Count != length || Time.RealNow >= until);
-                if (
-                    queEquipmentWearItem.Count == length
-                    && queEquipmentWearItem.TryPeek(out var still)
-                    && still == head
-                )
-                    ElementClose();
+                // It stands until it is closed or the piece is put on; one more piece told of meanwhile shows the
+                // same head again, filled afresh.
+                yield return Wait.Until(() => queEquipmentWearItem.Count != length);
             }
         }
     }

@@ -126,6 +126,11 @@ public sealed class GUI_SimpleUpgrade : Component
     {
         if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.OnAddItem, (_, _) => CheckUpgradeOfEquipmentItems());
+        // The shown piece is the bag's own, so its level moves with it: a level gained makes it news again.
+        WhileEnabled.On(
+            GameManager.OnItemLevelUp,
+            (item, _) => displayedItems.RemoveAll(shown => shown.uid == item.uid)
+        );
         StartRoutine(ProcessQueue());
     }
 }

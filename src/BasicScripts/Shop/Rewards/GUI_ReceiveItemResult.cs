@@ -31,12 +31,11 @@ public sealed class GUI_ReceiveItemResult : Component
         foreach (var (index, item) in items.Index())
         {
             var row = root.Children[index];
+            // Shown again at once, so that its appearance plays anew, each row a step after the one before.
             row.SetActive(false);
             row.GetInChildren<GUIData_Item>(includeInactive: true)?.SetItemSimple(item);
-            if (index == 0 || effectDisplayInterval <= 0)
-                row.SetActive(true);
-            else
-                After(Wait.RealSeconds(effectDisplayInterval * index), () => row.SetActive(true));
+            row.GetInChildren<GUIExt_Item_Effect>(includeInactive: true)?.intervalTime = effectDisplayInterval * index;
+            row.SetActive(true);
         }
     }
 }

@@ -199,12 +199,15 @@ public sealed class GUIExt_Item_Attributes : Component
         );
     }
 
-    /// <summary>The change has been shown: the button takes a press again, if the next change can be paid.</summary>
+    /// <summary>
+    /// The change has been shown: the button takes a press again. Whether the next one can be paid is the world's to
+    /// say; the availability events have told the screen.
+    /// </summary>
     private void Settle()
     {
         changing = false;
         UpdateUI();
-        reset?.Interactable = IsAffordable();
+        reset?.Interactable = true;
     }
 
     public void ShowMessageOfFinalGradeConfirmed() =>

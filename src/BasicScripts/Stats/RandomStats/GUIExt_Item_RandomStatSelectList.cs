@@ -121,6 +121,9 @@ public sealed class GUIExt_Item_RandomStatSelectList : GUI_List
             || gui.GetInChildren<GUI_StatisticsElement>(includeInactive: true) is not { } row
         )
             return;
+        // The row shows the wish alone: what would draw the card's own item over it is switched off.
+        if (gui.GetInChildren<GUIExt_Item_Statistic>(includeInactive: true) is { } itemStats)
+            itemStats.Enabled = false;
         if (gui.GetInChildren<GUI_Statistics>(includeInactive: true) is { } panel)
             panel.Enabled = false;
         gui.SetActive(true);

@@ -9,7 +9,7 @@ public sealed class GUI_SocketFrame : Component
     public bool onlyChangeColor;
     public Label? sockSlotName;
 
-    /// <summary>The key of the name's format; empty shows the name alone.</summary>
+    /// <summary>The key of the name's format, {0} the type's name; without its text the name is left as it is.</summary>
     public string format = "";
 
     public void SetData(ItemSocketInfo? socketInfo, GUIData_SocketSlot? slotData)
@@ -31,7 +31,7 @@ public sealed class GUI_SocketFrame : Component
         }
         if (sockSlotName is null || socketInfo is null)
             return;
-        var shape = format == "" ? "{0}" : Texts.Get(format);
+        var shape = Texts.Get(format);
         var name = Texts.Get($"InventorySubTab_Socket_{socketInfo.type}");
         if (!string.IsNullOrWhiteSpace(shape) && !string.IsNullOrWhiteSpace(name))
             sockSlotName.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, shape, name);
