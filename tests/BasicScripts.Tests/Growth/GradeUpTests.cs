@@ -161,7 +161,7 @@ public sealed class GradeUpTests : PlayerStateTest
     }
 
     [Fact]
-    public void A_failed_chance_of_a_twin_tells_nothing_and_the_grade_left_as_it_was_ends_no_try()
+    public void A_failed_chance_of_a_twin_tells_only_that_the_twin_was_spent_and_ends_no_try()
     {
         Receive(Item(50, "shard", level: 3), Item(51, "shard", level: 3));
         var (gradeUp, _) = Screen(Bag.Get(51));
@@ -169,6 +169,7 @@ public sealed class GradeUpTests : PlayerStateTest
         gradeUp.GradeUpDone.Add(() => raised.Add("done"));
         gradeUp.GradeUpFail_DontDestoryItem.Add(() => raised.Add("kept"));
         gradeUp.GradeUpSuccess.Add(() => raised.Add("success"));
+        gradeUp.GradeUpFail.Add(() => raised.Add("lost"));
         Server.Answer<Req_ItemGradeUp>(_ => new GameServer_S2C.Ack_ItemGradeUp(
             ErrorCode.GradeUpProbabilityFailure,
             null
@@ -178,7 +179,7 @@ public sealed class GradeUpTests : PlayerStateTest
         Sandbox.Step(3);
 
         Assert.Single(Server.Sent<Req_ItemGradeUp>());
-        Assert.Empty(raised);
+        Assert.Equal(["lost"], raised);
     }
 
     private static (GUIExt_Item_GradeUp GradeUp, Node Node) Screen(

@@ -71,8 +71,16 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
                     return;
                 oldGrade = target.grade;
                 // The connection applies what the answer changed, a failed chance's spent twin too; the grade's own
-                // change tells the rest.
-                packetLock.WaitAck(() => API.Growth.GradeUp(target.uid, other.uid), _ => { });
+                // change tells a success. A failed chance is told as the twin's loss, or the player would see the twin
+                // and the gold go without a word.
+                packetLock.WaitAck(
+                    () => API.Growth.GradeUp(target.uid, other.uid),
+                    answer =>
+                    {
+                        if (answer.err == ErrorCode.GradeUpProbabilityFailure)
+                            GradeUpFail.Raise();
+                    }
+                );
                 break;
         }
     }
