@@ -105,22 +105,16 @@ public sealed partial class Animator
     }
 
     /// <summary>
-    /// Each asks for the next thing that an awake animator reads, from what was asked for some turns before: its machine
-    /// and the first behaviour of its state straight from the walk, then their lists and what the behaviour acts on, then
-    /// the rest of its state's behaviours. The animator is asked for where it may doze, settle or have no machine.
+    /// Each asks for the next thing that an awake animator reads, from what was asked for some turns before. A state
+    /// with behaviours reads its machine and behaviours alone; the animator is asked for where it may doze, settle or
+    /// have no machine.
     /// </summary>
     private static void PrefetchAhead(int at)
     {
         if (at + Prefetch.Ahead < walkCount && walk[at + Prefetch.Ahead] is { Sleeps: false } far)
-        {
             Prefetch.Of(far.Machine);
-            Prefetch.Of(far.Leading);
-        }
-        if (at + Prefetch.Ahead / 2 < walkCount && walk[at + Prefetch.Ahead / 2] is { Sleeps: false } near)
-        {
-            near.Machine?.Prefetch();
-            near.Leading?.PrefetchSubject();
-        }
+        if (at + Prefetch.Ahead / 2 < walkCount && !walk[at + Prefetch.Ahead / 2].Sleeps)
+            walk[at + Prefetch.Ahead / 2].Machine?.Prefetch();
         if (at + 1 < walkCount && walk[at + 1] is { Sleeps: false } next && next.Machine?.PrefetchBehaviours() != true)
             Prefetch.Of(next.Animator);
     }
@@ -145,7 +139,7 @@ public sealed partial class Animator
     {
         if (walkCount == walk.Length)
             Array.Resize(ref walk, walk.Length * 2);
-        walk[walkCount] = new(this, machine, Speed, UseRealTime, IsRunning) { Leading = machine?.Leading };
+        walk[walkCount] = new(this, machine, Speed, UseRealTime, IsRunning);
         place = walkCount++;
     }
 
@@ -154,13 +148,6 @@ public sealed partial class Animator
         walk[place] = default;
         place = -1;
         vacant++;
-    }
-
-    /// <summary>Its entry hears of the first behaviour of the state that its machine plays now.</summary>
-    internal void Follow(StateBehaviour? leading)
-    {
-        if (IsListed)
-            walk[place] = walk[place] with { Leading = leading };
     }
 
     /// <summary>Its entry hears of a new speed or clock.</summary>
@@ -216,9 +203,6 @@ public sealed partial class Animator
         bool Running
     )
     {
-        /// <summary>The machine's <see cref="StateMachine.Leading"/>, which the pass asks for ahead of its turn.</summary>
-        public StateBehaviour? Leading { get; init; }
-
         /// <summary>The reading of its clock at which it wakes; below all while it is awake.</summary>
         public double WakeAt { get; init; } = double.NegativeInfinity;
 

@@ -242,7 +242,7 @@ public sealed partial class Animator : Component
 
         machine = new(this, Controller.Graph);
         if (IsListed)
-            walk[place] = walk[place] with { Machine = machine, Leading = machine.Leading };
+            walk[place] = walk[place] with { Machine = machine };
         foreach (var behaviour in machine.Behaviours)
             behaviour.OnCreated();
         return machine;
@@ -253,7 +253,7 @@ public sealed partial class Animator : Component
         var behaviours = machine?.Behaviours ?? [];
         machine = null;
         if (IsListed)
-            walk[place] = walk[place] with { Machine = null, Leading = null };
+            walk[place] = walk[place] with { Machine = null };
         foreach (var behaviour in behaviours)
             behaviour.OnDestroyed();
     }

@@ -34,12 +34,6 @@ public abstract class StateBehaviour
     /// <summary>The animator goes on to another state. Deactivating its node drops the state without this call.</summary>
     protected internal virtual void OnExit(StateInfo state) { }
 
-    /// <summary>
-    /// Asks the processor for what its next <see cref="OnUpdate"/> reads first beyond itself, some animators ahead of
-    /// its turn in the pass; it must change nothing.
-    /// </summary>
-    protected internal virtual void PrefetchSubject() { }
-
     /// <summary>The animator is destroyed, or has taken another controller.</summary>
     protected internal virtual void OnDestroyed() { }
 

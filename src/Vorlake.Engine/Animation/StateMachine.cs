@@ -118,9 +118,6 @@ internal sealed class StateMachine
         return true;
     }
 
-    /// <summary>The first behaviour of the state that plays, which its frames call first; its walk's entry keeps it.</summary>
-    public StateBehaviour? Leading => current is { Behaviours: [var first, ..] } ? Behaviours[first] : null;
-
     /// <summary>Lets the time of a settled state go on by as much as its frames would have, all at once.</summary>
     public void Pass(double delta)
     {
@@ -131,7 +128,6 @@ internal sealed class StateMachine
     public void Reset()
     {
         (current, requested, shutIn) = (null, null, null);
-        animator.Follow(null);
         for (var i = 0; i < parameters.Length; i++)
             parameters[i] = graph.Parameters[i].Default;
         pose.Rest();
@@ -254,7 +250,6 @@ internal sealed class StateMachine
         }
 
         current = target;
-        animator.Follow(Leading);
         if (Poses)
             pose.Begin(target.Clip, fade ?? target.Fade);
         Notify(target, static (behaviour, info) => behaviour.OnEnter(info));

@@ -6,9 +6,7 @@ public abstract class CharacterBehaviour : StateBehaviour
     /// <summary>Whether it also acts on a character that only stands in a preview.</summary>
     protected virtual bool ActsInPreview => true;
 
-    private Character? found;
-
-    private Character? Found => found ??= Animator.Node.GetInParent<Character>();
+    private Character? Found => field ??= Animator.Node.GetInParent<Character>();
 
     private Character? Actor => ActsInPreview || Found is { isPreview: false } ? Found : null;
 
@@ -29,9 +27,6 @@ public abstract class CharacterBehaviour : StateBehaviour
         if (Actor is { } character)
             Update(character, state);
     }
-
-    /// <summary>The character, once it has been found.</summary>
-    protected sealed override void PrefetchSubject() => Prefetch.Of(found);
 
     protected sealed override void OnExit(StateInfo state)
     {
