@@ -15,16 +15,17 @@ public sealed partial class Animator
     /// <summary>How many passes' times are kept; a multiple of two.</summary>
     private const int PassesKept = 1024;
 
+    private static Entry[] walk = new Entry[64];
+    private static int walkCount;
+
+    /// <summary>Entries left behind by animators that have left the walk.</summary>
+    private static int vacant;
+
     /// <summary>The number of the pass under way, or of the last one.</summary>
     private static int passes;
 
-    /// <summary>The walk whose pass is under way, if any.</summary>
-    private static Walk? advancing;
-
-    // The clocks and the count of passes as the frame found them, which each cohort's turn starts from: each cohort's
-    // pass is the frame's pass for its animators, and its steps before it see the clocks as they were.
-    private static (double Game, double Real, int Passes) beforeFrame;
-    private static int turnsFrame = -1;
+    /// <summary>Where the pass under way has come to.</summary>
+    private static int walked;
 
     [KeptOverReset("the times of passes, each written in its pass before any animator reads it")]
     private static readonly float[] gameDeltas = new float[PassesKept];
@@ -32,58 +33,42 @@ public sealed partial class Animator
     [KeptOverReset("the times of passes, each written in its pass before any animator reads it")]
     private static readonly float[] realDeltas = new float[PassesKept];
 
-    /// <summary>Its entry in its walk, or -1.</summary>
+    /// <summary>Its entry in the walk, or -1.</summary>
     private int place = -1;
-
-    /// <summary>The walk of its cohort that it is in, while it is.</summary>
-    private Walk? walkIn;
 
     /// <summary>The pass that last advanced it, while it dozes.</summary>
     private int advancedIn;
 
     private bool IsListed => place >= 0;
 
-    private bool IsDozing => IsListed && walkIn!.Entries[place].Dozes;
-
-    private ref Entry OwnEntry => ref walkIn!.Entries[place];
+    private bool IsDozing => IsListed && walk[place].Dozes;
 
     private static void ForgetWalk()
     {
-        foreach (var cohort in GameLoop.Cohorts)
-            cohort.Animators.Forget();
-        (passes, advancing, beforeFrame, turnsFrame) = (0, null, default, -1);
-    }
+        for (var i = 0; i < walkCount; i++)
+        {
+            if (walk[i].Animator is { } animator)
+                animator.place = -1;
+        }
 
-    /// <summary>Sets the clocks back to where the frame found them, for the turn of another cohort.</summary>
-    internal static void BeginTurn()
-    {
-        if (turnsFrame != Time.FrameCount)
-            (turnsFrame, beforeFrame) = (Time.FrameCount, (gameClock, realClock, passes));
-        else
-            (gameClock, realClock, passes) = beforeFrame;
+        Array.Clear(walk);
+        (walkCount, vacant, passes, walked) = (0, 0, 0, 0);
     }
 
     // Animators that are enabled meanwhile join the end of the walk, and so show their first pose in this same frame.
     private static void AdvanceAll()
     {
-        var line = GameLoop.Current.Animators;
-        (gameClock, realClock, isAdvancing, advancing) = (
-            gameClock + Time.Delta,
-            realClock + Time.RealDelta,
-            true,
-            line
-        );
+        (gameClock, realClock, isAdvancing) = (gameClock + Time.Delta, realClock + Time.RealDelta, true);
         passes++;
         (gameDeltas[passes & (PassesKept - 1)], realDeltas[passes & (PassesKept - 1)]) = (Time.Delta, Time.RealDelta);
 
         // One pass advances the running and drops the others, so that each animator is visited once a frame. A host
         // has thousands of characters that lie dead until they come back, whose animators have nothing to do; those
         // leave the pass until they are told something, and catch up on their time then.
-        for (line.Walked = 0; line.Walked < line.Count; line.Walked++)
+        for (walked = 0; walked < walkCount; walked++)
         {
-            var walked = line.Walked;
-            PrefetchAhead(line, walked);
-            if (line.Entries[walked] is not { Animator: { } animator } entry || entry.Sleeps)
+            PrefetchAhead(walked);
+            if (walk[walked] is not { Animator: { } animator } entry || entry.Sleeps)
                 continue;
 
             if (entry.Dozes)
@@ -93,18 +78,17 @@ public sealed partial class Animator
             else if (entry.Running)
                 animator.Advance();
 
-            // What it was told in its step is in its entry, and its machine may be another, or its walk.
-            if (animator.walkIn != line || animator.place != walked)
-                continue;
-            entry = line.Entries[walked];
+            // What it was told in its step is in its entry, and its machine may be another.
+            entry = walk[walked];
             if (!entry.Running || (entry.Machine is { IsSettled: true } && animator.Settles()))
                 animator.LeaveWalk();
             else if (entry.Machine?.QuietFor(MathF.Max(0, entry.Speed)) is { } seconds)
                 animator.Doze(seconds);
         }
 
-        (isAdvancing, advancing) = (false, null);
-        line.CloseUpIfSparse();
+        isAdvancing = false;
+        if (vacant > walkCount / 2)
+            CloseUpWalk();
     }
 
     /// <summary>A frame of a machine that its animator has made, with what its entry says of the animator.</summary>
@@ -125,47 +109,52 @@ public sealed partial class Animator
     /// with behaviours reads its machine and behaviours alone; the animator is asked for where it may doze, settle or
     /// have no machine.
     /// </summary>
-    private static void PrefetchAhead(Walk line, int at)
+    private static void PrefetchAhead(int at)
     {
-        var (walk, count) = (line.Entries, line.Count);
-        if (at + Prefetch.Ahead < count && walk[at + Prefetch.Ahead] is { Sleeps: false } far)
+        if (at + Prefetch.Ahead < walkCount && walk[at + Prefetch.Ahead] is { Sleeps: false } far)
             Prefetch.Of(far.Machine);
-        if (at + Prefetch.Ahead / 2 < count && !walk[at + Prefetch.Ahead / 2].Sleeps)
+        if (at + Prefetch.Ahead / 2 < walkCount && !walk[at + Prefetch.Ahead / 2].Sleeps)
             walk[at + Prefetch.Ahead / 2].Machine?.Prefetch();
-        if (at + 1 < count && walk[at + 1] is { Sleeps: false } next && next.Machine?.PrefetchBehaviours() != true)
+        if (at + 1 < walkCount && walk[at + 1] is { Sleeps: false } next && next.Machine?.PrefetchBehaviours() != true)
             Prefetch.Of(next.Animator);
     }
 
-    private void JoinWalk() => JoinWalk(new(this, machine, Speed, UseRealTime, IsRunning));
-
-    private void JoinWalk(in Entry entry)
+    /// <summary>Moves the entries together over those left behind, in the same order.</summary>
+    private static void CloseUpWalk()
     {
-        walkIn = (Home ?? Cohort.Of(Node)).Animators;
-        place = walkIn.Append(entry);
+        var kept = 0;
+        for (var i = 0; i < walkCount; i++)
+        {
+            if (walk[i].Animator is not { } animator)
+                continue;
+            walk[kept] = walk[i];
+            animator.place = kept++;
+        }
+
+        Array.Clear(walk, kept, walkCount - kept);
+        (walkCount, vacant) = (kept, 0);
+    }
+
+    private void JoinWalk()
+    {
+        if (walkCount == walk.Length)
+            Array.Resize(ref walk, walk.Length * 2);
+        walk[walkCount] = new(this, machine, Speed, UseRealTime, IsRunning);
+        place = walkCount++;
     }
 
     private void LeaveWalk()
     {
-        walkIn!.Vacate(place);
-        (walkIn, place) = (null, -1);
-    }
-
-    /// <summary>Takes its entry, dozing or not, to the walk of the cohort that it has moved to.</summary>
-    internal override void Rehomed(Cohort from, Cohort to)
-    {
-        if (!IsListed || walkIn == to.Animators)
-            return;
-
-        var entry = OwnEntry;
-        LeaveWalk();
-        (walkIn, place) = (to.Animators, to.Animators.Append(entry));
+        walk[place] = default;
+        place = -1;
+        vacant++;
     }
 
     /// <summary>Its entry hears of a new speed or clock.</summary>
     private void Retune()
     {
         if (IsListed)
-            OwnEntry = OwnEntry with { Speed = Speed, RealTime = UseRealTime };
+            walk[place] = walk[place] with { Speed = Speed, RealTime = UseRealTime };
     }
 
     /// <summary>
@@ -173,7 +162,7 @@ public sealed partial class Animator
     /// </summary>
     private void Doze(double seconds)
     {
-        OwnEntry = OwnEntry with { WakeAt = Clock + seconds, WakeBy = passes + PassesKept - 1 };
+        walk[place] = walk[place] with { WakeAt = Clock + seconds, WakeBy = passes + PassesKept - 1 };
         advancedIn = passes;
     }
 
@@ -181,19 +170,18 @@ public sealed partial class Animator
     private void Rouse()
     {
         Coast(through: passes - 1);
-        OwnEntry = OwnEntry with { WakeAt = double.NegativeInfinity, WakeBy = int.MaxValue };
+        walk[place] = walk[place] with { WakeAt = double.NegativeInfinity, WakeBy = int.MaxValue };
     }
 
     /// <summary>Wakes it out of the pass, which advances it in its turn.</summary>
     private void StopDozing()
     {
         CatchUpDozing();
-        OwnEntry = OwnEntry with { WakeAt = double.NegativeInfinity, WakeBy = int.MaxValue };
+        walk[place] = walk[place] with { WakeAt = double.NegativeInfinity, WakeBy = int.MaxValue };
     }
 
     /// <summary>Gives it the frames that it has missed, up to the pass under way once that has passed it.</summary>
-    private void CatchUpDozing() =>
-        Coast(through: advancing is { } line && line == walkIn && place >= line.Walked ? passes - 1 : passes);
+    private void CatchUpDozing() => Coast(through: isAdvancing && place >= walked ? passes - 1 : passes);
 
     private void Coast(int through)
     {
@@ -207,7 +195,7 @@ public sealed partial class Animator
     /// <summary>
     /// An animator in the walk, what its frames read of it, and when it next needs a pass: always, unless it dozes.
     /// </summary>
-    internal readonly record struct Entry(
+    private readonly record struct Entry(
         Animator? Animator,
         StateMachine? Machine,
         float Speed,
@@ -224,71 +212,5 @@ public sealed partial class Animator
         public bool Dozes => WakeAt > double.NegativeInfinity;
 
         public bool Sleeps => (RealTime ? realClock : gameClock) < WakeAt && passes < WakeBy;
-    }
-
-    /// <summary>The animators of one cohort, in the order in which they joined its walk.</summary>
-    internal sealed class Walk
-    {
-        public Entry[] Entries { get; private set; } = new Entry[8];
-
-        public int Count { get; private set; }
-
-        /// <summary>Where its pass under way has come to.</summary>
-        public int Walked { get; set; }
-
-        /// <summary>Entries left behind by animators that have left the walk.</summary>
-        private int vacant;
-
-        public bool IsEmpty => Count == vacant;
-
-        /// <summary>Adds an entry at the end, and gives its place.</summary>
-        public int Append(in Entry entry)
-        {
-            if (Count == Entries.Length)
-            {
-                var entries = Entries;
-                Array.Resize(ref entries, entries.Length * 2);
-                Entries = entries;
-            }
-            Entries[Count] = entry;
-            return Count++;
-        }
-
-        public void Vacate(int place)
-        {
-            Entries[place] = default;
-            vacant++;
-        }
-
-        /// <summary>Moves the entries together over those left behind, in the same order.</summary>
-        public void CloseUpIfSparse()
-        {
-            if (vacant <= Count / 2)
-                return;
-
-            var kept = 0;
-            for (var i = 0; i < Count; i++)
-            {
-                if (Entries[i].Animator is not { } animator)
-                    continue;
-                Entries[kept] = Entries[i];
-                animator.place = kept++;
-            }
-
-            Array.Clear(Entries, kept, Count - kept);
-            (Count, vacant) = (kept, 0);
-        }
-
-        public void Forget()
-        {
-            for (var i = 0; i < Count; i++)
-            {
-                if (Entries[i].Animator is { } animator)
-                    (animator.place, animator.walkIn) = (-1, null);
-            }
-
-            Array.Clear(Entries);
-            (Count, vacant, Walked) = (0, 0, 0);
-        }
     }
 }
