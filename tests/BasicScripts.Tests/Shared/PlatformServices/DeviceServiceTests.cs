@@ -100,6 +100,20 @@ public sealed class DeviceServiceTests : GameTest
     }
 
     [Fact]
+    public void The_options_prompt_beside_the_games_own_asks_no_second_time_after_a_chapter()
+    {
+        VersionManager.instance.Initialize("""{"shared_dict":{"market_url_android":"https://store.test/"}}""");
+        InstallTables(new QuestInfo { guid = "quest", eQuestType = EQuestType.Chapter });
+        GameSaveData.instance.groupData = new() { reviewstate = "" };
+        Spawn<GUI_Review>();
+        Spawn(new GUI_Review { guiWebView = Spawn<GUI_WebView>() });
+
+        QuestAcceptor.OnQuestCompleted.Raise(new() { questGuid = "quest" });
+
+        Assert.Single(MessageBoxes);
+    }
+
+    [Fact]
     public void A_video_runs_through_its_frames_at_the_players_volume_and_then_ends()
     {
         OptionData.instance.SetVolume(AudioCategory.Master, 0.5f);

@@ -9,6 +9,12 @@ public sealed class GUI_Review : Component
     /// <summary>Opens the page for suggestions.</summary>
     public GUI_WebView? guiWebView;
 
+    /// <summary>
+    /// The chapter that the player was last asked about. Every prompt alive hears the same chapter end (the options hold
+    /// one for their suggestions beside the game's own), and the first of them asks.
+    /// </summary>
+    private static string? askedAfter;
+
     /// <summary>Empty until the player has been asked; then one of the constants, or the version that they reviewed.</summary>
     private static string State => GameSaveData.Current?.groupData?.reviewstate ?? Never;
 
@@ -47,10 +53,16 @@ public sealed class GUI_Review : Component
             WhileAlive.On(QuestAcceptor.OnQuestCompleted, OnQuestCompleted);
     }
 
+    [StaticReset]
+    private static void ForgetTheLastChapter() => askedAfter = null;
+
     private static void OnQuestCompleted(QuestState quest)
     {
-        if (quest.questInfo?.eQuestType == EQuestType.Chapter && MayAsk)
-            Ask("Review_Enjoy", "Yes", SelectReviewWindow);
+        if (quest.questInfo?.eQuestType != EQuestType.Chapter || !MayAsk || askedAfter == quest.questGuid)
+            return;
+
+        askedAfter = quest.questGuid;
+        Ask("Review_Enjoy", "Yes", SelectReviewWindow);
     }
 
     private static void Ask(string questionKey, string agreeKey, Action agree) =>
