@@ -130,6 +130,38 @@ public sealed class HeroesJourney : Journey
     }
 
     [Fact]
+    public void A_piece_that_cannot_rise_names_the_wearers_level_that_its_next_level_asks()
+    {
+        SignInToTown();
+        var leader = Player.MainCharacter!;
+        var ring = Own("worn_ring");
+        Click("Team");
+        UntilShown("Done");
+        Click("main/gear");
+        UntilShown("Worn by");
+        Click("item_Ring1");
+        Click("PieceLevelUp");
+        UntilShown("Levels to add");
+        PressTwice("LevelUp");
+        Until(() => ring.Level == 2);
+        Click("Skip");
+        Until(() => UIDriver.TryFind("Skip") is null);
+
+        // Its third level asks a wearer of level 2 (and more red caps than a newcomer has): the level is named first.
+        UI.Press(Vorlake.Engine.Key.Escape);
+        Click("main/gear");
+        UntilShown("Worn by");
+        Click("item_Ring1");
+        var needed = ring.levelup_limitLevel;
+        Assert.True(leader.Level < needed);
+        static bool Shown(string name) => UIDriver.TryFind(name) is not null;
+        Until(() => Shown("PieceHeld") && !Shown("PieceReady"));
+        Until(() => Shown("PieceNeedLevel") && !Shown("PieceLacks"));
+        Assert.Equal($"Needs level {needed}", UIDriver.Find<Vorlake.Engine.UI.Label>("PieceNeedLevel").Text);
+        Photograph("Team_Gear_Held");
+    }
+
+    [Fact]
     public void A_fallen_striker_is_revived_from_her_card_or_her_button_and_her_weakness_is_cured_once()
     {
         SignInToTown();

@@ -79,8 +79,9 @@ public sealed partial class GUIData_Item
         butUpgrade?.Node.SetActive(owned && possible);
         butPurchase?.Node.SetActive(!owned && possible);
         buttonLock?.SetActive(owned && !possible);
-        if (owned && !possible)
-            ShowWhatIsMissing(definition.GetNeedLevel(itemLevel, itemGrade));
+        // A piece's own row of levels says what reaching its level took; what holds it now is the next level's.
+        if (inventory_item is { } held && !possible)
+            ShowWhatIsMissing(isCharacter ? definition.GetNeedLevel(itemLevel, itemGrade) : held.levelup_limitLevel);
 
         if (GetPriceOFShopItem() is { } price)
         {
