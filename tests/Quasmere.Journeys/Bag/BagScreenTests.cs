@@ -334,6 +334,14 @@ public sealed class BagScreenTests : BagTest
         Assert.Single(Server.Sent<Req_OpenBox>());
         Assert.Contains("Ferryman's Chest", UIDriver.VisibleTexts);
         Assert.Contains("180", UIDriver.VisibleTexts);
+        // Each find is named beneath its picture.
+        Assert.Equal(
+            ["Ferryman's Helm", "Gold"],
+            Scene
+                .AllNodes()
+                .Where(node => node is { Name: "FindName", IsActive: true })
+                .Select(node => node.Require<Label>().Text)
+        );
         UI.ClickText("Take them");
         Sandbox.Run(0.3f);
         Assert.DoesNotContain("Take them", UIDriver.VisibleTexts);

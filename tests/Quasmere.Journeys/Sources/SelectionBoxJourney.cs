@@ -15,6 +15,16 @@ public sealed class SelectionBoxJourney : Journey
 
     private static double Count(string id) => Player.inventory.GetItemAllCountByGuid(Guid(id));
 
+    /// <summary>The names written under the rewards that the rewards window shows.</summary>
+    private static string[] RewardNames() =>
+        [
+            .. UIDriver
+                .Find("General_GetRewards")
+                .Node.SelfAndDescendants()
+                .Where(node => node is { Name: "RewardName", IsActive: true })
+                .Select(node => node.Require<Vorlake.Engine.UI.Label>().Text),
+        ];
+
     [Fact]
     public void Two_pouches_give_the_gem_that_the_player_picks_twice()
     {
@@ -64,6 +74,8 @@ public sealed class SelectionBoxJourney : Journey
         Until(() => Count("tide_gem") == 2);
         // One window of choices came, and it has gone.
         Assert.DoesNotContain("Pick one of these. Each box that you open gives it once.", UIDriver.VisibleTexts);
+        // What came out is named beneath its picture, for one gem looks much like another.
+        Until(() => RewardNames() is ["Tide Gem", "Tide Gem"], "each gem named among the rewards");
         Photograph("General_GetRewards_Choice");
         Assert.Equal(0, Count("cutters_choice"));
         Assert.Equal(0, Count("ember_gem"));
