@@ -240,6 +240,48 @@ public sealed class QuestScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void The_way_on_to_the_left_stands_clear_of_a_fields_challenge_and_of_the_gains_stacked_beside_it()
+    {
+        SceneLoader.Load("GUI_Tutorial", SceneMode.Additive);
+        Sandbox.Step(2);
+        Part("ChallengePanel").Node.SetActive(true);
+        var gains = Scene.FindComponent<GUI_NotificationOfAcquisition>()!;
+        for (var line = 0; line < 7; line++)
+            gains.ShowAcquisitionNotification($"Frog Pearl x{line + 1}");
+        Sandbox.Run(1);
+        // Shown as it is where the way on lies off the left edge, and held there.
+        Scene.FindComponent<Guide_Direction>()!.SetDeactive();
+        TheWayLeft().Node.SetActive(true);
+        Sandbox.Step(2);
+        UIDriver.SaveScreen("Guide_Direction_Left_Challenge");
+
+        var way = TheWayLeft();
+        Assert.True(way.Node.IsActive);
+        var lines = Part("gains").Node.Children.Where(line => line.IsActive).Select(line => line.Get<Widget>()!);
+        Assert.Equal(7, lines.Count());
+        foreach (var covered in lines.Append(Part("ChallengePanel")))
+            Assert.False(
+                way.ScreenRect.Overlaps(covered.ScreenRect),
+                $"The way on at {way.ScreenRect} lies over {covered.ScreenRect}."
+            );
+
+        // The guide's own, not the party map's arrow of the same name.
+        static Widget TheWayLeft() =>
+            Scene
+                .Named("GUI_Tutorial")!
+                .Roots.Select(root => root.FindDescendant("toLeft"))
+                .First(found => found is not null)!
+                .Get<Widget>()!;
+
+        static Widget Part(string name) =>
+            Scene
+                .All.SelectMany(scene => scene.Roots)
+                .Select(root => root.FindDescendant(name))
+                .First(found => found is not null)!
+                .Get<Widget>()!;
+    }
+
+    [Fact]
     public void The_dark_around_a_guides_spotlight_has_no_lighter_seam_at_the_spotlights_edges()
     {
         SceneLoader.Load("GUI_Tutorial", SceneMode.Additive);
