@@ -27,6 +27,10 @@ public sealed class LevelUpJourney : Journey
         Click("item_Ring1");
         Click("ToLevelUp");
         UntilShown("Levels to add");
+        // The most levels are those that the purse pays for: a newcomer's red caps buy one.
+        Click("Most");
+        Until(() => UIDriver.Find<Vorlake.Engine.UI.Label>("levelsCount").Text == "+1", "one level to add");
+        Assert.True(UIDriver.Find<Vorlake.Engine.UI.Button>("LevelUp").Interactable);
         Photograph("Item_LevelUp");
 
         PressTwice("LevelUp");
