@@ -23,6 +23,14 @@ public sealed class QuestScreenTests : LoneHudTest
 
     private static List<QuestInfo> Story => QuestDataManager.instance.GetEpicQuestList();
 
+    /// <summary>The guide's way on at one side: its own, not the party map's arrow of the same name.</summary>
+    private static Widget GuideWay(string name) =>
+        Scene
+            .Named("GUI_Tutorial")!
+            .Roots.Select(root => root.FindDescendant(name))
+            .First(found => found is not null)!
+            .Get<Widget>()!;
+
     [Fact]
     public void The_tracker_shows_the_tracked_quest_with_its_counts_and_the_way_back()
     {
@@ -220,7 +228,9 @@ public sealed class QuestScreenTests : LoneHudTest
         GUI_ScreenManager.Open("DungeonIngame_Underground");
         SceneLoader.Load("GUI_Tutorial", SceneMode.Additive);
         Sandbox.Run(0.5f);
-        foreach (var shown in new[] { "toLeft", "toRight", "combo", "gearNotice" })
+        foreach (var way in new[] { "toLeft", "toRight" })
+            GuideWay(way).Node.SetActive(true);
+        foreach (var shown in new[] { "combo", "gearNotice" })
             Part(shown).Node.SetActive(true);
         Sandbox.Step(2);
 
@@ -229,7 +239,7 @@ public sealed class QuestScreenTests : LoneHudTest
             .Append(UIDriver.Find("Leave").Node.Parent!.Get<Widget>()!.ScreenRect)
             .ToArray();
         foreach (var way in new[] { "toLeft", "toRight" })
-            Assert.DoesNotContain(hud, part => part.Overlaps(Part(way).ScreenRect));
+            Assert.DoesNotContain(hud, part => part.Overlaps(GuideWay(way).ScreenRect));
 
         static Widget Part(string name) =>
             Scene
@@ -251,11 +261,11 @@ public sealed class QuestScreenTests : LoneHudTest
         Sandbox.Run(1);
         // Shown as it is where the way on lies off the left edge, and held there.
         Scene.FindComponent<Guide_Direction>()!.SetDeactive();
-        TheWayLeft().Node.SetActive(true);
+        GuideWay("toLeft").Node.SetActive(true);
         Sandbox.Step(2);
         UIDriver.SaveScreen("Guide_Direction_Left_Challenge");
 
-        var way = TheWayLeft();
+        var way = GuideWay("toLeft");
         Assert.True(way.Node.IsActive);
         var lines = Part("gains").Node.Children.Where(line => line.IsActive).Select(line => line.Get<Widget>()!);
         Assert.Equal(7, lines.Count());
@@ -264,14 +274,6 @@ public sealed class QuestScreenTests : LoneHudTest
                 way.ScreenRect.Overlaps(covered.ScreenRect),
                 $"The way on at {way.ScreenRect} lies over {covered.ScreenRect}."
             );
-
-        // The guide's own, not the party map's arrow of the same name.
-        static Widget TheWayLeft() =>
-            Scene
-                .Named("GUI_Tutorial")!
-                .Roots.Select(root => root.FindDescendant("toLeft"))
-                .First(found => found is not null)!
-                .Get<Widget>()!;
 
         static Widget Part(string name) =>
             Scene
