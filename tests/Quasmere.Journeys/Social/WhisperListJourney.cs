@@ -1,3 +1,4 @@
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Social;
@@ -24,12 +25,16 @@ public sealed class WhisperListJourney : SharedJourney
 
         Click("DeleteWhisper");
         Until(() => UIDriver.TryFind("DeleteWhisper") is null, "the conversation put away");
-        Assert.DoesNotContain("Psst, over here.", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("Psst, over here.", ChatWindowTexts());
         Assert.True(Vorlake.API.Chat.GetWhisperChatList(Other("Egret")!.playerData!.groupuid) is null or []);
 
         Ask(egret, "say OnevsOne @Heron Still there?");
         Until(() => UIDriver.TryFind("DeleteWhisper") is not null, "the conversation back");
         UntilShown("Still there?");
-        Assert.DoesNotContain("Psst, over here.", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("Psst, over here.", ChatWindowTexts());
     }
+
+    /// <summary>The chat window's own texts: a whisper also stands for a while over its speaker's head, for its two ends.</summary>
+    private static List<string> ChatWindowTexts() =>
+        UIDriver.VisibleTextsIn(Scene.FindComponent<BasicScripts.GUI_ChatWindow>()!.Node);
 }
