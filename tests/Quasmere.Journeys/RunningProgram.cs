@@ -6,9 +6,15 @@ namespace Quasmere.Journeys;
 /// <summary>Another process, with its output at hand. It is killed if it outlives its test.</summary>
 public sealed class RunningProgram : IDisposable
 {
+    /// <summary>How often a wait for a line looks whether the program has fallen silent.</summary>
+    private static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(200);
+
     private readonly Process process;
     private readonly BlockingCollection<string> lines = [];
     private readonly ConcurrentQueue<string> errors = [];
+
+    /// <summary>When it last wrote anything, to either stream.</summary>
+    private long heard = Stopwatch.GetTimestamp();
 
     /// <param name="display">The X display that it may use; null for none.</param>
     public RunningProgram(string? display, string file, params string[] arguments)
@@ -40,12 +46,17 @@ public sealed class RunningProgram : IDisposable
         process = Process.Start(start)!;
         process.OutputDataReceived += (_, line) =>
         {
+            Interlocked.Exchange(ref heard, Stopwatch.GetTimestamp());
             if (line.Data is null)
                 lines.CompleteAdding();
             else
                 lines.Add(line.Data);
         };
-        process.ErrorDataReceived += (_, line) => errors.Enqueue(line.Data ?? "");
+        process.ErrorDataReceived += (_, line) =>
+        {
+            Interlocked.Exchange(ref heard, Stopwatch.GetTimestamp());
+            errors.Enqueue(line.Data ?? "");
+        };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
@@ -68,15 +79,26 @@ public sealed class RunningProgram : IDisposable
         params string[] arguments
     ) => new(display, settings, "dotnet", [Path.Join(AppContext.BaseDirectory, $"{name}.dll"), .. arguments]);
 
+    /// <summary>
+    /// Waits for its next line for as long as it keeps at its work: a program that starts slowly on a busy machine
+    /// tells of each step in its log, and only one that has written nothing at all for <see cref="Patience.Limit"/>
+    /// counts as stuck.
+    /// </summary>
     /// <param name="said">What it said before, for the message when it says nothing more.</param>
-    public string ReadLine(string said = "")
+    /// <param name="patience">How long it may stay silent, if not <see cref="Patience.Limit"/>.</param>
+    public string ReadLine(string said = "", TimeSpan? patience = null)
     {
-        Assert.True(
-            lines.TryTake(out var line, Patience.Limit),
-            $"{process.StartInfo.FileName} said nothing more after:\n{said}\n{Errors}"
-        );
+        string? line;
+        while (!lines.TryTake(out line, Glance))
+        {
+            if (lines.IsCompleted || Silence > (patience ?? Patience.Limit))
+                Assert.Fail($"{process.StartInfo.FileName} said nothing more after:\n{said}\n{Errors}");
+        }
         return line;
     }
+
+    /// <summary>How long it has written nothing.</summary>
+    public TimeSpan Silence => Stopwatch.GetElapsedTime(Interlocked.Read(ref heard));
 
     public string Ask(string question)
     {

@@ -136,6 +136,9 @@ public sealed class TogetherJourney : SharedJourney
         var talks = 0;
         GameManager.OnTalk.Add(_ => talks++);
 
+        // The host describes the town's people once the player has joined it, which on a busy machine comes after the
+        // town has begun: a walk to someone not yet there is a walk to nobody, which the host takes as a stop.
+        Until(() => Find<EnemyData>("town_pell") is { uid: not 0 });
         Hero.MoveToTarget(Find<EnemyData>("town_pell"));
         Until(() => talks == 1);
         GUI_ScreenManager.Current?.CloseAllScreen();
