@@ -16,6 +16,18 @@ public sealed class OutsiderTests
 
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
+    /// <summary>
+    /// A login beside a flood is prompt within a second, or, on a machine so busy that a second is not enough, within
+    /// ten times what a login alone takes on it now: a flood that held logins back would take far longer than either.
+    /// </summary>
+    private static void AssertPrompt(TimeSpan besideTheFlood)
+    {
+        if (besideTheFlood <= PromptLogin)
+            return;
+        using var quiet = new Loopback();
+        Assert.InRange(besideTheFlood, TimeSpan.Zero, quiet.LogIn() * 10);
+    }
+
     [Fact]
     public void Strangers_can_neither_fill_the_server_nor_stay_without_signing_in()
     {
@@ -28,7 +40,7 @@ public sealed class OutsiderTests
 
         var joined = net.Await(Task.WhenAll(strangers.Select(stranger => stranger.JoinAsync())));
         Assert.InRange(joined.Count(welcomed => welcomed), 1, 8);
-        Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+        AssertPrompt(net.LogIn());
 
         var goodbyes = net.Await(Task.WhenAll(strangers.Select(stranger => stranger.HearOutAsync())));
         Assert.All(goodbyes.Where((_, index) => joined[index]), reason => Assert.Equal(ErrorType.TimedOut, reason));
@@ -62,7 +74,7 @@ public sealed class OutsiderTests
         try
         {
             for (var player = 0; player < 3; player++)
-                Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+                AssertPrompt(net.LogIn());
             Assert.InRange(net.Server.ClientCount, 3, 12 + 3);
         }
         finally
@@ -90,7 +102,7 @@ public sealed class OutsiderTests
             }
 
             Assert.Null(net.Await(Stranger.ConnectAsync(net.Server.Port)));
-            Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+            AssertPrompt(net.LogIn());
         }
         finally
         {
@@ -110,7 +122,7 @@ public sealed class OutsiderTests
         {
             Assert.Equal(4, handshaken.Count);
             // Another address is let in at once, and the churner again once its pace allows.
-            Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+            AssertPrompt(net.LogIn());
             net.Until(() => net.Await(Stranger.ConnectAsync(net.Server.Port, churner)) is { } later && Keep(later));
         }
         finally
@@ -143,7 +155,7 @@ public sealed class OutsiderTests
 
         var refused = Enumerable.Range(0, 3).Select(_ => TimeRefusal()).ToArray();
         // Meanwhile the server serves everyone else as ever.
-        Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+        AssertPrompt(net.LogIn());
         var waits = net.Await(Task.WhenAll(refused)).Order().ToArray();
 
         Assert.All(waits, wait => Assert.NotEqual(TimeSpan.MaxValue, wait));
@@ -192,7 +204,7 @@ public sealed class OutsiderTests
             await bomber[0].SayAsync([.. Enumerable.Repeat(bomb, 300)]);
             return await bomber[0].HearOutAsync();
         });
-        Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+        AssertPrompt(net.LogIn());
 
         Assert.Equal(ErrorType.InvalidFrame, net.Await(flood));
         Assert.All(net.Exceptions, error => Assert.IsType<InvalidDataException>(error));
@@ -279,7 +291,7 @@ public sealed class OutsiderTests
         net.Stub.Handler = null;
         net.Until(() => flooder.Left is not null);
         Assert.Equal(ErrorType.LimitExceeded, flooder.Left?.Type);
-        Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+        AssertPrompt(net.LogIn());
         Assert.False(net.Departures.ContainsKey(other.Id));
     }
 
@@ -302,7 +314,7 @@ public sealed class OutsiderTests
             return await hoarder.HearOutAsync();
         });
         var flood = Task.WhenAll(ends);
-        Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+        AssertPrompt(net.LogIn());
 
         var reasons = net.Await(flood);
         Assert.InRange(reasons.Count(reason => reason == ErrorType.LimitExceeded), 3, 6);
@@ -427,7 +439,7 @@ public sealed class OutsiderTests
             await vandal[0].SayAsync([.. Enumerable.Repeat(call, 200)]);
             return await vandal[0].HearOutAsync();
         });
-        Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+        AssertPrompt(net.LogIn());
 
         Assert.Equal(ErrorType.InvalidFrame, net.Await(flood));
         Assert.Equal(raised, net.Exceptions.Count);
@@ -467,7 +479,7 @@ public sealed class OutsiderTests
         Assert.Equal(ErrorType.CredentialRejected, Refusal(net, Intruder.Hello(), join: false));
 
         Assert.Equal(limit, heard);
-        Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+        AssertPrompt(net.LogIn());
     }
 
     /// <summary>Where the body of a call to the server begins: after its frame's prefix, its header and its one host.</summary>

@@ -11,13 +11,8 @@ public sealed class UIDriver(Sandbox engine)
     private const int DragSteps = 6;
 
     /// <summary>Every text on the screen, without its tags.</summary>
-    public static List<string> VisibleTexts => TextsOf(Scene.FindComponents<Widget>());
-
-    /// <summary>Every text shown below a node, such as one window's, without its tags.</summary>
-    public static List<string> VisibleTextsIn(Node root) => TextsOf(root.GetAllInChildren<Widget>());
-
-    private static List<string> TextsOf(IEnumerable<Widget> widgets) =>
-        [.. widgets.Select(TextOf).Where(text => text != "").Select(RichText.Strip)];
+    public static List<string> VisibleTexts =>
+        [.. Scene.FindComponents<Widget>().Select(TextOf).Where(text => text != "").Select(RichText.Strip)];
 
     public static Widget? TryFind(string name)
     {

@@ -36,5 +36,10 @@ public sealed class WhisperListJourney : SharedJourney
 
     /// <summary>The chat window's own texts: a whisper also stands for a while over its speaker's head, for its two ends.</summary>
     private static List<string> ChatWindowTexts() =>
-        UIDriver.VisibleTextsIn(Scene.FindComponent<BasicScripts.GUI_ChatWindow>()!.Node);
+        [
+            .. Scene
+                .FindComponent<BasicScripts.GUI_ChatWindow>()!
+                .Node.GetAllInChildren<Vorlake.Engine.UI.Label>()
+                .Select(label => RichText.Strip(label.Text)),
+        ];
 }
