@@ -11,9 +11,6 @@ public sealed class AtlasSprite(Func<SKImage> loadAtlas, SKRect source, Vector2 
     /// <summary>UI units, which are also SVG pixels, in one world unit.</summary>
     public const float UnitsPerWorldUnit = 100;
 
-    /// <summary>What <see cref="FindVisible"/> found, once for each sprite.</summary>
-    private SKRect? visibleSource;
-
     public AtlasSprite(SKImage image)
         : this(() => image, SKRect.Create(image.Width, image.Height), new(image.Width, image.Height)) { }
 
@@ -41,81 +38,8 @@ public sealed class AtlasSprite(Func<SKImage> loadAtlas, SKRect source, Vector2 
     public void DrawTiled(SKCanvas canvas, SKRect destination, Color tint) =>
         DrawTiled(canvas, destination, SpritePaint.For(tint));
 
-    internal void Draw(SKCanvas canvas, SKRect from, SKRect to, SKPaint paint)
-    {
-        // A clear texel whose neighbours are clear too leaves the frame as it was, yet its pixels cost the filter as much
-        // as any: drawing only the part of the picture that shows spares them. The matrix from the part's corners rounds
-        // otherwise than the whole's, which moves a few of its pixels by one step in 255.
-        if (from == source)
-            (from, to) = VisiblePart(to);
+    internal void Draw(SKCanvas canvas, SKRect from, SKRect to, SKPaint paint) =>
         canvas.DrawImage(Atlas, from, to, new SKSamplingOptions(SKFilterMode.Linear), paint);
-    }
-
-    private (SKRect From, SKRect To) VisiblePart(SKRect to)
-    {
-        var visible = visibleSource ??= FindVisible();
-        if (visible == source)
-            return (source, to);
-
-        var (across, down) = (to.Width / source.Width, to.Height / source.Height);
-        return (
-            visible,
-            new SKRect(
-                to.Left + (visible.Left - source.Left) * across,
-                to.Top + (visible.Top - source.Top) * down,
-                to.Right - (source.Right - visible.Right) * across,
-                to.Bottom - (source.Bottom - visible.Bottom) * down
-            )
-        );
-    }
-
-    /// <summary>
-    /// The source rounded in to the texels that hold some colour, with a clear texel kept on each side where there is
-    /// one, so that the filter reads the same neighbours at the edge as within the whole picture.
-    /// </summary>
-    private SKRect FindVisible()
-    {
-        var whole = SKRectI.Round(source);
-        if (
-            new SKRect(whole.Left, whole.Top, whole.Right, whole.Bottom) != source
-            || whole.Width < 3
-            || whole.Height < 3
-        )
-            return source;
-
-        var info = new SKImageInfo(whole.Width, whole.Height, SKColorType.Alpha8, SKAlphaType.Premul);
-        var alpha = new byte[info.BytesSize];
-        if (!Read(Atlas, info, alpha, whole.Location))
-            return source;
-
-        var (left, top, right, bottom) = (info.Width, info.Height, -1, -1);
-        for (var y = 0; y < info.Height; y++)
-        {
-            var row = alpha.AsSpan(y * info.RowBytes, info.Width);
-            var first = row.IndexOfAnyExcept((byte)0);
-            if (first < 0)
-                continue;
-
-            (top, bottom) = (Math.Min(top, y), y);
-            (left, right) = (Math.Min(left, first), Math.Max(right, row.LastIndexOfAnyExcept((byte)0)));
-        }
-
-        if (bottom < 0)
-            return source;
-
-        return new SKRect(
-            whole.Left + Math.Max(0, left - 1),
-            whole.Top + Math.Max(0, top - 1),
-            whole.Left + Math.Min(info.Width, right + 2),
-            whole.Top + Math.Min(info.Height, bottom + 2)
-        );
-
-        static unsafe bool Read(SKImage atlas, SKImageInfo info, byte[] into, SKPointI from)
-        {
-            fixed (byte* pixels = into)
-                return atlas.ReadPixels(info, (nint)pixels, info.RowBytes, from.X, from.Y);
-        }
-    }
 
     internal void DrawSliced(SKCanvas canvas, SKRect to, SKPaint paint)
     {
