@@ -64,6 +64,16 @@ public sealed class HandlerBindingTests : GameTest
         Assert.DoesNotContain(Sandbox.TakeErrors(), error => error.Exception is not null);
     }
 
+    [Fact]
+    public void A_sign_in_elsewhere_is_read_and_dropped_without_a_word()
+    {
+        server.Send(new GameServer_S2C.Not_ConnectByOtherDevice());
+
+        Assert.Empty(Sandbox.TakeErrors());
+        Assert.Empty(MessageBoxes);
+        Assert.True(GameServer.IsConnected);
+    }
+
     private static IRmiMessage Blank(MessageKind kind)
     {
         var constructor = kind.Type.GetConstructors().Single();

@@ -154,6 +154,22 @@ public sealed class RequestTests : GameTest
     }
 
     [Fact]
+    public void Two_blocks_that_wait_for_the_same_request_both_open_on_its_one_answer()
+    {
+        SendPacketBlockUntilAck first = new(), second = new();
+        List<string> heard = [];
+        Assert.True(first.WaitAck(() => GameServer.Ask(new Req_UnblockUser(1)), _ => heard.Add("first")));
+        Assert.True(second.WaitAck(() => GameServer.Ask(new Req_UnblockUser(1)), _ => heard.Add("second")));
+        Assert.False(first.WaitAck(() => GameServer.Ask(new Req_UnblockUser(1)), _ => heard.Add("again")));
+
+        server.Send(new Ack_UnblockUser(ErrorCode.OK, 1));
+        Assert.False(first.IsWaiting || second.IsWaiting);
+        Assert.Equal(["first", "second"], heard);
+        Assert.Single(server.Requests);
+        Sandbox.TakeErrors();
+    }
+
+    [Fact]
     public void A_nickname_can_be_tried_again_after_a_failed_send_or_a_refusal()
     {
         server.RefusesSends = true;

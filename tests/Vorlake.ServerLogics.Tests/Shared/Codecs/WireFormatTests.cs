@@ -168,6 +168,38 @@ public sealed class WireFormatTests
     }
 
     [Fact]
+    public void Shop_and_reward_records_carry_their_nulls_and_flags_and_keep_the_writers_ids()
+    {
+        AssertWrites("00 01 01", new ItemGetResult(), GSMarshal.WriteRecord);
+        AssertWrites(
+            "00 0200 6100 6200 0000 0000 00000000 00000000 00000000 00 0000 00000000 00000000 00000000",
+            new ShopInfo
+            {
+                guid = "ab",
+                name = "",
+                groups = [],
+                refreshPrices = [],
+            },
+            GSMarshal.WriteRecord
+        );
+        AssertWrites(
+            "00 0000 0000 00000000 00000000 41000000",
+            new ShopInfo.ShopItemGroupInfo
+            {
+                guid = "",
+                name = "",
+                weekfilter = WeekEnum.Saturday | WeekEnum.Sunday,
+            },
+            GSMarshal.WriteRecord
+        );
+
+        var bought = RoundTrip(new ShopItemData { shopitemguid = "s", saved = true })!;
+        Assert.Equal(("s", false), (bought.shopitemguid, bought.saved));
+        var drop = new ReservedDropItemData();
+        Assert.Equal(drop.guid, RoundTrip(drop)!.guid);
+    }
+
+    [Fact]
     public void Every_record_arrives_as_it_was_sent()
     {
         var samples = new Samples(onWire: true);
