@@ -47,6 +47,20 @@ public sealed class AutoEquipTests : ApiTest
         Assert.Equal(wielded, Wielded);
     }
 
+    [Fact]
+    public void A_slot_whose_strongest_candidate_is_bound_to_another_stays_as_it_is()
+    {
+        var pike = Weapon("pike", health: 30);
+        ((ItemInfo)pike[1]).gradetable_guids = ["bound"];
+        InstallTables([.. pike, new ItemLevelInfoTable { guid = "bound", levels = [new() { bindable = true }] }]);
+        Receive(Item(10, "club"), new("pike", 1) { uid = 11, bindItemuid = 3 });
+
+        AutoEquip(justEmptySlot: false);
+
+        Assert.Equal(0, Wielded);
+        Assert.Empty(Server.Sent<Req_Equip>());
+    }
+
     private void AutoEquip(bool justEmptySlot) =>
         Sandbox.Await(API.Equipment.AutoEquipToItem(Bag.Get(KnightUid), ["no such slot", "weapon"], justEmptySlot));
 

@@ -96,6 +96,26 @@ public sealed class LocalCheckTests : ApiTest
         Assert.Equal(5, Assert.Single(Server.Sent<Req_AttendanceReward>()).attendanceID);
     }
 
+    [Fact]
+    public void An_arriving_item_refreshes_each_campaign_that_it_unlocks_once_for_each_time_it_is_listed()
+    {
+        InstallTables(
+            new AttendanceInfo { guid = "spring", itemguid = "ore" },
+            new AttendanceInfo { guid = "other", itemguid = "gem" },
+            new AttendanceInfo { guid = "autumn", itemguid = "ore" }
+        );
+        var change = new ItemChangeData();
+        change.Add(Item(10, "ore"));
+        change.Add(Item(11, "ore"));
+
+        API.Bag.ApplyItemChange(change);
+
+        Assert.Equal(
+            ["spring", "autumn", "spring", "autumn"],
+            Server.Sent<Req_AttendanceState>().Select(request => request.attendanceguid)
+        );
+    }
+
     [Theory]
     [InlineData(0, 1, ErrorCode.OK)]
     [InlineData(-1, 0, ErrorCode.OK)]

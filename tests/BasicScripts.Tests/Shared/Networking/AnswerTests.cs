@@ -181,6 +181,18 @@ public sealed class AnswerTests : GameTest
     }
 
     [Fact]
+    public void A_failed_challenge_without_quests_still_revives_moves_and_tells_its_entry()
+    {
+        GameManager.OnRevive.Add(() => steps.Add("revived"));
+        GameServer.RmiInvoked.Of<Ack_ChallengeModeFailure>().handlerWithError.Add(code => steps.Add($"told {code}"));
+
+        server.Send(new Ack_ChallengeModeFailure(OK, [], new DungeonAddress("town", "square", 1), []));
+
+        Assert.Equal(["revived", "told OK"], steps);
+        Assert.Equal("town", Assert.Single(server.Sent<GameServer_C2S.Req_EnterField>()).address.DungeonGuid);
+    }
+
+    [Fact]
     public void A_quest_event_is_raised_twice()
     {
         GameServer.RmiInvoked.Of<Not_QuestEventNotification>().handler.Add(() => steps.Add("event"));

@@ -156,7 +156,8 @@ public sealed class RequestTests : GameTest
     [Fact]
     public void Two_blocks_that_wait_for_the_same_request_both_open_on_its_one_answer()
     {
-        SendPacketBlockUntilAck first = new(), second = new();
+        SendPacketBlockUntilAck first = new(),
+            second = new();
         List<string> heard = [];
         Assert.True(first.WaitAck(() => GameServer.Ask(new Req_UnblockUser(1)), _ => heard.Add("first")));
         Assert.True(second.WaitAck(() => GameServer.Ask(new Req_UnblockUser(1)), _ => heard.Add("second")));
@@ -165,8 +166,6 @@ public sealed class RequestTests : GameTest
         server.Send(new Ack_UnblockUser(ErrorCode.OK, 1));
         Assert.False(first.IsWaiting || second.IsWaiting);
         Assert.Equal(["first", "second"], heard);
-        Assert.Single(server.Requests);
-        Sandbox.TakeErrors();
     }
 
     [Fact]

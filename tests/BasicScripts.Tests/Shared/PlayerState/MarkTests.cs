@@ -83,6 +83,46 @@ public sealed class MarkTests : PlayerStateTest
     }
 
     [Fact]
+    public void A_craft_once_held_keeps_its_last_mark()
+    {
+        var marks = Spawn<ItemNotifyCache>();
+        Receive(Item(10, "ore", 6));
+        Sandbox.Step(6);
+        Assert.Equal(NotifyType.Manufacture, marks.GetItemFlag("crown"));
+
+        Receive(Item(11, "crown"));
+        Lose(10);
+        Sandbox.Step(6);
+        Assert.Equal(NotifyType.Manufacture, marks.GetItemFlag("crown"));
+    }
+
+    [Fact]
+    public void A_box_of_stones_that_can_be_opened_marks_the_total_and_no_item()
+    {
+        Tables
+            .Table<ItemManager>()
+            .itemSubTypeInfos.AddRange([new() { name = "Other" }, new() { name = "RandomStone" }]);
+        Tables.Table<ItemManager>().itemtables = [new() { guid = "stones_table", openPrices = [new("bar", 1)] }];
+        InstallTables(
+            new ItemInfo
+            {
+                guid = "stones",
+                id = "Stones",
+                type = ItemType.Box,
+                subType = 1,
+                type_param = "stones_table",
+            }
+        );
+        var marks = Spawn<ItemNotifyCache>();
+
+        Receive(Item(10, "stones"), Item(11, "bar"));
+        Sandbox.Step(6);
+
+        Assert.True(marks.GetTotalNotify().HasFlag(NotifyType.RandomStoneBoxOpen));
+        Assert.Equal((NotifyType.None, NotifyType.None), (marks.GetInventoryItemFlag(10), marks.GetItemFlag("stones")));
+    }
+
+    [Fact]
     public void All_changes_of_a_frame_cost_one_scan()
     {
         var cache = Spawn<CountingCache>();
@@ -119,6 +159,21 @@ public sealed class MarkTests : PlayerStateTest
             Sandbox.Step(5);
             return badges.GetTotalNewItemNotifyType();
         }
+    }
+
+    [Fact]
+    public void After_a_group_reset_no_item_is_new()
+    {
+        var badges = Spawn<NewItemNotifyCache>();
+        Receive(Item(10, "axe"), Item(11, "ore"));
+        Sandbox.Step(5);
+        Assert.NotEqual(NewItemNotifyType.None, badges.GetTotalNewItemNotifyType());
+
+        Player.ResetGroupData(Group(Item(10, "axe"), Item(11, "ore")));
+        Assert.Null(Player.inventory.Find(item => item.newState));
+        badges.Refresh();
+        Sandbox.Step(5);
+        Assert.Equal(NewItemNotifyType.None, badges.GetTotalNewItemNotifyType());
     }
 
     [Fact]
