@@ -87,8 +87,10 @@ public sealed class DeviceServiceTests : GameTest
     [InlineData("", EQuestType.Chapter, true)]
     [InlineData("", EQuestType.Normal, false)]
     [InlineData("off", EQuestType.Chapter, false)]
+    [InlineData("{version}", EQuestType.Chapter, false)]
     public void A_review_is_asked_for_after_a_chapter(string state, EQuestType finished, bool asks)
     {
+        state = state.Replace("{version}", App.Version);
         VersionManager.instance.Initialize("""{"shared_dict":{"market_url_android":"https://store.test/"}}""");
         InstallTables(new QuestInfo { guid = "quest", eQuestType = finished });
         GameSaveData.instance.groupData = new() { reviewstate = state };

@@ -46,4 +46,42 @@ public sealed class PackUpdateTests : GameTest
         Assert.Equal(Served, File.ReadAllBytes(path));
         Assert.Equal(listed.ToString(), File.ReadAllText(Path.Join(folder, "lamps.crc")));
     }
+
+    // The server's CRC against the stored ".crc": a copy is kept only when both are there and agree.
+    [Theory]
+    [InlineData(true, "published", false)]
+    [InlineData(false, "published", true)]
+    [InlineData(true, null, true)]
+    [InlineData(true, "", true)]
+    [InlineData(true, "0", true)]
+    public async Task A_pack_is_kept_only_with_its_file_and_a_crc_equal_to_the_servers(
+        bool withFile,
+        string? storedCrc,
+        bool downloads
+    )
+    {
+        var published = Crc32.HashToUInt32(Served);
+        using var server = new PackServer(
+            new()
+            {
+                ["/lamps.manifest"] = System.Text.Encoding.UTF8.GetBytes($"ManifestFileVersion: 0\nCRC: {published}\n"),
+                ["/lamps"] = Served,
+            }
+        );
+        var folder = Path.Join(App.DataFolder, "packs");
+        Directory.CreateDirectory(folder);
+        if (withFile)
+            File.WriteAllBytes(Path.Join(folder, "lamps" + AssetPacks.Extension), Served);
+        if (storedCrc is not null)
+            File.WriteAllText(
+                Path.Join(folder, "lamps.crc"),
+                storedCrc == "published" ? published.ToString() : storedCrc
+            );
+        var update = new PackUpdate(new Downloader(CancellationToken.None), server.Url, folder);
+
+        var check = update.Check(new PackInfo("lamps", published, []));
+        Sandbox.WaitUntil(() => check.IsCompleted, withinSeconds: 10);
+
+        Assert.Equal(downloads, await check is not null);
+    }
 }

@@ -55,6 +55,24 @@ public sealed class BindingTests : GameTest
         Assert.Same(journal, relay.ViewModel);
     }
 
+    // A view on a plain model reads its own path: there is no prefix in front of it.
+    [Theory]
+    [InlineData("Quests[2]", "Name", "Quests[2].Name")]
+    [InlineData("Quests", "[3].Name", "Quests[3].Name")]
+    [InlineData(null, "Name", "Name")]
+    [InlineData(null, "Items[3].Name", "Items[3].Name")]
+    public void A_views_path_is_its_relays_prefix_and_its_own(string? prefix, string path, string full)
+    {
+        ViewModel model = prefix is null
+            ? journal
+            : Spawn(new ViewModelRelay { viewmodel = journal, prefixPath = prefix });
+        Assert.Equal(full, model.GetFullPath(path));
+    }
+
+    [Fact]
+    public void A_value_of_another_type_reads_as_none_rather_than_failing() =>
+        Assert.Null(journal.GetPropertyValue("quests[1].NAME") as ViewModel);
+
     [Theory]
     [InlineData("Quests", "[1].Name", "Reeds")]
     [InlineData("Quests[1].Name", "", "Reeds")]

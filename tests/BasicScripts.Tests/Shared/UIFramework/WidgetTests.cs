@@ -281,4 +281,43 @@ public sealed class WidgetTests : GameTest
         Assert.Equal(["It empties."], lines.Select(line => line.Require<Label>().Text));
         Assert.Equal("The bar", guide.Node.FindDescendant("title")!.Require<Label>().Text);
     }
+
+    // A tap counts the most fingers down at once; here Shift and Control each add one to the pointer.
+    [Theory]
+    [InlineData("2 3", "2 3", 1)]
+    [InlineData("2 3", "2 1 3", 0)]
+    [InlineData("2 3", "3 2 3", 1)]
+    [InlineData("2 3", "2 3 2 3", 2)]
+    [InlineData("", "1 2 3", 0)]
+    public void A_secret_series_of_taps_passes_only_in_its_order(string sequence, string taps, int passes)
+    {
+        var pass = Spawn(
+            new GUI_TouchPass
+            {
+                m_touchorder = [.. sequence.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)],
+            }
+        );
+        var count = 0;
+        pass.OnPass.Add(() => count++);
+
+        foreach (var fingers in taps.Split(' ').Select(int.Parse))
+        {
+            Key[] extra = fingers switch
+            {
+                3 => [Key.Shift, Key.Control],
+                2 => [Key.Shift],
+                _ => [],
+            };
+            foreach (var key in extra)
+                InputFeed.KeyDown(key);
+            InputFeed.PointerDown(Vector2.One);
+            Sandbox.Step(2);
+            InputFeed.PointerUp(Vector2.One);
+            foreach (var key in extra)
+                InputFeed.KeyUp(key);
+            Sandbox.Step(2);
+        }
+
+        Assert.Equal(passes, count);
+    }
 }
