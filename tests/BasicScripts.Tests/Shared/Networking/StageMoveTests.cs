@@ -83,6 +83,32 @@ public sealed class StageMoveTests : PlayTest
         Assert.Empty(Sandbox.TakeErrors());
     }
 
+    [Fact]
+    public void The_client_is_loading_while_a_move_waits_for_its_answer_though_the_stage_it_stands_on_is_ready()
+    {
+        Assert.False(Instances.IsLoading());
+
+        GameManager.MoveTo(Deep);
+
+        Assert.True(Instances.IsLoading());
+        Assert.False(Instances.GetLocalInstance()!.playController.IsLoading());
+    }
+
+    [Fact]
+    public void What_lies_under_no_instance_finds_nothing_and_speaks_through_the_channel_server()
+    {
+        var stray = new Stray();
+        new Node("Stray").Add(stray);
+
+        Assert.False(stray.IsBound);
+        Assert.Null(stray.FindUnitByUID(1));
+        Assert.Empty(stray.GetAllUnits());
+        Assert.True(stray.useChannelServer);
+        Assert.Equal((HostID.None, HostID.None), (stray.channelDedicateID, stray.channelGroupID));
+    }
+
+    private sealed class Stray : GamePlayObject;
+
     private void Admit(DungeonAddress stage, int channel) =>
         Server.Send(new Ack_EnterField(ErrorCode.OK, stage, false, ChannelOf(channel), "", 0));
 }
