@@ -167,4 +167,17 @@ public sealed class RaidViewTests : GameTest
         Sandbox.Run(1.5f);
         Assert.Single(server.Sent<Req_ReturnToBackupPosition>());
     }
+
+    [Theory]
+    [InlineData(1f, "100%")]
+    [InlineData(0.75f, "75%")]
+    [InlineData(0f, "0%")]
+    public void A_result_panel_shows_the_clear_rate_as_a_whole_percentage(float rate, string shown)
+    {
+        var panel = Spawn(new GUI_TimeRankResult { damage = Spawn<Label>() });
+
+        panel.Init(1, bSuccess: rate >= 1, level: 7, damage: rate, time_ms: 1000, []);
+
+        Assert.Equal(shown, panel.damage!.Text);
+    }
 }

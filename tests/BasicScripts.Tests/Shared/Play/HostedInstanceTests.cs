@@ -132,6 +132,7 @@ public sealed class HostedInstanceTests : PlayTest
             Assert.Single(channel.Sent<Not_ChangeCharacter>()).changePlayerData!.characterData!.characteruid
         );
         Assert.Empty(channel.Sent<Not_UpdateItems>());
+        Assert.Empty(channel.Sent<Not_UpdateStatistic>());
     }
 
     [Fact]

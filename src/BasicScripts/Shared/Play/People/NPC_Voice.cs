@@ -20,32 +20,34 @@ public sealed class NPC_Voice : Component
     {
         // The stage tells a unit who it is after it has been enabled.
         yield return ThinkInterval;
+        // Where the player was headed at the last look: one who has just walked up to talk has stopped heading there.
+        var headedFor = MoveTargetGuid();
         while (VoiceManager.instance.GetVoicePlayData(npc.ID, voiceType, character: false) is { range: >= 0 } voice)
         {
             while (!IsPlayerWithin(npc, voice.range))
-                yield return ThinkInterval;
-
-            // A quest brought the player here on purpose, and the conversation speaks for the NPC.
-            if (IsQuestErrand(npc))
             {
-                while (IsPlayerWithin(npc, voice.range))
-                    yield return ThinkInterval;
-                continue;
+                headedFor = MoveTargetGuid();
+                yield return ThinkInterval;
             }
 
-            After(
-                Wait.Seconds(time),
-                () => GameManager.instance.PlayWithFilePath(voice.voicePath, npc.position, AudioCategory.Voice)
-            );
+            // A quest brought the player here on purpose, and the conversation speaks for the NPC.
+            if (!IsQuestErrand(npc, headedFor))
+                After(
+                    Wait.Seconds(time),
+                    () => GameManager.instance.PlayWithFilePath(voice.voicePath, npc.position, AudioCategory.Voice)
+                );
             while (IsPlayerWithin(npc, voice.range))
+            {
+                headedFor = MoveTargetGuid();
                 yield return ThinkInterval;
+            }
         }
     }
 
-    private static bool IsQuestErrand(Unit npc) =>
-        npc.questCategory != QuestAcceptor.UnitCategory.None
-        && GameManager.character.OrNull()?.move_target is { } target
-        && target.guid == npc.guid;
+    private static string MoveTargetGuid() => GameManager.character.OrNull()?.move_target?.guid ?? "";
+
+    private static bool IsQuestErrand(Unit npc, string headedFor) =>
+        npc.questCategory != QuestAcceptor.UnitCategory.None && headedFor.Length > 0 && headedFor == npc.guid;
 
     private static bool IsPlayerWithin(Unit npc, float range) =>
         GameManager.character.OrNull() is { } player && Vector2.Distance(player.position.XY, npc.position.XY) <= range;
