@@ -61,4 +61,15 @@ public sealed class FarViewTests : GameTest
         Assert.Equal(shown, view.sprites.Select(tile => tile.Sprite));
         Assert.NotNull(shown[0]);
     }
+
+    [Fact]
+    public void A_kept_object_loaded_again_under_its_guid_leaves_one_copy()
+    {
+        var copies = Enumerable.Range(0, 3).Select(_ => Spawn(new DontDestroyObject { guid = "sky" })).ToList();
+        var other = Spawn(new DontDestroyObject { guid = "sea" });
+        Sandbox.Step();
+
+        Assert.Equal([false, true, true], copies.Select(copy => copy.Node.IsDestroyed));
+        Assert.False(other.Node.IsDestroyed);
+    }
 }

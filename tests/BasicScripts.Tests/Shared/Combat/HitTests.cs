@@ -348,6 +348,30 @@ public sealed class HitTests : CombatTest
     }
 
     [Fact]
+    public void Hit_objects_are_numbered_from_one_and_a_terminated_manager_waits_for_no_removal()
+    {
+        Arena(Vector2.Left);
+        var damages = Play.damageManager;
+        var (lasting, unknown) = (Row(change: row => row.lifeTime = 5).damageID, -1);
+
+        damages.CreateDamage(new(Hero, lasting));
+        damages.CreateDamage(new(Hero, unknown));
+        damages.CreateDamage(new(Hero, lasting));
+        damages.PopDamage(9);
+        Sandbox.TakeErrors();
+
+        Assert.Equal([1, 3], damages.Damages.Select(damage => damage.uid).Order());
+        Assert.Equal((2, 1), (DamageManager.damageCount, DamageManager.reservedCount));
+        var left = damages.Damages.ToList();
+
+        damages.Terminate();
+        Sandbox.Run(6);
+
+        Assert.Equal((0, 0), (DamageManager.damageCount, DamageManager.reservedCount));
+        Assert.All(left, damage => Assert.False(damage.Node.IsActive));
+    }
+
+    [Fact]
     public void A_channel_client_shows_a_hit_object_until_the_host_removes_it()
     {
         _ = new FakeChannelServer();
