@@ -50,5 +50,50 @@ public sealed class AudioTests : PlayTest
         Assert.Same(theme, Assert.Single(Playing).Clip);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_greeting_NPC_keeps_quiet_for_a_player_who_walked_up_to_it_for_a_quest(bool errand, bool greets)
+    {
+        Enter();
+        var hello = Assets.Add("voice/hello.wav", NewSound());
+        VoiceManager.instance = new()
+        {
+            npcVoiceDatas =
+            [
+                new()
+                {
+                    itemguid = "greeter",
+                    voiceTypeDatas =
+                    [
+                        new()
+                        {
+                            voiceType = VoiceType.NPC_Greet,
+                            voicePlayDatas = [new() { voicePath = "voice/hello.wav", range = 3 }],
+                        },
+                    ],
+                },
+            ],
+        };
+        var npc = new Node("Greeter", Play.Node) { LocalPosition = new(10, 0, 0) }.Add(
+            new NPC_UI { ID = "greeter", guid = "greeter1" }
+        );
+        npc.Node.Add<NPC_Voice>();
+        if (errand)
+            npc.questCategory = QuestAcceptor.UnitCategory.Subject;
+        Hero.position = new(-10, 0, 0);
+        Hero.StopMoveSync();
+        Hero.move_target = npc;
+        Sandbox.Run(1);
+
+        // It arrives and talks between two looks, which ends its walk.
+        Hero.move_target = null;
+        Hero.position = new(9, 0, 0);
+        Hero.StopMoveSync();
+        Sandbox.Run(1);
+
+        Assert.Equal(greets, Playing.Exists(source => source.Clip == hello));
+    }
+
     private static SoundClip NewSound() => new(new float[100], 100);
 }
