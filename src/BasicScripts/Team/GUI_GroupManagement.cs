@@ -42,9 +42,15 @@ public sealed class GUI_GroupManagement : GUI_List
         accepted.Raise();
     }
 
-    /// <summary>What the guide points at for a hero.</summary>
-    public Node? GetCharacterButton(string guid) =>
-        guiElements.ElementAtOrDefault(items.FindIndex(hero => hero.guid == guid))?.Children.FirstOrDefault();
+    /// <summary>
+    /// What the guide points at for a hero: the first child of the element that shows her on the page in view; none
+    /// when another page holds her, so that the guide never points at the hero who stands in her place there.
+    /// </summary>
+    public Node? GetCharacterButton(string guid)
+    {
+        var slot = items.FindIndex(hero => hero.guid == guid) - (paged ? page * guiElements.Count : 0);
+        return slot < 0 ? null : guiElements.ElementAtOrDefault(slot)?.Children.FirstOrDefault();
+    }
 
     protected override void OnEnabled()
     {

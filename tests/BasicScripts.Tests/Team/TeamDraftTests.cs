@@ -45,6 +45,32 @@ public sealed class TeamDraftTests : CompanyTest
         Assert.Empty(Server.Sent<Req_Equip>());
     }
 
+    [Fact]
+    public void The_guide_is_given_the_button_of_a_hero_only_on_the_page_that_shows_her()
+    {
+        string[] heroes = ["wren", "tamsin", "bryn", "ula"];
+        ItemManager.Find("company")!.groupCharacters.AddRange(heroes);
+        List<Node> elements = [new("first"), new("second")];
+        List<Node> buttons = [new("pick", elements[0]), new("pick", elements[1])];
+        var screen = Spawn(new GUI_GroupManagement { guiElements = elements });
+        Sandbox.Step();
+
+        List<string> shown = [];
+        foreach (var page in new[] { 0, 1 })
+        {
+            screen.page = page;
+            screen.RefreshList();
+            var onPage = heroes.Where(hero => screen.GetCharacterButton(hero) is not null).ToList();
+            Assert.Equal(buttons, onPage.Select(screen.GetCharacterButton).Order(ByButton(buttons)));
+            shown.AddRange(onPage);
+        }
+        Assert.Equal(heroes.Order(), shown.Order());
+        Assert.Null(screen.GetCharacterButton("wolf"));
+    }
+
+    private static Comparer<Node?> ByButton(List<Node> buttons) =>
+        Comparer<Node?>.Create((a, b) => buttons.IndexOf(a!) - buttons.IndexOf(b!));
+
     private static GUIData_Item Holding(long uid)
     {
         var holder = Spawn<GUIData_Item>();
