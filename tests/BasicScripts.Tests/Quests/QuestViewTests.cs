@@ -238,6 +238,45 @@ public sealed class QuestViewTests : PlayerStateTest
     }
 
     [Fact]
+    public void A_holder_hears_each_assignment_once_and_an_empty_one_only_when_it_held_something()
+    {
+        Define("fell", target: 2);
+        var holder = Holder();
+        List<string> heard = [];
+        holder.Changed.Add(() => heard.Add("changed"));
+        holder.onQuestInfoChanged.Add(() => heard.Add("info"));
+        holder.onQuestStateChanged.Add(() => heard.Add("state"));
+        string Heard()
+        {
+            var said = string.Join(' ', heard);
+            heard.Clear();
+            return said;
+        }
+
+        holder.questInfo = null;
+        Assert.Equal("", Heard());
+
+        var cull = QuestDataManager.instance.GetQuestInfoByGuid("cull")!;
+        holder.questInfo = cull;
+        holder.questInfo = cull;
+        Assert.Equal("info changed", Heard());
+
+        holder.questInfo = null;
+        Assert.Equal((GUIData_Quest.DataType.Null, ""), (holder.Type, holder.Title));
+        Assert.Equal("changed info changed", Heard());
+
+        holder.questState = Take("cull", count: 4);
+        Heard();
+        holder.questInfo = QuestDataManager.instance.GetQuestInfoByGuid("fell");
+        Assert.Equal("changed state info changed", Heard());
+
+        holder.questState = Take("fell", count: 1, uid: 2);
+        Heard();
+        holder.questState = null;
+        Assert.Equal("changed state changed", Heard());
+    }
+
+    [Fact]
     public void An_empty_holder_is_told_empty_once_and_filled_once()
     {
         var holder = Spawn<GUIData_Quest>();

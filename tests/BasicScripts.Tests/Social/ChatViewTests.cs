@@ -77,6 +77,50 @@ public sealed class ChatViewTests : ApiTest
     }
 
     [Fact]
+    public void A_bare_emoticon_reads_as_such_on_a_row_that_cannot_play_it()
+    {
+        var row = new GUIData_Chat { textMessage = new Label() };
+        row.SetData(
+            new LocalChatData(
+                new()
+                {
+                    type = ChatType.World,
+                    message = "",
+                    emoticonID = 3,
+                }
+            )
+        );
+        Assert.Equal(Texts.Get("ETC/Chat/EmoticonOnlyMessage"), row.textMessage.Text);
+
+        row.SetData(
+            new LocalChatData(
+                new()
+                {
+                    type = ChatType.World,
+                    message = "hi",
+                    emoticonID = 3,
+                }
+            )
+        );
+        Assert.Equal("hi", row.textMessage.Text);
+    }
+
+    [Fact]
+    public void A_partner_without_a_conversation_shows_no_last_message()
+    {
+        var partner = new GUIData_MessengerUser
+        {
+            m_whisperUser = true,
+            m_lastChatMessage = new Label { Text = "stale" },
+            m_lastChatTime = new Label { Text = "PM 01:07" },
+        };
+
+        partner.UserData = new() { groupuid = Partner, nickname = "Quillon" };
+
+        Assert.Equal(("", ""), (partner.m_lastChatMessage.Text, partner.m_lastChatTime.Text));
+    }
+
+    [Fact]
     public void A_row_whose_translation_failed_shows_its_own_line_and_not_the_one_before()
     {
         var row = new GUIData_Chat { textMessage = new Label() };

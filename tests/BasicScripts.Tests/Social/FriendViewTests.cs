@@ -57,6 +57,21 @@ public sealed class FriendViewTests : PlayerStateTest
     }
 
     [Fact]
+    public void A_friend_without_guild_or_place_leaves_those_blanks_empty()
+    {
+        var friend = Found(Relation.Accepted);
+        friend.groupdata = new();
+        var (holder, text) = (Spawn<GUIData_Friend>(), new Label());
+        holder.Node.Add(text);
+        holder.Node.Add(new GUIExt_Friend_TextInfo { m_text = text, m_format = "[{5}|{6}|{7}|{8}]" });
+        Sandbox.Step();
+
+        holder.SetFriendData(friend);
+
+        Assert.Equal("[|||0]", text.Text);
+    }
+
+    [Fact]
     public void Going_to_one_who_is_only_asked_says_that_they_are_not_a_friend_and_a_removed_one_is_none()
     {
         Localization.Define("Friend/RequestFailed", "Request failed");

@@ -78,6 +78,34 @@ public sealed class PartyTests : ApiTest
     }
 
     [Fact]
+    public void The_same_members_in_another_order_keep_their_places_and_records()
+    {
+        API.Party.SetParty(PartyOf(GroupUid, 7));
+        var before = API.Party.Members.ToArray();
+        news.Clear();
+
+        API.Party.UpdateMember(PartyOf(7, GroupUid).m_members);
+
+        Assert.Equal(["changed"], news);
+        Assert.Equal(before.Length, API.Party.Members.Count);
+        Assert.All(before.Zip(API.Party.Members), pair => Assert.Same(pair.First, pair.Second));
+    }
+
+    [Fact]
+    public void A_party_record_without_members_is_no_party()
+    {
+        API.Party.SetParty(PartyOf());
+        news.Clear();
+
+        API.Party.UpdateMember(PartyOf(7).m_members);
+
+        AssertError("there is no party");
+        Assert.Empty(news);
+        Assert.Empty(API.Party.Members);
+        Assert.False(API.Party.IsParty);
+    }
+
+    [Fact]
     public void The_huds_party_hides_once_the_player_is_left_alone_in_it()
     {
         var (list, slots) = TwoSlotMemberList(new GUI_PartyMemberList { hideSelf = true });

@@ -142,7 +142,8 @@ public sealed partial class GUIData_Quest : Component
         set
         {
             // A holder whose state was taken away shows nothing, whatever record it kept: it shows this one anew.
-            if (value == _questInfo && Type != DataType.Null)
+            // One that shows nothing and holds nothing has nothing to clear.
+            if (value == _questInfo && (Type != DataType.Null || value is null))
                 return;
 
             if (value is not null && _questInfo is not null && value.guid == _questInfo.guid && Type != DataType.Null)

@@ -109,6 +109,64 @@ public sealed class AnswerTests : GameTest
     }
 
     [Fact]
+    public void Listeners_of_one_answer_hear_it_in_turn_and_bare_ones_hear_even_an_answer_that_tells_no_one()
+    {
+        var sold = GameServer.RmiInvoked.Of<Ack_SellItem>();
+        sold.handlerWithError.Add(_ => steps.Add("first"));
+        sold.handlerWithError.Add(_ => steps.Add("second"));
+        sold.handler.Add(() => steps.Add("bare"));
+        var bound = GameServer.RmiInvoked.Of<Ack_BindAddress>();
+        bound.handlerWithError.Add(_ => steps.Add("misled"));
+        bound.handler.Add(() => steps.Add("bound"));
+
+        server.Send(new Ack_BindAddress(OK, new()));
+        server.Send(ItemAnswers["sell"](OK));
+
+        Assert.Equal("bound items first second bare", string.Join(' ', steps));
+    }
+
+    [Fact]
+    public void A_full_bag_is_told_in_the_centre_of_the_screen_and_not_in_a_box()
+    {
+        List<string> toasts = [];
+        API.Game.Event.CenterMessage.Add(toasts.Add);
+        Sandbox.Log.Clear();
+
+        server.Send(new Ack_GetReward(ErrorCode.NotEnoughInventory, null));
+
+        Assert.Equal([ServerBase.GetErrorMessage(ErrorCode.NotEnoughInventory)], toasts);
+        Assert.Empty(MessageBoxes);
+        Assert.Contains(Sandbox.Log.Entries, entry => entry.Message == "ErrorCode : NotEnoughInventory");
+        Assert.Equal(100, GoldHeld);
+    }
+
+    [Fact]
+    public void An_item_the_world_no_longer_has_leaves_the_bag_when_its_use_is_refused()
+    {
+        server.Send(new Ack_UseItem(ErrorCode.ThereIsNoItemToUse, 0, 2, default, null, default, default, false));
+
+        Assert.Null(Player.inventory.Get(2));
+        Assert.Equal(ServerBase.GetErrorMessage(ErrorCode.ThereIsNoItemToUse), Assert.Single(MessageBoxes).message);
+        Sandbox.TakeErrors();
+    }
+
+    [Fact]
+    public void A_reward_for_an_attendance_day_unknown_here_is_logged_and_still_paid()
+    {
+        var told = new List<ErrorCode>();
+        GameServer.RmiInvoked.Of<Ack_AttendanceReward>().handlerWithError.Add(told.Add);
+
+        server.Send(new Ack_AttendanceReward(OK, 77, 3, GoldBecomes(60)));
+
+        Assert.Equal(
+            "There is no rewardState for this id. (attendanceID:77, day:3)",
+            Assert.Single(Sandbox.TakeErrors()).Message
+        );
+        Assert.Equal([OK], told);
+        Assert.Equal(60, GoldHeld);
+    }
+
+    [Fact]
     public void A_developers_shifted_attendance_stands_whatever_the_code()
     {
         var shifted = new Common.AttendanceState { attendanceGuid = "daily" };
@@ -392,6 +450,50 @@ public sealed class AnswerTests : GameTest
 
         Assert.Equal(powers, State.rankListData.GetPowerRankList(type).Select(row => row.power));
         Assert.Equal(30, State.rankListData.powerRankCount);
+    }
+
+    [Fact]
+    public void Friends_on_the_tower_go_by_points_then_stage_then_the_shorter_run()
+    {
+        server.Send(
+            new Ack_SelectTowerRanks(
+                OK,
+                RankListType.Friend,
+                4,
+                [
+                    new()
+                    {
+                        point = 5,
+                        stage = 3,
+                        playtime = 90,
+                    },
+                    new()
+                    {
+                        point = 5,
+                        stage = 4,
+                        playtime = 200,
+                    },
+                    new()
+                    {
+                        point = 7,
+                        stage = 1,
+                        playtime = 300,
+                    },
+                ],
+                new()
+                {
+                    rank = 2,
+                    point = 5,
+                    stage = 3,
+                    playtime = 60,
+                }
+            )
+        );
+
+        Assert.Equal(
+            [300, 200, 60, 90],
+            State.rankListData.GetTowerRankList(RankListType.Friend).Select(row => row.playtime)
+        );
     }
 
     [Fact]

@@ -241,6 +241,23 @@ public sealed class LoginRoadTests : GameTest
         Sandbox.WaitUntil(() => !LoginServer.IsConnecting);
     }
 
+    [Fact]
+    public void A_player_signed_in_as_nobody_logs_in_as_this_device_and_each_try_is_counted()
+    {
+        JoinLogin(login);
+        LoginServer.Login(new(""));
+        Sandbox.WaitUntil(() => LoginServer.IsLoginDone);
+        LoginServer.Login(new(""));
+        Sandbox.WaitUntil(() => login.Received<LoginServer_C2L.Req_Login>().Count == 2);
+
+        var device = Preferences.Protected.GetString("DeviceID");
+        Assert.Equal(32, device.Length);
+        Assert.Equal(
+            [(device, 1), (device, 2)],
+            login.Received<LoginServer_C2L.Req_Login>().Select(sent => (sent.authkey, sent.countAfterInstall))
+        );
+    }
+
     private void LogIn()
     {
         JoinLogin(login);

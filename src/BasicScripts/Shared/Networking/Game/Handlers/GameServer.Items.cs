@@ -28,6 +28,7 @@ public sealed partial class GameServer
         // A box would interrupt the fight at every drop, and so would the same toast for each drop that does not fit.
         if (answer.err == ErrorCode.NotEnoughInventory)
         {
+            LogCode(answer);
             if (!toldBagIsFull)
                 API.Game.ShowCenterMessage(ServerBase.GetErrorMessage(answer.err));
             toldBagIsFull = true;
