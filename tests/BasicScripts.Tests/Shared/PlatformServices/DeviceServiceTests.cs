@@ -136,6 +136,31 @@ public sealed class DeviceServiceTests : GameTest
         Assert.Equal(1, ends);
     }
 
+    [Fact]
+    public void A_video_whose_frames_come_late_slows_down_rather_than_skipping_its_pictures()
+    {
+        var (clip, image) = (
+            new VideoClip { frames = [new Frame(), new Frame(), new Frame(), new Frame()], framesPerSecond = 1 },
+            Spawn<Image>()
+        );
+        var video = Spawn(new StreamVideo { videoToPlay = clip, image = image });
+        var ends = 0;
+        video.playEndEvent.Add(() => ends++);
+        Sandbox.RunUntil(() => video.Node.Require<MediaPlayer>().IsPlaying);
+
+        // A machine so busy that the window draws its next frame only after the whole clip's length.
+        Sandbox.FrameTime = 5;
+        Sandbox.Step();
+        Assert.Equal((clip.frames[0], 0), (image.Sprite, ends));
+
+        Sandbox.FrameTime = 1 / 30f;
+        var shown = new HashSet<Sprite?>();
+        for (var frame = 0; ends == 0 && frame < 300; frame++, Sandbox.Step())
+            shown.Add(image.Sprite);
+        Assert.Equal(1, ends);
+        Assert.True(shown.SetEquals(clip.frames));
+    }
+
     [Theory]
     [InlineData("2026-03-01 12:00", "2026-03-01T15:00+02:00", 13)]
     [InlineData("2026-03-01 12:00", "", null)]

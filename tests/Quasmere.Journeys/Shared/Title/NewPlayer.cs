@@ -29,7 +29,7 @@ internal static class NewPlayer
         passed?.Invoke("the town loading");
 
         // A first start plays the opening over the town; the lanterns light up along the shore as the boat passes,
-        // later on a busy machine, whose first frames of the opening take longer, and Escape skips it.
+        // later on a busy machine, whose frames come late and slow the opening down, and Escape skips it.
         Patience.Until(() => ClientLog().Contains("Playing Video"));
         passed?.Invoke("the opening");
         Patience.Until(

@@ -1,6 +1,10 @@
 namespace BasicScripts;
 
-/// <summary>Plays a <see cref="VideoClip"/> into an image, in real time like its sound, for as long as it is enabled.</summary>
+/// <summary>
+/// Plays a <see cref="VideoClip"/> into an image, in real time like its sound, for as long as it is enabled. A frame
+/// that comes late moves the clip on by <see cref="Time.LongestDelta"/> at most, as it does the game: on a machine too
+/// busy to draw, the clip slows down rather than leaping over pictures that were never shown.
+/// </summary>
 public sealed class MediaPlayer : Component
 {
     public VideoClip? clip;
@@ -10,13 +14,13 @@ public sealed class MediaPlayer : Component
     public readonly Signal<Moment> Reached = new();
 
     private Routine? playing;
-    private double startedAt = double.NaN;
+    private double played = double.NaN;
 
     /// <summary>Between the start and the end of the clip.</summary>
-    public bool IsPlaying => !double.IsNaN(startedAt);
+    public bool IsPlaying => !double.IsNaN(played);
 
     /// <summary>Seconds of the clip played so far, while it plays.</summary>
-    public double Played => IsPlaying ? Time.RealNow - startedAt : 0;
+    public double Played => IsPlaying ? played : 0;
 
     public enum Moment
     {
@@ -33,7 +37,7 @@ public sealed class MediaPlayer : Component
 
     public void Stop()
     {
-        startedAt = double.NaN;
+        played = double.NaN;
         playing?.Stop();
         Audio.Stop();
     }
@@ -63,13 +67,14 @@ public sealed class MediaPlayer : Component
         Audio.Play();
         Reached.Raise(Moment.Started);
 
-        for (startedAt = Time.RealNow; Played < video.Duration; )
+        // Real time, so that a paused game does not hold the clip up.
+        for (played = 0; played < video.Duration; played += Math.Min(Time.RealDelta, Time.LongestDelta))
         {
-            image?.Sprite = video.FrameAt(Played);
+            image?.Sprite = video.FrameAt(played);
             yield return null;
         }
 
-        startedAt = double.NaN;
+        played = double.NaN;
         Audio.Stop();
         Reached.Raise(Moment.FinishedPlaying);
     }
