@@ -41,6 +41,7 @@ public sealed class ProtocolGenerator : IIncrementalGenerator
     private static void WriteProxy(CodeWriter code, ProtocolDeclaration protocol)
     {
         code.Open($"public class Proxy : {Library}.ProtocolProxy");
+        WriteNames(code, protocol);
         code.Line("public override ushort[] GetRmiIDList() => Common.RmiIDList;");
         foreach (var message in protocol.Messages)
         {
@@ -61,7 +62,7 @@ public sealed class ProtocolGenerator : IIncrementalGenerator
             code.Open(Sender($"global::System.ReadOnlySpan<{Kit}.HostID> remotes", context));
             code.Line($"var body = GetMessage({message.Id});");
             code.Lines(message.Parameters.Select(parameter => parameter.Write));
-            code.Line($"return Send(remotes, rmiContext, body, \"{message.Name}\", {message.Id});");
+            code.Line($"return Send(remotes, rmiContext, body, RmiName_{message.Name}, {message.Id});");
             code.Close();
         }
         code.Close();
@@ -70,12 +71,22 @@ public sealed class ProtocolGenerator : IIncrementalGenerator
     private static void WriteStub(CodeWriter code, ProtocolDeclaration protocol)
     {
         code.Open($"public class Stub() : {Library}.ProtocolStub(Common.RmiIDList, Common.Find)");
+        WriteNames(code, protocol);
         code.Lines(
             protocol.Messages.Select(message =>
                 $"public event global::System.Action<{message.Type}> {message.Name} {{ add => On(value); remove => Off(value); }}"
             )
         );
         code.Close();
+    }
+
+    /// <summary>Each message's name as a constant, in the order of the ids, and the lowest id's name as the first.</summary>
+    private static void WriteNames(CodeWriter code, ProtocolDeclaration protocol)
+    {
+        var byId = protocol.Messages.OrderBy(message => message.Id).ToList();
+        code.Lines(byId.Select(message => $"public const string RmiName_{message.Name} = \"{message.Name}\";"));
+        if (byId.Count > 0)
+            code.Line($"public const string RmiName_First = RmiName_{byId[0].Name};");
     }
 
     private static void WriteMessage(CodeWriter code, MessageDeclaration message)

@@ -54,6 +54,30 @@ public sealed class ProtocolTests
     }
 
     [Theory]
+    [InlineData("GameServer_C2S", "Req_Login")]
+    [InlineData("GameServer_S2C", "Ack_Login")]
+    [InlineData("LoginServer_C2L", null)]
+    [InlineData("LoginServer_L2C", null)]
+    [InlineData("ChannelServer_Rmi", null)]
+    public void Each_side_names_every_message_in_the_order_of_its_ids_and_the_lowest_first(
+        string protocol,
+        string? first
+    )
+    {
+        var (proxy, stub) = Connect(protocol);
+        var byId = stub.Kinds.OrderBy(kind => kind.Id).Select(kind => kind.Name).ToList();
+        foreach (var side in new[] { proxy.GetType(), stub.GetType() })
+        {
+            var names = side.GetFields()
+                .Where(field => field.IsLiteral && field.Name.StartsWith("RmiName_", StringComparison.Ordinal))
+                .ToDictionary(field => field.Name["RmiName_".Length..], field => (string)field.GetRawConstantValue()!);
+            Assert.Equal([.. byId, "First"], names.Keys);
+            Assert.All(byId, name => Assert.Equal(name, names[name]));
+            Assert.Equal(first ?? byId[0], names["First"]);
+        }
+    }
+
+    [Theory]
     [MemberData(nameof(Protocols))]
     public void A_damaged_body_is_read_or_refused_at_a_cost_near_its_size(string protocol)
     {
