@@ -76,6 +76,29 @@ public sealed class RewardBoxRowTests : ApiTest
         Assert.Empty(row.ReceivedRewards);
     }
 
+    [Fact]
+    public void A_new_choice_shows_no_price_that_the_last_one_set()
+    {
+        foreach (var box in row.rewardBoxs)
+        {
+            box.disablePrice = new Node("dear").Add(new GUIData_Item());
+            box.disablePrice.Node.SetParent(new Node("cannotPay"));
+            box.enablePrice!.Node.Parent!.SetActive(false);
+            box.disablePrice.Node.Parent!.SetActive(false);
+        }
+        Begin(50);
+        AnswerWith(Potion);
+        Sandbox.Await(row.OpenBox(row.rewardBoxs[0]));
+        Assert.Equal(50, PriceOn(1));
+
+        Begin(50);
+
+        Assert.All(
+            row.rewardBoxs,
+            box => Assert.False(box.enablePrice!.Node.Parent!.ActiveSelf || box.disablePrice!.Node.Parent!.ActiveSelf)
+        );
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]

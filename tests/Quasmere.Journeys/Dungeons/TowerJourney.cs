@@ -120,13 +120,22 @@ public sealed class TowerJourney : Journey
             Assert.Equal(floor < 3, UIDriver.TryFind("NextFloor") is not null);
             Assert.Equal(floor < 3, UIDriver.VisibleTexts.Contains($"Floor {floor + 1} is open"));
             Assert.Null(UIDriver.TryFind("NextDifficulty"));
+            var choice = Scene.FindComponents<GUI_PartyDungeonRewardBoxList>().Single(list => list.Node.IsActive);
+            // Each floor's choice starts afresh: the price that the first floor's pick set stands on no chest.
+            Assert.All(
+                choice.rewardBoxs,
+                box => Assert.False(ShowsAPrice(box), $"{box.Node.Name} shows a price before a chest is opened.")
+            );
             if (floor == 1)
-                PickAChest();
+                PickAChest(choice);
             // A floor is won once every foe of its layout has fallen, and none comes back behind the result.
             Sandbox.Run(12);
             Assert.All(Foes[floor - 1], StandsNoMore);
             if (floor == 2)
+            {
                 Photograph("DungeonResult_TowerSecondFloor");
+                AwaitTheDrawnChest(choice);
+            }
             Click("Home");
             ArriveIn("town_square");
             if (floor == 1)
@@ -148,9 +157,8 @@ public sealed class TowerJourney : Journey
     /// The chests wait for the player's pick while their time runs down, and the one picked shows what the world gave
     /// for it: the floor's spoils, beside the first clear's jewels in the rewards.
     /// </summary>
-    private void PickAChest()
+    private void PickAChest(GUI_PartyDungeonRewardBoxList choice)
     {
-        var choice = Scene.FindComponents<GUI_PartyDungeonRewardBoxList>().Single(list => list.Node.IsActive);
         Hurry(seconds: 2);
         Assert.InRange(int.Parse(choice.textAutoSelectTime!.Text, CultureInfo.InvariantCulture), 11, 14);
         Assert.DoesNotContain(choice.rewardBoxs, box => box.opened);
@@ -167,6 +175,29 @@ public sealed class TowerJourney : Journey
         Assert.Equal([(gilt, 250d)], choice.ReceivedRewards.Select(reward => (reward.item_guid, (double)reward.count)));
         Assert.Single(choice.rewardBoxs, box => box.opened);
     }
+
+    /// <summary>
+    /// Left alone, the chests' time runs out and one of them opens by itself: it shows what the world gave for it, the
+    /// purse rose by as much, and the chests still closed ask the next price.
+    /// </summary>
+    private void AwaitTheDrawnChest(GUI_PartyDungeonRewardBoxList choice)
+    {
+        Assert.DoesNotContain(choice.rewardBoxs, box => box.opened);
+        var gold = Vorlake.API.Game.Gold;
+        Until(() => choice.rewardBoxs.Any(box => box.opened), "the countdown to open a chest");
+        var drawn = Assert.Single(choice.rewardBoxs, box => box.opened);
+        var shown = drawn.rewardItems!;
+        Assert.True(shown.Node.IsActive, "The chest that opened shows no prize.");
+        var gilt = RowKeys.GuidOf(typeof(ItemInfo), "gold");
+        Assert.Equal((gilt, 250d), (shown.itemGuid, (double)shown.item_count));
+        Assert.Equal([(gilt, 250d)], choice.ReceivedRewards.Select(reward => (reward.item_guid, (double)reward.count)));
+        Assert.Equal(gold + 250, Vorlake.API.Game.Gold);
+        Assert.All(choice.rewardBoxs.Where(box => !box.opened), box => Assert.True(ShowsAPrice(box)));
+        Photograph("DungeonResult_TowerDrawnChest");
+    }
+
+    private static bool ShowsAPrice(GUI_PartyDungeonRewardBox box) =>
+        box.enablePrice!.Node.IsActive || box.disablePrice!.Node.IsActive;
 
     /// <summary>A popup's button lies on its card, and the card within the screen, whatever the popup holds.</summary>
     private static void AssertWithinItsCard(string button)

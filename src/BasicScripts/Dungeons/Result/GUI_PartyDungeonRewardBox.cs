@@ -30,6 +30,9 @@ public sealed class GUI_PartyDungeonRewardBox : Component
 
     public bool opened { get; private set; }
 
+    /// <summary>How the screen lays out the two prices before any box of a choice is opened.</summary>
+    private (bool Affordable, bool Unaffordable)? firstPrices;
+
     /// <summary>The video reward has been taken, or was never on offer.</summary>
     public bool adsOpened { get; private set; }
 
@@ -46,11 +49,20 @@ public sealed class GUI_PartyDungeonRewardBox : Component
             rewardBoxList?.AdsReward(this).Forget();
     }
 
-    /// <summary>A box whose video cannot be shown now offers no video reward for this choice.</summary>
+    /// <summary>
+    /// A box whose video cannot be shown now offers no video reward for this choice. A screen shown again starts its
+    /// choice afresh: no price of the choice before stands on its boxes.
+    /// </summary>
     public void Init(GUI_PartyDungeonRewardBoxList list)
     {
         rewardBoxList = list;
         opened = false;
+        var (affordable, unaffordable) = firstPrices ??= (
+            enablePrice?.Node.Parent?.ActiveSelf ?? false,
+            disablePrice?.Node.Parent?.ActiveSelf ?? false
+        );
+        enablePrice?.Node.Parent?.SetActive(affordable);
+        disablePrice?.Node.Parent?.SetActive(unaffordable);
         adsOpened = guiAdView is { } video && !video.CheckEnable() || adsViewButton is null;
         touchMark?.SetActive(true);
         adsViewObject?.SetActive(false);
