@@ -117,6 +117,28 @@ public abstract class GameTest : IDisposable
                 }
             );
 
+    /// <summary>Adds a party dungeon for two of one stage, "barrow_1", played at an address of the map.</summary>
+    protected void AddPartyDungeon(int id, DungeonAddress address) =>
+        Tables
+            .Table<InstanceDungeonInfoManager>()
+            .AllDungeons.Add(
+                new()
+                {
+                    id = id,
+                    type = InstanceDungeonInfo.Type.PartyDungeon,
+                    playMemberCount = 2,
+                    stages =
+                    [
+                        new()
+                        {
+                            id = 1,
+                            guid = "barrow_1",
+                            address = address,
+                        },
+                    ],
+                }
+            );
+
     /// <summary>Adds rows to <see cref="Tables"/>, and replaces the game's tables with a copy of them all.</summary>
     protected void InstallTables(params IEnumerable<object> rows)
     {

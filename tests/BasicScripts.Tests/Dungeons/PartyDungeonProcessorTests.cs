@@ -32,25 +32,7 @@ public sealed class PartyDungeonProcessorTests : GameTest
                     },
                 }
             );
-        Tables
-            .Table<InstanceDungeonInfoManager>()
-            .AllDungeons.Add(
-                new()
-                {
-                    id = 11,
-                    type = InstanceDungeonInfo.Type.PartyDungeon,
-                    playMemberCount = 2,
-                    stages =
-                    [
-                        new()
-                        {
-                            id = 1,
-                            guid = "barrow_1",
-                            address = new("barrow", "s1", 1),
-                        },
-                    ],
-                }
-            );
+        AddPartyDungeon(11, new("barrow", "s1", 1));
         InstallTables();
         Sandbox.Step();
         // As the game readies its state once the tables have loaded.

@@ -40,25 +40,7 @@ public sealed class PartyDungeonViewTests : GameTest
             Stage("crypt", 3),
         ];
         AddDungeon("barrow", 11, new() { startGroupGuid = "gate", stages = stages });
-        Tables
-            .Table<InstanceDungeonInfoManager>()
-            .AllDungeons.Add(
-                new()
-                {
-                    id = 4,
-                    type = InstanceDungeonInfo.Type.PartyDungeon,
-                    playMemberCount = 2,
-                    stages =
-                    [
-                        new()
-                        {
-                            id = 1,
-                            guid = "barrow_1",
-                            address = new("barrow", "gate", 1),
-                        },
-                    ],
-                }
-            );
+        AddPartyDungeon(4, new("barrow", "gate", 1));
         InstallTables();
         new Node("cancel").Add(cancel);
         new Node("start").Add(start);

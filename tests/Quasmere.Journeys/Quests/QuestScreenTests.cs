@@ -24,6 +24,14 @@ public sealed class QuestScreenTests : LoneHudTest
     private static List<QuestInfo> Story => QuestDataManager.instance.GetEpicQuestList();
 
     /// <summary>The guide's way on at one side: its own, not the party map's arrow of the same name.</summary>
+    /// <summary>The first widget of this name in any scene that is loaded.</summary>
+    private static Widget Part(string name) =>
+        Scene
+            .All.SelectMany(scene => scene.Roots)
+            .Select(root => root.FindDescendant(name))
+            .First(found => found is not null)!
+            .Get<Widget>()!;
+
     private static Widget GuideWay(string name) =>
         Scene
             .Named("GUI_Tutorial")!
@@ -240,13 +248,6 @@ public sealed class QuestScreenTests : LoneHudTest
             .ToArray();
         foreach (var way in new[] { "toLeft", "toRight" })
             Assert.DoesNotContain(hud, part => part.Overlaps(GuideWay(way).ScreenRect));
-
-        static Widget Part(string name) =>
-            Scene
-                .All.SelectMany(scene => scene.Roots)
-                .Select(root => root.FindDescendant(name))
-                .First(found => found is not null)!
-                .Get<Widget>()!;
     }
 
     [Fact]
@@ -274,13 +275,6 @@ public sealed class QuestScreenTests : LoneHudTest
                 way.ScreenRect.Overlaps(covered.ScreenRect),
                 $"The way on at {way.ScreenRect} lies over {covered.ScreenRect}."
             );
-
-        static Widget Part(string name) =>
-            Scene
-                .All.SelectMany(scene => scene.Roots)
-                .Select(root => root.FindDescendant(name))
-                .First(found => found is not null)!
-                .Get<Widget>()!;
     }
 
     [Fact]
