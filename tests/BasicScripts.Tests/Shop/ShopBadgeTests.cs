@@ -50,21 +50,7 @@ public sealed class ShopBadgeTests : PlayerStateTest
     {
         Receive(Item(GoldUid, Gold, 30));
         var tracker = QuestAcceptor.Current!;
-        var badge = new GUI_NotifyShopItem();
-        List<bool> told = [];
-        badge.activeEvent.Add(() => told.Add(true));
-        badge.deactiveEvent.Add(() => told.Add(false));
-        Spawn(badge);
-
-        badge.AddShopNotificationData(
-            new()
-            {
-                shopInfoGuid = "store",
-                itemGuid = "ore",
-                isPriceAlram = true,
-                PrecedentQuestGUID = "ferry",
-            }
-        );
+        var (_, told) = Badge("store", behindQuest: "ferry");
         Assert.False(told[^1]);
 
         tracker.questStateData.completedQuest.Add("ferry");
@@ -72,7 +58,7 @@ public sealed class ShopBadgeTests : PlayerStateTest
         Assert.True(told[^1]);
     }
 
-    private (GUI_NotifyShopItem Badge, List<bool> Told) Badge(string shop)
+    private (GUI_NotifyShopItem Badge, List<bool> Told) Badge(string shop, string behindQuest = "")
     {
         var badge = new GUI_NotifyShopItem();
         List<bool> told = [];
@@ -85,6 +71,7 @@ public sealed class ShopBadgeTests : PlayerStateTest
                 shopInfoGuid = shop,
                 itemGuid = "ore",
                 isPriceAlram = true,
+                PrecedentQuestGUID = behindQuest,
             }
         );
         return (badge, told);
