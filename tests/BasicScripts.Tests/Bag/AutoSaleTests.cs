@@ -43,12 +43,7 @@ public sealed class AutoSaleTests : PlayerStateTest
         Localization.Define("Item/Name/parcel", "Sorter's Parcel");
         InstallTables(
             new ItemInfo { guid = "pass", id = "Pass" },
-            new ItemInfo
-            {
-                guid = "parcel",
-                id = "Parcel",
-                type = ItemInfo.ItemType.Box,
-            }
+            TableRows.Plain("parcel", ItemInfo.ItemType.Box, "Parcel")
         );
         Tables.Table<ETCDataManager>().autoSaleFilters_Itemguid = "pass";
         InstallTables();

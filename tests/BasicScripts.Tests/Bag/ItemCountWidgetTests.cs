@@ -37,14 +37,7 @@ public sealed class ItemCountWidgetTests : PlayerStateTest
     public void Held_items_of_a_kind_are_counted_against_its_own_room_or_else_the_bag(int room, string shown)
     {
         Tables.Table<ItemManager>().item_type_infos = [new() { type = ItemInfo.ItemType.Box, maximumCount = room }];
-        InstallTables(
-            new ItemInfo
-            {
-                guid = "chest",
-                id = "Chest",
-                type = ItemInfo.ItemType.Box,
-            }
-        );
+        InstallTables(TableRows.Plain("chest", ItemInfo.ItemType.Box, "Chest"));
         Receive(Item(50, "chest", count: 2));
         var node = Template
             .Parse(

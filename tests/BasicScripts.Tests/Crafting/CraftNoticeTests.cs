@@ -24,12 +24,7 @@ public sealed class CraftNoticeTests : PlayerStateTest
                     },
                 ],
             },
-            new ItemInfo
-            {
-                guid = "brewing",
-                id = "Brewing",
-                type = ItemType.Proficiency,
-            },
+            TableRows.Plain("brewing", ItemInfo.ItemType.Proficiency, "Brewing"),
             new ItemInfo
             {
                 guid = "tonic",

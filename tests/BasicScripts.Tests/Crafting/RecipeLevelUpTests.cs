@@ -14,18 +14,8 @@ public sealed class RecipeLevelUpTests : PlayerStateTest
     public RecipeLevelUpTests()
     {
         InstallTables(
-            new ItemInfo
-            {
-                guid = "cooking",
-                id = "cooking",
-                type = ItemType.Material,
-            },
-            new ItemInfo
-            {
-                guid = "claw",
-                id = "claw",
-                type = ItemType.Material,
-            },
+            TableRows.Plain("cooking", ItemInfo.ItemType.Material),
+            TableRows.Plain("claw", ItemInfo.ItemType.Material),
             new ItemInfo
             {
                 guid = "stew",

@@ -14,14 +14,7 @@ public sealed class RewardBoxPopupTests : PlayerStateTest
     )
     {
         Localization.Define("Item/Name/parcel", "Ferry chest");
-        InstallTables(
-            new ItemInfo
-            {
-                guid = "parcel",
-                id = "Parcel",
-                type = ItemInfo.ItemType.Box,
-            }
-        );
+        InstallTables(TableRows.Plain("parcel", ItemInfo.ItemType.Box, "Parcel"));
         var first = new InventoryItem("parcel", 3) { uid = 30, state = state };
         Player.ResetGroupData(Group(first, new InventoryItem("parcel", 2) { uid = 31 }));
         Player.inventory.Owner = Spawn<Character>();
@@ -75,18 +68,8 @@ public sealed class RewardBoxPopupTests : PlayerStateTest
     )
     {
         InstallTables(
-            new ItemInfo
-            {
-                guid = "chest",
-                id = "Chest",
-                type = ItemInfo.ItemType.Box,
-            },
-            new ItemInfo
-            {
-                guid = "bag",
-                id = "Bag",
-                type = ItemInfo.ItemType.Box,
-            }
+            TableRows.Plain("chest", ItemInfo.ItemType.Box, "Chest"),
+            TableRows.Plain("bag", ItemInfo.ItemType.Box, "Bag")
         );
         List<InventoryItem> held = [];
         if (chests > 0)

@@ -43,18 +43,8 @@ public sealed class EnchantTests : PlayerStateTest
                 equipSlot = "item_Weapon",
                 sockets = [new() { slotname = "jewel2" }, new() { slotname = "jewel1" }],
             },
-            new ItemInfo
-            {
-                guid = "rune",
-                id = "Rune",
-                type = ItemType.Material,
-            },
-            new ItemInfo
-            {
-                guid = "kindling",
-                id = "Kindling",
-                type = ItemType.Material,
-            },
+            TableRows.Plain("rune", ItemInfo.ItemType.Material, "Rune"),
+            TableRows.Plain("kindling", ItemInfo.ItemType.Material, "Kindling"),
             new ItemInfo
             {
                 guid = "jewel",

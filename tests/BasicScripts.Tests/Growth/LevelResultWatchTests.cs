@@ -10,18 +10,8 @@ public sealed class LevelResultWatchTests : PlayerStateTest
     public LevelResultWatchTests()
     {
         InstallTables(
-            new ItemInfo
-            {
-                guid = "brewing",
-                id = "Brewing",
-                type = ItemType.Proficiency,
-            },
-            new ItemInfo
-            {
-                guid = "baking",
-                id = "Baking",
-                type = ItemType.Proficiency,
-            }
+            TableRows.Plain("brewing", ItemInfo.ItemType.Proficiency, "Brewing"),
+            TableRows.Plain("baking", ItemInfo.ItemType.Proficiency, "Baking")
         );
         Localization.Define("Item/Name/brewing", "Brewing");
         Localization.Define("Item/Name/baking", "Baking");

@@ -154,10 +154,7 @@ public sealed class PvPHistoryDataTests : GameTest
     [Fact]
     public void A_second_press_of_a_paid_redraw_while_the_first_waits_sends_nothing_more()
     {
-        InstallTables(
-            new PVPDataManager { rankingguid = "ladder" },
-            new RankingInfo { guid = "ladder", id = "ladder" }
-        );
+        InstallTables(TableRows.Ladder);
         server.Answer<Req_RankingRandomTarget>(request => new Ack_RankingRandomTarget(
             ErrorCode.OK,
             request.rankingguid,

@@ -40,10 +40,7 @@ public sealed class RingLobbyTests : GameTest
     [Fact]
     public void A_challenge_that_the_world_no_longer_offers_asks_for_the_list_again()
     {
-        InstallTables(
-            new PVPDataManager { rankingguid = "ladder" },
-            new RankingInfo { guid = "ladder", id = "ladder" }
-        );
+        InstallTables(TableRows.Ladder);
         var won = new Queue<bool?>([null, true]);
         server.Answer<Req_RankingRandomTarget>(request => new Ack_RankingRandomTarget(
             ErrorCode.OK,
@@ -88,10 +85,7 @@ public sealed class RingLobbyTests : GameTest
         bool between
     )
     {
-        InstallTables(
-            new PVPDataManager { rankingguid = "ladder" },
-            new RankingInfo { guid = "ladder", id = "ladder" }
-        );
+        InstallTables(TableRows.Ladder);
         if (answer is { } err)
             server.Answer<Req_RankingRandomTarget>(request => new Ack_RankingRandomTarget(
                 err,
@@ -116,10 +110,7 @@ public sealed class RingLobbyTests : GameTest
     [Fact]
     public void A_break_after_a_list_keeps_it_and_is_told_twice_and_a_new_season_lists_again()
     {
-        InstallTables(
-            new PVPDataManager { rankingguid = "ladder" },
-            new RankingInfo { guid = "ladder", id = "ladder" }
-        );
+        InstallTables(TableRows.Ladder);
         var errors = new Queue<ErrorCode>([ErrorCode.OK, ErrorCode.RankingSeasonBreakTime, ErrorCode.OK]);
         server.Answer<Req_RankingRandomTarget>(request => new Ack_RankingRandomTarget(
             errors.Peek(),
@@ -148,10 +139,7 @@ public sealed class RingLobbyTests : GameTest
     [Fact]
     public void A_lobby_opened_in_the_break_tells_it_once_and_has_no_list_nor_selection()
     {
-        InstallTables(
-            new PVPDataManager { rankingguid = "ladder" },
-            new RankingInfo { guid = "ladder", id = "ladder" }
-        );
+        InstallTables(TableRows.Ladder);
         server.Answer<Req_RankingRandomTarget>(request => new Ack_RankingRandomTarget(
             ErrorCode.RankingSeasonBreakTime,
             request.rankingguid,

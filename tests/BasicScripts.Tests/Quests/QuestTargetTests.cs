@@ -54,14 +54,7 @@ public sealed class QuestTargetTests : ApiTest
             Stage("shore 1", Door("shore", "harbour"), Door("shore", "shore 2")),
             Stage("shore 2", Mudclaw())
         );
-        Tables.Add(
-            new ItemInfo
-            {
-                guid = "mudclaw",
-                id = "mudclaw",
-                type = ItemInfo.ItemType.Character,
-            }
-        );
+        Tables.Add(TableRows.Plain("mudclaw", ItemInfo.ItemType.Character));
         InstallTables();
         var dungeon = from.StartsWith("isle", StringComparison.Ordinal) ? "isle" : "shore";
         Player.address = new(dungeon, from, 1);

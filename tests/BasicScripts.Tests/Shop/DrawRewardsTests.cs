@@ -108,14 +108,7 @@ public sealed class DrawRewardsTests : GameTest
         string screen
     )
     {
-        InstallTables(
-            new ItemInfo
-            {
-                guid = "chest",
-                id = "chest",
-                type = ItemInfo.ItemType.Box,
-            }
-        );
+        InstallTables(TableRows.Plain("chest", ItemInfo.ItemType.Box));
         Localization.Define("Item/Name/chest", "Ferry chest");
         Define(GUIWindow_ItemRewards.StoneDrawScreen);
         Define(GUIWindow_ItemRewards.DrawScreen);

@@ -91,14 +91,7 @@ public sealed class MoneyBoxViewTests : PlayerStateTest
         int withdrawals
     )
     {
-        InstallTables(
-            new ItemInfo
-            {
-                guid = "bank_key",
-                id = "BankKey",
-                type = ItemType.Item,
-            }
-        );
+        InstallTables(TableRows.Plain("bank_key", ItemInfo.ItemType.Item, "BankKey"));
         if (boxHeld)
             Receive(Item(80, "bank", 30));
         if (keyHeld)

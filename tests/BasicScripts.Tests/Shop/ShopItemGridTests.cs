@@ -21,12 +21,7 @@ public sealed class ShopItemGridTests : ApiTest
             new ItemInfo { guid = "anchor", id = "Anchor" },
             new ItemInfo { guid = "bell", id = "bell" },
             new ItemInfo { guid = "again", id = "Again" },
-            new ItemInfo
-            {
-                guid = "pearl",
-                id = "Pearl",
-                type = ItemInfo.ItemType.Item,
-            }
+            TableRows.Plain("pearl", ItemInfo.ItemType.Item, "Pearl")
         );
         Player.ResetGroupData(Group(Item(900, Gold, 100)));
     }

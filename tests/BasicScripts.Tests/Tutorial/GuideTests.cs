@@ -241,18 +241,8 @@ public sealed class GuideTests : GameTest
     )
     {
         InstallTables(
-            new ItemInfo
-            {
-                guid = "helm",
-                id = "Helm",
-                type = ItemInfo.ItemType.Material,
-            },
-            new ItemInfo
-            {
-                guid = "lamp",
-                id = "Lamp",
-                type = ItemInfo.ItemType.Material,
-            }
+            TableRows.Plain("helm", ItemInfo.ItemType.Material, "Helm"),
+            TableRows.Plain("lamp", ItemInfo.ItemType.Material, "Lamp")
         );
         new FakeGameServer().SelectGroup([
             .. Enumerable.Range(1, 40).Select(uid => new InventoryItem("helm", 1) { uid = uid }),

@@ -29,24 +29,9 @@ public sealed class RelatedItemTests : GameTest
                 character_guid = "hero",
                 auto_equip_slot_name = "skill1",
             },
-            new ItemInfo
-            {
-                guid = "fireball",
-                id = "Fireball",
-                type = ItemInfo.ItemType.Skill,
-            },
-            new ItemInfo
-            {
-                guid = "spark",
-                id = "Spark",
-                type = ItemInfo.ItemType.Material,
-            },
-            new ItemInfo
-            {
-                guid = "spear",
-                id = "Spear",
-                type = ItemInfo.ItemType.Equipment,
-            },
+            TableRows.Plain("fireball", ItemInfo.ItemType.Skill, "Fireball"),
+            TableRows.Plain("spark", ItemInfo.ItemType.Material, "Spark"),
+            TableRows.Plain("spear", ItemInfo.ItemType.Equipment, "Spear"),
             new ItemInfo { guid = "stale", id = "Stale" }
         );
         var holder = Spawn<GUIData_Item>();

@@ -194,12 +194,7 @@ public sealed class MarkTests : PlayerStateTest
                 type = ItemType.Box,
                 subType = 7,
             },
-            new ItemInfo
-            {
-                guid = "tonic",
-                id = "Tonic",
-                type = ItemType.ChargingPotion,
-            }
+            TableRows.Plain("tonic", ItemInfo.ItemType.ChargingPotion, "Tonic")
         );
         var badges = Spawn(new NewItemNotifyCache { subTypeStoneBox = 7 });
 
