@@ -95,8 +95,8 @@ internal sealed class Doorbell
         return true;
     }
 
-    /// <summary>Takes a ring, if one came.</summary>
-    private bool TryTake() => Interlocked.CompareExchange(ref state[0], Quiet, Rung) == Rung;
+    /// <summary>Takes a ring, if one came, without sleeping for one.</summary>
+    public bool TryTake() => Interlocked.CompareExchange(ref state[0], Quiet, Rung) == Rung;
 
     /// <summary>Sleeps while the bell is asleep, for at most so long. False when that time ran out.</summary>
     private bool Sleep(TimeSpan left)

@@ -32,6 +32,13 @@ internal sealed class SocketWriter
     /// </summary>
     private static readonly long LookAgainTicks = Stopwatch.Frequency / 50_000;
 
+    /// <summary>
+    /// How often a writer that has written its share looks for the next ring before it sleeps, yielding its processor
+    /// more as it goes, as the runtime's own semaphore does: a crowd that follows within that time finds it awake, and
+    /// its caller rings without a call into the kernel, and no processor has to be found for it.
+    /// </summary>
+    private const int SpinsBeforeSleep = 35;
+
     /// <summary>Taken from by the caller and the writers at once, with no lock for each socket.</summary>
     private static readonly ConcurrentQueue<Transport> Waiting = new();
     private static readonly SocketWriter[] Writers = [.. Enumerable.Range(0, Count).Select(_ => new SocketWriter())];
@@ -69,7 +76,16 @@ internal sealed class SocketWriter
     {
         while (true)
         {
-            bell.Wait();
+            var spinner = new SpinWait();
+            while (!bell.TryTake())
+            {
+                if (spinner.Count >= SpinsBeforeSleep)
+                {
+                    bell.Wait();
+                    break;
+                }
+                spinner.SpinOnce(sleep1Threshold: -1);
+            }
             // Woken as its crowd is being queued: the first sockets come within a few microseconds.
             var since = Stopwatch.GetTimestamp();
             while (Waiting.IsEmpty && Stopwatch.GetTimestamp() - since < LookAgainTicks)
