@@ -75,8 +75,8 @@ internal readonly ref struct CallFrame
             Context = new()
             {
                 Unreliable = frame.Kind == FrameKind.UnreliableCall,
-                Secure = header.Options.HasFlag(Options.Secure),
-                Compressed = header.Options.HasFlag(Options.Compressed),
+                Secure = (header.Options & Options.Secure) != 0,
+                Compressed = (header.Options & Options.Compressed) != 0,
             },
             Hosts = MemoryMarshal.Cast<byte, HostID>(rest[..hostBytes]),
             BodyLength = header.BodyLength,
