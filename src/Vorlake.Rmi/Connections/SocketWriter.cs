@@ -76,21 +76,27 @@ internal sealed class SocketWriter
     {
         while (true)
         {
-            var spinner = new SpinWait();
-            while (!bell.TryTake())
-            {
-                if (spinner.Count >= SpinsBeforeSleep)
-                {
-                    bell.Wait();
-                    break;
-                }
-                spinner.SpinOnce(sleep1Threshold: -1);
-            }
+            AwaitRing();
             // Woken as its crowd is being queued: the first sockets come within a few microseconds.
             var since = Stopwatch.GetTimestamp();
             while (Waiting.IsEmpty && Stopwatch.GetTimestamp() - since < LookAgainTicks)
                 Thread.SpinWait(20);
             WriteQueued(int.MaxValue);
+        }
+    }
+
+    /// <summary>Looks for a ring a while, yielding the processor more as it goes, and then sleeps until one comes.</summary>
+    private void AwaitRing()
+    {
+        var spinner = new SpinWait();
+        while (!bell.TryTake())
+        {
+            if (spinner.Count >= SpinsBeforeSleep)
+            {
+                bell.Wait();
+                return;
+            }
+            spinner.SpinOnce(sleep1Threshold: -1);
         }
     }
 }
