@@ -13,6 +13,13 @@ public static class Renderer
     public static bool KeepsStillBackdrop { get; set; } = true;
 
     /// <summary>
+    /// Whether a sprite that stands still, unturned and untinted, is laid from the pixels that its filtered draw gave in
+    /// the frames before, on a canvas in memory. Off, every sprite is filtered in every frame: measurements compare the two.
+    /// </summary>
+    [field: KeptOverReset("a setting of the drawing, which only measurements turn off")]
+    public static bool KeepsStillSprites { get; set; } = true;
+
+    /// <summary>
     /// Whether the screens are drawn from a texture of their own over the world, on the window's frame and any canvas of
     /// a graphics context, which draws again only the parts where a widget changed. Off, every widget is drawn in every
     /// frame: measurements compare the two.
@@ -37,13 +44,14 @@ public static class Renderer
     public static long ScreensLaid => UI.KeptScreen.Laid;
 
     /// <summary>The bytes of what is kept across frames in the process's memory rather than on a graphics card.</summary>
-    public static long KeptBytes => StillBackdrop.KeptBytes + UI.KeptScreen.KeptBytes;
+    public static long KeptBytes => StillBackdrop.KeptBytes + UI.KeptScreen.KeptBytes + KeptSample.KeptBytes;
 
     /// <summary>Gives back the textures that the drawing keeps across frames. Call it before their drawing context ends.</summary>
     public static void DropKeptTextures()
     {
         StillBackdrop.DropAll();
         UI.KeptScreen.Drop();
+        KeptSample.DropAll();
     }
 
     /// <summary>
@@ -77,6 +85,7 @@ public static class Renderer
         var window = new Vector2(width, height);
         var (x, y) = Screen.BarsIn(window);
         var scale = Screen.ScaleIn(window);
+        KeptSample.BeginFrame();
         using var restore = new SKAutoCanvasRestore(canvas);
         if (!IsFilledByACamera(width, height, scale))
             canvas.Clear(SKColors.Black);

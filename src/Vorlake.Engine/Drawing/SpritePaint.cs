@@ -25,6 +25,9 @@ internal static class SpritePaint
     [KeptOverReset("mirrors the paints above, which outlive every reset")]
     private static (uint Color, SKColorFilter? Filter, bool Additive)? filteredAs;
 
+    /// <summary>Whether a paint is the plain one of an untinted, opaque picture.</summary>
+    public static bool IsPlainAndOpaque(SKPaint paint) => ReferenceEquals(paint, plain) && plainColor >> 24 == 0xFF;
+
     /// <param name="tint">Multiplies the picture.</param>
     /// <param name="flash">Covers the picture, as strongly as its alpha says.</param>
     /// <param name="additive">Adds light instead of covering what lies behind.</param>

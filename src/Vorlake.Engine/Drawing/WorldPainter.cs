@@ -53,13 +53,21 @@ internal readonly struct WorldPainter
         for (var i = 0; i < Scene.All.Count; i++)
             painter.Gather(Scene.All[i].RootList);
         var backdrop = Renderer.KeepsStillBackdrop ? StillBackdrop.Of(camera, canvas) : null;
-        painter.DrawGathered(
-            first,
-            Shade.None,
-            backdrop,
-            onBackground ? camera.Background : Color.Clear,
-            camera.LastDrawOrder
-        );
+        KeptSample.OnDevice = onBackground;
+        try
+        {
+            painter.DrawGathered(
+                first,
+                Shade.None,
+                backdrop,
+                onBackground ? camera.Background : Color.Clear,
+                camera.LastDrawOrder
+            );
+        }
+        finally
+        {
+            KeptSample.OnDevice = false;
+        }
     }
 
     /// <summary>Draws the visuals below a node, on a canvas whose origin is at that node and whose y points down.</summary>
@@ -260,7 +268,10 @@ internal readonly struct WorldPainter
         Place(Matrix3x2.Identity);
         var fade = SpritePaint.For(Color.White.WithAlpha(shade.Tint.A));
         _ = BoundsOfGathered(first) is { } bounds ? canvas.SaveLayer(bounds, fade) : canvas.SaveLayer(fade);
+        var onDevice = KeptSample.OnDevice;
+        KeptSample.OnDevice = false;
         DrawGathered(first, shade with { Tint = shade.Tint.WithAlpha(1) });
+        KeptSample.OnDevice = onDevice;
         canvas.Restore();
     }
 

@@ -33,6 +33,9 @@ public sealed class SpriteRenderer : Visual
 
     internal SkinPart? Worn { get; set; }
 
+    /// <summary>The pixels of its last draws, while it stands still.</summary>
+    private KeptSample? sample;
+
     private Rect Extent
     {
         get
@@ -60,7 +63,11 @@ public sealed class SpriteRenderer : Visual
             sprite.DrawSliced(canvas, place, paint);
         else if (Fit == SpriteFit.Tile)
             sprite.DrawTiled(canvas, place, paint);
-        else
+        else if (
+            Shift is not null
+            || !SpritePaint.IsPlainAndOpaque(paint)
+            || !KeptSample.TryDraw(ref sample, canvas, sprite, place, paint)
+        )
             sprite.Draw(canvas, sprite.Source, place, paint);
     }
 }
