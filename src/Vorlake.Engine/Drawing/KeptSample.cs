@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Vorlake.Engine;
@@ -41,6 +43,7 @@ internal sealed class KeptSample
 
     private (SKImage Atlas, SKRect Source, SKRect Place, SKMatrix Matrix, SKRectI Clip)? standing;
     private Pixels? pixels;
+    private bool refused;
     private SKPointI corner;
     private long lastUse;
 
@@ -75,8 +78,15 @@ internal sealed class KeptSample
             return false;
         }
 
-        if (sample.pixels is null && !sample.Take(sprite, place, paint, matrix, standing.DeviceClipBounds))
-            return false;
+        if (sample.pixels is null)
+        {
+            // A sample that its draw does not match is not taken again while the sprite stands so.
+            if (sample.refused || !sample.Take(sprite, place, paint, matrix, standing.DeviceClipBounds))
+            {
+                sample.refused = true;
+                return false;
+            }
+        }
 
         sample.lastUse = frame;
         canvas.SetMatrix(SKMatrix.CreateTranslation(sample.corner.X, sample.corner.Y));
@@ -108,8 +118,11 @@ internal sealed class KeptSample
         kept.Clear();
     }
 
-    /// <summary>Samples the sprite at its place onto clear pixels of the frame's device coordinates and keeps them.</summary>
-    private unsafe bool Take(AtlasSprite sprite, SKRect place, SKPaint paint, SKMatrix matrix, SKRectI clip)
+    /// <summary>
+    /// Samples the sprite at its place onto clear pixels of the frame's device coordinates, and keeps the sample where
+    /// laying it onto pixels of many colours gives what the sprite's own draw gives there, to the last bit.
+    /// </summary>
+    private bool Take(AtlasSprite sprite, SKRect place, SKPaint paint, SKMatrix matrix, SKRectI clip)
     {
         var reach = matrix.MapRect(place);
         var bounds = SKRectI.Intersect(
@@ -126,39 +139,142 @@ internal sealed class KeptSample
         var size = (long)bounds.Width * bounds.Height;
         if (size > LargestArea || bytes + 4 * size > Budget)
             return false;
-        SKImage? image;
 
-        // The scratch holds the rows of the sample from the device's left edge, so that every pixel keeps the
-        // coordinates that it has on the frame: the filter's positions are computed from them.
-        var rowBytes = 4 * bounds.Right;
-        var needed = rowBytes * bounds.Height;
-        if (scratch.Length < needed)
-            scratch = GC.AllocateUninitializedArray<byte>(Math.Max(needed, 2 * scratch.Length), pinned: true);
-        fixed (byte* rows = scratch)
+        using var scratch = new Scratch(bounds);
+        scratch.Fill(clear: true);
+        scratch.Draw(matrix, canvas => sprite.Draw(canvas, sprite.Source, place, paint));
+        var sampled = scratch.Copy(SKImageInfo.PlatformColorType);
+        scratch.Fill(clear: false);
+        scratch.Draw(matrix, canvas => sprite.Draw(canvas, sprite.Source, place, paint));
+        var drawn = scratch.Rows();
+
+        // Skia blends a picture of the device's order of bytes onto it by rows of code of its own, and one of another
+        // order by its pipeline, which rounds otherwise: the sample is laid the way that the sprite's own draw blends.
+        var reordered = Reordered(sampled);
+        SKImage? matching = null;
+        foreach (var image in (SKImage?[])[sampled, reordered])
         {
-            var origin = (nint)rows - (nint)bounds.Top * rowBytes;
-            using var device = new SKBitmap();
-            if (!device.InstallPixels(new SKImageInfo(bounds.Right, bounds.Bottom), origin, rowBytes))
-                return false;
-            using (var canvas = new SKCanvas(device))
-            {
-                canvas.ClipRect(SKRect.Create(bounds.Left, bounds.Top, bounds.Width, bounds.Height));
-                canvas.Clear(SKColors.Transparent);
-                canvas.SetMatrix(matrix);
-                sprite.Draw(canvas, sprite.Source, place, paint);
-            }
-
-            var first = (nint)rows + 4 * bounds.Left;
-            image = SKImage.FromPixelCopy(new SKImageInfo(bounds.Width, bounds.Height), first, rowBytes);
+            if (image is null || matching is not null)
+                continue;
+            scratch.Fill(clear: false);
+            scratch.Draw(SKMatrix.CreateTranslation(bounds.Left, bounds.Top), canvas => Lay(canvas, image, paint));
+            if (scratch.Holds(drawn))
+                matching = image;
         }
 
-        if (image is null)
+        if (matching != sampled)
+            sampled?.Dispose();
+        if (matching != reordered)
+            reordered?.Dispose();
+        if (matching is null)
             return false;
-        pixels = Pixels.Share(image);
+        pixels = Pixels.Share(matching);
         corner = new(bounds.Left, bounds.Top);
         lastUse = frame;
         kept.Add(this);
         return true;
+    }
+
+    private static void Lay(SKCanvas canvas, SKImage image, SKPaint paint) =>
+        canvas.DrawImage(image, 0, 0, default, paint);
+
+    /// <summary>The same pixels in the other order of bytes.</summary>
+    private static SKImage? Reordered(SKImage? image)
+    {
+        if (image is null)
+            return null;
+        var other = image.ColorType == SKColorType.Bgra8888 ? SKColorType.Rgba8888 : SKColorType.Bgra8888;
+        using var bitmap = new SKBitmap(new SKImageInfo(image.Width, image.Height, other, image.AlphaType));
+        return image.ReadPixels(bitmap.PeekPixels()) ? SKImage.FromBitmap(bitmap) : null;
+    }
+
+    /// <summary>
+    /// Rows of the device's pixels around a sample, held from the device's left edge so that every pixel keeps the
+    /// coordinates that it has on the frame: the filter's positions are computed from them.
+    /// </summary>
+    private readonly unsafe struct Scratch : IDisposable
+    {
+        private readonly SKRectI bounds;
+        private readonly SKBitmap device = new();
+        private readonly int rowBytes;
+
+        public Scratch(SKRectI bounds)
+        {
+            this.bounds = bounds;
+            rowBytes = 4 * bounds.Right;
+            var needed = rowBytes * bounds.Height;
+            if (KeptSample.scratch.Length < needed)
+                KeptSample.scratch = GC.AllocateUninitializedArray<byte>(
+                    Math.Max(needed, 2 * KeptSample.scratch.Length),
+                    pinned: true
+                );
+            // The array is pinned for good, so that its rows stay where Skia was told they lie.
+            var rows = (nint)Unsafe.AsPointer(ref KeptSample.scratch[0]);
+            device.InstallPixels(
+                new SKImageInfo(bounds.Right, bounds.Bottom),
+                rows - (nint)bounds.Top * rowBytes,
+                rowBytes
+            );
+        }
+
+        /// <summary>Clears the sample's rows, or fills them with opaque colours of every kind.</summary>
+        public void Fill(bool clear)
+        {
+            var seed = 0x9E3779B9u;
+            for (var row = 0; row < bounds.Height; row++)
+            {
+                var pixels = MemoryMarshal.Cast<byte, uint>(Row(row));
+                if (clear)
+                {
+                    pixels.Clear();
+                    continue;
+                }
+                for (var i = 0; i < pixels.Length; i++)
+                {
+                    seed = seed * 1664525 + 1013904223;
+                    pixels[i] = 0xFF000000 | (seed >> 8);
+                }
+            }
+        }
+
+        public void Draw(SKMatrix matrix, Action<SKCanvas> draw)
+        {
+            using var canvas = new SKCanvas(device);
+            canvas.ClipRect(SKRect.Create(bounds.Left, bounds.Top, bounds.Width, bounds.Height));
+            canvas.SetMatrix(matrix);
+            draw(canvas);
+        }
+
+        public SKImage? Copy(SKColorType order)
+        {
+            var first = (nint)Unsafe.AsPointer(ref KeptSample.scratch[4 * bounds.Left]);
+            return SKImage.FromPixelCopy(new SKImageInfo(bounds.Width, bounds.Height, order), first, rowBytes);
+        }
+
+        /// <summary>The sample's rows, one after another.</summary>
+        public byte[] Rows()
+        {
+            var rows = new byte[4 * bounds.Width * bounds.Height];
+            for (var row = 0; row < bounds.Height; row++)
+                Row(row).CopyTo(rows.AsSpan(row * 4 * bounds.Width));
+            return rows;
+        }
+
+        /// <summary>Whether the sample's rows hold these bytes.</summary>
+        public bool Holds(byte[] rows)
+        {
+            for (var row = 0; row < bounds.Height; row++)
+            {
+                if (!Row(row).SequenceEqual(rows.AsSpan(row * 4 * bounds.Width, 4 * bounds.Width)))
+                    return false;
+            }
+            return true;
+        }
+
+        public void Dispose() => device.Dispose();
+
+        private Span<byte> Row(int row) =>
+            KeptSample.scratch.AsSpan(row * rowBytes + 4 * bounds.Left, 4 * bounds.Width);
     }
 
     private void Drop()
@@ -170,7 +286,7 @@ internal sealed class KeptSample
 
     private void Release()
     {
-        standing = null;
+        (standing, refused) = (null, false);
         pixels?.Leave();
         pixels = null;
     }

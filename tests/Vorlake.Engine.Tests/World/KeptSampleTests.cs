@@ -63,6 +63,9 @@ public sealed class KeptSampleTests : EngineTest
     private readonly Random random = new(7);
     private readonly SKImage page = Page();
 
+    /// <summary>The same page in the other order of bytes, which Skia filters and blends by its pipeline.</summary>
+    private readonly SKImage reordered = Reordered(Page());
+
     /// <summary>
     /// A sprite cut from the page's middle, so that the filter reads neighbours of another picture at its edges: most
     /// only scaled, some turned, tinted or adding their light.
@@ -78,7 +81,11 @@ public sealed class KeptSampleTests : EngineTest
         return node.Add(
             new SpriteRenderer
             {
-                Sprite = new AtlasSprite(() => page, SKRect.Create(20 + i % 3, 10, 100, 120), new(100, 120)),
+                Sprite = new AtlasSprite(
+                    () => i % 2 == 0 ? page : reordered,
+                    SKRect.Create(20 + i % 3, 10, 100, 120),
+                    new(100, 120)
+                ),
                 Color = i % 7 == 0 ? Color.White.WithAlpha(0.6f) : Color.White,
                 Additive = i % 11 == 0,
             }
@@ -114,6 +121,14 @@ public sealed class KeptSampleTests : EngineTest
                 differing++;
         }
         return differing;
+    }
+
+    private static SKImage Reordered(SKImage image)
+    {
+        var other = SKImageInfo.PlatformColorType == SKColorType.Bgra8888 ? SKColorType.Rgba8888 : SKColorType.Bgra8888;
+        using var bitmap = new SKBitmap(new SKImageInfo(image.Width, image.Height, other));
+        image.ReadPixels(bitmap.PeekPixels());
+        return SKImage.FromBitmap(bitmap);
     }
 
     /// <summary>A page of soft blobs on clear texels, translucent at their edges, beside stripes of colour.</summary>
