@@ -48,11 +48,26 @@ internal sealed class KeptSample
     private long lastUse;
 
     /// <summary>
-    /// Whether the visuals drawn now land straight on the canvas's device pixels, not in a layer of another origin nor
-    /// a picture drawn through an effect: only there are a sample's coordinates the draw's own.
+    /// Whether the visuals drawn now land straight on the device pixels of a canvas in memory, not in a layer of
+    /// another origin nor a picture drawn through an effect: only there are a sample's coordinates the draw's own.
     /// </summary>
     [KeptOverReset("set only while a camera draws")]
     public static bool OnDevice { get; set; }
+
+    /// <summary>The matrix that the painter last set on the canvas, which a sprite draws under.</summary>
+    [KeptOverReset("set before each visual that a camera draws")]
+    public static SKMatrix Placed { get; set; }
+
+    [KeptOverReset("set while a camera draws")]
+    private static SKRectI clip;
+
+    /// <summary>Begins a camera's drawing on a canvas: its clip stands until it ends, but in layers, which keep nothing.</summary>
+    public static void Begin(SKCanvas canvas, bool onDevice)
+    {
+        OnDevice = onDevice && Renderer.KeepsStillSprites && canvas.Context is null;
+        if (OnDevice)
+            clip = canvas.DeviceClipBounds;
+    }
 
     /// <summary>The bytes of the samples kept in the process's memory.</summary>
     public static long KeptBytes => bytes;
@@ -63,13 +78,13 @@ internal sealed class KeptSample
     /// </summary>
     public static bool TryDraw(ref KeptSample? sample, SKCanvas canvas, AtlasSprite sprite, SKRect place, SKPaint paint)
     {
-        if (!OnDevice || !Renderer.KeepsStillSprites || canvas.Context is not null)
+        if (!OnDevice)
             return false;
-        var matrix = canvas.TotalMatrix;
+        var matrix = Placed;
         if (matrix is not { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0, Persp2: 1, ScaleX: > 0, ScaleY: > 0 })
             return false;
 
-        var standing = (sprite.Atlas, sprite.Source, place, matrix, canvas.DeviceClipBounds);
+        var standing = (sprite.Atlas, sprite.Source, place, matrix, clip);
         sample ??= new KeptSample();
         if (sample.standing != standing)
         {
@@ -81,7 +96,7 @@ internal sealed class KeptSample
         if (sample.pixels is null)
         {
             // A sample that its draw does not match is not taken again while the sprite stands so.
-            if (sample.refused || !sample.Take(sprite, place, paint, matrix, standing.DeviceClipBounds))
+            if (sample.refused || !sample.Take(sprite, place, paint, matrix, clip))
             {
                 sample.refused = true;
                 return false;
@@ -90,8 +105,8 @@ internal sealed class KeptSample
 
         sample.lastUse = frame;
         canvas.SetMatrix(SKMatrix.CreateTranslation(sample.corner.X, sample.corner.Y));
+        // The painter places each visual before it draws it, so the matrix is left as the sample needs it.
         canvas.DrawImage(sample.pixels!.Image, 0, 0, default, paint);
-        canvas.SetMatrix(matrix);
         return true;
     }
 

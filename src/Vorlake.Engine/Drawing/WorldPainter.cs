@@ -53,7 +53,7 @@ internal readonly struct WorldPainter
         for (var i = 0; i < Scene.All.Count; i++)
             painter.Gather(Scene.All[i].RootList);
         var backdrop = Renderer.KeepsStillBackdrop ? StillBackdrop.Of(camera, canvas) : null;
-        KeptSample.OnDevice = onBackground;
+        KeptSample.Begin(canvas, onBackground);
         try
         {
             painter.DrawGathered(
@@ -228,8 +228,11 @@ internal readonly struct WorldPainter
         if (!backdrop.IsKept && backdrop.BeginKeeping(canvas) is { } inside)
         {
             var onto = new WorldPainter(this, inside);
+            var onDevice = KeptSample.OnDevice;
+            KeptSample.OnDevice = false;
             for (var i = first; i < last; i++)
                 onto.Draw(entries[i].Visual, Shade.None.With(entries[i].Visual));
+            KeptSample.OnDevice = onDevice;
             backdrop.EndKeeping();
         }
 
@@ -293,7 +296,9 @@ internal readonly struct WorldPainter
     private void Place(Matrix3x2 toWorld)
     {
         var m = toWorld * worldToDevice;
-        canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
+        var placed = new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
+        canvas.SetMatrix(placed);
+        KeptSample.Placed = placed;
     }
 
     private readonly record struct Entry(Visual Visual, SortingLayer Layer, int Order, float Z, int Sequence)
