@@ -7,12 +7,12 @@ namespace Vorlake.Engine;
 /// <summary>
 /// The pixels that a still sprite's filtered draw gives, kept while it stands where it stood and laid in one copy: in
 /// software the bilinear filter is most of a sprite's cost, and a sprite that neither moves nor changes samples its
-/// picture at the same positions in every frame. The filter runs once, on a scratch bitmap of the frame's own device
-/// pixels, over a clear picture: Skia's filter gives the sprite's colours, premultiplied, and blends them onto the frame,
-/// and onto clear pixels that blend keeps them as they are; laid at a whole pixel without a filter, the same blend puts
-/// them onto the frame. So the frame gets the very pixels that the sprite's own draw would have given. Kept only for a
-/// sprite that stood at the same place, scale and clip in the frame before, drawn untinted and unturned on a canvas in
-/// memory, and only up to a budget of bytes.
+/// picture at the same positions in every frame. The filter runs once, on a scratch of the frame's own device
+/// coordinates, over clear pixels: Skia's filter gives the sprite's colours, premultiplied, and its blend onto a clear
+/// pixel keeps them as they are. Laid at a whole pixel without a filter, the sample is blended as the sprite's own draw
+/// blends, and it is kept only where laying it onto the scratch filled with colours of every kind gives that draw's
+/// pixels to the last bit. Kept only for a sprite that stood at the same place, scale and clip in the frame before,
+/// drawn untinted and unturned on a canvas in memory, and only up to a budget of bytes.
 /// </summary>
 internal sealed class KeptSample
 {
@@ -34,10 +34,7 @@ internal sealed class KeptSample
     [KeptOverReset("scratch space of one sample at a time")]
     private static byte[] scratch = [];
 
-    /// <summary>
-    /// The kept pixels by their hash: sprites of one picture at the same share of a pixel sample it alike, and share one
-    /// copy, which a frame then reads from the caches rather than from memory, one copy for each sprite.
-    /// </summary>
+    /// <summary>The kept pixels by their hash: sprites whose samples are alike share one copy.</summary>
     [KeptOverReset("the pixels of the kept samples, given back with the last of them")]
     private static readonly Dictionary<int, Pixels> shared = [];
 
