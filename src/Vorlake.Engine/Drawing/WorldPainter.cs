@@ -79,7 +79,11 @@ internal readonly struct WorldPainter
         var painter = new WorldPainter(canvas, toCanvas, view: null, LayerMask.All);
         var first = entries.Count;
         painter.Gather(node.ChildList);
+        // A widget may lie in a layer of its own, even in a world's screen that a camera draws.
+        var onDevice = KeptSample.OnDevice;
+        KeptSample.OnDevice = false;
         painter.DrawGathered(first, Shade.None with { Tint = tint });
+        KeptSample.OnDevice = onDevice;
     }
 
     private void Gather(List<Node> nodes)
