@@ -409,7 +409,7 @@ internal sealed class BusiestFight : StageTest
             $"of drawing and showing, median and 95%: on the canvas {Median(presentParts[0]):0.0} and {Top(presentParts[0]):0.0} ms, finished {Median(presentParts[1]):0.0} and {Top(presentParts[1]):0.0} ms, put onto the window {Median(presentParts[2]):0.0} and {Top(presentParts[2]):0.0} ms",
             $"drawing and showing without the HUD: {Median(drawings[1]):0.0} ms; without the world: {Median(drawings[2]):0.0} ms",
             $"pictures decoded: {mostDecoded >> 20} MB at most, of a budget of {decodedBudget >> 20} MB",
-            $"allocated on the game's thread: {(costs.Count == 0 ? 0 : allocated / costs.Count):0} B a frame of the whole view; collections in its frames: {collections[0]} young, {collections[1]} of the middle generation, {collections[2]} whole",
+            $"allocated on the game's thread: {(costs.Count == 0 ? 0 : allocated / costs.Count):0} B a frame of the whole view; collections in its frames: {collections[0]}, of which {collections[1]} reached the middle generation and {collections[2]} were whole",
             $"memory: {resident} MB resident ({status["VmHWM"]} at most), {GC.GetTotalMemory(false) >> 20} MB managed",
             $"of which: {status["RssAnon"]} anonymous, {status["RssFile"]} mapped from files, {status["RssShmem"]} shared",
         ];
