@@ -65,6 +65,10 @@ internal sealed class BusiestFight : StageTest
     private long mostDecoded;
     private long decodedBudget;
 
+    /// <summary>What the game's thread allocated in the whole view's frames, and the collections that fell in them.</summary>
+    private long allocated;
+    private readonly int[] collections = new int[3];
+
     public static int Run(string[] arguments)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -101,16 +105,26 @@ internal sealed class BusiestFight : StageTest
         var window = new GameWindow(App.Name);
         var threads = window.DrawingThreads;
         var (clock, started, view, used) = (Sandbox.Clock, Time.RealNow, 0, Environment.CpuUsage.TotalTime);
+        var (bytes, counted) = (GC.GetAllocatedBytesForCurrentThread(), new int[3]);
         window.FrameShown += (elapsed, step, drawing) =>
         {
             // The processor time of all the process's threads, the rasteriser's among them: steadier than the clock's.
             var (before, after) = (used, used = Environment.CpuUsage.TotalTime);
+            var (bytesBefore, bytesAfter) = (bytes, bytes = GC.GetAllocatedBytesForCurrentThread());
+            for (var generation = 0; generation < 3; generation++)
+            {
+                var count = GC.CollectionCount(generation);
+                if (Time.RealNow - started >= WarmUp && view == 0)
+                    collections[generation] += count - counted[generation];
+                counted[generation] = count;
+            }
             clock.Advance(TimeSpan.FromSeconds(elapsed));
             var age = Time.RealNow - started;
             if (age >= WarmUp && view == 0)
             {
                 costs.Add((step + drawing).TotalMilliseconds);
                 steps.Add(step.TotalMilliseconds);
+                allocated += bytesAfter - bytesBefore;
                 framesOver += elapsed > Late ? 1 : 0;
                 var parts = window.LastPresent;
                 bandTimes.Add(window.LastBands.TotalMilliseconds);
@@ -395,6 +409,7 @@ internal sealed class BusiestFight : StageTest
             $"of drawing and showing, median and 95%: on the canvas {Median(presentParts[0]):0.0} and {Top(presentParts[0]):0.0} ms, finished {Median(presentParts[1]):0.0} and {Top(presentParts[1]):0.0} ms, put onto the window {Median(presentParts[2]):0.0} and {Top(presentParts[2]):0.0} ms",
             $"drawing and showing without the HUD: {Median(drawings[1]):0.0} ms; without the world: {Median(drawings[2]):0.0} ms",
             $"pictures decoded: {mostDecoded >> 20} MB at most, of a budget of {decodedBudget >> 20} MB",
+            $"allocated on the game's thread: {(costs.Count == 0 ? 0 : allocated / costs.Count):0} B a frame of the whole view; collections in its frames: {collections[0]}, of which {collections[1]} reached the middle generation and {collections[2]} were whole",
             $"memory: {resident} MB resident ({status["VmHWM"]} at most), {GC.GetTotalMemory(false) >> 20} MB managed",
             $"of which: {status["RssAnon"]} anonymous, {status["RssFile"]} mapped from files, {status["RssShmem"]} shared",
         ];
