@@ -3,7 +3,10 @@ namespace Vorlake.Engine;
 /// <summary>The pass that advances the running animators once a frame, and the animators that doze through it.</summary>
 /// <remarks>
 /// The pass walks one array of small entries in the order in which the animators joined it, each of which holds what
-/// a frame of its animator reads beyond the machine: whether it runs, its speed and its clock. Most of a host's animators
+/// a frame of its animator reads beyond the machine: whether it runs, its speed and its clock. A machine that plays a
+/// state of one behaviour, whose ways out are shut and whose clip has no cue, keeps that state, its time and its
+/// behaviour in its entry while it plays there (its lane), so that such a frame reads the entry and the behaviour and
+/// neither the machine nor the animator: most of a host's walking characters' frames. Most of a host's animators
 /// play a state of no behaviours on their own, such as an attack or a death, in which nothing happens but the passing
 /// of time until the next cue, the next way out on time or the end: until then such an animator dozes, and the pass
 /// reads only its entry. As it wakes it takes the time of each frame that it missed, one frame after another as the
@@ -47,6 +50,7 @@ public sealed partial class Animator
     {
         for (var i = 0; i < walkCount; i++)
         {
+            walk[i].Machine?.Land();
             if (walk[i].Animator is { } animator)
                 animator.place = -1;
         }
@@ -73,13 +77,18 @@ public sealed partial class Animator
 
             if (entry.Dozes)
                 animator.Rouse();
-            if (entry is { Running: true, Machine: { } machine })
+            if (entry is { Running: true, Lane: { } lane, Machine: { } playing })
+                PlayInLane(animator, playing, lane, entry);
+            else if (entry is { Running: true, Machine: { } machine })
                 Step(animator, machine, entry);
             else if (entry.Running)
                 animator.Advance();
 
-            // What it was told in its step is in its entry, and its machine may be another.
+            // What it was told in its step is in its entry, and its machine may be another. A state of a behaviour is
+            // neither settled nor quiet.
             entry = walk[walked];
+            if (entry is { Running: true, Lane: not null })
+                continue;
             if (!entry.Running || (entry.Machine is { IsSettled: true } && animator.Settles()))
                 animator.LeaveWalk();
             else if (entry.Machine?.QuietFor(MathF.Max(0, entry.Speed)) is { } seconds)
@@ -105,6 +114,28 @@ public sealed partial class Animator
     }
 
     /// <summary>
+    /// A frame of a machine in its lane, as <see cref="StateMachine.Advance"/> would play it: its time goes on and its
+    /// behaviour is told, and only what the behaviour tells the machine brings the machine back in.
+    /// </summary>
+    private static void PlayInLane(Animator animator, StateMachine machine, GraphState state, in Entry entry)
+    {
+        var delta = (entry.RealTime ? Time.RealDelta : Time.Delta) * MathF.Max(0, entry.Speed);
+        var progress = walk[walked].Progress += (double)delta / state.Length;
+        StateMachine.Update(entry.First!, state, progress, animator);
+        if (!machine.InLane)
+        {
+            try
+            {
+                machine.Played(delta);
+            }
+            catch (Exception error)
+            {
+                animator.Report("its step", error);
+            }
+        }
+    }
+
+    /// <summary>
     /// Each asks for the next thing that an awake animator reads, from what was asked for some turns before. A state
     /// with behaviours reads its machine and behaviours alone; the animator is asked for where it may doze, settle or
     /// have no machine.
@@ -112,10 +143,14 @@ public sealed partial class Animator
     private static void PrefetchAhead(int at)
     {
         if (at + Prefetch.Ahead < walkCount && walk[at + Prefetch.Ahead] is { Sleeps: false } far)
-            Prefetch.Of(far.Machine);
-        if (at + Prefetch.Ahead / 2 < walkCount && !walk[at + Prefetch.Ahead / 2].Sleeps)
+            Prefetch.Of(far.First ?? (object?)far.Machine);
+        if (at + Prefetch.Ahead / 2 < walkCount && walk[at + Prefetch.Ahead / 2] is { Sleeps: false, Lane: null })
             walk[at + Prefetch.Ahead / 2].Machine?.Prefetch();
-        if (at + 1 < walkCount && walk[at + 1] is { Sleeps: false } next && next.Machine?.PrefetchBehaviours() != true)
+        if (
+            at + 1 < walkCount
+            && walk[at + 1] is { Sleeps: false, Lane: null } next
+            && next.Machine?.PrefetchBehaviours() != true
+        )
             Prefetch.Of(next.Animator);
     }
 
@@ -145,9 +180,32 @@ public sealed partial class Animator
 
     private void LeaveWalk()
     {
+        walk[place].Machine?.Land();
         walk[place] = default;
         place = -1;
         vacant++;
+    }
+
+    /// <summary>
+    /// Lets its machine play a state in its entry, where it is listed with that machine, and says whether it does.
+    /// </summary>
+    internal bool OpenLane(StateMachine playing, GraphState state, StateBehaviour behaviour, double progress)
+    {
+        if (!IsListed || walk[place].Machine != playing)
+            return false;
+
+        ref var entry = ref walk[place];
+        (entry.Lane, entry.First, entry.Progress) = (state, behaviour, progress);
+        return true;
+    }
+
+    /// <summary>Takes its machine's state back out of its entry, and gives back the state's time.</summary>
+    internal double CloseLane()
+    {
+        ref var entry = ref walk[place];
+        var progress = entry.Progress;
+        (entry.Lane, entry.First, entry.Progress) = (null, null, 0);
+        return progress;
     }
 
     /// <summary>Its entry hears of a new speed or clock.</summary>
@@ -195,7 +253,7 @@ public sealed partial class Animator
     /// <summary>
     /// An animator in the walk, what its frames read of it, and when it next needs a pass: always, unless it dozes.
     /// </summary>
-    private readonly record struct Entry(
+    private record struct Entry(
         Animator? Animator,
         StateMachine? Machine,
         float Speed,
@@ -209,8 +267,17 @@ public sealed partial class Animator
         /// <summary>The pass by which it wakes in any case, for the record of the frames' times to reach back to it.</summary>
         public int WakeBy { get; init; } = int.MaxValue;
 
-        public bool Dozes => WakeAt > double.NegativeInfinity;
+        /// <summary>The state that its machine plays here, in its lane; null while the machine keeps its own.</summary>
+        public GraphState? Lane { get; set; }
 
-        public bool Sleeps => (RealTime ? realClock : gameClock) < WakeAt && passes < WakeBy;
+        /// <summary>The one behaviour of <see cref="Lane"/>.</summary>
+        public StateBehaviour? First { get; set; }
+
+        /// <summary>The time of <see cref="Lane"/>, as <see cref="StateMachine"/> keeps it otherwise.</summary>
+        public double Progress { get; set; }
+
+        public readonly bool Dozes => WakeAt > double.NegativeInfinity;
+
+        public readonly bool Sleeps => (RealTime ? realClock : gameClock) < WakeAt && passes < WakeBy;
     }
 }

@@ -251,6 +251,7 @@ public sealed partial class Animator : Component
     private void DropMachine()
     {
         var behaviours = machine?.Behaviours ?? [];
+        machine?.Land();
         machine = null;
         if (IsListed)
             walk[place] = walk[place] with { Machine = null };

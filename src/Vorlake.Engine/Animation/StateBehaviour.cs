@@ -17,9 +17,10 @@ public abstract class StateBehaviour
     /// Its animator's <see cref="Engine.Animator.Speed"/>, as the machine keeps it: a behaviour that reads it on every
     /// frame reads it here, beside the rest of the frame, and not in the animator.
     /// </summary>
-    public float Speed => machine?.Speed ?? Animator.Speed;
+    public float Speed => machine is null ? Animator.Speed : speed;
 
     private StateMachine? machine;
+    private float speed;
 
     protected internal virtual void OnCreated() { }
 
@@ -40,7 +41,10 @@ public abstract class StateBehaviour
     internal StateBehaviour CopyFor(Animator animator, StateMachine machine)
     {
         var copy = (StateBehaviour)MemberwiseClone();
-        (copy.Animator, copy.machine) = (animator, machine);
+        (copy.Animator, copy.machine, copy.speed) = (animator, machine, machine.Speed);
         return copy;
     }
+
+    /// <summary>Its machine's speed, from the machine as it changes.</summary>
+    internal void TakeSpeed(float value) => speed = value;
 }

@@ -3,7 +3,9 @@ namespace Vorlake.Engine;
 /// <summary>One animator's run through a <see cref="StateGraph"/>.</summary>
 /// <remarks>
 /// Behaviours and cues run game code that may reset the machine, as when a death clip returns its character to the
-/// pool. So after each such call it checks that it is still in the same state.
+/// pool. So after each such call it checks that it is still in the same state. While it plays in its animator's lane
+/// (<see cref="InLane"/>), the state's time is kept in the animator's entry of the pass and not here: whatever reads or
+/// changes the machine takes the time back first.
 /// </remarks>
 internal sealed class StateMachine
 {
@@ -15,6 +17,8 @@ internal sealed class StateMachine
     private GraphState? current;
     private (GraphState State, float Fade)? requested;
     private double progress;
+    private float speed;
+    private bool poses;
 
     /// <summary>
     /// The state whose ways out were last found shut, while no parameter has changed since and none of them waits for
@@ -26,7 +30,7 @@ internal sealed class StateMachine
     {
         (this.animator, this.graph) = (animator, graph);
         pose = new(animator.Node);
-        (Poses, Speed) = (animator.Poses, animator.Speed);
+        (poses, speed) = (animator.Poses, animator.Speed);
         parameters = [.. graph.Parameters.Select(parameter => parameter.Default)];
         Behaviours = [.. graph.Behaviours.Select(behaviour => behaviour.CopyFor(animator, this))];
     }
@@ -34,16 +38,42 @@ internal sealed class StateMachine
     public StateBehaviour[] Behaviours { get; }
 
     /// <summary>Its animator's <see cref="Animator.Poses"/>, kept here for the frames, which read no further.</summary>
-    public bool Poses { get; set; }
+    public bool Poses
+    {
+        get => poses;
+        set
+        {
+            Land();
+            poses = value;
+        }
+    }
 
-    /// <summary>Its animator's <see cref="Animator.Speed"/>, kept here for its behaviours.</summary>
-    public float Speed { get; set; }
+    /// <summary>Its animator's <see cref="Animator.Speed"/>, kept here and in each of its behaviours for them.</summary>
+    public float Speed
+    {
+        get => speed;
+        set
+        {
+            speed = value;
+            foreach (var behaviour in Behaviours)
+                behaviour.TakeSpeed(value);
+        }
+    }
+
+    /// <summary>Whether the state that it plays is kept in its animator's entry of the pass, with the state's time.</summary>
+    public bool InLane { get; private set; }
 
     /// <summary>The state that plays, or the one that is about to.</summary>
-    public StateInfo State =>
-        requested is { State: var next } ? InfoOf(next, 0)
-        : current is not null ? InfoOf(current, progress)
-        : InfoOf(graph.Root.Inner.FirstOrDefault() ?? graph.Root, 0);
+    public StateInfo State
+    {
+        get
+        {
+            Land();
+            return requested is { State: var next } ? InfoOf(next, 0)
+                : current is not null ? InfoOf(current, progress)
+                : InfoOf(graph.Root.Inner.FirstOrDefault() ?? graph.Root, 0);
+        }
+    }
 
     public float this[string parameter]
     {
@@ -51,7 +81,10 @@ internal sealed class StateMachine
         set
         {
             if (graph.IndexOf(parameter) is >= 0 and var index && parameters[index] != value)
+            {
+                Land();
                 (parameters[index], shutIn) = (value, null);
+            }
         }
     }
 
@@ -59,13 +92,23 @@ internal sealed class StateMachine
     /// Whether nothing can happen in it until it is told something: its state has no behaviours and no way out, and its
     /// clip no cue left to pass, so that only its time goes on. A machine that poses is never settled.
     /// </summary>
-    public bool IsSettled =>
-        requested is null
-        && !Poses
-        && current is { Behaviours.Length: 0, Exits.Length: 0 } state
-        && (state.Clip is not { Cues.Count: > 0 } clip || (!clip.Loop && progress >= 1));
+    public bool IsSettled
+    {
+        get
+        {
+            Land();
+            return requested is null
+                && !Poses
+                && current is { Behaviours.Length: 0, Exits.Length: 0 } state
+                && (state.Clip is not { Cues.Count: > 0 } clip || (!clip.Loop && progress >= 1));
+        }
+    }
 
-    public void Request(GraphState state, float fade) => requested = (state, fade);
+    public void Request(GraphState state, float fade)
+    {
+        Land();
+        requested = (state, fade);
+    }
 
     /// <summary>
     /// For how many seconds of its clock, at the animator's speed, it can play on with nothing happening but the passing
@@ -74,6 +117,7 @@ internal sealed class StateMachine
     /// </summary>
     public double? QuietFor(float speed)
     {
+        Land();
         if (requested is not null || Poses || current is not { Behaviours.Length: 0 } state)
             return null;
 
@@ -94,6 +138,7 @@ internal sealed class StateMachine
     /// <summary>Lets a quiet state's time go on by one frame, as <see cref="Advance"/> would.</summary>
     public void Coast(float delta)
     {
+        Land();
         if (current is { } state)
             progress += (double)delta * SpeedOf(state) / state.Length;
     }
@@ -121,12 +166,14 @@ internal sealed class StateMachine
     /// <summary>Lets the time of a settled state go on by as much as its frames would have, all at once.</summary>
     public void Pass(double delta)
     {
+        Land();
         if (current is { } state)
             progress += delta * SpeedOf(state) / state.Length;
     }
 
     public void Reset()
     {
+        Land();
         (current, requested, shutIn) = (null, null, null);
         for (var i = 0; i < parameters.Length; i++)
             parameters[i] = graph.Parameters[i].Default;
@@ -135,6 +182,7 @@ internal sealed class StateMachine
 
     public void Advance(float delta)
     {
+        Land();
         if (requested is var (state, fade))
         {
             requested = null;
@@ -149,14 +197,67 @@ internal sealed class StateMachine
             Play(current, delta);
         }
 
+        Played(delta);
+    }
+
+    /// <summary>
+    /// The rest of a frame, once its state has played: the way out that opens, and the pose. A frame played in the lane
+    /// comes here only once its behaviour has told the machine something.
+    /// </summary>
+    public void Played(float delta)
+    {
+        Land();
         if (current is { } playing && requested is null && playing != shutIn && Leave(playing) is { } next)
             Switch(next, fade: null);
-        if (!Poses)
-            return;
-        if (current?.Clip is { } clip)
-            pose.Show((float)(clip.Loop ? progress % 1 : Math.Min(progress, 1)) * clip.Length, delta);
+        if (Poses)
+        {
+            if (current?.Clip is { } clip)
+                pose.Show((float)(clip.Loop ? progress % 1 : Math.Min(progress, 1)) * clip.Length, delta);
+            else
+                pose.Show(0, delta);
+        }
         else
-            pose.Show(0, delta);
+        {
+            OpenLane();
+        }
+    }
+
+    /// <summary>Tells a behaviour of a frame of its state, as <see cref="Notify"/> does.</summary>
+    public static void Update(StateBehaviour behaviour, GraphState state, double progress, Animator animator)
+    {
+        try
+        {
+            behaviour.OnUpdate(new(state.Name, state.Length, (float)progress));
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"{behaviour.GetType().Name} failed in state '{state.Name}' of '{animator.Node.Name}'.", exception);
+        }
+    }
+
+    /// <summary>Takes its state's time back from its animator's entry, where it plays in the lane.</summary>
+    public void Land()
+    {
+        if (!InLane)
+            return;
+
+        InLane = false;
+        progress = animator.CloseLane();
+    }
+
+    /// <summary>
+    /// Plays on in its animator's entry where nothing but its one behaviour and its time can happen in the next frame:
+    /// nothing requested, no pose, no cue and its ways out shut, at the speed of its clock.
+    /// </summary>
+    private void OpenLane()
+    {
+        if (
+            requested is null
+            && current is { Behaviours: [var only], SpeedParameter: < 0 } state
+            && state == shutIn
+            && state.Clip is not { Cues.Count: > 0 }
+        )
+            InLane = animator.OpenLane(this, state, Behaviours[only], progress);
     }
 
     private float SpeedOf(GraphState state) =>
