@@ -253,13 +253,7 @@ public sealed partial class Animator
     /// <summary>
     /// An animator in the walk, what its frames read of it, and when it next needs a pass: always, unless it dozes.
     /// </summary>
-    private record struct Entry(
-        Animator? Animator,
-        StateMachine? Machine,
-        float Speed,
-        bool RealTime,
-        bool Running
-    )
+    private record struct Entry(Animator? Animator, StateMachine? Machine, float Speed, bool RealTime, bool Running)
     {
         /// <summary>The reading of its clock at which it wakes; below all while it is awake.</summary>
         public double WakeAt { get; init; } = double.NegativeInfinity;

@@ -231,7 +231,10 @@ internal sealed class StateMachine
         }
         catch (Exception exception)
         {
-            Log.Error($"{behaviour.GetType().Name} failed in state '{state.Name}' of '{animator.Node.Name}'.", exception);
+            Log.Error(
+                $"{behaviour.GetType().Name} failed in state '{state.Name}' of '{animator.Node.Name}'.",
+                exception
+            );
         }
     }
 

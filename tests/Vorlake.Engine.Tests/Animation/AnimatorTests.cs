@@ -198,6 +198,32 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void A_state_of_one_behaviour_plays_alike_whether_it_poses_or_not()
+    {
+        // Without a pose, such a state plays in the pass's own entry until its behaviour tells the machine something.
+        var (alone, posed) = (new List<string>(), new List<string>());
+        var quiet = new Node("Quiet").Add(new Animator { Controller = Strider(alone), Poses = false });
+        var shown = new Node("Shown").Add(new Animator { Controller = Strider(posed) });
+        Engine.Step();
+        foreach (var animator in (Animator[])[quiet, shown])
+            animator.SetTrigger("go");
+        Engine.Step(3);
+        foreach (var animator in (Animator[])[quiet, shown])
+            animator.Speed = 2;
+        Engine.Step(2);
+        Assert.Equal(shown.State, quiet.State);
+        Engine.Step(4);
+        foreach (var animator in (Animator[])[quiet, shown])
+            animator.SetTrigger("go");
+        Engine.Step(3);
+
+        Assert.Equal(posed, alone);
+        Assert.Equal(new("walk", 1, 0.5f), quiet.State);
+        Assert.Contains("rest 0.75 2", alone);
+        Assert.Contains("walk 0.5 2", alone);
+    }
+
+    [Fact]
     public void An_animator_that_dozes_through_its_quiet_states_hears_each_cue_and_takes_each_way_in_the_same_frame()
     {
         // Twins told the same things at the same moments: one whose pose keeps it awake, and one that dozes whenever its
@@ -459,6 +485,42 @@ public sealed class AnimatorTests : EngineTest
         {
             if (left-- == 0)
                 Animator.SetInt("random", 1);
+        }
+    }
+
+    /// <summary>Two states of one behaviour each: walking stops by itself on its third frame, and rest waits for "go".</summary>
+    private static AnimatorController Strider(List<string> log) =>
+        new()
+        {
+            States =
+            {
+                new()
+                {
+                    Name = "rest",
+                    On = Transitions.Parse("go -> walk"),
+                    Behaviours = { new Stepper(log) },
+                },
+                new()
+                {
+                    Name = "walk",
+                    On = Transitions.Parse("stop -> rest"),
+                    Behaviours = { new Stepper(log) },
+                },
+            },
+        };
+
+    /// <summary>Tells of each frame of its state, and stops a walk on its third.</summary>
+    private sealed class Stepper(List<string> log) : StateBehaviour
+    {
+        private int frames;
+
+        protected internal override void OnEnter(StateInfo state) => frames = 0;
+
+        protected internal override void OnUpdate(StateInfo state)
+        {
+            log.Add($"{state.Name} {state.NormalizedTime} {Speed}");
+            if (state.Name == "walk" && ++frames == 3)
+                Animator.SetTrigger("stop");
         }
     }
 
