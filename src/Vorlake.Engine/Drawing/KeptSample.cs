@@ -92,12 +92,10 @@ internal sealed class KeptSample
 
         if (sample.pixels is null)
         {
-            // A sample that its draw does not match is not taken again while the sprite stands so.
+            // A sample that its draw does not match is not taken again while the sprite stands so; one that found the
+            // budget spent is tried again in the next frame, as others are given back.
             if (sample.refused || !sample.Take(sprite, place, paint, matrix, clip))
-            {
-                sample.refused = true;
                 return false;
-            }
         }
 
         sample.lastUse = frame;
@@ -146,10 +144,10 @@ internal sealed class KeptSample
             ),
             clip
         );
-        if (bounds.Left < 0 || bounds.Top < 0 || bounds.Width <= 0 || bounds.Height <= 0)
-            return false;
         var size = (long)bounds.Width * bounds.Height;
-        if (size > LargestArea || bytes + 4 * size > Budget)
+        if (bounds.Left < 0 || bounds.Top < 0 || bounds.Width <= 0 || bounds.Height <= 0 || size > LargestArea)
+            return Refuse();
+        if (bytes + 4 * size > Budget)
             return false;
 
         using var scratch = new Scratch(bounds);
@@ -179,12 +177,19 @@ internal sealed class KeptSample
         if (matching != reordered)
             reordered?.Dispose();
         if (matching is null)
-            return false;
+            return Refuse();
         pixels = Pixels.Share(matching);
         corner = new(bounds.Left, bounds.Top);
         lastUse = frame;
         kept.Add(this);
         return true;
+    }
+
+    /// <summary>Takes no sample while the sprite stands so.</summary>
+    private bool Refuse()
+    {
+        refused = true;
+        return false;
     }
 
     private static void Lay(SKCanvas canvas, SKImage image, SKPaint paint) =>

@@ -10,6 +10,8 @@ public sealed class KeptSampleTests : EngineTest
 
     public KeptSampleTests()
     {
+        // The samples of a test before would stand for this one's: the same sprites sample alike.
+        Renderer.DropKeptTextures();
         camera = new Node("Camera").Add(new Camera { Background = new(0.2f, 0.3f, 0.4f) });
         for (var i = 0; i < 200; i++)
             sprites.Add(Sprite(i, parent: null));
