@@ -1,11 +1,15 @@
-using System.Collections.Concurrent;
-
 namespace BasicScripts;
 
 /// <summary>
 /// Gathers what a host simulates into one batch per channel and tenth of a second, and has a thread of its own encode,
 /// compress and send the batches. A player's program has no sender, and there every report does nothing.
 /// </summary>
+/// <remarks>
+/// The frame hands its closed batches over at once and wakes the sender once, where each batch handed over had woken
+/// it and it spun and yielded between them: on a busy machine the host's threads share one share of the processors,
+/// and what the sender spends waiting the frame waits for. It waits under the batch policy (<see cref="QuietWaking"/>),
+/// so that its wake leaves the frame's thread its processor.
+/// </remarks>
 public sealed partial class DedicatePacketSender
 {
     private const double BatchSeconds = 0.1;
@@ -14,7 +18,18 @@ public sealed partial class DedicatePacketSender
     private static readonly ObjectPool<ActionCollector> actionCollectorPool = new();
 
     private readonly Dictionary<ChannelUID, ActionCollector> actionCollectors = [];
-    private readonly BlockingCollection<ActionCollector> closed = [];
+
+    /// <summary>Held while batches are handed over or taken, and waited on by the sender.</summary>
+    private readonly object handOver = new();
+
+    /// <summary>The batches that close in this frame, handed over together at its end.</summary>
+    private readonly List<ActionCollector> due = [];
+
+    /// <summary>The batches handed over and not yet taken by the sender, in the order they closed.</summary>
+    private List<ActionCollector> closed = [];
+
+    /// <summary>What the sender sends from, swapped with <see cref="closed"/> as it takes them.</summary>
+    private List<ActionCollector> sending = [];
     private readonly ChannelServer_Rmi.Proxy proxy = ChannelServer.Proxy;
     private volatile bool running = true;
     private Thread? thread;
@@ -44,8 +59,11 @@ public sealed partial class DedicatePacketSender
             return;
 
         instance = null;
-        sender.running = false;
-        sender.closed.CompleteAdding();
+        lock (sender.handOver)
+        {
+            sender.running = false;
+            Monitor.Pulse(sender.handOver);
+        }
         sender.thread?.Join();
     }
 
@@ -59,8 +77,18 @@ public sealed partial class DedicatePacketSender
                 continue;
 
             actionCollectors.Remove(channel);
-            Interlocked.Increment(ref unsent);
-            closed.Add(batch);
+            due.Add(batch);
+        }
+
+        if (due.Count > 0)
+        {
+            Interlocked.Add(ref unsent, due.Count);
+            lock (handOver)
+            {
+                closed.AddRange(due);
+                Monitor.Pulse(handOver);
+            }
+            due.Clear();
         }
 
         if (thread is null && ChannelServer.IsConnected)
@@ -76,24 +104,47 @@ public sealed partial class DedicatePacketSender
 
     private void ThreadProc()
     {
-        foreach (var batch in closed.GetConsumingEnumerable())
+        QuietWaking.ForThisThread();
+        while (Take())
         {
-            if (!running)
-                return;
-
-            try
+            foreach (var batch in sending)
             {
-                batch.Send(proxy);
-            }
-            catch (Exception exception)
-            {
-                Log.Error(exception);
+                if (!running)
+                    return;
+
+                try
+                {
+                    batch.Send(proxy);
+                }
+                catch (Exception exception)
+                {
+                    Log.Error(exception);
+                }
+
+                batch.Clear();
+                actionCollectorPool.Release(batch);
+                Interlocked.Decrement(ref unsent);
             }
 
-            batch.Clear();
-            actionCollectorPool.Release(batch);
-            Interlocked.Decrement(ref unsent);
+            sending.Clear();
         }
+    }
+
+    /// <summary>
+    /// Sleeps until batches have been handed over, with no spin, and takes all of them into <see cref="sending"/>. False
+    /// once the sender stops.
+    /// </summary>
+    private bool Take()
+    {
+        lock (handOver)
+        {
+            while (running && closed.Count == 0)
+                Monitor.Wait(handOver);
+            if (!running)
+                return false;
+            (closed, sending) = (sending, closed);
+        }
+        return true;
     }
 
     private ActionCollector GetCollector(ChannelUID channeluid, HostID[] hostIDs)
