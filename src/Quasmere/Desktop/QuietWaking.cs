@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Vorlake.Engine;
+namespace Quasmere.Desktop;
 
 /// <summary>
 /// Keeps a thread that the game's thread wakes from taking its processor. On Linux a thread that wakes may preempt the
@@ -8,7 +8,7 @@ namespace Vorlake.Engine;
 /// thread then waits behind them for its next turn, some milliseconds, in the middle of its frame. A thread under the
 /// batch policy has the same share of the processors, but waits for the running thread's turn to end.
 /// </summary>
-public static partial class QuietWaking
+internal static partial class QuietWaking
 {
     private const int Batch = 3;
 
