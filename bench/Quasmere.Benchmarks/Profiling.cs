@@ -53,6 +53,13 @@ internal static class Profiling
             Console.ReadLine();
         }
 
+        // PACE=30 holds the calls to so many a second, as a host's loop holds its frames: each waits for its frame's
+        // time and a late one is not made up for. A host's frames are measured as it runs them; stepped back to back
+        // they would claim all of a busy machine's share for its session, which a host running at its rate leaves.
+        var pacer = Environment.GetEnvironmentVariable("PACE") is { } pace
+            ? StartPacing(int.Parse(pace, System.Globalization.CultureInfo.InvariantCulture))
+            : null;
+
         using var trace = new CollectionTrace();
         trace.Start();
         Console.WriteLine($"measuring {Environment.ProcessId}");
@@ -69,6 +76,7 @@ internal static class Profiling
         var sweepOld = Environment.GetEnvironmentVariable("SWEEP_OLD") is not null;
         for (; watch.Elapsed.TotalSeconds < seconds; calls++)
         {
+            pacer?.WaitForFrame();
             setUp?.Invoke(bench.Instance, null);
             if (thrasher is not null)
                 thrasher.Running = calls % 2 == 0;
@@ -149,6 +157,12 @@ internal static class Profiling
 
         bench.CleanUp();
         return 0;
+    }
+
+    private static Vorlake.Engine.FramePacer StartPacing(int framesASecond)
+    {
+        Vorlake.Engine.App.TargetFrameRate = framesASecond;
+        return new Vorlake.Engine.FramePacer();
     }
 
     /// <summary>
