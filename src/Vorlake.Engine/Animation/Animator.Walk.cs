@@ -117,16 +117,12 @@ public sealed partial class Animator
     /// A frame of a machine in its lane, as <see cref="StateMachine.Advance"/> would play it: its time goes on and its
     /// behaviour is told, and only what the behaviour tells the machine brings the machine back in.
     /// </summary>
-    /// <remarks>
-    /// Whether the behaviour brought the machine back is read in the entry, which the machine's landing clears, and not
-    /// in the machine: a frame that it spends in the lane reads neither the machine nor the animator.
-    /// </remarks>
     private static void PlayInLane(Animator animator, StateMachine machine, GraphState state, in Entry entry)
     {
         var delta = (entry.RealTime ? Time.RealDelta : Time.Delta) * MathF.Max(0, entry.Speed);
         var progress = walk[walked].Progress += (double)delta / state.Length;
         StateMachine.Update(entry.First!, state, progress, animator);
-        if (!StillInLane(machine))
+        if (!machine.InLane)
         {
             try
             {
@@ -138,13 +134,6 @@ public sealed partial class Animator
             }
         }
     }
-
-    /// <summary>
-    /// <see cref="StateMachine.InLane"/>, read in the entry under way where it can be: an entry holds a lane only while
-    /// its machine plays in it, so only a machine whose entry no longer holds its lane is asked.
-    /// </summary>
-    private static bool StillInLane(StateMachine machine) =>
-        (walk[walked] is { Lane: not null } entry && entry.Machine == machine) || machine.InLane;
 
     /// <summary>
     /// Each asks for the next thing that an awake animator reads, from what was asked for some turns before. A state
