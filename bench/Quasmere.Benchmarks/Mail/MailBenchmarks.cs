@@ -51,7 +51,7 @@ public class MailBenchmarks
     {
         var post = GameSaveData.instance.mailDataManager;
         post.RefreshMails([.. letters]);
-        GUI_ScreenManager.instance.OpenScreen("Mail");
+        GUI_ScreenManager.instance.OpenScreen(GUI_MailList.ScreenName);
         sandbox.RunUntil(
             () => Scene.FindComponents<GUIData_Mail>().Count(row => row.listElement && row.MailData is not null) > 0,
             5
@@ -59,7 +59,7 @@ public class MailBenchmarks
         sandbox.Step();
         post.RefreshMails([]);
         sandbox.Step();
-        GUI_ScreenManager.instance.CloseScreen("Mail");
+        GUI_ScreenManager.instance.CloseScreen(GUI_MailList.ScreenName);
         sandbox.Step();
     }
 }
