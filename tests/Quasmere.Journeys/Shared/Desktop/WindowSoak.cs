@@ -55,6 +55,9 @@ internal sealed class WindowSoak : StageTest
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var minutes = arguments is [var given, ..] ? float.Parse(given, CultureInfo.InvariantCulture) : 60;
         // From content that needs building, as after a first clone or a change: the build must leave nothing behind.
+        // Each step of the start is told as it begins: on a busy machine the building and the signing in take minutes,
+        // and whoever waits on the soak takes a long silence for a soak that is stuck.
+        Console.WriteLine("building the content afresh");
         BuiltContent.BuildAfresh("soak-content");
         using var soak = new WindowSoak();
         return soak.Soak(minutes) ? 0 : 1;
@@ -70,9 +73,11 @@ internal sealed class WindowSoak : StageTest
 
     private bool Soak(float minutes)
     {
+        Console.WriteLine("signing in");
         SignIn(level: 30, gear: "tide");
         GameSaveData.instance.autoPlayOption.AutoUseSkill = true;
         ShowHud();
+        Console.WriteLine("signed in; the window opens");
 
         App.TargetFrameRate = 30;
         using var window = new GameWindow(App.Name);

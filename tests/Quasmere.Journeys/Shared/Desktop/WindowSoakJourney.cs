@@ -10,7 +10,7 @@ public sealed class WindowSoakJourney
         using var soak = RunningProgram.Own(display.Name, "Quasmere.Journeys", WindowSoak.Role, "0.8");
         List<string> said = [];
         while (said is [] || !said[^1].StartsWith("resident memory", StringComparison.Ordinal))
-            said.Add(soak.ReadLine());
+            said.Add(soak.ReadLine(string.Join('\n', said)));
 
         Assert.True(soak.WaitForExit() == 0, string.Join('\n', said));
     }
