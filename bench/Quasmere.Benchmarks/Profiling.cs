@@ -53,12 +53,14 @@ internal static class Profiling
             Console.ReadLine();
         }
 
-        // PACE=30 holds the calls to so many a second, as a host's loop holds its frames: each waits for its frame's
-        // time and a late one is not made up for. A host's frames are measured as it runs them; stepped back to back
-        // they would claim all of a busy machine's share for its session, which a host running at its rate leaves.
-        var pacer = Environment.GetEnvironmentVariable("PACE") is { } pace
-            ? StartPacing(int.Parse(pace, System.Globalization.CultureInfo.InvariantCulture))
-            : null;
+        // PACE=30 holds a host's timed frames to so many a second, as the host's own loop does: each waits for its
+        // frame's time and a late one is not made up for. Stepped back to back, the frames would claim all of a busy
+        // machine's share for the session and wait for it, which a host running at its rate leaves.
+        if (
+            Environment.GetEnvironmentVariable("PACE") is { } pace
+            && bench.Instance is Shared.Hosting.HostBenchmarks paced
+        )
+            paced.Pace = int.Parse(pace, System.Globalization.CultureInfo.InvariantCulture);
 
         using var trace = new CollectionTrace();
         trace.Start();
@@ -76,7 +78,6 @@ internal static class Profiling
         var sweepOld = Environment.GetEnvironmentVariable("SWEEP_OLD") is not null;
         for (; watch.Elapsed.TotalSeconds < seconds; calls++)
         {
-            pacer?.WaitForFrame();
             setUp?.Invoke(bench.Instance, null);
             if (thrasher is not null)
                 thrasher.Running = calls % 2 == 0;
@@ -157,12 +158,6 @@ internal static class Profiling
 
         bench.CleanUp();
         return 0;
-    }
-
-    private static Vorlake.Engine.FramePacer StartPacing(int framesASecond)
-    {
-        Vorlake.Engine.App.TargetFrameRate = framesASecond;
-        return new Vorlake.Engine.FramePacer();
     }
 
     /// <summary>

@@ -88,6 +88,17 @@ public class HostBenchmarks
         }
     }
 
+    /// <summary>Frames a second that timed frames are held to, as a host's loop holds them; none in a benchmark.</summary>
+    public int Pace
+    {
+        get;
+        set
+        {
+            field = value;
+            host.Frames.GetType().GetProperty(nameof(HostFrames.Pace))!.SetValue(host.Frames, value);
+        }
+    }
+
     [Benchmark(OperationsPerInvoke = HostFrames.Frames)]
     public void Frame() => host.Frame();
 

@@ -123,6 +123,23 @@ public sealed class HostFrames
     /// </summary>
     public List<(TimeSpan Wall, TimeSpan Processor)>? FrameTimes { get; set; }
 
+    /// <summary>
+    /// Frames a second that the timed frames are held to, each waiting for its time as the host's own loop waits; none,
+    /// back to back.
+    /// </summary>
+    public int Pace
+    {
+        get;
+        set
+        {
+            field = value;
+            App.TargetFrameRate = value;
+            pacer = value > 0 ? new FramePacer() : null;
+        }
+    }
+
+    private FramePacer? pacer;
+
     public void Frame()
     {
         if (FrameTimes is not { } times)
@@ -133,6 +150,7 @@ public sealed class HostFrames
 
         for (var frame = 0; frame < Frames; frame++)
         {
+            pacer?.WaitForFrame();
             var (ran, start) = (Pairs.ThreadProcessorTime(), Stopwatch.GetTimestamp());
             host.Sandbox.Step();
             var wall = Stopwatch.GetElapsedTime(start);
