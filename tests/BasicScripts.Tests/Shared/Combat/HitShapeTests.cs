@@ -100,32 +100,6 @@ public sealed class HitShapeTests : CombatTest
     }
 
     [Theory]
-    [InlineData(1, 0)]
-    [InlineData(-1, 0)]
-    [InlineData(-1.5f, 2)]
-    public void The_registrys_copy_of_a_unit_is_in_range_where_the_unit_is(float scaleX, float moveX)
-    {
-        var target = Arena(Vector2.Zero)[0];
-        var placing = new Node("Hit") { LocalScale = new(scaleX, 1), LocalPosition = new(0.1f, 0.05f) };
-        var move = new Vector3(moveX, 0);
-        foreach (var (name, shape) in Shapes)
-        {
-            for (var x = -7f; x <= 7; x += 0.25f)
-            {
-                for (var y = -2.5f; y <= 2.5f; y += 0.25f)
-                {
-                    target.position = new(x, y);
-                    var copy = UnitManager.Reach.Of(target);
-                    Assert.True(
-                        shape.IsTargetInRange(placing, target, move) == shape.IsTargetInRange(placing, copy, move),
-                        $"{name} at {target.position}"
-                    );
-                }
-            }
-        }
-    }
-
-    [Theory]
     [InlineData(-1.5f, 0.5f, true)]
     [InlineData(-1.5f, 1.1f, false)]
     [InlineData(1.2f, 0.5f, false)]

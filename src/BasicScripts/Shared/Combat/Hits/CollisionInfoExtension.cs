@@ -25,43 +25,12 @@ public static class CollisionInfoExtension
         Vector3 exOffset = default
     )
     {
-        var point = (Damage.GetColliderPoint(target, transform, info.far) - transform.LocalPosition).XY;
-        return info.IsInRange(transform, point, target, 0, move, flip, exOffset);
-    }
-
-    /// <summary>
-    /// The same test of a unit met by its circle alone, on the registry's copy of it, without reading the unit: the
-    /// point where it stands, or the transform's own where that lies within its circle.
-    /// </summary>
-    public static bool IsTargetInRange(
-        this CollisionInfo info,
-        Node transform,
-        in UnitManager.Reach target,
-        Vector3 move
-    )
-    {
-        var at = transform.LocalPosition;
-        var point = (Damage.NearestOnCircle(at, target.Place, target.Radius) - at).XY;
-        return info.IsInRange(transform, point, null, target.IsCharacter ? 2 * target.Radius : 1, move, false, default);
-    }
-
-    /// <param name="body">The unit whose body widens an arc's first test; without one, <paramref name="bodyReach"/>.</param>
-    private static bool IsInRange(
-        this CollisionInfo info,
-        Node transform,
-        Vector2 point,
-        Unit? body,
-        float bodyReach,
-        Vector3 move,
-        bool flip,
-        Vector3 exOffset
-    )
-    {
         var scale = transform.LocalScale * new Vector2(flip ? -1 : 1, 1);
+        var point = (Damage.GetColliderPoint(target, transform, info.far) - transform.LocalPosition).XY;
         var offset = (exOffset + info.offset).XY * scale;
         return info.collisionType switch
         {
-            CollisionType.Arc => CheckTargetDistance(point - offset, info.far * MathF.Abs(scale.X), body, bodyReach)
+            CollisionType.Arc => CheckTargetDistance(point - offset, info.far * MathF.Abs(scale.X), target)
                 && CheckArcRange(info, point + offset, scale.X),
             CollisionType.Circle => CheckRound(point - offset, move, info.radius * scale.X, info.radius),
             CollisionType.Ellipse => CheckEllipseRange(
@@ -97,16 +66,8 @@ public static class CollisionInfoExtension
 
     // From here on, a point is given as seen from the centre of the shape.
 
-    private static bool CheckTargetDistance(Vector2 point, float range, Unit? body, float bodyReach) =>
-        IsWithin(
-            point,
-            1.5f * range
-                + (
-                    body is null ? bodyReach
-                    : body is Character ? 2 * body.circleColRadius
-                    : 1
-                )
-        );
+    private static bool CheckTargetDistance(Vector2 point, float range, Unit target) =>
+        IsWithin(point, 1.5f * range + (target is Character ? 2 * target.circleColRadius : 1));
 
     private static bool CheckArcRange(CollisionInfo info, Vector2 point, float scale)
     {

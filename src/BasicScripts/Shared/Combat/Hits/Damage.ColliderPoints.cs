@@ -17,12 +17,9 @@ public sealed partial class Damage
 
         if (istargetLinePos)
             from = new(from.X, center.Y, from.Z);
-        return NearestOnCircle(from, center, unit.circleColRadius);
+        var radius = unit.circleColRadius;
+        return Vector2.DistanceSquared(from.XY, center) < radius * radius ? from : center;
     }
-
-    /// <summary>The caster's own place if it stands within a unit's circle, and else the unit's.</summary>
-    internal static Vector3 NearestOnCircle(Vector3 from, Vector2 center, float radius) =>
-        Vector2.DistanceSquared(from.XY, center) < radius * radius ? from : center;
 
     /// <summary>Where to aim a skill: at the near edge of the unit's collider, or else at <paramref name="targetpos"/>.</summary>
     public static Vector3 GetSkillTargetColliderPoint(Unit unit, Vector3 mypos, Vector3 targetpos) =>

@@ -42,13 +42,15 @@ public sealed partial class Damage
             return;
         }
 
+        if (character is not { } attacker)
+            return;
+
         // The team is asked of each unit in turn and the walk ends with the last hit, so that a crowd costs no more
         // than its first few in range. The quick test of the distance comes first, on the registry's copy of where each
-        // unit stands: it rules out most units without reading them, and most steps of a hit in flight meet nobody, so
-        // that such a step reads neither its owner nor its counts, which lie apart from it.
+        // unit stands: it rules out most units without reading them, and most steps of a hit in flight meet nobody.
         var reach = Data.collisionInfo.Reach(Node, position - prevPosition);
         var first = FirstMet(unitManager.Reaches, reach);
-        if (first < 0 || character is not { } attacker || HitCount < 1)
+        if (first < 0 || HitCount < 1)
             return;
 
         // The hits may change the list, so the walk goes on over a copy from its first hit, taken before it lands:
@@ -63,19 +65,11 @@ public sealed partial class Damage
         {
             if (HitCount < 1)
                 break;
-            ref readonly var at = ref reaches[i];
-            if (!at.MayMeet(position.XY, reach) || !MayBeAimedAt(at, aim))
-                continue;
-
-            // Until the first hit lands, the registry's copy is where each unit stands now: one met by its circle
-            // alone is then tested against the shape on the copy too, and read only if the shape meets it, as most of
-            // those near a swing stand outside its arc. A hit may move others, so after it each is read.
-            var copied = copy is null && !at.IsTestedInFull;
-            if (copied && !Data.collisionInfo.IsTargetInRange(Node, at, position - prevPosition))
+            if (!reaches[i].MayMeet(position.XY, reach) || !MayBeAimedAt(reaches[i], aim))
                 continue;
 
             var unit = units[i];
-            if (!IsOfTargetTeam(unit, attacker, sides) || !(copied ? MayBeHit(unit) : IsTargetInRange(unit)))
+            if (!IsOfTargetTeam(unit, attacker, sides) || !IsTargetInRange(unit))
                 continue;
 
             if (copy is null)
@@ -108,12 +102,10 @@ public sealed partial class Damage
     }
 
     public bool IsTargetInRange(Unit target) =>
-        MayBeHit(target)
+        Owner is not null
+        && target is not Character { IsDie: true }
         && Data.collisionInfo is { } shape
         && shape.IsTargetInRange(Node, target, position - prevPosition);
-
-    /// <summary>Whether it may hit the unit at all, wherever the unit stands.</summary>
-    private bool MayBeHit(Unit target) => Owner is not null && target is not Character { IsDie: true };
 
     private static Unit? IfValid(Unit? unit) =>
         unit.IsAlive() && unit.Node.IsActive && unit is not Character { IsDie: true } ? unit : null;

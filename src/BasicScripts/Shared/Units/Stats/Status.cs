@@ -38,15 +38,6 @@ public sealed partial class Status : Component
     private static readonly Stack<Statistic> spareBlocks = new();
     private bool isBatching;
 
-    // What a hit reads of the striker's and the struck's totals, taken from the total once it has changed. A lookup in
-    // the total reads its index and then an entry that lies apart, from a pool that all characters share, and a hit
-    // reads a dozen of them, on a host each from memory that the frame before pushed out of the caches. Only the sum
-    // of the blocks and the reset of a life write the total.
-    private HitReadings readings;
-    private (double Physical, double Magic) powers;
-    private bool readingsTaken;
-    private bool powersTaken;
-
     public Character character => field ??= Node.Require<Character>();
     public long uid => character.uid;
     public bool IsPlayer => character.IsPlayer;
@@ -55,14 +46,14 @@ public sealed partial class Status : Component
     /// <summary>While the character is being taken apart, its ending buffs leave the total alone.</summary>
     public bool Destroying { get; internal set; }
 
-    public double MaxHealth => Readings.MaxHealth;
+    public double MaxHealth => statistic.health is > 0 and var health ? health : FallbackMaxHealth;
 
     /// <summary>A monster's health before any buff.</summary>
     public double MaxHealthOriginal => blocks.GetValueOrDefault(BaseKey)?.health ?? 1;
 
     public double MaxMP => statistic.maxMP;
-    public double dodge => Readings.Dodge;
-    public double accuracy => Readings.Accuracy;
+    public double dodge => statistic.dodge;
+    public double accuracy => statistic.accuracy;
 
     /// <summary>
     /// Read on every frame of every walk, so taken from the total as it is rebuilt, not looked up in it, and copied to
@@ -78,20 +69,20 @@ public sealed partial class Status : Component
         }
     }
 
-    public double CriticalRatio => Readings.CriticalRatio;
-    public double CriticalPoint => Readings.CriticalPoint;
+    public double CriticalRatio => statistic.critical_ratio;
+    public double CriticalPoint => statistic.critical_point;
     public double CriticalDamage => statistic.critical_damage;
-    public double CriticalDamageMulti => Readings.CriticalDamageMulti;
-    public double CriticalDamageRatio => Readings.CriticalDamageRatio;
+    public double CriticalDamageMulti => statistic.critical_damage_multi;
+    public double CriticalDamageRatio => CriticalDamageMulti + statistic.critical_damage_ratio;
     public double CriticalDefence => statistic.critical_defense;
-    public double PhysicalAttack => Readings.PhysicalAttack;
-    public double MagicAttack => Readings.MagicAttack;
+    public double PhysicalAttack => statistic.physical_attack;
+    public double MagicAttack => statistic.magic_attack;
 
     /// <summary>The physical attack with every bonus.</summary>
-    public double PhysicalPower => Powers.Physical;
+    public double PhysicalPower => statistic.GetPhysicalAttack;
 
     /// <summary>The magic attack with every bonus.</summary>
-    public double MagicPower => Powers.Magic;
+    public double MagicPower => statistic.GetMagicAttack;
 
     /// <summary>What it strikes with: outside PvP a monster gets no bonuses.</summary>
     public double GetPhysicalPower => EnjoysBonuses ? PhysicalPower : PhysicalAttack;
@@ -185,7 +176,6 @@ public sealed partial class Status : Component
         OnStatisticChanged.Clear();
         RetireBlocks();
         statistic.Destroy();
-        ForgetReadings();
         RetireAttackers();
         (isBatching, IsDie, isBoss, isDefense, HpForHitCount) = (false, false, false, false, false);
         (currentHealth, currentMP, AccDamage, exp) = (0, 0, 0, 0);
@@ -193,7 +183,6 @@ public sealed partial class Status : Component
         (IgnoreDamage, ignoreDamageCount, ignoreDebuffCount) = (false, 0, 0);
         (attribute, statistic.pvpStat, Destroying) = (CharacterAttribute.None, false, false);
         MoveSpeed = statistic.move_speed;
-        ForgetReadings();
     }
 
     /// <summary>Clears a block that is no longer summed, its entries back to their pool, and keeps it for later.</summary>
@@ -214,7 +203,6 @@ public sealed partial class Status : Component
     {
         statistic.pvpStat = false;
         statistic.Clear();
-        ForgetReadings();
         foreach (var block in blocks.Values)
             statistic.Add(block);
 
@@ -222,62 +210,11 @@ public sealed partial class Status : Component
         statistic.ChangeFinish();
         (statistic.pvpStat, statistic.pvpStatByCharacterLevel) = (character.isPVP, character.level);
         MoveSpeed = statistic.move_speed;
-        ForgetReadings();
     }
 
     private void RefreshAndTell()
     {
         RefreshStatstic();
         OnChanged.Raise(this);
-    }
-
-    private void ForgetReadings() => (readingsTaken, powersTaken) = (false, false);
-
-    private ref readonly HitReadings Readings
-    {
-        get
-        {
-            if (!readingsTaken)
-                (readings, readingsTaken) = (HitReadings.Of(statistic), true);
-            return ref readings;
-        }
-    }
-
-    /// <summary>The attacks with every factor, some thirty lookups each: taken only by those that strike with them.</summary>
-    private (double Physical, double Magic) Powers
-    {
-        get
-        {
-            if (!powersTaken)
-                (powers, powersTaken) = ((statistic.GetPhysicalAttack, statistic.GetMagicAttack), true);
-            return powers;
-        }
-    }
-
-    /// <summary>The readings of the total that hits take, side by side.</summary>
-    private readonly record struct HitReadings(
-        double MaxHealth,
-        double Dodge,
-        double Accuracy,
-        double CriticalRatio,
-        double CriticalPoint,
-        double CriticalDamageMulti,
-        double CriticalDamageRatio,
-        double PhysicalAttack,
-        double MagicAttack
-    )
-    {
-        public static HitReadings Of(Statistic total) =>
-            new(
-                total.health is > 0 and var health ? health : FallbackMaxHealth,
-                total.dodge,
-                total.accuracy,
-                total.critical_ratio,
-                total.critical_point,
-                total.critical_damage_multi,
-                total.critical_damage_multi + total.critical_damage_ratio,
-                total.physical_attack,
-                total.magic_attack
-            );
     }
 }
