@@ -25,6 +25,7 @@ public sealed unsafe class GameWindow : IDisposable
     /// </exception>
     public GameWindow(string title)
     {
+        Renderer.Prepare();
         var drawing = ChosenDrawing();
         if (drawing == Drawing.Fitting && !MayHaveGraphicsCard())
             drawing = Drawing.Software;

@@ -6,6 +6,19 @@ namespace Vorlake.Engine;
 public static class Renderer
 {
     /// <summary>
+    /// Skia picks the code that fits this processor (its pipeline of 16 pixels at a time with AVX2, and the filters,
+    /// blends and fills of SSSE3 and AVX) only once it has been told to look at the processor, and keeps what each of
+    /// them first chose for good; untold, it draws with the SSE2 code that any x86-64 runs.
+    /// </summary>
+    static Renderer() => SKGraphics.Init();
+
+    /// <summary>
+    /// Has Skia choose its code for this processor. Call it before anything draws or decodes a picture: the window does
+    /// as it opens, and anything drawn through the renderer does before its first frame.
+    /// </summary>
+    public static void Prepare() { }
+
+    /// <summary>
     /// Whether a camera's backdrop that stands still is drawn from a texture of its own, on the window's canvas.
     /// Off, every layer is drawn in every frame: measurements compare the two.
     /// </summary>

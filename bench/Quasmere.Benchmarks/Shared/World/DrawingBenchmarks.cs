@@ -30,6 +30,9 @@ public class DrawingBenchmarks
     [GlobalSetup]
     public void Populate()
     {
+        // What any program on Skia calls first, so that Skia draws with the code of this processor: the engine's
+        // renderer calls it too, and either side may be measured in a process of its own.
+        SKGraphics.Init();
         Dice.Seed(1);
         canvas = FillsPixels
             ? new SKCanvas(new SKBitmap(Screen.Width, Screen.Height))
