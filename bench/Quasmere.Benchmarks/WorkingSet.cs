@@ -95,7 +95,53 @@ internal static class WorkingSet
             states[name] = states.GetValueOrDefault(name) + 1;
         }
 
-        return $"{string.Join("; ", lists)}; the walk {count}: {asleep} asleep, {awake} awake ({string.Join(", ", states.OrderByDescending(pair => pair.Value).Take(4).Select(pair => $"{pair.Key} {pair.Value}"))}); {Routines(engine)}";
+        return $"{string.Join("; ", lists)}; the walk {count}: {asleep} asleep, {awake} awake ({string.Join(", ", states.OrderByDescending(pair => pair.Value).Take(4).Select(pair => $"{pair.Key} {pair.Value}"))}); {Lanes(walk, count)}; {Routines(engine)}";
+    }
+
+    /// <summary>
+    /// What a step of a character playing in its lane reaches through its node: the nodes below it, and those that its
+    /// move reads as it tells each one whose place it knows that it is stale, which is each node below it whose place
+    /// was read since it last moved, and the children of each.
+    /// </summary>
+    private static string Lanes(Array walk, int count)
+    {
+        var (lanes, below, read, fresh, watched) = (0, 0, 0, 0, 0);
+        for (var index = 0; index < count; index++)
+        {
+            var entry = walk.GetValue(index)!;
+            var type = entry.GetType();
+            if (
+                type.GetProperty("Lane")!.GetValue(entry) is null
+                || type.GetProperty("First")!.GetValue(entry) is not { } first
+            )
+                continue;
+            var found = first.GetType().BaseType!.GetField("<Found>k__BackingField", Own)?.GetValue(first);
+            if (found?.GetType().GetProperty("Node")!.GetValue(found) is not { } node)
+                continue;
+
+            lanes++;
+            if (node.GetType().GetField("Moved", Own)!.GetValue(node) is not null)
+                watched++;
+            Count(node, top: true);
+        }
+
+        return FormattableString.Invariant(
+            $"{lanes} characters in their lanes: {(double)below / Math.Max(1, lanes):0.0} nodes below each, {(double)fresh / Math.Max(1, lanes):0.0} of them with their place read, {(double)read / Math.Max(1, lanes):0.0} read by a move, {watched} with a watcher of moves"
+        );
+
+        void Count(object node, bool top)
+        {
+            var stale = (bool)node.GetType().GetField("worldIsStale", Own)!.GetValue(node)!;
+            var children = (System.Collections.IList)node.GetType().GetField("children", Own)!.GetValue(node)!;
+            if (!top)
+                below++;
+            if (!top && !stale)
+                fresh++;
+            if (!stale)
+                read += children.Count;
+            foreach (var child in children)
+                Count(child, top: false);
+        }
     }
 
     /// <summary>
