@@ -45,7 +45,7 @@ public abstract partial class GamePlayObject : Component, IPoolObjectEvent
     public bool isTower => isDungeonStage && playController.dungeon?.category == DungeonCategory.Tower;
 
     /// <summary>Where units may move, around the instance's origin.</summary>
-    public Rect fieldRect => owner?.playController is { } play ? play.bg?.fieldRect ?? play.bg_fieldRect : default;
+    public Rect fieldRect => FieldOf(owner);
 
     public HostID channelDedicateID => owner?.channelHostID?.dedicateServer ?? HostID.None;
     public HostID channelGroupID => owner?.channelGroupID ?? HostID.None;
@@ -57,9 +57,12 @@ public abstract partial class GamePlayObject : Component, IPoolObjectEvent
 
     public bool IsLoading() => playController.IsLoading(timeoutCheck: false);
 
-    public Vector3 ClipMovableRange(Vector3 position)
+    public Vector3 ClipMovableRange(Vector3 position) => ClipMovableRange(position, owner);
+
+    /// <summary>Keeps a place within an instance's field, by its margin.</summary>
+    private protected static Vector3 ClipMovableRange(Vector3 position, GamePlayInstance? instance)
     {
-        var field = fieldRect;
+        var field = FieldOf(instance);
         return new(Clip(position.X, field.X, field.MaxX), Clip(position.Y, field.Y, field.MaxY), position.Z);
 
         // The lower edge wins in a field too narrow for both margins.
@@ -84,7 +87,13 @@ public abstract partial class GamePlayObject : Component, IPoolObjectEvent
 
     protected override void OnCreated() => Bind();
 
-    protected void Unbind() => owner = null;
+    /// <summary>Told of each new instance that it belongs to, or of none, once it is taken.</summary>
+    private protected virtual void Rebound(GamePlayInstance? instance) { }
 
-    private void Bind() => owner = Node.GetInParent<GamePlayInstance>() ?? owner;
+    protected void Unbind() => Rebound(owner = null);
+
+    private void Bind() => Rebound(owner = Node.GetInParent<GamePlayInstance>() ?? owner);
+
+    private static Rect FieldOf(GamePlayInstance? instance) =>
+        instance?.playController is { } play ? play.bg?.fieldRect ?? play.bg_fieldRect : default;
 }
