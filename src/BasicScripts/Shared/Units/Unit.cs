@@ -55,12 +55,10 @@ public class Unit : GamePlayObject, IPlaceWatcher
     public virtual Vector3 position
     {
         get => Node.LocalPosition;
-        set => Put(Node, value);
+        set => Node.LocalPosition = new(value.X, value.Y, value.Y);
     }
 
     public Status? status => field ??= Node.Get<Status>();
-
-    private protected static void Put(Node node, Vector3 value) => node.LocalPosition = new(value.X, value.Y, value.Y);
 
     /// <summary>Where numbers, effects and plates are anchored: the child "Height", or else the unit itself.</summary>
     public Node Height => HeightAnchor ?? Node;
@@ -221,16 +219,6 @@ public class Unit : GamePlayObject, IPlaceWatcher
     }
 
     void IPlaceWatcher.Moved(Vector3 localPosition) => registry?.Moved(registryIndex, localPosition.XY);
-
-    /// <summary>Takes its place in a registry's order, or leaves it for none.</summary>
-    internal void TakePlace(UnitManager? registry, int index)
-    {
-        (this.registry, registryIndex) = (registry, index);
-        Replaced(registry, index);
-    }
-
-    /// <summary>Told of each new place in a registry's order.</summary>
-    private protected virtual void Replaced(UnitManager? registry, int index) { }
 
     private void LeavePlayOnce()
     {

@@ -45,7 +45,7 @@ public abstract partial class GamePlayObject : Component, IPoolObjectEvent
     public bool isTower => isDungeonStage && playController.dungeon?.category == DungeonCategory.Tower;
 
     /// <summary>Where units may move, around the instance's origin.</summary>
-    public Rect fieldRect => FieldOf(owner);
+    public Rect fieldRect => owner?.playController is { } play ? play.bg?.fieldRect ?? play.bg_fieldRect : default;
 
     public HostID channelDedicateID => owner?.channelHostID?.dedicateServer ?? HostID.None;
     public HostID channelGroupID => owner?.channelGroupID ?? HostID.None;
@@ -57,12 +57,9 @@ public abstract partial class GamePlayObject : Component, IPoolObjectEvent
 
     public bool IsLoading() => playController.IsLoading(timeoutCheck: false);
 
-    public Vector3 ClipMovableRange(Vector3 position) => ClipMovableRange(position, owner);
-
-    /// <summary>Keeps a place within an instance's field, by its margin.</summary>
-    private protected static Vector3 ClipMovableRange(Vector3 position, GamePlayInstance? instance)
+    public Vector3 ClipMovableRange(Vector3 position)
     {
-        var field = FieldOf(instance);
+        var field = fieldRect;
         return new(Clip(position.X, field.X, field.MaxX), Clip(position.Y, field.Y, field.MaxY), position.Z);
 
         // The lower edge wins in a field too narrow for both margins.
@@ -87,13 +84,7 @@ public abstract partial class GamePlayObject : Component, IPoolObjectEvent
 
     protected override void OnCreated() => Bind();
 
-    /// <summary>Told of each new instance that it belongs to, or of none, once it is taken.</summary>
-    private protected virtual void Rebound(GamePlayInstance? instance) { }
+    protected void Unbind() => owner = null;
 
-    protected void Unbind() => Rebound(owner = null);
-
-    private void Bind() => Rebound(owner = Node.GetInParent<GamePlayInstance>() ?? owner);
-
-    private static Rect FieldOf(GamePlayInstance? instance) =>
-        instance?.playController is { } play ? play.bg?.fieldRect ?? play.bg_fieldRect : default;
+    private void Bind() => owner = Node.GetInParent<GamePlayInstance>() ?? owner;
 }

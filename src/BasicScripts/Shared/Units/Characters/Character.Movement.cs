@@ -1,7 +1,7 @@
 namespace BasicScripts;
 
 // Where a character is, where it is going, and the path between.
-public sealed partial class Character : IPlaceWatcher
+public sealed partial class Character
 {
     /// <summary>A new goal this close to the old one is the same goal.</summary>
     private const float SameGoalDistance = 0.01f;
@@ -71,17 +71,14 @@ public sealed partial class Character : IPlaceWatcher
     /// <summary>Kept inside the field and any locked region. A host reports where its players are.</summary>
     public override Vector3 position
     {
-        get => Walked.LocalPosition;
+        get => Node.LocalPosition;
         set
         {
-            Put(Walked, stride.IgnoreField ? InRegion(value) : InField(InRegion(value)));
+            base.position = stride.IgnoreField ? InRegion(value) : InField(InRegion(value));
             if (GameManager.isDedicateServer)
                 ReportPosition();
         }
     }
-
-    /// <summary>Its node, as a frame of walking reads it: beside the rest of the walk rather than at the head of the character.</summary>
-    private Node Walked => stride.Node ??= Node;
 
     /// <summary>Where it is walking to. During a push, a new goal is kept for afterwards.</summary>
     public Vector3 move_position
@@ -108,12 +105,12 @@ public sealed partial class Character : IPlaceWatcher
     public WokenWait UntilNoPath => untilNoPath ??= Vorlake.Engine.Wait.UntilWoken(WaitsForNoPath);
 
     /// <summary>Art faces left, so a mirrored character faces right.</summary>
-    public bool IsRight() => Walked.LocalScale.X < 0;
+    public bool IsRight() => Node.LocalScale.X < 0;
 
     public void FlipToRight(bool right = true)
     {
         if (!stride.FlipLock && IsRight() != right)
-            Walked.LocalScale *= new Vector2(-1, 1);
+            Node.LocalScale *= new Vector2(-1, 1);
     }
 
     public void FlipToLeft() => FlipToRight(false);
@@ -249,8 +246,7 @@ public sealed partial class Character : IPlaceWatcher
 
     private bool IsHeadingFor(Vector3 point) => Vector2.Distance(point.XY, movePosition.XY) < SameGoalDistance;
 
-    private Vector3 InField(Vector3 point) =>
-        stride.Instance.IsAlive() ? ClipMovableRange(point, stride.Instance) : point;
+    private Vector3 InField(Vector3 point) => IsBound ? ClipMovableRange(point) : point;
 
     private Vector3 InRegion(Vector3 point) =>
         stride.LockedRegion is var (left, right)
@@ -331,13 +327,6 @@ public sealed partial class Character : IPlaceWatcher
     }
 
     /// <summary>The status tells it of its death and its speed as they change, for the frames to read here.</summary>
-    private protected override void Rebound(GamePlayInstance? instance) => stride.Instance = instance;
-
-    private protected override void Replaced(UnitManager? registry, int index) =>
-        (stride.Registry, stride.RegistryIndex) = (registry, index);
-
-    void IPlaceWatcher.Moved(Vector3 localPosition) => stride.Registry?.Moved(stride.RegistryIndex, localPosition.XY);
-
     internal void TakeStatus(bool isDie, double moveSpeed)
     {
         var revives = stride.IsDie && !isDie;
@@ -348,23 +337,10 @@ public sealed partial class Character : IPlaceWatcher
 
     /// <summary>
     /// What a frame of walking reads of a character, side by side. A host walks thousands of characters a frame, and
-    /// each step reads these and its node, rather than fields spread over the character, its status and its path, and
-    /// the head of the character, where its node, instance and registry lie: those are kept here too.
+    /// each step reads these and its node, rather than fields spread over the character, its status and its path.
     /// </summary>
     private struct Stride()
     {
-        /// <summary>Its node's, once a frame has asked for it.</summary>
-        public Node? Node;
-
-        /// <summary>The instance that it belongs to, as the play object's.</summary>
-        public GamePlayInstance? Instance;
-
-        /// <summary>Its registry and its place in the registry's order, as the unit's.</summary>
-        [Shared]
-        public UnitManager? Registry;
-
-        public int RegistryIndex = -1;
-
         /// <summary>Its path, kept here rather than in an object of its own that a frame would reach apart.</summary>
         public PathFollower Follower = new();
 

@@ -24,7 +24,7 @@ public sealed partial class UnitManager
 
     private void Join(Unit unit)
     {
-        unit.TakePlace(this, units.Count);
+        (unit.registry, unit.registryIndex) = (this, units.Count);
         units.Add(unit);
         reaches.Add(Reach.Of(unit));
         unit.Node.PlaceWatcher = unit;
@@ -39,10 +39,10 @@ public sealed partial class UnitManager
         units.RemoveAt(index);
         reaches.RemoveAt(index);
         for (var i = index; i < units.Count; i++)
-            units[i].TakePlace(this, i);
+            units[i].registryIndex = i;
         if (unit.registry == this)
         {
-            unit.TakePlace(null, -1);
+            (unit.registry, unit.registryIndex) = (null, -1);
             if (unit.Node.PlaceWatcher == unit)
                 unit.Node.PlaceWatcher = null;
         }
