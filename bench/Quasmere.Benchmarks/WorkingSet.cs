@@ -99,9 +99,9 @@ internal static class WorkingSet
     }
 
     /// <summary>
-    /// What a step of a character playing in its lane reaches through its node: the nodes below it, and those that its
-    /// move reads as it tells each one whose place it knows that it is stale, which is each node below it whose place
-    /// was read since it last moved, and the children of each.
+    /// What a move of a character playing in its lane reaches through its node: the nodes below it, those of them whose
+    /// place was read since its last move, and the nodes that the move reads as it marks them stale (the children of
+    /// the node and of each below it whose place was read), and how many such nodes have a watcher of their moves.
     /// </summary>
     private static string Lanes(Array walk, int count)
     {
