@@ -36,17 +36,11 @@ public abstract partial class Widget
         Offset += wanted - Node.LocalPosition.XY * UnitsPerWorldUnit;
     }
 
-    /// <summary>
-    /// From its box to screen points. Whether it roots a canvas in the world is asked once a widget on the way up,
-    /// where <see cref="Parent"/> and the root's own case would each ask it: the plates over the heads ask this of
-    /// every plate a few times a frame.
-    /// </summary>
-    internal Matrix ToScreen()
-    {
-        if (Node.Get<WorldCanvas>() is { } world)
-            return ToNode * world.ToScreen();
-        return NearestFrom(Node.Parent) is { } parent ? ToParent(parent) * parent.ToScreen() : FlipScreen;
-    }
+    /// <summary>From its box to screen points.</summary>
+    internal Matrix ToScreen() =>
+        Parent is { } parent ? ToParent(parent) * parent.ToScreen()
+        : Node.Get<WorldCanvas>() is { } world ? ToNode * world.ToScreen()
+        : FlipScreen;
 
     /// <summary>The topmost widget of this tree that stops the pointer at a screen point.</summary>
     internal Widget? HitTest(Vector2 screenPoint)
