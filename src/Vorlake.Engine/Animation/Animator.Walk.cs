@@ -144,8 +144,6 @@ public sealed partial class Animator
     {
         if (at + Prefetch.Ahead < walkCount && walk[at + Prefetch.Ahead] is { Sleeps: false } far)
             Prefetch.Of(far.First ?? (object?)far.Machine);
-        if (at + LaneAhead < walkCount && walk[at + LaneAhead] is { Sleeps: false, First: { } soon })
-            soon.PrefetchFrame();
         if (at + Prefetch.Ahead / 2 < walkCount && walk[at + Prefetch.Ahead / 2] is { Sleeps: false, Lane: null })
             walk[at + Prefetch.Ahead / 2].Machine?.Prefetch();
         if (
@@ -155,12 +153,6 @@ public sealed partial class Animator
         )
             Prefetch.Of(next.Animator);
     }
-
-    /// <summary>
-    /// How many turns ahead a lane's behaviour asks for what its frame reads beyond itself. It was itself asked for
-    /// <see cref="Prefetch.Ahead"/> turns ahead, so that it is at hand by now.
-    /// </summary>
-    private const int LaneAhead = 4;
 
     /// <summary>Moves the entries together over those left behind, in the same order.</summary>
     private static void CloseUpWalk()

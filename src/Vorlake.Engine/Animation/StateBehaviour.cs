@@ -35,12 +35,6 @@ public abstract class StateBehaviour
     /// <summary>The animator goes on to another state. Deactivating its node drops the state without this call.</summary>
     protected internal virtual void OnExit(StateInfo state) { }
 
-    /// <summary>
-    /// Asks for what its next frame reads, a few turns before the frame, where it plays in its animator's lane. It
-    /// should read nothing but its own fields to ask, since it is asked before its object beyond them is at hand.
-    /// </summary>
-    protected internal virtual void PrefetchFrame() { }
-
     /// <summary>The animator is destroyed, or has taken another controller.</summary>
     protected internal virtual void OnDestroyed() { }
 

@@ -50,32 +50,4 @@ public static class Prefetch
         if (Sse.IsSupported && target is not null)
             Sse.Prefetch0((byte*)Unsafe.As<object, nint>(ref target));
     }
-
-    /// <summary>
-    /// Asks for the lines of a field that lies deep in an object, at the offset that <see cref="OffsetOf"/> gave: the
-    /// field's place is worked out from the reference alone, so that asking reads nothing of the object.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Within(object? target, nint offset, int bytes)
-    {
-        if (!Sse.IsSupported || target is null)
-            return;
-
-        var start = Unsafe.As<object, nint>(ref target) + offset;
-        for (var line = start & ~(nint)(LineBytes - 1); line < start + bytes; line += LineBytes)
-            Sse.Prefetch0((byte*)line);
-    }
-
-    /// <summary>Where a field of the object lies from the object's reference, for <see cref="Within"/>.</summary>
-    public static nint OffsetOf<T>(object target, ref T field) =>
-        Unsafe.ByteOffset(ref Unsafe.As<Fields>(target).First, ref Unsafe.As<T, byte>(ref field))
-        + Unsafe.SizeOf<nint>();
-
-    /// <summary>Any object seen as its fields, the first of which follows the reference's word of its type.</summary>
-    private sealed class Fields
-    {
-#pragma warning disable CS0649 // Never written: it is only a place within whatever object is seen so.
-        public byte First;
-#pragma warning restore CS0649
-    }
 }

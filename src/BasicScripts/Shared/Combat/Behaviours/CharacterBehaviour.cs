@@ -6,25 +6,7 @@ public abstract class CharacterBehaviour : StateBehaviour
     /// <summary>Whether it also acts on a character that only stands in a preview.</summary>
     protected virtual bool ActsInPreview => true;
 
-    private Character? found;
-
-    // What its frame reads beyond itself, kept here to be asked for a few turns ahead without reading the character:
-    // the character's node, and where the character's walking fields lie in it, beside its head.
-    private Node? foundNode;
-    private nint walkOffset;
-
-    /// <summary>A node's own fields, its place and scale last among them, and not the neighbours beyond.</summary>
-    private const int NodeBytes = 160;
-
-    private Character? Found
-    {
-        get
-        {
-            if (found is null && Animator.Node.GetInParent<Character>() is { } character)
-                (found, foundNode, walkOffset) = (character, character.Node, character.WalkOffset);
-            return found;
-        }
-    }
+    private Character? Found => field ??= Animator.Node.GetInParent<Character>();
 
     private Character? Actor => ActsInPreview || Found is { isPreview: false } ? Found : null;
 
@@ -44,13 +26,6 @@ public abstract class CharacterBehaviour : StateBehaviour
     {
         if (Actor is { } character)
             Update(character, state);
-    }
-
-    protected sealed override void PrefetchFrame()
-    {
-        Prefetch.OfLine(found);
-        Prefetch.Within(found, walkOffset, Character.WalkBytes);
-        Prefetch.Within(foundNode, 0, NodeBytes);
     }
 
     protected sealed override void OnExit(StateInfo state)

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace BasicScripts;
 
 // Where a character is, where it is going, and the path between.
@@ -69,11 +67,6 @@ public sealed partial class Character
     public double Speed => stride.MoveSpeed + stride.AdditionalSpeed;
 
     private ref PathFollower follower => ref stride.Follower;
-
-    /// <summary>Where its walking fields lie in it, for a frame to ask for them ahead of reading it.</summary>
-    internal nint WalkOffset => Prefetch.OffsetOf(this, ref stride);
-
-    internal static int WalkBytes => Unsafe.SizeOf<Stride>();
 
     /// <summary>Kept inside the field and any locked region. A host reports where its players are.</summary>
     public override Vector3 position
