@@ -19,7 +19,6 @@ public sealed class World : IDisposable
     /// <summary>How many refused sockets each server holds at most before it resets them, within its descriptors.</summary>
     private readonly int heldRefusals;
     private readonly X509Certificate2 certificate;
-    private readonly Task<SslStreamCertificateContext> tls;
     private readonly ChannelService channels;
     private GameService? game;
 
@@ -43,7 +42,7 @@ public sealed class World : IDisposable
             DataFolder.Prepare(options.DataFolder);
             Own(WorldLock.Take(options.DataFolder, options.DataFolderPatience));
             certificate = Own(ServerCertificate.LoadOrCreate(Path.Join(options.DataFolder, "world.pfx")));
-            tls = MakeTlsContext(certificate);
+            WarmTls(certificate);
             ConfigUrl = StartServers(tables ?? Task.CompletedTask, out channels);
             // What time alone changes falls between any two calls, wherever they run.
             events.AfterEachPass = Tidy;
@@ -111,34 +110,11 @@ public sealed class World : IDisposable
     }
 
     /// <summary>
-    /// The servers' one TLS context, which the first handshake waits for. The process's first takes some 0.1 s of a
-    /// processor, most of it the TLS library's own start, which nobody needs before the first player signs in: it is
-    /// made on a thread of its own at the lowest priority, which the game that starts this world beside it on a busy
-    /// machine, on its way to its title, does not share its processors with.
+    /// The process's first TLS context takes some 0.1 s, most of it the TLS library's own start; one is made on another
+    /// thread while the features are added, so that the servers' own, made as they listen, are quick.
     /// </summary>
-    private static Task<SslStreamCertificateContext> MakeTlsContext(X509Certificate2 certificate)
-    {
-        var made = new TaskCompletionSource<SslStreamCertificateContext>(
-            TaskCreationOptions.RunContinuationsAsynchronously
-        );
-        new Thread(() =>
-        {
-            LowestPriority.ForThisThread();
-            try
-            {
-                made.SetResult(SslStreamCertificateContext.Create(certificate, null, offline: true));
-            }
-            catch (Exception error)
-            {
-                made.SetException(error);
-            }
-        })
-        {
-            IsBackground = true,
-            Name = "TLS context",
-        }.Start();
-        return made.Task;
-    }
+    private static void WarmTls(X509Certificate2 certificate) =>
+        Task.Run(() => SslStreamCertificateContext.Create(certificate, null, offline: true));
 
     private Uri StartServers(Task tables, out ChannelService channelServer)
     {
@@ -196,7 +172,6 @@ public sealed class World : IDisposable
             Port = port,
             ProtocolVersion = Guid.Parse(ServerInfo.protocol_version),
             Certificate = certificate,
-            CertificateContext = tls,
             RequireSignIn = true,
             MaxClients = options.Capacity.Clients,
             SpareSockets = options.Capacity.SpareSockets,

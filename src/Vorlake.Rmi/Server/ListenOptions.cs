@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Security;
 using System.Security.Cryptography.X509Certificates;
 
 namespace Vorlake.Rmi;
@@ -15,12 +14,6 @@ public sealed record ListenOptions
     public required Guid ProtocolVersion { get; init; }
 
     public required X509Certificate2 Certificate { get; init; }
-
-    /// <summary>
-    /// The certificate's TLS context, where one is made for several servers, and may still be in the making: the first
-    /// handshake waits for it. Without it the server makes its own as it starts.
-    /// </summary>
-    public Task<SslStreamCertificateContext>? CertificateContext { get; init; }
 
     public int MaxClients { get; init; } = 4096;
 

@@ -33,9 +33,7 @@ public sealed partial class NetServer
         if (Port != 0)
             throw new InvalidOperationException($"The server is listening on port {Port} already.");
 
-        var certificate =
-            options.CertificateContext
-            ?? Task.FromResult(SslStreamCertificateContext.Create(options.Certificate, null, offline: true));
+        var certificate = SslStreamCertificateContext.Create(options.Certificate, null, offline: true);
         addresses = new(options, Limits, Events.NewParty);
         partialFrames = new(Limits.MaxPartialFrameBytes);
         tarpit = new(options.MaxHeldRefusals, options.RefusalHold);
@@ -59,11 +57,7 @@ public sealed partial class NetServer
         }
     }
 
-    private async Task AcceptAsync(
-        TcpListener listener,
-        ListenOptions options,
-        Task<SslStreamCertificateContext> certificate
-    )
+    private async Task AcceptAsync(TcpListener listener, ListenOptions options, SslStreamCertificateContext certificate)
     {
         while (!Closing.IsCancellationRequested)
         {
@@ -123,7 +117,7 @@ public sealed partial class NetServer
         IPAddress address,
         LinkedListNode<long> handshake,
         ListenOptions options,
-        Task<SslStreamCertificateContext> certificate
+        SslStreamCertificateContext certificate
     )
     {
         try
@@ -160,7 +154,7 @@ public sealed partial class NetServer
         EventPump.Party turns,
         LinkedListNode<long> handshake,
         ListenOptions options,
-        Task<SslStreamCertificateContext> certificate
+        SslStreamCertificateContext certificate
     )
     {
         WaitingRoom.Guest? guest = null;
@@ -176,10 +170,7 @@ public sealed partial class NetServer
             using var transport = new Transport(socket, frames, partialFrames);
             guest = room.Enter(transport, address, turns);
             transport.ExpireIn(Limits.HandshakeTimeout);
-            var tls = new SslServerAuthenticationOptions
-            {
-                ServerCertificateContext = await certificate.ConfigureAwait(false),
-            };
+            var tls = new SslServerAuthenticationOptions { ServerCertificateContext = certificate };
             await transport.Tls.AuthenticateAsServerAsync(tls, Closing).ConfigureAwait(false);
 
             var link = await GreetAsync(transport, guest, socket.RemoteEndPoint, options).ConfigureAwait(false);
