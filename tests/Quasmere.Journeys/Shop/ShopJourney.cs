@@ -192,6 +192,12 @@ public sealed class ShopJourney : Journey
         Until(() => UIDriver.Find<Label>("GoodsName").Text == "Lantern of Calling X10", "the count in the name");
         Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.Contains("×10", StringComparison.Ordinal));
         Photograph("Shop_Purchase_Summons");
+        // The news of a find shows as it comes, for a few seconds, while the calls are still being shown: what it said
+        // is kept, since the steps below may outlast it on a busy machine.
+        var notice = Scene.FindComponents<GUI_OtherUserActionNotification>().Single();
+        string? news = null;
+        void Heard() => news ??= notice.message.Text;
+        notice.OnShow.Add(Heard);
         UI.Click("ConfirmBuy");
         // Ten heroes called at once are glimpsed before they are shown one by one.
         UntilShown("The lanterns are answered.");
@@ -205,6 +211,15 @@ public sealed class ShopJourney : Journey
         Until(() =>
             Scene.FindComponents<GUI_Gacha_ItemGetResult>().Count(r => r.Node.Name == "Result" && r.Node.IsActive) == 10
         );
+        // Each lantern calls a hero or brings soul stones by the world's dice, three in ten a hero: about three calls of
+        // ten in a hundred call none, and bring no news.
+        var heroesCalled = Scene
+            .FindComponents<GUI_Gacha_ItemGetResult>()
+            .Count(r =>
+                r.Node.Name == "Result"
+                && r.Node.IsActive
+                && r.data?.sourceItem?.iteminfo is { type: ItemInfo.ItemType.Character }
+            );
         Photograph("Shop_GachaResults");
         Assert.True(Owned("wren_soul") + Owned("tamsin_soul") + Owned("maren_soul") > 0);
         // The call kept as a picture, in the game's own folder, and the player told where.
@@ -217,10 +232,9 @@ public sealed class ShopJourney : Journey
         Click("MessageBox/OK");
         Click("CloseResults");
         // A hero called is news for everyone on the server, the caller too.
-        Until(
-            () => UIDriver.VisibleTexts.Any(text => text.StartsWith("Heron has found ", StringComparison.Ordinal)),
-            "the news of the find"
-        );
+        if (heroesCalled > 0)
+            Until(() => news?.StartsWith("Heron has found ", StringComparison.Ordinal) == true, "the news of the find");
+        notice.OnShow.Remove(Heard);
 
         var stones = Owned("wren_soul");
         Click("SoulStoneExchange");
