@@ -7,8 +7,7 @@ namespace Vorlake.Engine;
 /// <summary>
 /// The pixels that a still sprite's filtered draw gives, kept while it stands where it stood and laid in one copy: in
 /// software the bilinear filter is most of a sprite's cost, and a sprite that neither moves nor changes samples its
-/// picture at the same positions in every frame. A flat shape of the world that stands so (a shadow, a ring) is kept
-/// alike, its anti-aliased edges built once where Skia would build them anew in every frame. The filter runs once, on a scratch of the frame's own device
+/// picture at the same positions in every frame. The filter runs once, on a scratch of the frame's own device
 /// coordinates, over clear pixels: Skia's filter gives the sprite's colours, premultiplied, and its blend onto a clear
 /// pixel keeps them as they are. Laid at a whole pixel without a filter, the sample is blended as the sprite's own draw
 /// blends, and it is kept only where laying it onto the scratch filled with colours of every kind gives that draw's
@@ -39,10 +38,7 @@ internal sealed class KeptSample
     [KeptOverReset("the pixels of the kept samples, given back with the last of them")]
     private static readonly Dictionary<int, Pixels> shared = [];
 
-    [KeptOverReset("a drawing tool, set up once")]
-    private static readonly SKPaint plain = new();
-
-    private Standing? standing;
+    private (SKImage Atlas, SKRect Source, SKRect Place, SKMatrix Matrix, SKRectI Clip)? standing;
     private Pixels? pixels;
     private bool refused;
     private SKPointI corner;
@@ -79,53 +75,18 @@ internal sealed class KeptSample
     /// </summary>
     public static bool TryDraw(ref KeptSample? sample, SKCanvas canvas, AtlasSprite sprite, SKRect place, SKPaint paint)
     {
-        if (!OnDevice || Placed is not { ScaleX: > 0, ScaleY: > 0 })
+        if (!OnDevice)
             return false;
-        var look = new Standing(sprite.Atlas, sprite.Source, place, Placed, clip, 0);
-        return TryDraw(ref sample, canvas, look, new SpriteDraw(sprite, place, paint), paint);
-    }
-
-    /// <summary>
-    /// Draws a flat shape from its kept sample where it stood so in the frame before, and says whether it did; where it
-    /// did not, the caller draws it as ever.
-    /// </summary>
-    public static bool TryDraw(ref KeptSample? sample, SKCanvas canvas, in FlatShape shape)
-    {
-        if (!OnDevice || shape.Paint.BlendMode != SKBlendMode.SrcOver)
-            return false;
-        var paint = shape.Paint;
-        var look = new Standing(
-            FlatShape.Look(shape.Kind),
-            new(shape.Radius, shape.Angle, paint.IsStroke ? paint.StrokeWidth : -1, (int)paint.StrokeCap),
-            shape.Reach,
-            Placed,
-            clip,
-            (uint)paint.Color
-        );
-        if (!TryDraw(ref sample, canvas, look, shape, plain))
-            return false;
-        // A shape's outline is drawn after its fill, under the same matrix.
-        canvas.SetMatrix(look.Matrix);
-        return true;
-    }
-
-    private static bool TryDraw<TDraw>(
-        ref KeptSample? sample,
-        SKCanvas canvas,
-        in Standing look,
-        in TDraw draw,
-        SKPaint laying
-    )
-        where TDraw : struct, IDraw
-    {
-        if (look.Matrix is not { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0, Persp2: 1 })
+        var matrix = Placed;
+        if (matrix is not { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0, Persp2: 1, ScaleX: > 0, ScaleY: > 0 })
             return false;
 
+        var standing = (sprite.Atlas, sprite.Source, place, matrix, clip);
         sample ??= new KeptSample();
-        if (sample.standing != look)
+        if (sample.standing != standing)
         {
             sample.Drop();
-            sample.standing = look;
+            sample.standing = standing;
             return false;
         }
 
@@ -133,14 +94,14 @@ internal sealed class KeptSample
         {
             // A sample that its draw does not match is not taken again while the sprite stands so; one that found the
             // budget spent is tried again in the next frame, as others are given back.
-            if (sample.refused || !sample.Take(look.Place, look.Matrix, look.Clip, draw, laying))
+            if (sample.refused || !sample.Take(sprite, place, paint, matrix, clip))
                 return false;
         }
 
         sample.lastUse = frame;
         canvas.SetMatrix(SKMatrix.CreateTranslation(sample.corner.X, sample.corner.Y));
         // The painter places each visual before it draws it, so the matrix is left as the sample needs it.
-        canvas.DrawImage(sample.pixels!.Image, 0, 0, default, laying);
+        canvas.DrawImage(sample.pixels!.Image, 0, 0, default, paint);
         return true;
     }
 
@@ -171,8 +132,7 @@ internal sealed class KeptSample
     /// Samples the sprite at its place onto clear pixels of the frame's device coordinates, and keeps the sample where
     /// laying it onto pixels of many colours gives what the sprite's own draw gives there, to the last bit.
     /// </summary>
-    private bool Take<TDraw>(SKRect place, SKMatrix matrix, SKRectI clip, in TDraw draw, SKPaint laying)
-        where TDraw : struct, IDraw
+    private bool Take(AtlasSprite sprite, SKRect place, SKPaint paint, SKMatrix matrix, SKRectI clip)
     {
         var reach = matrix.MapRect(place);
         var bounds = SKRectI.Intersect(
@@ -192,10 +152,10 @@ internal sealed class KeptSample
 
         using var scratch = new Scratch(bounds);
         scratch.Fill(clear: true);
-        scratch.Draw(matrix, draw);
+        scratch.Draw(matrix, canvas => sprite.Draw(canvas, sprite.Source, place, paint));
         var sampled = scratch.Copy(SKImageInfo.PlatformColorType);
         scratch.Fill(clear: false);
-        scratch.Draw(matrix, draw);
+        scratch.Draw(matrix, canvas => sprite.Draw(canvas, sprite.Source, place, paint));
         var drawn = scratch.Rows();
 
         // Skia blends a picture of the device's order of bytes onto it by rows of code of its own, and one of another
@@ -207,7 +167,7 @@ internal sealed class KeptSample
             if (image is null || matching is not null)
                 continue;
             scratch.Fill(clear: false);
-            scratch.Draw(SKMatrix.CreateTranslation(bounds.Left, bounds.Top), new Laying(image, laying));
+            scratch.Draw(SKMatrix.CreateTranslation(bounds.Left, bounds.Top), canvas => Lay(canvas, image, paint));
             if (scratch.Holds(drawn))
                 matching = image;
         }
@@ -231,6 +191,9 @@ internal sealed class KeptSample
         refused = true;
         return false;
     }
+
+    private static void Lay(SKCanvas canvas, SKImage image, SKPaint paint) =>
+        canvas.DrawImage(image, 0, 0, default, paint);
 
     /// <summary>The same pixels in the other order of bytes.</summary>
     private static SKImage? Reordered(SKImage? image)
@@ -291,13 +254,12 @@ internal sealed class KeptSample
             }
         }
 
-        public void Draw<TDraw>(SKMatrix matrix, in TDraw draw)
-            where TDraw : struct, IDraw
+        public void Draw(SKMatrix matrix, Action<SKCanvas> draw)
         {
             using var canvas = new SKCanvas(device);
             canvas.ClipRect(SKRect.Create(bounds.Left, bounds.Top, bounds.Width, bounds.Height));
             canvas.SetMatrix(matrix);
-            draw.Draw(canvas);
+            draw(canvas);
         }
 
         public SKImage? Copy(SKColorType order)
@@ -396,34 +358,5 @@ internal sealed class KeptSample
             using var pixmap = image.PeekPixels();
             return new((void*)pixmap.GetPixels(), pixmap.BytesSize);
         }
-    }
-
-    /// <summary>A draw that a sample is taken of, on the canvas's matrix.</summary>
-    internal interface IDraw
-    {
-        void Draw(SKCanvas canvas);
-    }
-
-    /// <summary>
-    /// All that a sample's pixels depend on: what is drawn (the sprite's page or the shape's kind), its part of it and
-    /// its look, its place, the matrix and the clip.
-    /// </summary>
-    private readonly record struct Standing(
-        object Picture,
-        SKRect Source,
-        SKRect Place,
-        SKMatrix Matrix,
-        SKRectI Clip,
-        uint Color
-    );
-
-    private readonly record struct SpriteDraw(AtlasSprite Sprite, SKRect Place, SKPaint Paint) : IDraw
-    {
-        public void Draw(SKCanvas canvas) => Sprite.Draw(canvas, Sprite.Source, Place, Paint);
-    }
-
-    private readonly record struct Laying(SKImage Image, SKPaint Paint) : IDraw
-    {
-        public void Draw(SKCanvas canvas) => canvas.DrawImage(Image, 0, 0, default, Paint);
     }
 }

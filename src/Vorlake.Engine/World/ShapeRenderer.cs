@@ -32,59 +32,22 @@ public sealed class ShapeRenderer : Visual
 
     public override Rect? LocalBounds => Rect.Around(Vector2.Zero, Size + Vector2.One * StrokeWidth);
 
-    /// <summary>The pixels of its fill's and its outline's last draws, while it stands still.</summary>
-    private KeptSample? filled;
-    private KeptSample? stroked;
-
     protected internal override void Draw(SKCanvas canvas)
     {
         if (Fill.A > 0)
-            Draw(canvas, ShapePaint.Fill(Fill * Shade.Tint), ref filled);
+            Draw(canvas, ShapePaint.Fill(Fill * Shade.Tint));
         if (Stroke.A > 0)
-            Draw(canvas, ShapePaint.Stroke(Stroke * Shade.Tint, OnCanvas(StrokeWidth)), ref stroked);
+            Draw(canvas, ShapePaint.Stroke(Stroke * Shade.Tint, OnCanvas(StrokeWidth)));
     }
 
-    private void Draw(SKCanvas canvas, SKPaint paint, ref KeptSample? sample)
+    private void Draw(SKCanvas canvas, SKPaint paint)
     {
         var box = OnCanvas(Rect.Around(Vector2.Zero, Size));
-        var shape = Kind switch
-        {
-            ShapeKind.Box => new FlatShape(Kind, box, OnCanvas(CornerRadius), 0, paint),
-            ShapeKind.Sector when Angle < 360 => new FlatShape(Kind, box, 0, Angle, paint),
-            _ => new FlatShape(ShapeKind.Ellipse, box, 0, 0, paint),
-        };
-        if (!KeptSample.TryDraw(ref sample, canvas, shape))
-            shape.Draw(canvas);
-    }
-}
-
-/// <summary>A flat shape of the world as the canvas draws it.</summary>
-internal readonly record struct FlatShape(ShapeKind Kind, SKRect Box, float Radius, float Angle, SKPaint Paint)
-    : KeptSample.IDraw
-{
-    [KeptOverReset("a key for each kind of shape, set up once")]
-    private static readonly object[] looks = [.. Enum.GetValues<ShapeKind>().Select(kind => (object)kind)];
-
-    /// <summary>Where its pixels may lie: its box, and half its outline's width beyond it.</summary>
-    public SKRect Reach
-    {
-        get
-        {
-            var beyond = Paint.IsStroke ? Paint.StrokeWidth / 2 : 0;
-            return SKRect.Inflate(Box, beyond, beyond);
-        }
-    }
-
-    /// <summary>What stands for its kind among the samples' keys.</summary>
-    public static object Look(ShapeKind kind) => looks[(int)kind];
-
-    public void Draw(SKCanvas canvas)
-    {
         if (Kind == ShapeKind.Box)
-            canvas.DrawRoundRect(Box, Radius, Radius, Paint);
-        else if (Kind == ShapeKind.Sector)
-            canvas.DrawArc(Box, 180 - Angle / 2, Angle, useCenter: true, Paint);
+            canvas.DrawRoundRect(box, OnCanvas(CornerRadius), OnCanvas(CornerRadius), paint);
+        else if (Kind == ShapeKind.Sector && Angle < 360)
+            canvas.DrawArc(box, 180 - Angle / 2, Angle, useCenter: true, paint);
         else
-            canvas.DrawOval(Box, Paint);
+            canvas.DrawOval(box, paint);
     }
 }

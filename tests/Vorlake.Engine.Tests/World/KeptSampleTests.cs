@@ -62,56 +62,6 @@ public sealed class KeptSampleTests : EngineTest
         }
     }
 
-    [Fact]
-    public void Still_shapes_lay_the_pixels_of_their_anti_aliased_draw()
-    {
-        foreach (var sprite in sprites)
-            sprite.Enabled = false;
-        var shapes = new List<ShapeRenderer>();
-        for (var i = 0; i < 120; i++)
-        {
-            var node = new Node("Shape")
-            {
-                Position = new(random.NextSingle() * 12 - 6, random.NextSingle() * 7 - 3.5f, random.NextSingle()),
-                LocalScale = new(i % 5 == 0 ? -1 : 1, 1),
-            };
-            shapes.Add(
-                node.Add(
-                    new ShapeRenderer
-                    {
-                        Kind = (ShapeKind)(i % 3),
-                        Size = new(0.3f + 1.2f * random.NextSingle(), 0.1f + 0.5f * random.NextSingle()),
-                        CornerRadius = 0.05f,
-                        Angle = 60 + i,
-                        Fill = new Color(0.05f, 0.08f, 0.12f, i % 4 == 0 ? 1 : 0.31f),
-                        Stroke = i % 2 == 0 ? new Color(1, 0.85f, 0.48f, i % 6 == 0 ? 1 : 0.56f) : default,
-                        StrokeWidth = 0.02f + 0.01f * (i % 4),
-                        SortingLayer = SortingLayer.Ground,
-                    }
-                )
-            );
-        }
-
-        var keptBefore = Renderer.KeptBytes;
-        for (var frame = 0; frame < 5; frame++)
-        {
-            if (frame == 3)
-            {
-                // Some move by a fraction of a pixel, one changes its colour and one fades.
-                for (var i = 0; i < shapes.Count; i += 4)
-                    shapes[i].Node.Position += new Vector3(0.003f, -0.0017f, 0);
-                shapes[1].Fill = Color.White.WithAlpha(0.5f);
-                shapes[2].Color = Color.White.WithAlpha(0.4f);
-            }
-
-            using var kept = Drawn(keepsStillSprites: true);
-            using var drawn = Drawn(keepsStillSprites: false);
-            Assert.Equal(0, Differing(drawn, kept));
-            if (frame == 2)
-                Assert.InRange(Renderer.KeptBytes - keptBefore, 60 * 20 * 4, 16 << 20);
-        }
-    }
-
     private readonly Random random = new(7);
     private readonly SKImage page = Page();
 
