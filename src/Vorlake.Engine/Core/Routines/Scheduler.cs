@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Vorlake.Engine;
 
 /// <summary>Resumes waiting routines, oldest first.</summary>
@@ -38,6 +40,10 @@ internal static class Scheduler
     private static readonly List<Routine> woken = [];
 
     private static readonly Comparison<Routine> byPlace = (x, y) => x.Place.CompareTo(y.Place);
+
+    /// <summary>The places of a line being sorted, beside it.</summary>
+    [KeptOverReset("scratch space of one pass at a time")]
+    private static long[] places = new long[PassRoom];
 
     // While a frame's pass goes on, the place of the routine whose turn it is, and where the due are taken from next:
     // one woken with a later place still has its turn in this pass.
@@ -186,7 +192,7 @@ internal static class Scheduler
         due.AddRange(woken);
         woken.Clear();
         if (due.Count > 1)
-            due.Sort(byPlace);
+            SortByPlace(due);
 
         // The two lines are each in the order of starting; merged, they give everyone its turn in that order.
         var (count, next) = (waiting.Count, 0);
@@ -222,6 +228,23 @@ internal static class Scheduler
         due.Clear();
         waiting.Clear();
         (waiting, kept) = (kept, waiting);
+    }
+
+    /// <summary>
+    /// Puts a line in the order of places, by a copy of each one's place: a host brings thousands due in a frame, and a
+    /// sort that compared the routines themselves would read each of them again at every comparison. No two routines
+    /// have one place, so the order is the one that comparing them gives.
+    /// </summary>
+    private static void SortByPlace(List<Routine> line)
+    {
+        if (places.Length < line.Count)
+            places = new long[Math.Max(line.Count, places.Length * 2)];
+
+        var routines = CollectionsMarshal.AsSpan(line);
+        var keys = places.AsSpan(0, routines.Length);
+        for (var i = 0; i < routines.Length; i++)
+            keys[i] = routines[i].Place;
+        keys.Sort(routines);
     }
 
     /// <summary>Asks for the routines that come some turns after this one, and for the steps of those nearer.</summary>

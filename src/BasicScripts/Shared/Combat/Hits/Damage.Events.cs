@@ -16,6 +16,9 @@ public sealed partial class Damage
     /// </summary>
     private readonly List<TimedEvent> timedEvents = [];
 
+    /// <summary>Whether this life has events of ticks or timers, so that a step of one without reads no list of them.</summary>
+    private bool hasTimedEvents;
+
     private void DoEventAction(ETrigger trigger, Character? damaged = null)
     {
         var events = Data.damageEvent;
@@ -40,11 +43,15 @@ public sealed partial class Damage
             if (events[i] is { triggerType: ETrigger.Tick or ETrigger.Timer } timed)
                 timedEvents.Add(new(i, timed.triggerType, Time.Now + timed.time));
         }
+        hasTimedEvents = timedEvents.Count > 0;
     }
 
     /// <summary>Runs the ticks or the timers whose time has come, each at most once.</summary>
     private void RunDueEvents(ETrigger trigger)
     {
+        if (!hasTimedEvents)
+            return;
+
         var timed = CollectionsMarshal.AsSpan(timedEvents);
         for (var i = 0; i < timed.Length; i++)
         {

@@ -23,6 +23,9 @@ public sealed partial class Damage
     /// <summary>Its one hit record, refilled on every read.</summary>
     public DamageInstance damageInstance => SetDamageInstance(field ??= new());
 
+    /// <summary>Whether it may hit a unit only once and has done so.</summary>
+    private bool HasHitOnce(Unit unit) => modifiers.HitOnce && HitUnits.Contains(unit);
+
     /// <summary>Hits a unit, unless it has done so before and may only once.</summary>
     public bool ApplyDamage(Unit unit)
     {

@@ -37,7 +37,7 @@ public sealed partial class Damage
 
         if (Data.TargetOnly)
         {
-            if (Target is { } target && IsTargetInRange(target))
+            if (Target is { } target && !HasHitOnce(target) && IsTargetInRange(target))
                 ApplyDamage(target);
             return;
         }
@@ -68,8 +68,10 @@ public sealed partial class Damage
             if (!reaches[i].MayMeet(position.XY, reach) || !MayBeAimedAt(reaches[i], aim))
                 continue;
 
+            // A unit that it may hit once and has hit is passed over before its tests, which would come to nothing
+            // but a copy of the list: a missile through a crowd meets those it hit on each step that it is among them.
             var unit = units[i];
-            if (!IsOfTargetTeam(unit, attacker, sides) || !IsTargetInRange(unit))
+            if (HasHitOnce(unit) || !IsOfTargetTeam(unit, attacker, sides) || !IsTargetInRange(unit))
                 continue;
 
             if (copy is null)

@@ -14,6 +14,16 @@ public sealed partial class DedicatePacketSender
     private static readonly ObjectPool<ActionCollector> actionCollectorPool = new();
 
     private readonly Dictionary<ChannelUID, ActionCollector> actionCollectors = [];
+
+    /// <summary>
+    /// The open batches by the very name that a report came with: each report of a host's frame names its channel, and
+    /// an instance's reports name it by one object, which is found here without hashing and comparing its region's
+    /// names. A batch leaves it as it closes; <see cref="actionCollectors"/> is the one that counts.
+    /// </summary>
+    private readonly Dictionary<ChannelUID, ActionCollector> byReference = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The batches closed in this frame's update, to be let go of by <see cref="byReference"/>.</summary>
+    private readonly HashSet<ActionCollector> closedNow = new(ReferenceEqualityComparer.Instance);
     private readonly BlockingCollection<ActionCollector> closed = [];
     private readonly ChannelServer_Rmi.Proxy proxy = ChannelServer.Proxy;
     private volatile bool running = true;
@@ -59,12 +69,25 @@ public sealed partial class DedicatePacketSender
                 continue;
 
             actionCollectors.Remove(channel);
+            closedNow.Add(batch);
             Interlocked.Increment(ref unsent);
             closed.Add(batch);
         }
+        if (closedNow.Count > 0)
+            ForgetClosed();
 
         if (thread is null && ChannelServer.IsConnected)
             Start();
+    }
+
+    private void ForgetClosed()
+    {
+        foreach (var (name, batch) in byReference)
+        {
+            if (closedNow.Contains(batch))
+                byReference.Remove(name);
+        }
+        closedNow.Clear();
     }
 
     private void Start()
@@ -98,10 +121,14 @@ public sealed partial class DedicatePacketSender
 
     private ActionCollector GetCollector(ChannelUID channeluid, HostID[] hostIDs)
     {
-        if (!actionCollectors.TryGetValue(channeluid, out var batch))
+        if (!byReference.TryGetValue(channeluid, out var batch))
         {
-            actionCollectors[channeluid] = batch = actionCollectorPool.Alloc();
-            batch.Open(channeluid, frameNum, Time.RealNow);
+            if (!actionCollectors.TryGetValue(channeluid, out batch))
+            {
+                actionCollectors[channeluid] = batch = actionCollectorPool.Alloc();
+                batch.Open(channeluid, frameNum, Time.RealNow);
+            }
+            byReference[channeluid] = batch;
         }
 
         batch.Advance(frameNum, hostIDs);
