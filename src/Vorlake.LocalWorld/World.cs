@@ -1,4 +1,3 @@
-using System.Net.Security;
 using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 
@@ -42,7 +41,6 @@ public sealed class World : IDisposable
             DataFolder.Prepare(options.DataFolder);
             Own(WorldLock.Take(options.DataFolder, options.DataFolderPatience));
             certificate = Own(ServerCertificate.LoadOrCreate(Path.Join(options.DataFolder, "world.pfx")));
-            WarmTls(certificate);
             ConfigUrl = StartServers(tables ?? Task.CompletedTask, out channels);
             // What time alone changes falls between any two calls, wherever they run.
             events.AfterEachPass = Tidy;
@@ -108,13 +106,6 @@ public sealed class World : IDisposable
         }
         game?.Tidy();
     }
-
-    /// <summary>
-    /// The process's first TLS context takes some 0.1 s, most of it the TLS library's own start; one is made on another
-    /// thread while the features are added, so that the servers' own, made as they listen, are quick.
-    /// </summary>
-    private static void WarmTls(X509Certificate2 certificate) =>
-        Task.Run(() => SslStreamCertificateContext.Create(certificate, null, offline: true));
 
     private Uri StartServers(Task tables, out ChannelService channelServer)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Vorlake.LocalWorld;
 
@@ -6,7 +7,7 @@ namespace Vorlake.LocalWorld;
 /// The accounts that the world's keeper has marked as developers', by their user uid. Only they see the developer
 /// console, and only their developer requests are served.
 /// </summary>
-internal sealed class DeveloperList(IReadOnlySet<long> accounts)
+internal sealed partial class DeveloperList(IReadOnlySet<long> accounts)
 {
     public const string FileName = "developers.json";
 
@@ -16,7 +17,7 @@ internal sealed class DeveloperList(IReadOnlySet<long> accounts)
             AtomicFile.WriteText(path, "[]\n");
         try
         {
-            return new(JsonSerializer.Deserialize<HashSet<long>>(File.ReadAllText(path)) ?? []);
+            return new(JsonSerializer.Deserialize(File.ReadAllText(path), DeveloperFile.Default.HashSetInt64) ?? []);
         }
         catch (JsonException error)
         {
@@ -30,4 +31,8 @@ internal sealed class DeveloperList(IReadOnlySet<long> accounts)
     public bool Has(long account) => accounts.Contains(account);
 
     public LoginUserType TypeOf(long account) => Has(account) ? LoginUserType.Developer : LoginUserType.Normal;
+
+    /// <summary>The file's reader, made as the code is built rather than by reflection as the world starts.</summary>
+    [JsonSerializable(typeof(HashSet<long>))]
+    private sealed partial class DeveloperFile : JsonSerializerContext;
 }

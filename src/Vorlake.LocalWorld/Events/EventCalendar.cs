@@ -8,7 +8,7 @@ namespace Vorlake.LocalWorld;
 /// The events that a world's keeper has scheduled: their days, an hour of the day for some, the gains that they raise,
 /// a letter that they post and a notice that they call out when they begin.
 /// </summary>
-internal sealed class EventCalendar
+internal sealed partial class EventCalendar
 {
     /// <summary>How long the events of a new world's first calendar last, from the day that it first starts.</summary>
     public static readonly TimeSpan FirstSeason = TimeSpan.FromDays(28);
@@ -44,12 +44,6 @@ internal sealed class EventCalendar
         }
         """;
 
-    private static readonly JsonSerializerOptions Reading = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
-
     private readonly List<EventInfo> events;
     private readonly Dictionary<int, string> notices;
     private readonly HashSet<int> levelGifts;
@@ -82,7 +76,7 @@ internal sealed class EventCalendar
         Dictionary<string, Entry> entries;
         try
         {
-            entries = JsonSerializer.Deserialize<Dictionary<string, Entry>>(File.ReadAllText(path), Reading) ?? [];
+            entries = JsonSerializer.Deserialize(File.ReadAllText(path), EventFile.Default.DictionaryStringEntry) ?? [];
         }
         catch (JsonException error)
         {
@@ -136,6 +130,11 @@ internal sealed class EventCalendar
             var (from, until) when from < until => from <= timeOfDay && timeOfDay < until,
             var (from, until) => timeOfDay > from || timeOfDay < until,
         };
+
+    /// <summary>The file's reader, made as the code is built rather than by reflection as the world starts.</summary>
+    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, UseStringEnumConverter = true)]
+    [JsonSerializable(typeof(Dictionary<string, Entry>))]
+    private sealed partial class EventFile : JsonSerializerContext;
 
     private sealed class Entry
     {

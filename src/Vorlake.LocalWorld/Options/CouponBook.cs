@@ -1,10 +1,11 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Codes = System.Collections.Generic.Dictionary<string, System.Collections.Generic.Dictionary<string, int>>;
 
 namespace Vorlake.LocalWorld;
 
 /// <summary>The coupons that a world's keeper has written down: for each code, item ids with their counts.</summary>
-internal sealed class CouponBook(Codes codes)
+internal sealed partial class CouponBook(Codes codes)
 {
     private const string FirstEdition = """
         {
@@ -19,7 +20,11 @@ internal sealed class CouponBook(Codes codes)
         Codes codes;
         try
         {
-            codes = JsonSerializer.Deserialize<Codes>(File.ReadAllText(path)) ?? [];
+            codes =
+                JsonSerializer.Deserialize(
+                    File.ReadAllText(path),
+                    CouponFile.Default.DictionaryStringDictionaryStringInt32
+                ) ?? [];
         }
         catch (JsonException error)
         {
@@ -53,4 +58,8 @@ internal sealed class CouponBook(Codes codes)
         player.Bag.Give(items);
         return items;
     }
+
+    /// <summary>The file's reader, made as the code is built rather than by reflection as the world starts.</summary>
+    [JsonSerializable(typeof(Codes))]
+    private sealed partial class CouponFile : JsonSerializerContext;
 }

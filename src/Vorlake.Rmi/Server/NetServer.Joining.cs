@@ -33,7 +33,9 @@ public sealed partial class NetServer
         if (Port != 0)
             throw new InvalidOperationException($"The server is listening on port {Port} already.");
 
-        var certificate = SslStreamCertificateContext.Create(options.Certificate, null, offline: true);
+        // The process's first context takes some 0.1 s, most of it the TLS library's own start, which nobody waits for
+        // before the first handshake: it is made on the pool meanwhile, once the server listens.
+        var certificate = Task.Run(() => SslStreamCertificateContext.Create(options.Certificate, null, offline: true));
         addresses = new(options, Limits, Events.NewParty);
         partialFrames = new(Limits.MaxPartialFrameBytes);
         tarpit = new(options.MaxHeldRefusals, options.RefusalHold);
@@ -57,7 +59,11 @@ public sealed partial class NetServer
         }
     }
 
-    private async Task AcceptAsync(TcpListener listener, ListenOptions options, SslStreamCertificateContext certificate)
+    private async Task AcceptAsync(
+        TcpListener listener,
+        ListenOptions options,
+        Task<SslStreamCertificateContext> certificate
+    )
     {
         while (!Closing.IsCancellationRequested)
         {
@@ -117,7 +123,7 @@ public sealed partial class NetServer
         IPAddress address,
         LinkedListNode<long> handshake,
         ListenOptions options,
-        SslStreamCertificateContext certificate
+        Task<SslStreamCertificateContext> certificate
     )
     {
         try
@@ -154,7 +160,7 @@ public sealed partial class NetServer
         EventPump.Party turns,
         LinkedListNode<long> handshake,
         ListenOptions options,
-        SslStreamCertificateContext certificate
+        Task<SslStreamCertificateContext> certificate
     )
     {
         WaitingRoom.Guest? guest = null;
@@ -170,7 +176,10 @@ public sealed partial class NetServer
             using var transport = new Transport(socket, frames, partialFrames);
             guest = room.Enter(transport, address, turns);
             transport.ExpireIn(Limits.HandshakeTimeout);
-            var tls = new SslServerAuthenticationOptions { ServerCertificateContext = certificate };
+            var tls = new SslServerAuthenticationOptions
+            {
+                ServerCertificateContext = await certificate.ConfigureAwait(false),
+            };
             await transport.Tls.AuthenticateAsServerAsync(tls, Closing).ConfigureAwait(false);
 
             var link = await GreetAsync(transport, guest, socket.RemoteEndPoint, options).ConfigureAwait(false);

@@ -10,16 +10,10 @@ namespace Vorlake.LocalWorld;
 /// another. The file is read as the world starts; a world without one bars nobody. A bar stays with the player who
 /// bore the name when they take another: the book and the file then name them by the new one.
 /// </summary>
-internal sealed class PenaltyBook(Dictionary<string, List<PenaltyBook.Entry>> byNickname, string? path = null)
+internal sealed partial class PenaltyBook(Dictionary<string, List<PenaltyBook.Entry>> byNickname, string? path = null)
 {
     /// <summary>A book that bars nobody and is kept in no file.</summary>
     public static PenaltyBook None => new(new Dictionary<string, List<Entry>>(StringComparer.OrdinalIgnoreCase));
-
-    private static readonly JsonSerializerOptions Reading = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     private static readonly JsonSerializerOptions Writing = new()
     {
@@ -36,7 +30,7 @@ internal sealed class PenaltyBook(Dictionary<string, List<PenaltyBook.Entry>> by
         try
         {
             entries =
-                JsonSerializer.Deserialize<Dictionary<string, List<Entry>>>(File.ReadAllText(path), Reading) ?? [];
+                JsonSerializer.Deserialize(File.ReadAllText(path), PenaltyFile.Default.DictionaryStringListEntry) ?? [];
         }
         catch (JsonException error)
         {
@@ -164,6 +158,11 @@ internal sealed class PenaltyBook(Dictionary<string, List<PenaltyBook.Entry>> by
     }
 
     private List<Entry> EntriesOf(Player player) => byNickname.GetValueOrDefault(player.Group.nickname) ?? [];
+
+    /// <summary>The file's reader, made as the code is built rather than by reflection as the world starts.</summary>
+    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, UseStringEnumConverter = true)]
+    [JsonSerializable(typeof(Dictionary<string, List<Entry>>))]
+    private sealed partial class PenaltyFile : JsonSerializerContext;
 
     public sealed record Entry(PenaltyType Type, DateTimeOffset From, DateTimeOffset Until);
 }
