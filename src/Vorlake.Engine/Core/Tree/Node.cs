@@ -184,7 +184,7 @@ public sealed partial class Node : IMortal
             Tag = Tag,
             Layer = Layer,
             activeSelf = activeSelf,
-            localPosition = localPosition,
+            localPosition = LocalPosition,
             localRotation = localRotation,
             localScale = localScale,
         };

@@ -25,8 +25,14 @@ public sealed class CharacterMoveBehaviour : CharacterBehaviour
             character.RefreshMovePositionByMoveTarget();
         }
 
-        if (!FallsDead(character) && character.UpdateMovement((float)(Speed * character.Speed)))
+        if (FallsDead(character))
+            return;
+
+        var speed = (float)(Speed * character.Speed);
+        if (character.UpdateMovement(speed))
             Arrive(character);
+        else
+            character.GlideOn(Animator, speed, nextRefresh);
     }
 
     protected override void Exit(Character character) => character.ExitState(Character.State.Move);

@@ -70,7 +70,11 @@ public sealed partial class Character
     public bool IsGhost
     {
         get => stride.IsGhost;
-        private set => stride.IsGhost = value;
+        private set
+        {
+            Node.LandGlide();
+            stride.IsGhost = value;
+        }
     }
 
     public bool IsMoveable => !IsDie || IsGhost;

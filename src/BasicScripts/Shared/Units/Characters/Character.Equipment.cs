@@ -35,6 +35,7 @@ public sealed partial class Character
                 ResetBuff();
             }
 
+            Node.LandGlide();
             (owner, worn) = (value, default);
             if (value is not null)
                 Follow(value);

@@ -97,6 +97,7 @@ public sealed partial class Character
             return;
 
         SetTrigger(CharacterTriggers.Wait);
+        Node.LandGlide();
         (animator.Speed, stride.FrozenUntil) = (0, Time.Now + seconds);
         TakeFrames();
     }
@@ -104,6 +105,7 @@ public sealed partial class Character
     public void StopFreeze()
     {
         anim?.Speed = 1;
+        Node.LandGlide();
         stride.FrozenUntil = null;
     }
 
@@ -185,6 +187,7 @@ public sealed partial class Character
         if (fixedPosition || !Node.IsActive)
             return;
 
+        Node.LandGlide();
         stride.GoalAfterPush = null;
         move_position = towards;
         stride.GoalAfterPush = goalAfterwards;
@@ -227,6 +230,7 @@ public sealed partial class Character
         if (stride.GoalAfterPush is not { } goal)
             return;
 
+        Node.LandGlide();
         stride.GoalAfterPush = null;
         move_position = goal;
     }
@@ -236,6 +240,7 @@ public sealed partial class Character
         StopFreeze();
         StopFlash();
         Shake(0);
+        Node.LandGlide();
         stride.GoalAfterPush = null;
     }
 }

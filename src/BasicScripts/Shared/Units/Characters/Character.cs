@@ -28,7 +28,11 @@ public sealed partial class Character : Unit
     public bool IsPlayer
     {
         get => stride.IsPlayer;
-        set => stride.IsPlayer = value;
+        set
+        {
+            Node.LandGlide();
+            stride.IsPlayer = value;
+        }
     }
 
     /// <summary>A player's character that a host's AI plays.</summary>
@@ -118,7 +122,11 @@ public sealed partial class Character : Unit
     public bool isPreview
     {
         get => stride.IsPreview;
-        private set => stride.IsPreview = value;
+        private set
+        {
+            Node.LandGlide();
+            stride.IsPreview = value;
+        }
     }
 
     /// <summary>Whether this process drives it.</summary>
