@@ -317,19 +317,28 @@ public sealed class AnimatorTests : EngineTest
             }
             Engine.Step();
 
-            Assert.True(plain.Node.LocalPosition == lent.Node.LocalPosition, $"frame {frame} told {told} {plain.Node.LocalPosition} {lent.Node.LocalPosition} {Behaviour(plain).Frames} {Behaviour(lent).Frames}");
-            Assert.True(lent.Node.LocalPosition == watcher.Place, $"frame {frame} told {told} {lent.Node.LocalPosition} {watcher.Place}");
+            Assert.Equal((frame, plain.Node.LocalPosition), (frame, lent.Node.LocalPosition));
+            Assert.Equal(lent.Node.LocalPosition, watcher.Place);
         }
 
         var (walked, carried) = (Behaviour(plain).Frames, Behaviour(lent).Frames);
-        Assert.True(carried < walked / 2, $"The pass should have walked most frames, not {walked - carried} of {walked}.");
+        Assert.True(
+            carried < walked / 2,
+            $"The pass should have walked most frames, not {walked - carried} of {walked}."
+        );
         Assert.Equal(heard.Where((_, i) => i % 2 == 0), heard.Where((_, i) => i % 2 == 1));
 
         static Animator Walking(PathWalker walker) =>
             new Node("Walker").Add(
                 new Animator
                 {
-                    Controller = new() { States = { new() { Name = "walk", Behaviours = { walker } } } },
+                    Controller = new()
+                    {
+                        States =
+                        {
+                            new() { Name = "walk", Behaviours = { walker } },
+                        },
+                    },
                     Poses = false,
                 }
             );
