@@ -255,9 +255,6 @@ public sealed partial class Animator
         return true;
     }
 
-    /// <summary>Where the stretch that it carries on has taken its node.</summary>
-    internal Vector3 GlidePlace => glides[place].Place;
-
     /// <summary>Ends every stretch carried on, as the limits that they keep to change.</summary>
     public static void LandGlides()
     {

@@ -16,8 +16,9 @@ public interface ISlotWatcher
 /// A straight stretch of a node's walk along a path, which its animator's pass carries on in the animator's entry
 /// while the state that lent it plays there: the node's place moves on a frame's way at its speed, kept within the
 /// limits, until the stretch's corner or end comes, or the time by which its behaviour wants a frame of its own. The
-/// place is worked out as <see cref="PathFollower"/> works it out, to the last bit. A node that glides keeps its place
-/// in the glide, and whatever reads or moves the node takes it back first (<see cref="Node.LandGlide"/>).
+/// place is worked out as <see cref="PathFollower"/> works it out, to the last bit, and written through to the node,
+/// whose other readers read it there; whatever moves the node or reads its world ends the glide first
+/// (<see cref="Node.LandGlide"/>).
 /// </summary>
 public struct Glide
 {
@@ -86,6 +87,7 @@ public struct Glide
             return true;
 
         Place = place;
+        Node!.KeepUp(place);
         Watcher?.Moved(Slot, place);
         return true;
     }

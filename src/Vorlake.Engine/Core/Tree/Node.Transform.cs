@@ -18,7 +18,7 @@ public sealed partial class Node
 
     public Vector3 LocalPosition
     {
-        get => glider is null ? localPosition : glider.GlidePlace;
+        get => localPosition;
         set
         {
             if (glider is not null)
@@ -171,6 +171,9 @@ public sealed partial class Node
         glider = animator;
         InvalidateWorld();
     }
+
+    /// <summary>Its place, written through by the glide that carries it on, whose world it no longer follows.</summary>
+    internal void KeepUp(Vector3 place) => localPosition = place;
 
     /// <summary>Its place, from the glide that ends, whose watcher has heard of each.</summary>
     internal void TakeBack(Vector3 place) => (localPosition, glider) = (place, null);
