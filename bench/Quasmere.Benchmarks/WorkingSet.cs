@@ -105,7 +105,7 @@ internal static class WorkingSet
     /// </summary>
     private static string Lanes(Array walk, int count)
     {
-        var (lanes, below, read, fresh, watched, glides) = (0, 0, 0, 0, 0, 0);
+        var (lanes, below, read, fresh, watched) = (0, 0, 0, 0, 0);
         for (var index = 0; index < count; index++)
         {
             var entry = walk.GetValue(index)!;
@@ -120,15 +120,13 @@ internal static class WorkingSet
                 continue;
 
             lanes++;
-            if ((bool)type.GetProperty("Glides")!.GetValue(entry)!)
-                glides++;
             if (node.GetType().GetField("Moved", Own)!.GetValue(node) is not null)
                 watched++;
             Count(node, top: true);
         }
 
         return FormattableString.Invariant(
-            $"{lanes} characters in their lanes: {(double)below / Math.Max(1, lanes):0.0} nodes below each, {(double)fresh / Math.Max(1, lanes):0.0} of them with their place read, {(double)read / Math.Max(1, lanes):0.0} read by a move, {watched} with a watcher of moves, {glides} walking a stretch in the pass"
+            $"{lanes} characters in their lanes: {(double)below / Math.Max(1, lanes):0.0} nodes below each, {(double)fresh / Math.Max(1, lanes):0.0} of them with their place read, {(double)read / Math.Max(1, lanes):0.0} read by a move, {watched} with a watcher of moves"
         );
 
         void Count(object node, bool top)

@@ -19,9 +19,6 @@ public sealed partial class Animator
     private const int PassesKept = 1024;
 
     private static Entry[] walk = new Entry[64];
-
-    /// <summary>Beside each entry, the stretch of its node's walk that it carries on, while it does.</summary>
-    private static Glide[] glides = new Glide[64];
     private static int walkCount;
 
     /// <summary>Entries left behind by animators that have left the walk.</summary>
@@ -53,14 +50,12 @@ public sealed partial class Animator
     {
         for (var i = 0; i < walkCount; i++)
         {
-            walk[i].Animator?.LandGlide();
             walk[i].Machine?.Land();
             if (walk[i].Animator is { } animator)
                 animator.place = -1;
         }
 
         Array.Clear(walk);
-        Array.Clear(glides);
         (walkCount, vacant, passes, walked) = (0, 0, 0, 0);
     }
 
@@ -126,13 +121,6 @@ public sealed partial class Animator
     {
         var delta = (entry.RealTime ? Time.RealDelta : Time.Delta) * MathF.Max(0, entry.Speed);
         var progress = walk[walked].Progress += (double)delta / state.Length;
-        if (entry.Glides)
-        {
-            // A frame of the stretch tells its machine nothing, and one past it falls to the behaviour.
-            if (glides[walked].Step())
-                return;
-            animator.LandGlide();
-        }
         StateMachine.Update(entry.First!, state, progress, animator);
         if (!machine.InLane)
         {
@@ -175,29 +163,23 @@ public sealed partial class Animator
             if (walk[i].Animator is not { } animator)
                 continue;
             walk[kept] = walk[i];
-            glides[kept] = glides[i];
             animator.place = kept++;
         }
 
         Array.Clear(walk, kept, walkCount - kept);
-        Array.Clear(glides, kept, walkCount - kept);
         (walkCount, vacant) = (kept, 0);
     }
 
     private void JoinWalk()
     {
         if (walkCount == walk.Length)
-        {
             Array.Resize(ref walk, walk.Length * 2);
-            Array.Resize(ref glides, walk.Length);
-        }
         walk[walkCount] = new(this, machine, Speed, UseRealTime, IsRunning);
         place = walkCount++;
     }
 
     private void LeaveWalk()
     {
-        LandGlide();
         walk[place].Machine?.Land();
         walk[place] = default;
         place = -1;
@@ -220,7 +202,6 @@ public sealed partial class Animator
     /// <summary>Takes its machine's state back out of its entry, and gives back the state's time.</summary>
     internal double CloseLane()
     {
-        LandGlide();
         ref var entry = ref walk[place];
         var progress = entry.Progress;
         (entry.Lane, entry.First, entry.Progress) = (null, null, 0);
@@ -230,52 +211,8 @@ public sealed partial class Animator
     /// <summary>Its entry hears of a new speed or clock.</summary>
     private void Retune()
     {
-        if (!IsListed)
-            return;
-        LandGlide();
-        walk[place] = walk[place] with { Speed = Speed, RealTime = UseRealTime };
-    }
-
-    /// <summary>
-    /// Carries on a straight stretch of its node's walk in its entry, from the frame after this one, where it plays
-    /// its state there and the pass is at it; says whether it does. Each frame of the stretch is the one that its
-    /// behaviour would have played, and whatever the node, the animator or the machine is told ends it first, as does
-    /// the stretch's end: the behaviour then plays the frame itself.
-    /// </summary>
-    public bool Glide(Node node, in Glide glide)
-    {
-        if (!isAdvancing || !IsListed || place != walked || walk[place].Lane is null)
-            return false;
-
-        node.LandGlide();
-        LandGlide();
-        glides[place] = glide with { Node = node };
-        walk[place].Glides = true;
-        node.Lend(this, glide.Place);
-        return true;
-    }
-
-    /// <summary>Ends every stretch carried on, as the limits that they keep to change.</summary>
-    public static void LandGlides()
-    {
-        for (var i = 0; i < walkCount; i++)
-        {
-            if (walk[i] is { Glides: true, Animator: { } animator })
-                animator.LandGlide();
-        }
-    }
-
-    /// <summary>Ends the stretch that it carries on, if any: its node takes its place back, and its owner the way walked.</summary>
-    internal void LandGlide()
-    {
-        if (!IsListed || !walk[place].Glides)
-            return;
-
-        walk[place].Glides = false;
-        var glide = glides[place];
-        glides[place] = default;
-        glide.Node!.TakeBack(glide.Place);
-        glide.Owner.Landed(glide.Distance);
+        if (IsListed)
+            walk[place] = walk[place] with { Speed = Speed, RealTime = UseRealTime };
     }
 
     /// <summary>
@@ -332,9 +269,6 @@ public sealed partial class Animator
 
         /// <summary>The time of <see cref="Lane"/>, as <see cref="StateMachine"/> keeps it otherwise.</summary>
         public double Progress { get; set; }
-
-        /// <summary>Whether it carries on a stretch of its node's walk, in <see cref="glides"/> at its place.</summary>
-        public bool Glides { get; set; }
 
         public readonly bool Dozes => WakeAt > double.NegativeInfinity;
 

@@ -50,26 +50,6 @@ public struct PathFollower
     /// <summary>The direction of travel at length 1; zero on a path without length.</summary>
     public readonly Vector2 Tangent => count > 1 ? direction : Vector2.Zero;
 
-    /// <summary>
-    /// The straight stretch that its distance lies on, to be walked on elsewhere as <see cref="Distance"/> would walk
-    /// it, up to its corner or to within so much of the end.
-    /// </summary>
-    public readonly Glide Stretch(float arrivedWithin) =>
-        new()
-        {
-            Start = segmentStart,
-            Direction = Tangent,
-            From = segmentFrom,
-            Distance = distance,
-            Length = length,
-            Corner = nextCornerAt,
-            Behind = segment > 0,
-            ArrivedWithin = arrivedWithin,
-        };
-
-    /// <summary>Takes the distance that a stretch of it was walked to elsewhere, on that same stretch.</summary>
-    public void Walked(float along) => distance = along;
-
     /// <summary>Takes a new path and stands at its start.</summary>
     public void SetPath(IReadOnlyList<Vector2> points)
     {

@@ -293,59 +293,6 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(string.Join("\n", byTwin[false]), string.Join("\n", byTwin[true]));
     }
 
-    [Fact]
-    public void A_walk_carried_on_in_the_pass_puts_its_node_where_its_behaviour_would_have_frame_by_frame()
-    {
-        // Twins on one path of corners, told the same things: one walks every frame itself, the other lends each
-        // straight stretch to the pass. Whatever reads the world of one, turns it or changes its speed, does so to both.
-        var dice = new Random(76);
-        var watcher = new Slots();
-        var (plain, lent) = (Walking(new PathWalker(null)), Walking(new PathWalker(watcher)));
-        Engine.Step();
-        for (var frame = 0; frame < 600; frame++)
-        {
-            Engine.FrameTime = dice.Next(3) == 0 ? (float)dice.NextDouble() / 8 : 1 / 30f;
-            var (told, speed) = (dice.Next(40), 0.5f + (float)dice.NextDouble());
-            foreach (var animator in (Animator[])[plain, lent])
-            {
-                if (told == 0)
-                    animator.Speed = speed;
-                else if (told == 1)
-                    heard.Add($"{frame} at {animator.Node.Position}");
-                else if (told == 2)
-                    animator.Node.LocalScale *= new Vector2(-1, 1);
-            }
-            Engine.Step();
-
-            Assert.Equal((frame, plain.Node.LocalPosition), (frame, lent.Node.LocalPosition));
-            Assert.Equal(lent.Node.LocalPosition, watcher.Place);
-        }
-
-        var (walked, carried) = (Behaviour(plain).Frames, Behaviour(lent).Frames);
-        Assert.True(
-            carried < walked / 2,
-            $"The pass should have walked most frames, not {walked - carried} of {walked}."
-        );
-        Assert.Equal(heard.Where((_, i) => i % 2 == 0), heard.Where((_, i) => i % 2 == 1));
-
-        static Animator Walking(PathWalker walker) =>
-            new Node("Walker").Add(
-                new Animator
-                {
-                    Controller = new()
-                    {
-                        States =
-                        {
-                            new() { Name = "walk", Behaviours = { walker } },
-                        },
-                    },
-                    Poses = false,
-                }
-            );
-
-        static PathWalker Behaviour(Animator animator) => animator.GetBehaviour<PathWalker>()!;
-    }
-
     [Theory]
     [InlineData(false, 1, 0.125f, "a b c")]
     [InlineData(true, 1, 0.125f, "a b c a b c a")]
@@ -539,46 +486,6 @@ public sealed class AnimatorTests : EngineTest
             if (left-- == 0)
                 Animator.SetInt("random", 1);
         }
-    }
-
-    /// <summary>Walks its node along a path of corners at its speed, lending each stretch where it has a watcher.</summary>
-    private sealed class PathWalker(Slots? watcher) : StateBehaviour, IGlider
-    {
-        private PathFollower path;
-
-        public int Frames { get; private set; }
-
-        protected internal override void OnCreated()
-        {
-            path = new();
-            path.SetPath([new(0, 0), new(3, 1), new(3, 4), new(-2, 4), new(-2, -3), new(9, -3)]);
-        }
-
-        protected internal override void OnUpdate(StateInfo state)
-        {
-            Frames++;
-            path.Distance += Time.Delta * (Speed * 1.5f);
-            var point = path.Position;
-            Animator.Node.LocalPosition = new(point.X, point.Y, point.Y);
-            watcher?.Moved(3, Animator.Node.LocalPosition);
-            if (watcher is null || path.Remaining < 0.001f)
-                return;
-
-            var glide = path.Stretch(0.001f);
-            (glide.Speed, glide.RealUntil, glide.Owner) = (Speed * 1.5f, double.PositiveInfinity, this);
-            (glide.FirstX, glide.SecondX, glide.Y) = (Glide.Open, Glide.Open, Glide.Open);
-            (glide.Watcher, glide.Slot, glide.Place) = (watcher, 3, Animator.Node.LocalPosition);
-            Animator.Glide(Animator.Node, glide);
-        }
-
-        void IGlider.Landed(float distance) => path.Walked(distance);
-    }
-
-    private sealed class Slots : ISlotWatcher
-    {
-        public Vector3 Place { get; private set; }
-
-        public void Moved(int slot, Vector3 localPosition) => Place = slot == 3 ? localPosition : Vector3.Zero;
     }
 
     /// <summary>Two states of one behaviour each: walking stops by itself on its third frame, and rest waits for "go".</summary>

@@ -21,8 +21,6 @@ public sealed partial class Node
         get => localPosition;
         set
         {
-            if (glider is not null)
-                LandGlide();
             if (localPosition == value)
                 return;
             localPosition = value;
@@ -32,18 +30,7 @@ public sealed partial class Node
     }
 
     /// <summary>Told of each new <see cref="LocalPosition"/>; a copy of the node does not inherit it.</summary>
-    public IPlaceWatcher? PlaceWatcher
-    {
-        get;
-        set
-        {
-            LandGlide();
-            field = value;
-        }
-    }
-
-    /// <summary>The animator whose pass carries its place on along a stretch of its walk, while one does.</summary>
-    private Animator? glider;
+    public IPlaceWatcher? PlaceWatcher { get; set; }
 
     /// <summary>Degrees, counter-clockwise.</summary>
     public float LocalRotation
@@ -64,8 +51,6 @@ public sealed partial class Node
         get => localScale;
         set
         {
-            if (glider is not null)
-                LandGlide();
             if (localScale == value)
                 return;
             localScale = value;
@@ -155,33 +140,8 @@ public sealed partial class Node
             ComputeWorld();
     }
 
-    /// <summary>Takes its place back from the animator that carries it on, where one does, before anything reads it.</summary>
-    public void LandGlide()
-    {
-        if (glider is null)
-            return;
-        glider.LandGlide();
-        glider = null;
-    }
-
-    /// <summary>Lends its place to its animator's pass, which its world no longer follows until it is taken back.</summary>
-    internal void Lend(Animator animator, Vector3 place)
-    {
-        localPosition = place;
-        glider = animator;
-        InvalidateWorld();
-    }
-
-    /// <summary>Its place, written through by the glide that carries it on, whose world it no longer follows.</summary>
-    internal void KeepUp(Vector3 place) => localPosition = place;
-
-    /// <summary>Its place, from the glide that ends, whose watcher has heard of each.</summary>
-    internal void TakeBack(Vector3 place) => (localPosition, glider) = (place, null);
-
     private void ComputeWorld()
     {
-        if (glider is not null)
-            LandGlide();
         var (cos, sin) = localRotation == 0 ? Vector2.Right : Vector2.FromAngle(localRotation);
         var (x, y) = localScale;
         world = new(cos * x, sin * x, -sin * y, cos * y, localPosition.X, localPosition.Y);

@@ -184,7 +184,7 @@ public sealed partial class Node : IMortal
             Tag = Tag,
             Layer = Layer,
             activeSelf = activeSelf,
-            localPosition = LocalPosition,
+            localPosition = localPosition,
             localRotation = localRotation,
             localScale = localScale,
         };

@@ -25,14 +25,8 @@ public sealed class CharacterMoveBehaviour : CharacterBehaviour
             character.RefreshMovePositionByMoveTarget();
         }
 
-        if (FallsDead(character))
-            return;
-
-        var speed = (float)(Speed * character.Speed);
-        if (character.UpdateMovement(speed))
+        if (!FallsDead(character) && character.UpdateMovement((float)(Speed * character.Speed)))
             Arrive(character);
-        else
-            character.GlideOn(Animator, speed, nextRefresh);
     }
 
     protected override void Exit(Character character) => character.ExitState(Character.State.Move);

@@ -75,7 +75,6 @@ public sealed partial class PlayController
     {
         ObjectPoolManager.DestroyPoolObject(bg.OrNull()?.Node);
         bg = null;
-        Animator.LandGlides();
     }
 
     private void ClearStage()
@@ -125,7 +124,6 @@ public sealed partial class PlayController
         Adopt(node, SceneObjectGroup.Type.BackgroundRoot);
         node.LocalPosition = Vector3.Zero;
         bg = background;
-        Animator.LandGlides();
         isBackgroundLoaded = true;
         background.CalcFieldRect();
         AdoptMeasuresOf(background);
@@ -136,7 +134,6 @@ public sealed partial class PlayController
     {
         bg_localScale = background.Node.LocalScale;
         bg_fieldRect = background.MeasureField();
-        Animator.LandGlides();
         positionInfos = background.objects.ToLookup(placed => placed.key);
         Starts = background.FindStarts();
     }

@@ -67,16 +67,6 @@ public abstract partial class GamePlayObject : Component, IPoolObjectEvent
             value < min + EdgeMargin ? min + EdgeMargin : MathF.Min(value, max - EdgeMargin);
     }
 
-    /// <summary>The limits of x and y that <see cref="ClipMovableRange"/> keeps a place within, each low to high.</summary>
-    public ((float Low, float High) X, (float Low, float High) Y) MovableLimits
-    {
-        get
-        {
-            var rect = fieldRect;
-            return ((rect.X + EdgeMargin, rect.MaxX - EdgeMargin), (rect.Y + EdgeMargin, rect.MaxY - EdgeMargin));
-        }
-    }
-
     public bool InMovableRange(Vector3 position) => fieldRect.Contains(position.XY);
 
     /// <summary>It came from a pool and has been placed in an instance.</summary>
@@ -94,15 +84,7 @@ public abstract partial class GamePlayObject : Component, IPoolObjectEvent
 
     protected override void OnCreated() => Bind();
 
-    protected void Unbind()
-    {
-        Node.LandGlide();
-        owner = null;
-    }
+    protected void Unbind() => owner = null;
 
-    private void Bind()
-    {
-        Node.LandGlide();
-        owner = Node.GetInParent<GamePlayInstance>() ?? owner;
-    }
+    private void Bind() => owner = Node.GetInParent<GamePlayInstance>() ?? owner;
 }

@@ -47,7 +47,6 @@ public sealed partial class Background : GamePlayObject
     public void CalcFieldRect(bool noMargin = false)
     {
         CameraTrace.FieldRect = fieldRect = MeasureField(noMargin);
-        Animator.LandGlides();
         var margin = noMargin ? Vector2.Zero : Vector2.One * FieldMargin;
         MarkEdges(new(fieldRect.Min - margin, fieldRect.Size + margin * 2));
     }

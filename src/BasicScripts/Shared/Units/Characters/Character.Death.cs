@@ -70,11 +70,7 @@ public sealed partial class Character
     public bool IsGhost
     {
         get => stride.IsGhost;
-        private set
-        {
-            Node.LandGlide();
-            stride.IsGhost = value;
-        }
+        private set => stride.IsGhost = value;
     }
 
     public bool IsMoveable => !IsDie || IsGhost;

@@ -35,7 +35,6 @@ public sealed partial class Character
                 ResetBuff();
             }
 
-            Node.LandGlide();
             (owner, worn) = (value, default);
             if (value is not null)
                 Follow(value);

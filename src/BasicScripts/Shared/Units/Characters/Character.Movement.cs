@@ -1,7 +1,7 @@
 namespace BasicScripts;
 
 // Where a character is, where it is going, and the path between.
-public sealed partial class Character : IGlider
+public sealed partial class Character
 {
     /// <summary>A new goal this close to the old one is the same goal.</summary>
     private const float SameGoalDistance = 0.01f;
@@ -41,56 +41,32 @@ public sealed partial class Character : IGlider
     public bool fixedPosition
     {
         get => stride.FixedPosition;
-        set
-        {
-            Node.LandGlide();
-            stride.FixedPosition = value;
-        }
+        set => stride.FixedPosition = value;
     }
 
     /// <summary>It never turns.</summary>
     public bool flipLock
     {
         get => stride.FlipLock;
-        set
-        {
-            Node.LandGlide();
-            stride.FlipLock = value;
-        }
+        set => stride.FlipLock = value;
     }
 
     /// <summary>It may stand outside the field.</summary>
     public bool ignoreField
     {
         get => stride.IgnoreField;
-        set
-        {
-            Node.LandGlide();
-            stride.IgnoreField = value;
-        }
+        set => stride.IgnoreField = value;
     }
 
     public double additionalSpeed
     {
         get => stride.AdditionalSpeed;
-        set
-        {
-            Node.LandGlide();
-            stride.AdditionalSpeed = value;
-        }
+        set => stride.AdditionalSpeed = value;
     }
 
     public double Speed => stride.MoveSpeed + stride.AdditionalSpeed;
 
-    // Whatever changes its path takes the way walked back from a stretch carried on in its animator's pass first.
-    private ref PathFollower follower
-    {
-        get
-        {
-            Node.LandGlide();
-            return ref stride.Follower;
-        }
-    }
+    private ref PathFollower follower => ref stride.Follower;
 
     /// <summary>Kept inside the field and any locked region. A host reports where its players are.</summary>
     public override Vector3 position
@@ -161,11 +137,8 @@ public sealed partial class Character : IGlider
     public void SetMovePositionSync(Vector3 point) => move_position = point;
 
     /// <summary>Keeps its x between the region's two numbers, or frees it.</summary>
-    public void SetLockMoveRegion(bool isLock, Vector2 region)
-    {
-        Node.LandGlide();
+    public void SetLockMoveRegion(bool isLock, Vector2 region) =>
         stride.LockedRegion = isLock ? (region.X, region.Y) : null;
-    }
 
     public void MoveDelta(Vector3 delta)
     {
@@ -255,36 +228,6 @@ public sealed partial class Character : IGlider
             FlipToRight(follower.Tangent.X >= 0);
         return false;
     }
-
-    /// <summary>
-    /// After a frame of walking that neither ended the walk nor its life, lends the rest of the path's straight
-    /// stretch to its animator's pass, which walks it on in the animator's own entry as <see cref="UpdateMovement"/>
-    /// would at that speed: each frame there reads nothing of the character, its node or its path, until the stretch
-    /// ends, the real time passes by which its behaviour wants a frame of its own, or something reads or changes what
-    /// the frame depends on. Only a host's walks are lent, and none that reports where it stands.
-    /// </summary>
-    public void GlideOn(Animator animator, float speed, double until)
-    {
-        if (
-            !GameManager.isDedicateServer
-            || stride.IsHeld
-            || !IsMoveable
-            || (stride.IsPlayer && playerData is not null)
-            || !stride.Follower.HasPath
-            || (Node.PlaceWatcher is { } watcher && watcher != this)
-        )
-            return;
-
-        var glide = stride.Follower.Stretch(ArrivedWithin);
-        (glide.Speed, glide.RealUntil, glide.Owner, glide.Place) = (speed, until, this, Node.LocalPosition);
-        glide.FirstX = stride.LockedRegion ?? Glide.Open;
-        (glide.SecondX, glide.Y) = stride.IgnoreField || !IsBound ? (Glide.Open, Glide.Open) : MovableLimits;
-        if (Node.PlaceWatcher is not null && registry is { } watching)
-            (glide.Watcher, glide.Slot) = (watching, registryIndex);
-        animator.Glide(Node, glide);
-    }
-
-    void IGlider.Landed(float distance) => stride.Follower.Walked(distance);
 
     /// <summary>Says whether there is more of the path to go.</summary>
     private bool Advance(float speed)
@@ -386,7 +329,6 @@ public sealed partial class Character : IGlider
     /// <summary>The status tells it of its death and its speed as they change, for the frames to read here.</summary>
     internal void TakeStatus(bool isDie, double moveSpeed)
     {
-        Node.LandGlide();
         var revives = stride.IsDie && !isDie;
         (stride.IsDie, stride.MoveSpeed) = (isDie, moveSpeed);
         if (revives)

@@ -97,7 +97,6 @@ public sealed partial class Character
             return;
 
         SetTrigger(CharacterTriggers.Wait);
-        Node.LandGlide();
         (animator.Speed, stride.FrozenUntil) = (0, Time.Now + seconds);
         TakeFrames();
     }
@@ -105,7 +104,6 @@ public sealed partial class Character
     public void StopFreeze()
     {
         anim?.Speed = 1;
-        Node.LandGlide();
         stride.FrozenUntil = null;
     }
 
@@ -187,7 +185,6 @@ public sealed partial class Character
         if (fixedPosition || !Node.IsActive)
             return;
 
-        Node.LandGlide();
         stride.GoalAfterPush = null;
         move_position = towards;
         stride.GoalAfterPush = goalAfterwards;
@@ -230,7 +227,6 @@ public sealed partial class Character
         if (stride.GoalAfterPush is not { } goal)
             return;
 
-        Node.LandGlide();
         stride.GoalAfterPush = null;
         move_position = goal;
     }
@@ -240,7 +236,6 @@ public sealed partial class Character
         StopFreeze();
         StopFlash();
         Shake(0);
-        Node.LandGlide();
         stride.GoalAfterPush = null;
     }
 }

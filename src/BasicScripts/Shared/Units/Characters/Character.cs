@@ -28,11 +28,7 @@ public sealed partial class Character : Unit
     public bool IsPlayer
     {
         get => stride.IsPlayer;
-        set
-        {
-            Node.LandGlide();
-            stride.IsPlayer = value;
-        }
+        set => stride.IsPlayer = value;
     }
 
     /// <summary>A player's character that a host's AI plays.</summary>
@@ -122,11 +118,7 @@ public sealed partial class Character : Unit
     public bool isPreview
     {
         get => stride.IsPreview;
-        private set
-        {
-            Node.LandGlide();
-            stride.IsPreview = value;
-        }
+        private set => stride.IsPreview = value;
     }
 
     /// <summary>Whether this process drives it.</summary>

@@ -5,7 +5,7 @@ namespace BasicScripts;
 // Where each unit stands and how far its body reaches, kept in one array in the order of the units. A hit looks over
 // its whole instance in every step for whom it may meet, and most are far away: so it reads a few lines of this array
 // instead of each unit, its node and its collider, which lie apart in memory.
-public sealed partial class UnitManager : ISlotWatcher
+public sealed partial class UnitManager
 {
     private readonly List<Reach> reaches = [];
 
@@ -22,8 +22,6 @@ public sealed partial class UnitManager : ISlotWatcher
 
     internal void Moved(int index, Vector2 place) => reaches[index] = reaches[index] with { Place = place };
 
-    void ISlotWatcher.Moved(int slot, Vector3 localPosition) => Moved(slot, localPosition.XY);
-
     private void Join(Unit unit)
     {
         (unit.registry, unit.registryIndex) = (this, units.Count);
@@ -38,9 +36,6 @@ public sealed partial class UnitManager : ISlotWatcher
         if (index < 0)
             return false;
 
-        // A unit whose walk is carried on tells its old slot; it takes its place back before its slot moves.
-        for (var i = index + 1; i < units.Count; i++)
-            units[i].Node.LandGlide();
         units.RemoveAt(index);
         reaches.RemoveAt(index);
         for (var i = index; i < units.Count; i++)
