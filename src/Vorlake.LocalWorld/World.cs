@@ -18,9 +18,8 @@ public sealed class World : IDisposable
     /// <summary>How many refused sockets each server holds at most before it resets them, within its descriptors.</summary>
     private readonly int heldRefusals;
     private readonly X509Certificate2 certificate;
-    private ChannelService? channels;
+    private readonly ChannelService channels;
     private GameService? game;
-    private Task rest = Task.CompletedTask;
 
     /// <summary>
     /// Starts to listen, once all is in place: nobody is told where it is, nor let in, before the features are added.
@@ -42,7 +41,7 @@ public sealed class World : IDisposable
             DataFolder.Prepare(options.DataFolder);
             Own(WorldLock.Take(options.DataFolder, options.DataFolderPatience));
             certificate = Own(ServerCertificate.LoadOrCreate(Path.Join(options.DataFolder, "world.pfx")));
-            ConfigUrl = StartServers(tables ?? Task.CompletedTask);
+            ConfigUrl = StartServers(tables ?? Task.CompletedTask, out channels);
             // What time alone changes falls between any two calls, wherever they run.
             events.AfterEachPass = Tidy;
         }
@@ -63,20 +62,7 @@ public sealed class World : IDisposable
     internal bool Serves(MessageKind kind) => game?.Serves(kind) ?? false;
 
     /// <summary>The game server, once started.</summary>
-    internal GameService? Game
-    {
-        get
-        {
-            WaitForTheRest();
-            return game;
-        }
-    }
-
-    /// <summary>
-    /// Waits for what the world reads and adds once its servers listen: the tables, the game server and its features.
-    /// </summary>
-    /// <exception cref="WorldStartException">A file has a mistake, or the tables could not be loaded.</exception>
-    public void WaitForTheRest() => rest.GetAwaiter().GetResult();
+    internal GameService? Game => game;
 
     /// <summary>Loads the tables that clients download, so that both sides decide alike. They are the process's.</summary>
     public static void LoadTables(string contentFolder)
@@ -91,7 +77,6 @@ public sealed class World : IDisposable
     /// <summary>Serves requests until it is told to stop.</summary>
     public void Run(CancellationToken stop)
     {
-        WaitForTheRest();
         using var wakeUp = stop.Register(() => events.Post(() => { }));
         while (!stop.IsCancellationRequested)
         {
@@ -105,8 +90,6 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
-        // Nothing is let go of while the rest of the start still uses it.
-        ((IAsyncResult)rest).AsyncWaitHandle.WaitOne();
         while (owned.TryPop(out var part))
             part.Dispose();
     }
@@ -115,7 +98,7 @@ public sealed class World : IDisposable
     {
         try
         {
-            channels?.Tidy();
+            channels.Tidy();
         }
         catch (Exception error)
         {
@@ -124,7 +107,7 @@ public sealed class World : IDisposable
         game?.Tidy();
     }
 
-    private Uri StartServers(Task tables)
+    private Uri StartServers(Task tables, out ChannelService channelServer)
     {
         // Made on another thread meanwhile; it listens last.
         var content = Own(new ContentServer(options, certificate));
@@ -132,30 +115,42 @@ public sealed class World : IDisposable
         var (accounts, players, tokens) = (new AccountStore(database), new PlayerStore(database), new LoginTokens());
         var holds = new SignInHolds(options.FloodHold);
 
-        // The servers listen before the tables and the features are in: nothing that they hear runs before the pump,
-        // which waits for the rest of the start (Run), so that a client learns where they are and fetches the
-        // configuration meanwhile.
-        var gameServer = Own(new NetServer(events) { Limits = options.Network });
-        var channelNet = Own(new NetServer(events) { Limits = options.Network });
-        var loginNet = Own(new NetServer(events) { Limits = options.Network });
-        Listen(gameServer, options.GamePort, "--game-port");
-        var channelPort = Listen(channelNet, options.ChannelPort, "--channel-port");
-        var loginPort = Listen(loginNet, options.LoginPort, "--login-port");
-        Bind(options.ContentPort, "--content-port", () => content.Start(loginPort, channelPort));
+        tables.GetAwaiter().GetResult();
+        var game = this.game = new GameService(
+            Own(new NetServer(events) { Limits = options.Network }),
+            database,
+            players,
+            accounts,
+            tokens,
+            options,
+            holds
+        );
+        var nicknames = new Nicknames(players, Path.Join(options.ContentFolder, "ngword.json"));
+        var coupons = CouponBook.LoadOrCreate(Path.Join(options.DataFolder, "coupons.json"));
+        var calendar = EventCalendar.LoadOrCreate(Path.Join(options.DataFolder, "events.json"));
+        game.Penalties = PenaltyBook.Load(Path.Join(options.DataFolder, "penalties.json"));
+        GameFeatures.AddTo(game, accounts, players, nicknames, coupons, new RankingStore(database), calendar);
+        Listen(game.Server, options.GamePort, "--game-port");
 
-        rest = Task.Run(() =>
-        {
-            tables.GetAwaiter().GetResult();
-            var game = this.game = new GameService(gameServer, database, players, accounts, tokens, options, holds);
-            var nicknames = new Nicknames(players, Path.Join(options.ContentFolder, "ngword.json"));
-            var coupons = CouponBook.LoadOrCreate(Path.Join(options.DataFolder, "coupons.json"));
-            var calendar = EventCalendar.LoadOrCreate(Path.Join(options.DataFolder, "events.json"));
-            game.Penalties = PenaltyBook.Load(Path.Join(options.DataFolder, "penalties.json"));
-            GameFeatures.AddTo(game, accounts, players, nicknames, coupons, new RankingStore(database), calendar);
-            channels = new(channelNet, game, new(options.DataFolder));
-            game.Channels.Port = (ushort)channelPort;
-            _ = new LoginService(loginNet, accounts, players, tokens, game, options, holds);
-        });
+        channelServer = new(Own(new NetServer(events) { Limits = options.Network }), game, new(options.DataFolder));
+        var channelPort = game.Channels.Port = (ushort)Listen(
+            channelServer.Server,
+            options.ChannelPort,
+            "--channel-port"
+        );
+
+        var login = new LoginService(
+            Own(new NetServer(events) { Limits = options.Network }),
+            accounts,
+            players,
+            tokens,
+            game,
+            options,
+            holds
+        );
+        var loginPort = Listen(login.Server, options.LoginPort, "--login-port");
+
+        Bind(options.ContentPort, "--content-port", () => content.Start(loginPort, channelPort));
         return content.ConfigUrl;
     }
 
