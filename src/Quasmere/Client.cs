@@ -35,9 +35,8 @@ public static class Client
 
     /// <summary>
     /// Opens the content that ships with the program on another thread, such as while the window opens: it takes some
-    /// 40 ms of processor time, the packs read one after another, nearly all of it their definitions. Nothing else may
-    /// load assets until the game has started. The built-in language table, which the game's first scene takes in, is
-    /// read on a third.
+    /// 0.15 s, nearly all of it the packs' definitions read. Nothing else may load assets until the game has started.
+    /// The built-in language table, which the game's first scene takes in, is read on a third.
     /// </summary>
     public static Task<GameConfig> OpenContentMeanwhile()
     {

@@ -37,9 +37,8 @@ public static class AssetPacks
 
     /// <summary>
     /// Opens every pack of a built folder: the built-in set or, for a tool or a test, all that a server serves. The packs
-    /// are read one after another on the calling thread, while another scans the classes that their definitions name;
-    /// they are added in the manifest's order. Read side by side, each on a thread of its own, the game's took some
-    /// twice the processor time, 80 to 100 ms against 40, every thread meeting the same code for the first time.
+    /// are read side by side, each on a thread of its own, while another scans the classes that their definitions name;
+    /// they are added in the manifest's order.
     /// </summary>
     /// <returns>False, after logging why, when something could not be opened.</returns>
     public static bool MountBuiltIn(string folder)
@@ -51,10 +50,8 @@ public static class AssetPacks
         if (PackManifest.Open(Path.Join(packs, PlatformName)) is not { } manifest)
             return false;
 
-        var failed = 0;
-        foreach (var pack in manifest.Packs)
-            failed += Add(Read(pack, Path.Join(packs, pack.Name)), builtIn) ? 0 : 1;
-        return failed == 0;
+        var reads = manifest.Packs.Select(pack => Task.Run(() => Read(pack, Path.Join(packs, pack.Name)))).ToList();
+        return reads.Count(read => !Add(read.GetAwaiter().GetResult(), builtIn)) == 0;
     }
 
     /// <summary>Makes a downloaded manifest's packs known to <see cref="Load"/> and <see cref="LoadAll"/>.</summary>
