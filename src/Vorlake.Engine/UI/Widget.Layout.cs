@@ -212,6 +212,7 @@ public abstract partial class Widget
             return;
 
         (isArranged, ArrangedSize) = (true, size);
+        Reshaped();
         ArrangeCount++;
         ArrangeChildren();
     }
