@@ -39,34 +39,7 @@ public sealed class AtlasSprite(Func<SKImage> loadAtlas, SKRect source, Vector2 
         DrawTiled(canvas, destination, SpritePaint.For(tint));
 
     internal void Draw(SKCanvas canvas, SKRect from, SKRect to, SKPaint paint) =>
-        canvas.DrawImage(Atlas, from, to, IsTexelForPixel(canvas, from, to, paint) ? Nearest : Linear, paint);
-
-    private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear);
-    private static readonly SKSamplingOptions Nearest = SKSamplingOptions.Default;
-
-    /// <summary>
-    /// Whether each texel of a part lands whole on one pixel of the device, unfiltered, opaque and untinted: the filter
-    /// then reads each pixel's own texel, and Skia samples the nearest texel itself, but only after it has set a filter up
-    /// for a part cut from a picture, pixel by pixel. Asked for the nearest texel, it copies the part's rows straight onto
-    /// the device's with the same blend instead, as it lays a whole picture.
-    /// </summary>
-    private bool IsTexelForPixel(SKCanvas canvas, SKRect from, SKRect to, SKPaint paint)
-    {
-        if (from.Width != to.Width || from.Height != to.Height || !SpritePaint.IsPlainAndOpaque(paint))
-            return false;
-
-        var m = canvas.TotalMatrix;
-        return m is { ScaleX: 1, ScaleY: 1, SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0, Persp2: 1 }
-            && IsWhole(from.Left)
-            && IsWhole(from.Top)
-            && IsWhole(to.Left + m.TransX)
-            && IsWhole(to.Top + m.TransY)
-            && IsWhole(from.Width)
-            && IsWhole(from.Height)
-            && Atlas.ColorType == SKImageInfo.PlatformColorType;
-
-        static bool IsWhole(float value) => value == MathF.Floor(value);
-    }
+        canvas.DrawImage(Atlas, from, to, new SKSamplingOptions(SKFilterMode.Linear), paint);
 
     internal void DrawSliced(SKCanvas canvas, SKRect to, SKPaint paint)
     {
