@@ -15,15 +15,7 @@ public abstract partial class Widget
     internal float Fade { get; set; }
 
     /// <summary>How far a <see cref="UIElement"/> has shrunk it.</summary>
-    internal float Shrink
-    {
-        get;
-        set
-        {
-            field = value;
-            Reshaped();
-        }
-    }
+    internal float Shrink { get; set; }
 
     /// <summary>It is fading out, and takes no more clicks.</summary>
     internal bool IsLeaving { get; set; }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Matrix = System.Numerics.Matrix3x2;
 
 namespace Vorlake.Engine.UI;
@@ -37,58 +36,11 @@ public abstract partial class Widget
         Offset += wanted - Node.LocalPosition.XY * UnitsPerWorldUnit;
     }
 
-    /// <summary>Changes whenever any widget's box, pivot or shrink changes, which its children's places are read from.</summary>
-    [KeptOverReset("a count that only grows, compared with itself")]
-    private static int geometry;
-
-    /// <summary>What this widget hangs from, as the tree stood when its components and its pose were last read.</summary>
-    private (int Components, int World, Widget? Parent, WorldCanvas? Canvas)? above;
-
-    /// <summary>Its last way to the screen, and what that was worked out from.</summary>
-    private (int Geometry, int Components, int World, Matrix Outer, Matrix ToScreen)? kept;
-
-    private static void Reshaped() => geometry++;
-
-    /// <summary>
-    /// From its box to screen points: its way to its parent's box (or its world canvas's, or the screen's) times the
-    /// parent's own way to the screen. The plates, the panels that they give way to and the markers of the HUD ask it
-    /// many times a frame, and mostly nothing on the way has changed since: the way is then the one worked out before,
-    /// from the same matrices in the same order, and only the part that follows the camera is asked again.
-    /// </summary>
-    internal Matrix ToScreen()
-    {
-        if (!HasNode)
-            return Parent is { } detached ? ToParent(detached) * detached.ToScreen()
-                : Node.Get<WorldCanvas>() is { } alone ? ToNode * alone.ToScreen()
-                : FlipScreen;
-
-        var world = Node.WorldVersion;
-        if (above is not { } found || found.Components != Node.ComponentsVersion || found.World != world)
-            above = found = (Node.ComponentsVersion, world, Parent, Node.Get<WorldCanvas>());
-        var outer =
-            found.Parent is { } parent ? parent.ToScreen()
-            : found.Canvas is { } canvas ? canvas.ToScreen()
-            : FlipScreen;
-        if (
-            kept is { } last
-            && last.Geometry == geometry
-            && last.Components == found.Components
-            && last.World == world
-            && SameBits(last.Outer, outer)
-        )
-            return last.ToScreen;
-
-        var toScreen =
-            found.Parent is { } of ? ToParent(of) * outer
-            : found.Canvas is not null ? ToNode * outer
-            : FlipScreen;
-        kept = (geometry, found.Components, world, outer, toScreen);
-        return toScreen;
-    }
-
-    /// <summary>Bit for bit, so that a way worked out from a zero of the other sign is worked out again.</summary>
-    private static bool SameBits(Matrix a, Matrix b) =>
-        Unsafe.As<Matrix, (long, long, long)>(ref a) == Unsafe.As<Matrix, (long, long, long)>(ref b);
+    /// <summary>From its box to screen points.</summary>
+    internal Matrix ToScreen() =>
+        Parent is { } parent ? ToParent(parent) * parent.ToScreen()
+        : Node.Get<WorldCanvas>() is { } world ? ToNode * world.ToScreen()
+        : FlipScreen;
 
     /// <summary>The topmost widget of this tree that stops the pointer at a screen point.</summary>
     internal Widget? HitTest(Vector2 screenPoint)

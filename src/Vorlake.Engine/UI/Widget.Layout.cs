@@ -212,7 +212,6 @@ public abstract partial class Widget
             return;
 
         (isArranged, ArrangedSize) = (true, size);
-        Reshaped();
         ArrangeCount++;
         ArrangeChildren();
     }

@@ -92,11 +92,7 @@ public abstract partial class Widget : Component, IDrawsChildren
     public Vector2 Pivot
     {
         get;
-        set
-        {
-            SetLayout(ref field, value);
-            Reshaped();
-        }
+        set => SetLayout(ref field, value);
     } = new(0.5f, 0.5f);
 
     /// <summary>A shift from where layout puts it; y points up. Moving the node changes it, except in a row, column or grid.</summary>

@@ -6,10 +6,6 @@ public sealed partial class Node
 {
     private readonly List<Component> components = [];
 
-    /// <summary>Changes whenever any node takes on or loses a component, so that what is derived from them can be cached.</summary>
-    [field: KeptOverReset("a count that only grows, compared with itself")]
-    internal static int ComponentsVersion { get; private set; }
-
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>The components as the list itself, for the walks of every frame, which read it without an interface.</summary>
@@ -24,7 +20,6 @@ public sealed partial class Node
     {
         component.AttachTo(this);
         components.Add(component);
-        ComponentsVersion++;
         Restructured?.Invoke(Parent);
         component.CreateIfDue();
         component.Refresh();
@@ -133,7 +128,6 @@ public sealed partial class Node
     internal void Remove(Component component)
     {
         components.Remove(component);
-        ComponentsVersion++;
         Restructured?.Invoke(Parent);
     }
 
