@@ -158,12 +158,19 @@ public sealed class Routine : IPending
 
     internal void Start()
     {
+        Lines = Scheduler.LinesFor(owner);
         Resume();
         if (!IsDone)
             Scheduler.Add(this);
     }
 
     internal WaitKind Kind => kind;
+
+    /// <summary>The lines of the cohort that it waits in.</summary>
+    internal RoutineLines Lines { get; set; } = null!;
+
+    /// <summary>The lines that it is to wait in next: those of its component's cohort, which it may have moved to.</summary>
+    internal RoutineLines HomeLines => owner?.Home?.Routines ?? Lines;
 
     /// <summary>Asks for what its resumption reads beyond the routine itself, ahead of it.</summary>
     internal void Prefetch()
@@ -247,7 +254,7 @@ public sealed class Routine : IPending
                 return false;
             case Wait { Condition: null } wait:
                 kind = wait.Kind;
-                Scheduler.NoteWaitFor(kind);
+                Lines.NoteWaitFor(kind);
                 dueAt = (kind == WaitKind.RealTime ? Time.RealNow : Time.Now) + wait.Duration - Tolerance;
                 return false;
             case Wait or IPending or Task:

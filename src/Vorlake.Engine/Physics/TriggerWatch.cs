@@ -1,0 +1,122 @@
+namespace Vorlake.Engine;
+
+/// <summary>The triggers of one cohort, and what touches each of them.</summary>
+internal sealed class TriggerWatch
+{
+    private readonly List<Collider> triggers = [];
+
+    [KeptOverReset("scratch space of one step at a time")]
+    private static readonly List<Collider> near = [];
+
+    [KeptOverReset("scratch space of one step at a time")]
+    private static readonly List<Contact> news = [];
+
+    [KeptOverReset("scratch space of one hand-over at a time")]
+    private static readonly List<Contact> handed = [];
+
+    private HashSet<Contact> before = [];
+    private HashSet<Contact> now = [];
+
+    public bool IsEmpty => triggers.Count == 0 && now.Count == 0;
+
+    public void Clear()
+    {
+        triggers.Clear();
+        now.Clear();
+        before.Clear();
+    }
+
+    public void Watch(Collider collider)
+    {
+        if (!triggers.Contains(collider))
+            triggers.Add(collider);
+    }
+
+    /// <summary>Hands a trigger that moved to another cohort over to that one's watch, with what touches it.</summary>
+    public void Hand(Collider collider, TriggerWatch to)
+    {
+        if (!triggers.Remove(collider))
+            return;
+
+        to.Watch(collider);
+        foreach (var contact in now)
+        {
+            if (contact.Own == collider || contact.Other == collider)
+                handed.Add(contact);
+        }
+        foreach (var contact in handed)
+        {
+            now.Remove(contact);
+            to.now.Add(contact);
+        }
+        handed.Clear();
+    }
+
+    public void Step()
+    {
+        triggers.RemoveAll(static collider => collider is not { IsTrigger: true, IsRunning: true });
+        (before, now) = (now, before);
+        now.Clear();
+        news.Clear();
+        foreach (var trigger in triggers)
+            FindContacts(trigger);
+
+        foreach (var contact in before)
+        {
+            if (!now.Contains(contact))
+                Tell(contact, entered: false);
+        }
+
+        foreach (var contact in news)
+        {
+            // An earlier listener may have used one of them up, as a bullet is by its first hit.
+            if (contact is { Own.IsRunning: true, Other.IsRunning: true })
+                Tell(contact, entered: true);
+            else
+                now.Remove(contact);
+        }
+    }
+
+    private void FindContacts(Collider trigger)
+    {
+        var bounds = trigger.Bounds;
+        ColliderGrid.Collect(bounds.Min, bounds.Max, LayerMask.All, near);
+        foreach (var other in near)
+        {
+            if (other.Node == trigger.Node || now.Contains(new(other, trigger)) || !trigger.Overlaps(other))
+                continue;
+
+            // Two triggers find each other; the contact keeps the sides that it had.
+            var contact = before.Contains(new(other, trigger)) ? new Contact(other, trigger) : new(trigger, other);
+            if (now.Add(contact) && !before.Contains(contact))
+                news.Add(contact);
+        }
+    }
+
+    private static void Tell(Contact contact, bool entered)
+    {
+        Tell(contact.Own.Node, contact.Other, entered);
+        Tell(contact.Other.Node, contact.Own, entered);
+    }
+
+    private static void Tell(Node node, Collider other, bool entered)
+    {
+        for (var i = 0; i < node.Components.Count && node.IsActive; i++)
+        {
+            var component = node.Components[i];
+            try
+            {
+                if (entered)
+                    (component as ITriggerListener)?.OnTriggerEntered(other);
+                else
+                    (component as ITriggerListener)?.OnTriggerExited(other);
+            }
+            catch (Exception error)
+            {
+                component.Report("a trigger", error);
+            }
+        }
+    }
+
+    private readonly record struct Contact(Collider Own, Collider Other);
+}
