@@ -24,6 +24,9 @@ public sealed partial class Animator
     /// <summary>The walk whose pass is under way, if any.</summary>
     private static Walk? advancing;
 
+    /// <summary>How many times an animator has taken its entry to another walk, which a pass reads no animator for.</summary>
+    private static int rehomed;
+
     // The clocks and the count of passes as the frame found them, which each cohort's turn starts from: each cohort's
     // pass is the frame's pass for its animators, and its steps before it see the clocks as they were.
     private static (double Game, double Real, int Passes) beforeFrame;
@@ -84,7 +87,7 @@ public sealed partial class Animator
         // leave the pass until they are told something, and catch up on their time then.
         for (line.Walked = 0; line.Walked < line.Count; line.Walked++)
         {
-            var walked = line.Walked;
+            var (walked, before) = (line.Walked, rehomed);
             PrefetchAhead(line, walked);
             if (line.Entries[walked] is not { Animator: { } animator } entry || entry.Sleeps)
                 continue;
@@ -100,7 +103,7 @@ public sealed partial class Animator
 
             // What it was told in its step is in its entry, and its machine may be another, or its walk. A state of a
             // behaviour is neither settled nor quiet.
-            if (animator.walkIn != line || animator.place != walked)
+            if (rehomed != before && (animator.walkIn != line || animator.place != walked))
                 continue;
             entry = line.Entries[walked];
             if (entry is { Running: true, Lane: not null })
@@ -191,8 +194,10 @@ public sealed partial class Animator
         if (!IsListed || walkIn == to.Animators)
             return;
 
+        // Its machine keeps whatever it plays in the entry, lane and all.
         var entry = OwnEntry;
-        LeaveWalk();
+        rehomed++;
+        walkIn!.Vacate(place);
         (walkIn, place) = (to.Animators, to.Animators.Append(entry));
     }
 

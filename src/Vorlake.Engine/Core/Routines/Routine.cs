@@ -158,7 +158,7 @@ public sealed class Routine : IPending
 
     internal void Start()
     {
-        Lines = Scheduler.LinesFor(owner);
+        (Lines, Strays) = (Scheduler.LinesFor(owner), false);
         Resume();
         if (!IsDone)
             Scheduler.Add(this);
@@ -171,6 +171,12 @@ public sealed class Routine : IPending
 
     /// <summary>The lines that it is to wait in next: those of its component's cohort, which it may have moved to.</summary>
     internal RoutineLines HomeLines => owner?.Home?.Routines ?? Lines;
+
+    /// <summary>
+    /// Whether its component has moved to another cohort while it could not follow, on a wheel or in a pass, so that
+    /// the pass that takes it next hands it over; the passes read no component of those that have not.
+    /// </summary>
+    internal bool Strays { get; set; }
 
     /// <summary>Asks for what its resumption reads beyond the routine itself, ahead of it.</summary>
     internal void Prefetch()

@@ -111,7 +111,11 @@ internal sealed class RoutineLines
     public void Hand(Routine routine, RoutineLines to)
     {
         if (routine.IsDone || routine.IsQueued || inPass == this)
+        {
+            // It follows once it is due, or once its turn in the pass under way is over.
+            routine.Strays = !routine.IsDone;
             return;
+        }
 
         if (parked.Remove(routine))
         {
@@ -234,11 +238,15 @@ internal sealed class RoutineLines
                     ? waiting[next++]
                     : due[nextDue++];
             passPlace = routine.Place;
-            if (!routine.IsDone && routine.HomeLines is var moved && moved != this)
+            if (routine is { Strays: true, IsDone: false })
             {
-                // Its component has moved to another cohort, whose turn resumes it from now on.
-                (routine.Lines = moved).woken.Add(routine);
-                continue;
+                routine.Strays = false;
+                if (routine.HomeLines is var moved && moved != this)
+                {
+                    // Its component has moved to another cohort, whose turn resumes it from now on.
+                    (routine.Lines = moved).woken.Add(routine);
+                    continue;
+                }
             }
 
             var resumed = !routine.IsDone && routine.IsDue(WaitKind.Frame);
@@ -246,10 +254,13 @@ internal sealed class RoutineLines
                 routine.Resume();
             if (routine.IsDone)
                 routine.LeaveLine();
-            else if (routine.HomeLines is var home && home == this)
+            else if (!routine.Strays)
                 Keep(routine, resumed);
             else
-                (routine.Lines = home).Keep(routine, resumed);
+            {
+                routine.Strays = false;
+                (routine.Lines = routine.HomeLines).Keep(routine, resumed);
+            }
         }
         inPass = null;
 
