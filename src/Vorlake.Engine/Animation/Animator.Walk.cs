@@ -57,7 +57,7 @@ public sealed partial class Animator
     {
         foreach (var cohort in GameLoop.Cohorts)
             cohort.Animators.Forget();
-        (passes, advancing, beforeFrame, turnsFrame) = (0, null, default, -1);
+        (passes, advancing, beforeFrame, turnsFrame, rehomed) = (0, null, default, -1, 0);
     }
 
     /// <summary>Sets the clocks back to where the frame found them, for the turn of another cohort.</summary>
