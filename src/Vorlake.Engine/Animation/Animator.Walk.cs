@@ -2,7 +2,7 @@ namespace Vorlake.Engine;
 
 /// <summary>The pass that advances the running animators once a frame, and the animators that doze through it.</summary>
 /// <remarks>
-/// Each cohort's pass walks one array of small entries in the order in which its animators joined it, each of which holds what
+/// The pass walks one array of small entries in the order in which the animators joined it, each of which holds what
 /// a frame of its animator reads beyond the machine: whether it runs, its speed and its clock. A machine that plays a
 /// state of one behaviour, whose ways out are shut and whose clip has no cue, keeps that state, its time and its
 /// behaviour in its entry while it plays there (its lane), so that such a frame reads the entry and the behaviour and
@@ -18,19 +18,17 @@ public sealed partial class Animator
     /// <summary>How many passes' times are kept; a multiple of two.</summary>
     private const int PassesKept = 1024;
 
+    private static Entry[] walk = new Entry[64];
+    private static int walkCount;
+
+    /// <summary>Entries left behind by animators that have left the walk.</summary>
+    private static int vacant;
+
     /// <summary>The number of the pass under way, or of the last one.</summary>
     private static int passes;
 
-    /// <summary>The walk whose pass is under way, if any.</summary>
-    private static Walk? advancing;
-
-    /// <summary>How many times an animator has taken its entry to another walk, which a pass reads no animator for.</summary>
-    private static int rehomed;
-
-    // The clocks and the count of passes as the frame found them, which each cohort's turn starts from: each cohort's
-    // pass is the frame's pass for its animators, and its steps before it see the clocks as they were.
-    private static (double Game, double Real, int Passes) beforeFrame;
-    private static int turnsFrame = -1;
+    /// <summary>Where the pass under way has come to.</summary>
+    private static int walked;
 
     [KeptOverReset("the times of passes, each written in its pass before any animator reads it")]
     private static readonly float[] gameDeltas = new float[PassesKept];
@@ -38,58 +36,43 @@ public sealed partial class Animator
     [KeptOverReset("the times of passes, each written in its pass before any animator reads it")]
     private static readonly float[] realDeltas = new float[PassesKept];
 
-    /// <summary>Its entry in its walk, or -1.</summary>
+    /// <summary>Its entry in the walk, or -1.</summary>
     private int place = -1;
-
-    /// <summary>The walk of its cohort that it is in, while it is.</summary>
-    private Walk? walkIn;
 
     /// <summary>The pass that last advanced it, while it dozes.</summary>
     private int advancedIn;
 
     private bool IsListed => place >= 0;
 
-    private bool IsDozing => IsListed && walkIn!.Entries[place].Dozes;
-
-    private ref Entry OwnEntry => ref walkIn!.Entries[place];
+    private bool IsDozing => IsListed && walk[place].Dozes;
 
     private static void ForgetWalk()
     {
-        foreach (var cohort in GameLoop.Cohorts)
-            cohort.Animators.Forget();
-        (passes, advancing, beforeFrame, turnsFrame, rehomed) = (0, null, default, -1, 0);
-    }
+        for (var i = 0; i < walkCount; i++)
+        {
+            walk[i].Machine?.Land();
+            if (walk[i].Animator is { } animator)
+                animator.place = -1;
+        }
 
-    /// <summary>Sets the clocks back to where the frame found them, for the turn of another cohort.</summary>
-    internal static void BeginTurn()
-    {
-        if (turnsFrame != Time.FrameCount)
-            (turnsFrame, beforeFrame) = (Time.FrameCount, (gameClock, realClock, passes));
-        else
-            (gameClock, realClock, passes) = beforeFrame;
+        Array.Clear(walk);
+        (walkCount, vacant, passes, walked) = (0, 0, 0, 0);
     }
 
     // Animators that are enabled meanwhile join the end of the walk, and so show their first pose in this same frame.
     private static void AdvanceAll()
     {
-        var line = GameLoop.Current.Animators;
-        (gameClock, realClock, isAdvancing, advancing) = (
-            gameClock + Time.Delta,
-            realClock + Time.RealDelta,
-            true,
-            line
-        );
+        (gameClock, realClock, isAdvancing) = (gameClock + Time.Delta, realClock + Time.RealDelta, true);
         passes++;
         (gameDeltas[passes & (PassesKept - 1)], realDeltas[passes & (PassesKept - 1)]) = (Time.Delta, Time.RealDelta);
 
         // One pass advances the running and drops the others, so that each animator is visited once a frame. A host
         // has thousands of characters that lie dead until they come back, whose animators have nothing to do; those
         // leave the pass until they are told something, and catch up on their time then.
-        for (line.Walked = 0; line.Walked < line.Count; line.Walked++)
+        for (walked = 0; walked < walkCount; walked++)
         {
-            var (walked, before) = (line.Walked, rehomed);
-            PrefetchAhead(line, walked);
-            if (line.Entries[walked] is not { Animator: { } animator } entry || entry.Sleeps)
+            PrefetchAhead(walked);
+            if (walk[walked] is not { Animator: { } animator } entry || entry.Sleeps)
                 continue;
 
             if (entry.Dozes)
@@ -101,11 +84,9 @@ public sealed partial class Animator
             else if (entry.Running)
                 animator.Advance();
 
-            // What it was told in its step is in its entry, and its machine may be another, or its walk. A state of a
-            // behaviour is neither settled nor quiet.
-            if (rehomed != before && (animator.walkIn != line || animator.place != walked))
-                continue;
-            entry = line.Entries[walked];
+            // What it was told in its step is in its entry, and its machine may be another. A state of a behaviour is
+            // neither settled nor quiet.
+            entry = walk[walked];
             if (entry is { Running: true, Lane: not null })
                 continue;
             if (!entry.Running || (entry.Machine is { IsSettled: true } && animator.Settles()))
@@ -114,8 +95,9 @@ public sealed partial class Animator
                 animator.Doze(seconds);
         }
 
-        (isAdvancing, advancing) = (false, null);
-        line.CloseUpIfSparse();
+        isAdvancing = false;
+        if (vacant > walkCount / 2)
+            CloseUpWalk();
     }
 
     /// <summary>A frame of a machine that its animator has made, with what its entry says of the animator.</summary>
@@ -138,7 +120,7 @@ public sealed partial class Animator
     private static void PlayInLane(Animator animator, StateMachine machine, GraphState state, in Entry entry)
     {
         var delta = (entry.RealTime ? Time.RealDelta : Time.Delta) * MathF.Max(0, entry.Speed);
-        var progress = advancing!.Entries[advancing.Walked].Progress += (double)delta / state.Length;
+        var progress = walk[walked].Progress += (double)delta / state.Length;
         StateMachine.Update(entry.First!, state, progress, animator);
         if (!machine.InLane)
         {
@@ -158,47 +140,50 @@ public sealed partial class Animator
     /// with behaviours reads its machine and behaviours alone; the animator is asked for where it may doze, settle or
     /// have no machine.
     /// </summary>
-    private static void PrefetchAhead(Walk line, int at)
+    private static void PrefetchAhead(int at)
     {
-        var (walk, count) = (line.Entries, line.Count);
-        if (at + Prefetch.Ahead < count && walk[at + Prefetch.Ahead] is { Sleeps: false } far)
+        if (at + Prefetch.Ahead < walkCount && walk[at + Prefetch.Ahead] is { Sleeps: false } far)
             Prefetch.Of(far.First ?? (object?)far.Machine);
-        if (at + Prefetch.Ahead / 2 < count && walk[at + Prefetch.Ahead / 2] is { Sleeps: false, Lane: null })
+        if (at + Prefetch.Ahead / 2 < walkCount && walk[at + Prefetch.Ahead / 2] is { Sleeps: false, Lane: null })
             walk[at + Prefetch.Ahead / 2].Machine?.Prefetch();
         if (
-            at + 1 < count
+            at + 1 < walkCount
             && walk[at + 1] is { Sleeps: false, Lane: null } next
             && next.Machine?.PrefetchBehaviours() != true
         )
             Prefetch.Of(next.Animator);
     }
 
-    private void JoinWalk() => JoinWalk(new(this, machine, Speed, UseRealTime, IsRunning));
-
-    private void JoinWalk(in Entry entry)
+    /// <summary>Moves the entries together over those left behind, in the same order.</summary>
+    private static void CloseUpWalk()
     {
-        walkIn = (Home ?? Cohort.Of(Node)).Animators;
-        place = walkIn.Append(entry);
+        var kept = 0;
+        for (var i = 0; i < walkCount; i++)
+        {
+            if (walk[i].Animator is not { } animator)
+                continue;
+            walk[kept] = walk[i];
+            animator.place = kept++;
+        }
+
+        Array.Clear(walk, kept, walkCount - kept);
+        (walkCount, vacant) = (kept, 0);
+    }
+
+    private void JoinWalk()
+    {
+        if (walkCount == walk.Length)
+            Array.Resize(ref walk, walk.Length * 2);
+        walk[walkCount] = new(this, machine, Speed, UseRealTime, IsRunning);
+        place = walkCount++;
     }
 
     private void LeaveWalk()
     {
-        OwnEntry.Machine?.Land();
-        walkIn!.Vacate(place);
-        (walkIn, place) = (null, -1);
-    }
-
-    /// <summary>Takes its entry, dozing or not, to the walk of the cohort that it has moved to.</summary>
-    internal override void Rehomed(Cohort from, Cohort to)
-    {
-        if (!IsListed || walkIn == to.Animators)
-            return;
-
-        // Its machine keeps whatever it plays in the entry, lane and all.
-        var entry = OwnEntry;
-        rehomed++;
-        walkIn!.Vacate(place);
-        (walkIn, place) = (to.Animators, to.Animators.Append(entry));
+        walk[place].Machine?.Land();
+        walk[place] = default;
+        place = -1;
+        vacant++;
     }
 
     /// <summary>
@@ -206,10 +191,10 @@ public sealed partial class Animator
     /// </summary>
     internal bool OpenLane(StateMachine playing, GraphState state, StateBehaviour behaviour, double progress)
     {
-        if (!IsListed || OwnEntry.Machine != playing)
+        if (!IsListed || walk[place].Machine != playing)
             return false;
 
-        ref var entry = ref OwnEntry;
+        ref var entry = ref walk[place];
         (entry.Lane, entry.First, entry.Progress) = (state, behaviour, progress);
         return true;
     }
@@ -217,7 +202,7 @@ public sealed partial class Animator
     /// <summary>Takes its machine's state back out of its entry, and gives back the state's time.</summary>
     internal double CloseLane()
     {
-        ref var entry = ref OwnEntry;
+        ref var entry = ref walk[place];
         var progress = entry.Progress;
         (entry.Lane, entry.First, entry.Progress) = (null, null, 0);
         return progress;
@@ -227,7 +212,7 @@ public sealed partial class Animator
     private void Retune()
     {
         if (IsListed)
-            OwnEntry = OwnEntry with { Speed = Speed, RealTime = UseRealTime };
+            walk[place] = walk[place] with { Speed = Speed, RealTime = UseRealTime };
     }
 
     /// <summary>
@@ -235,7 +220,7 @@ public sealed partial class Animator
     /// </summary>
     private void Doze(double seconds)
     {
-        OwnEntry = OwnEntry with { WakeAt = Clock + seconds, WakeBy = passes + PassesKept - 1 };
+        walk[place] = walk[place] with { WakeAt = Clock + seconds, WakeBy = passes + PassesKept - 1 };
         advancedIn = passes;
     }
 
@@ -243,19 +228,18 @@ public sealed partial class Animator
     private void Rouse()
     {
         Coast(through: passes - 1);
-        OwnEntry = OwnEntry with { WakeAt = double.NegativeInfinity, WakeBy = int.MaxValue };
+        walk[place] = walk[place] with { WakeAt = double.NegativeInfinity, WakeBy = int.MaxValue };
     }
 
     /// <summary>Wakes it out of the pass, which advances it in its turn.</summary>
     private void StopDozing()
     {
         CatchUpDozing();
-        OwnEntry = OwnEntry with { WakeAt = double.NegativeInfinity, WakeBy = int.MaxValue };
+        walk[place] = walk[place] with { WakeAt = double.NegativeInfinity, WakeBy = int.MaxValue };
     }
 
     /// <summary>Gives it the frames that it has missed, up to the pass under way once that has passed it.</summary>
-    private void CatchUpDozing() =>
-        Coast(through: advancing is { } line && line == walkIn && place >= line.Walked ? passes - 1 : passes);
+    private void CatchUpDozing() => Coast(through: isAdvancing && place >= walked ? passes - 1 : passes);
 
     private void Coast(int through)
     {
@@ -269,7 +253,7 @@ public sealed partial class Animator
     /// <summary>
     /// An animator in the walk, what its frames read of it, and when it next needs a pass: always, unless it dozes.
     /// </summary>
-    internal record struct Entry(Animator? Animator, StateMachine? Machine, float Speed, bool RealTime, bool Running)
+    private record struct Entry(Animator? Animator, StateMachine? Machine, float Speed, bool RealTime, bool Running)
     {
         /// <summary>The reading of its clock at which it wakes; below all while it is awake.</summary>
         public double WakeAt { get; init; } = double.NegativeInfinity;
@@ -289,72 +273,5 @@ public sealed partial class Animator
         public readonly bool Dozes => WakeAt > double.NegativeInfinity;
 
         public readonly bool Sleeps => (RealTime ? realClock : gameClock) < WakeAt && passes < WakeBy;
-    }
-
-    /// <summary>The animators of one cohort, in the order in which they joined its walk.</summary>
-    internal sealed class Walk
-    {
-        public Entry[] Entries { get; private set; } = new Entry[8];
-
-        public int Count { get; private set; }
-
-        /// <summary>Where its pass under way has come to.</summary>
-        public int Walked { get; set; }
-
-        /// <summary>Entries left behind by animators that have left the walk.</summary>
-        private int vacant;
-
-        public bool IsEmpty => Count == vacant;
-
-        /// <summary>Adds an entry at the end, and gives its place.</summary>
-        public int Append(in Entry entry)
-        {
-            if (Count == Entries.Length)
-            {
-                var entries = Entries;
-                Array.Resize(ref entries, entries.Length * 2);
-                Entries = entries;
-            }
-            Entries[Count] = entry;
-            return Count++;
-        }
-
-        public void Vacate(int place)
-        {
-            Entries[place] = default;
-            vacant++;
-        }
-
-        /// <summary>Moves the entries together over those left behind, in the same order.</summary>
-        public void CloseUpIfSparse()
-        {
-            if (vacant <= Count / 2)
-                return;
-
-            var kept = 0;
-            for (var i = 0; i < Count; i++)
-            {
-                if (Entries[i].Animator is not { } animator)
-                    continue;
-                Entries[kept] = Entries[i];
-                animator.place = kept++;
-            }
-
-            Array.Clear(Entries, kept, Count - kept);
-            (Count, vacant) = (kept, 0);
-        }
-
-        public void Forget()
-        {
-            for (var i = 0; i < Count; i++)
-            {
-                Entries[i].Machine?.Land();
-                if (Entries[i].Animator is { } animator)
-                    (animator.place, animator.walkIn) = (-1, null);
-            }
-
-            Array.Clear(Entries);
-            (Count, vacant, Walked) = (0, 0, 0);
-        }
     }
 }

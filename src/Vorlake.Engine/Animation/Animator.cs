@@ -156,7 +156,7 @@ public sealed partial class Animator : Component
     protected override void OnEnabled()
     {
         if (IsListed)
-            OwnEntry = OwnEntry with { Running = true };
+            walk[place] = walk[place] with { Running = true };
         else
             JoinWalk();
     }
@@ -165,7 +165,7 @@ public sealed partial class Animator : Component
     protected override void OnDisabled()
     {
         if (IsListed)
-            OwnEntry = OwnEntry with { Running = false };
+            walk[place] = walk[place] with { Running = false };
         Wake();
         if (!Node.IsActive && !Node.IsDestroyed)
             Rewind();
@@ -242,7 +242,7 @@ public sealed partial class Animator : Component
 
         machine = new(this, Controller.Graph);
         if (IsListed)
-            OwnEntry = OwnEntry with { Machine = machine };
+            walk[place] = walk[place] with { Machine = machine };
         foreach (var behaviour in machine.Behaviours)
             behaviour.OnCreated();
         return machine;
@@ -254,7 +254,7 @@ public sealed partial class Animator : Component
         machine?.Land();
         machine = null;
         if (IsListed)
-            OwnEntry = OwnEntry with { Machine = null };
+            walk[place] = walk[place] with { Machine = null };
         foreach (var behaviour in behaviours)
             behaviour.OnDestroyed();
     }

@@ -68,8 +68,6 @@ public abstract class Collider : Component
         ColliderGrid.Remove(this);
     }
 
-    internal override void Rehomed(Cohort from, Cohort to) => from.Triggers.Hand(this, to.Triggers);
-
     private protected abstract Vector2 Corner(int index);
 
     /// <summary>Sets a field that the shape depends on.</summary>

@@ -1,20 +1,11 @@
 namespace Vorlake.Engine;
 
-/// <summary>The components of a cohort that want one step, in the order in which they began to run there.</summary>
-/// <remarks>
-/// A component that moves to another cohort joins that one's lists at once; what it left behind here is known by the
-/// number of its moves, and dropped in the next round without a step.
-/// </remarks>
+/// <summary>The components that want one step, in the order in which they began to run.</summary>
 internal sealed class StepList(Hook hook)
 {
-    private readonly List<Entry> members = [];
+    private readonly List<Component> members = [];
     private readonly int bit = 1 << (int)hook;
     private readonly bool skippable = hook == Hook.Frame;
-
-    public bool IsEmpty => members.Count == 0;
-
-    /// <summary>The steps' bits that a component's <see cref="Component.Listed"/> may hold.</summary>
-    public static ReadOnlySpan<Hook> Hooks => [Hook.Started, Hook.FixedStep, Hook.Frame, Hook.LateFrame];
 
     public void Add(Component component)
     {
@@ -22,7 +13,7 @@ internal sealed class StepList(Hook hook)
             return;
 
         component.Listed |= bit;
-        members.Add(new(component, component.Moves));
+        members.Add(component);
     }
 
     public void AddIfWanted(Component component)
@@ -30,9 +21,6 @@ internal sealed class StepList(Hook hook)
         if (component.Overrides(hook) && !(skippable && component.SkipsFrames))
             Add(component);
     }
-
-    /// <summary>Takes in one that has come from another cohort's list of the same step.</summary>
-    public void Receive(Component component) => members.Add(new(component, component.Moves));
 
     /// <summary>Steps the members and drops those that stopped running. Whoever joins meanwhile waits for the next round.</summary>
     public void Run()
@@ -42,26 +30,18 @@ internal sealed class StepList(Hook hook)
         for (var i = 0; i < count; i++)
         {
             if (i + Prefetch.Ahead < count)
-                Prefetch.Of(members[i + Prefetch.Ahead].Component);
+                Prefetch.Of(members[i + Prefetch.Ahead]);
 
-            var entry = members[i];
-            var member = entry.Component;
-            if (entry.Moves != member.Moves)
-                continue;
+            var member = members[i];
             if (!member.IsRunning || (skippable && member.SkipsFrames))
             {
                 member.Listed &= ~bit;
                 continue;
             }
 
-            members[kept++] = entry;
-            if (!member.IsStarted)
-                continue;
-
-            member.Run(hook);
-            // One that moved to another cohort in its step is in that one's list now.
-            if (member.Moves != entry.Moves)
-                kept--;
+            members[kept++] = member;
+            if (member.IsStarted)
+                member.Run(hook);
         }
         members.RemoveRange(kept, count - kept);
     }
@@ -71,16 +51,11 @@ internal sealed class StepList(Hook hook)
     {
         for (var i = 0; i < members.Count; i++)
         {
-            var (member, moves) = members[i];
-            if (moves != member.Moves)
-                continue;
-            member.Listed &= ~bit;
-            member.StartIfDue();
+            members[i].Listed &= ~bit;
+            members[i].StartIfDue();
         }
         members.Clear();
     }
 
     public void Clear() => members.Clear();
-
-    private readonly record struct Entry(Component Component, int Moves);
 }

@@ -158,25 +158,12 @@ public sealed class Routine : IPending
 
     internal void Start()
     {
-        (Lines, Strays) = (Scheduler.LinesFor(owner), false);
         Resume();
         if (!IsDone)
             Scheduler.Add(this);
     }
 
     internal WaitKind Kind => kind;
-
-    /// <summary>The lines of the cohort that it waits in.</summary>
-    internal RoutineLines Lines { get; set; } = null!;
-
-    /// <summary>The lines that it is to wait in next: those of its component's cohort, which it may have moved to.</summary>
-    internal RoutineLines HomeLines => owner?.Home?.Routines ?? Lines;
-
-    /// <summary>
-    /// Whether its component has moved to another cohort while it could not follow, on a wheel or in a pass, so that
-    /// the pass that takes it next hands it over; the passes read no component of those that have not.
-    /// </summary>
-    internal bool Strays { get; set; }
 
     /// <summary>Asks for what its resumption reads beyond the routine itself, ahead of it.</summary>
     internal void Prefetch()
@@ -260,7 +247,7 @@ public sealed class Routine : IPending
                 return false;
             case Wait { Condition: null } wait:
                 kind = wait.Kind;
-                Lines.NoteWaitFor(kind);
+                Scheduler.NoteWaitFor(kind);
                 dueAt = (kind == WaitKind.RealTime ? Time.RealNow : Time.Now) + wait.Duration - Tolerance;
                 return false;
             case Wait or IPending or Task:

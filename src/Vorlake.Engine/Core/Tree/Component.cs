@@ -53,12 +53,6 @@ public abstract partial class Component : IMortal
     /// <summary>A bit for each step list that holds it.</summary>
     internal int Listed { get; set; }
 
-    /// <summary>The cohort whose lists hold it, once it has run.</summary>
-    internal Cohort? Home { get; set; }
-
-    /// <summary>How many times it has moved to another cohort, which tells its old places in lists from its own.</summary>
-    internal int Moves { get; set; }
-
     /// <summary>Whether it sits out the frame steps, having nothing to do in them for now.</summary>
     internal bool SkipsFrames { get; private set; }
 
@@ -162,17 +156,10 @@ public abstract partial class Component : IMortal
             GameLoop.TakeFrames(this);
     }
 
-    /// <summary>It has moved to another cohort's lists, and takes what the engine keeps of it elsewhere along.</summary>
-    internal virtual void Rehomed(Cohort from, Cohort to) { }
-
     internal void AttachTo(Node owner) =>
         node = node is null ? owner : throw new InvalidOperationException($"{this} cannot be added to a second node.");
 
     internal void Forget(Routine routine) => routines?.Remove(routine);
-
-    /// <summary>Its routines that have not ended.</summary>
-    internal ReadOnlySpan<Routine> Routines =>
-        routines is null ? [] : System.Runtime.InteropServices.CollectionsMarshal.AsSpan(routines);
 
     /// <summary>Starts steps in a routine of the engine's pool, for a <see cref="RoutineSlot"/>.</summary>
     internal Routine StartPooled(IEnumerator steps) =>

@@ -37,9 +37,6 @@ public sealed partial class Node : IMortal
     internal List<Node> ChildList => children;
     public Node Root => Parent?.Root ?? this;
 
-    /// <summary>The cohort of a root that is stepped apart (<see cref="GameLoop.StepApart"/>).</summary>
-    internal Cohort? SteppedApart { get; set; }
-
     /// <summary>The scene it is in, or null while it is detached.</summary>
     public Scene? Scene => Root.scene;
 
@@ -154,7 +151,6 @@ public sealed partial class Node : IMortal
 
         var pose = keepWorldPose ? (Position, Rotation, Scale) : default;
         var oldParent = Parent;
-        var oldCohort = Cohort.Of(this);
         LeaveSiblings();
         (Parent, scene) = (parent, target);
         Siblings?.Add(this);
@@ -164,8 +160,6 @@ public sealed partial class Node : IMortal
         if (keepWorldPose)
             (Position, Rotation, Scale) = pose;
 
-        if (Cohort.Of(this) is var cohort && cohort != oldCohort)
-            GameLoop.Rehome(this, cohort);
         var wasActive = IsActive;
         RefreshActivity();
         if (wasActive && IsActive)

@@ -72,9 +72,6 @@ public sealed class GamePlayInstanceManager
 
         var root = new Node($"PlayInstance_{uid}");
         root.KeepAcrossScenes();
-        // A host's instances share nothing within a frame, and each is stepped through the frame's passes in turn.
-        if (GameManager.isDedicateServer)
-            GameLoop.StepApart(root);
         var created = root.Add<GamePlayInstance>();
         created.channelHostID = channelHostID;
 
