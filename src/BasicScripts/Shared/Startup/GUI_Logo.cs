@@ -1,16 +1,9 @@
 namespace BasicScripts;
 
-/// <summary>
-/// Shows the logo for a while, from its first frame on screen, with what the title needs made and the menu scene
-/// loading behind it.
-/// </summary>
+/// <summary>Shows the logo for a while, with the menu scene loading behind it.</summary>
 public sealed class GUI_Logo : Component
 {
     public float logoTime = 4.5f;
-
-    /// <summary>A scene opened beside this one once the logo shows, whose nodes outlive it.</summary>
-    public string behind = "";
-
     public readonly Signal OnLoadingDone = new();
     public readonly Signal OnLogoDone = new();
 
@@ -21,15 +14,8 @@ public sealed class GUI_Logo : Component
     /// <summary>Lets the menu scene take this one's place as soon as it is ready.</summary>
     public void OpenMenu() => menu?.AllowActivation = true;
 
-    protected override void OnStarted() => StartRoutine(ShowLogo());
-
-    private IEnumerator ShowLogo()
+    protected override void OnStarted()
     {
-        // The first frame, with the logo alone, is drawn before anything else is made. The hold counts from the start
-        // of the frame after it, whatever that frame goes on to make: a wait for seconds counts from its frame's start.
-        yield return Wait.NextFrame;
-        if (behind.Length > 0)
-            SceneLoader.Load(behind, SceneMode.Additive);
         menu = SceneLoader.LoadBehind("Menu");
         menu?.AllowActivation = false;
         After(
@@ -40,6 +26,11 @@ public sealed class GUI_Logo : Component
                 OnLoadingDone.Raise();
             }
         );
+        StartRoutine(ShowLogo());
+    }
+
+    private IEnumerator ShowLogo()
+    {
         yield return Wait.Seconds(logoTime);
         yield return Wait.Until(() => IsLoadingDone);
         OnLogoDone.Raise();
