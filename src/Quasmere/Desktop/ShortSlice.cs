@@ -9,7 +9,7 @@ namespace Quasmere.Desktop;
 /// share of the processors is the same. Any user may ask it for their own threads; where the system has no such
 /// request, or refuses it, the thread runs on as before.
 /// </summary>
-internal static unsafe partial class ShortSlice
+public static unsafe partial class ShortSlice
 {
     private const ulong Turn = 500_000; // nanoseconds
 
