@@ -245,6 +245,7 @@ public sealed class BandedFrame : IDisposable
 
         private void Run()
         {
+            ShortSlice.ForThisThread();
             while (true)
             {
                 woken.WaitOne();

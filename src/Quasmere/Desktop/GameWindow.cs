@@ -104,6 +104,7 @@ public sealed unsafe class GameWindow : IDisposable
     public void Run()
     {
         using var signals = ShutdownSignals.QuitTheGame();
+        ShortSlice.ForThisThread();
         var pacer = new FramePacer();
         while (!App.QuitRequested)
         {
