@@ -163,6 +163,8 @@ public sealed class TowerJourney : Journey
         Assert.InRange(int.Parse(choice.textAutoSelectTime!.Text, CultureInfo.InvariantCulture), 11, 14);
         Assert.DoesNotContain(choice.rewardBoxs, box => box.opened);
 
+        // The floor's spoils picked up on the way may still be on their way back from the world.
+        UntilAnswered();
         var (gold, jewels) = (Vorlake.API.Game.Gold, Vorlake.API.Game.Jewel);
         Click("box2");
         Until(() => choice.rewardBoxs[1].opened, "the chest to open");
@@ -183,6 +185,8 @@ public sealed class TowerJourney : Journey
     private void AwaitTheDrawnChest(GUI_PartyDungeonRewardBoxList choice)
     {
         Assert.DoesNotContain(choice.rewardBoxs, box => box.opened);
+        // The floor's spoils picked up on the way may still be on their way back from the world.
+        UntilAnswered();
         var gold = Vorlake.API.Game.Gold;
         Until(() => choice.rewardBoxs.Any(box => box.opened), "the countdown to open a chest");
         var drawn = Assert.Single(choice.rewardBoxs, box => box.opened);
