@@ -163,11 +163,12 @@ public sealed class TowerJourney : Journey
         Assert.InRange(int.Parse(choice.textAutoSelectTime!.Text, CultureInfo.InvariantCulture), 11, 14);
         Assert.DoesNotContain(choice.rewardBoxs, box => box.opened);
 
-        // The floor's spoils picked up on the way may still be on their way back from the world.
+        // The floor's spoils picked up on the way may still be on their way back from the world: the purse is read
+        // on the last frame before the chest opens, so that only the chest's answer lies between the two reads.
         UntilAnswered();
         var (gold, jewels) = (Vorlake.API.Game.Gold, Vorlake.API.Game.Jewel);
         Click("box2");
-        Until(() => choice.rewardBoxs[1].opened, "the chest to open");
+        UntilOpened(() => choice.rewardBoxs[1].opened, ref gold, "the chest to open");
         Photograph("DungeonResult_TowerChest");
         Assert.Equal(gold + 250, Vorlake.API.Game.Gold);
         Assert.Equal(jewels, Vorlake.API.Game.Jewel);
@@ -185,10 +186,11 @@ public sealed class TowerJourney : Journey
     private void AwaitTheDrawnChest(GUI_PartyDungeonRewardBoxList choice)
     {
         Assert.DoesNotContain(choice.rewardBoxs, box => box.opened);
-        // The floor's spoils picked up on the way may still be on their way back from the world.
+        // The floor's spoils picked up on the way may still be on their way back from the world, or be picked up
+        // while the countdown runs: the purse is read on the last frame before a chest opens.
         UntilAnswered();
         var gold = Vorlake.API.Game.Gold;
-        Until(() => choice.rewardBoxs.Any(box => box.opened), "the countdown to open a chest");
+        UntilOpened(() => choice.rewardBoxs.Any(box => box.opened), ref gold, "the countdown to open a chest");
         var drawn = Assert.Single(choice.rewardBoxs, box => box.opened);
         var shown = drawn.rewardItems!;
         Assert.True(shown.Node.IsActive, "The chest that opened shows no prize.");
@@ -198,6 +200,23 @@ public sealed class TowerJourney : Journey
         Assert.Equal(gold + 250, Vorlake.API.Game.Gold);
         Assert.All(choice.rewardBoxs.Where(box => !box.opened), box => Assert.True(ShowsAPrice(box)));
         Photograph("DungeonResult_TowerDrawnChest");
+    }
+
+    /// <summary>Runs until a chest is open, keeping the purse as it stood on the last frame before.</summary>
+    private void UntilOpened(Func<bool> opened, ref double gold, string what)
+    {
+        var before = gold;
+        Until(
+            () =>
+            {
+                if (opened())
+                    return true;
+                before = Vorlake.API.Game.Gold;
+                return false;
+            },
+            what
+        );
+        gold = before;
     }
 
     private static bool ShowsAPrice(GUI_PartyDungeonRewardBox box) =>
