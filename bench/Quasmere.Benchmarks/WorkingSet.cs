@@ -7,10 +7,8 @@ namespace Quasmere.Benchmarks;
 /// <summary>
 /// What a host's frame touches, by the system's marks of the pages referenced since they were cleared:
 /// `TOUCHED=5 HOST_SMALL_PAGES=1 profile HostBenchmarks Instances=100` steps five frames one at a time and counts the
-/// pages of 4 KB that each referenced, pass by pass of the loop (the fixed steps, the frame steps, the routines, the
-/// animators, the late steps), and what the passes held, the routines asked on every frame among them. With
-/// TOUCHED_TYPES=1 it says, by type, how many of the objects that the game reaches lie on a page that the frame touched,
-/// and on one that each pass touched. The heap
+/// pages of 4 KB that each referenced, and what the passes held, the routines asked on every frame among them. With
+/// TOUCHED_TYPES=1 it says, by type, how many of the objects that the game reaches lie on a touched page. The heap
 /// wants small pages, where a large one counts as 2 MB.
 /// <see cref="Thrasher"/> is a neighbour that wears out the shared cache, for `THRASH_MB` of a profile.
 /// </summary>
@@ -42,45 +40,12 @@ internal static class WorkingSet
         {
             // What the counting allocated is swept first, so that no collection falls in the frame.
             GC.Collect(0, GCCollectionMode.Forced, blocking: true);
-            // Each pass's pages are read as it ends and cleared for the next; what the reading allocates may be swept
-            // between two passes, before the next one's marks are cleared.
-            var byPass = new List<(string Pass, long Anonymous, long All, HashSet<long> Pages)>();
-            var passEnded = engine.GetType("Vorlake.Engine.GameLoop")!.GetField("passEnded", Statics)!;
-            passEnded.SetValue(
-                null,
-                (Action<string>)(
-                    pass =>
-                    {
-                        HashSet<long> passPages = [];
-                        var (passAnonymous, passAll) = ReadReferenced(passPages);
-                        byPass.Add((pass, passAnonymous, passAll, passPages));
-                        File.WriteAllText("/proc/self/clear_refs", "1");
-                    }
-                )
-            );
             File.WriteAllText("/proc/self/clear_refs", "1");
             host.StepOnce();
-            passEnded.SetValue(null, null);
-            var (lastAnonymous, lastAll) = ReadReferenced(touched);
-            byPass.Add(("after the loop", lastAnonymous, lastAll, [.. touched]));
-            touched = [.. byPass.SelectMany(pass => pass.Pages)];
-            var (anonymous, all) = (byPass.Sum(pass => pass.Anonymous), byPass.Sum(pass => pass.All));
-            HashSet<long> before = [];
-            foreach (var (pass, passAnonymous, _, passPages) in byPass)
-            {
-                Console.WriteLine(
-                    FormattableString.Invariant(
-                        $"  {pass}: {passAnonymous >> 10} MB of anonymous pages, {passAnonymous * 1024 / Math.Max(1, host.Characters)} bytes a character{(pages is null ? "" : $"; {passPages.Count(pages.All.Contains)} pages of small objects, {passPages.Count(page => pages.All.Contains(page) && !before.Contains(page))} of them touched by no pass before it")}"
-                    )
-                );
-                if (objects is not null && taken == frames - 1)
-                    Console.WriteLine(ByType(objects, passPages, host.Characters, 14));
-                before.UnionWith(passPages);
-            }
-
+            var (anonymous, all) = ReadReferenced(touched);
             Console.WriteLine(
                 FormattableString.Invariant(
-                    $"frame {taken}: {anonymous >> 10} MB of anonymous pages referenced ({all >> 10} MB in all), summed over its passes, {anonymous * 1024 / Math.Max(1, host.Characters)} bytes a character of {host.Characters}{(pages is null ? "" : $"; {pages.All.Count(touched.Contains)} of the {pages.All.Count} pages of small objects")}"
+                    $"frame {taken}: {anonymous >> 10} MB of anonymous pages referenced ({all >> 10} MB in all), {anonymous * 1024 / Math.Max(1, host.Characters)} bytes a character of {host.Characters}{(pages is null ? "" : $"; {pages.All.Count(touched.Contains)} of the {pages.All.Count} pages of small objects")}"
                 )
             );
             Console.WriteLine($"  {Passes(engine)}");
@@ -272,12 +237,7 @@ internal static class WorkingSet
         return new(objects, split);
     }
 
-    private static string ByType(
-        List<(nint At, long Size, Type Type)> objects,
-        HashSet<long> touched,
-        int characters,
-        int most = 60
-    )
+    private static string ByType(List<(nint At, long Size, Type Type)> objects, HashSet<long> touched, int characters)
     {
         var byType = new Dictionary<Type, (int All, int Touched, long Bytes, long TouchedBytes)>();
         foreach (var (at, size, type) in objects)
@@ -289,15 +249,12 @@ internal static class WorkingSet
             byType[type] = (all + 1, hit + (on ? 1 : 0), bytes + size, hitBytes + (on ? size : 0));
         }
 
-        var (allTouched, allTypes) = (byType.Values.Sum(value => value.TouchedBytes), byType.Count);
-        return FormattableString.Invariant(
-                $"by type, in the last frame: {allTouched >> 10} KB of the reached objects lie on touched pages, of {allTypes} types; KB on touched pages, of KB in all; objects on touched pages of all; objects a character\n"
-            )
+        return "by type, in the last frame: KB on touched pages, of KB in all; objects on touched pages of all; objects a character\n"
             + string.Join(
                 '\n',
                 byType
                     .OrderByDescending(pair => pair.Value.TouchedBytes)
-                    .Take(most)
+                    .Take(60)
                     .Select(pair =>
                         FormattableString.Invariant(
                             $"{pair.Value.TouchedBytes >> 10, 8} KB of {pair.Value.Bytes >> 10, 8} KB {pair.Value.Touched, 7} of {pair.Value.All, -7} {(double)pair.Value.Touched / pair.Value.All, 5:P0} {(double)pair.Value.All / characters, 6:0.00}  {pair.Key}"

@@ -21,12 +21,6 @@ public static class GameLoop
     [KeptOverReset("GameLoop.Reset empties it itself, after the resets")]
     private static readonly Queue<IMortal> doomed = [];
 
-    /// <summary>Told the name of each pass of a frame as it ends; only the benchmarks' count of pages sets it.</summary>
-    [KeptOverReset("set and cleared around one frame by the benchmarks' count of the pages that each pass touches")]
-#pragma warning disable CS0649 // set through reflection, from the benchmarks' own load context
-    private static Action<string>? passEnded;
-#pragma warning restore CS0649
-
     /// <summary>Has a service called in every frame from now on, also after a reset. Call it from a static constructor.</summary>
     public static void On(Phase phase, Action service) => services[(int)phase].Add(service);
 
@@ -42,28 +36,21 @@ public static class GameLoop
 
         MainThread.RunPosted();
         Run(Phase.FrameStart);
-        passEnded?.Invoke("start");
         RunFixedSteps();
-        passEnded?.Invoke("fixed steps");
 
         unstarted.StartAll();
         frameSteps.Run();
-        passEnded?.Invoke("frame steps");
         Scheduler.Resume(WaitKind.Frame);
-        passEnded?.Invoke("routines");
         Run(Phase.Animation);
-        passEnded?.Invoke("animators");
 
         unstarted.StartAll();
         lateSteps.Run();
         DestroyDoomed();
         Run(Phase.Layout);
-        passEnded?.Invoke("late steps");
 
         Scheduler.Resume(WaitKind.EndOfFrame);
         DestroyDoomed();
         Run(Phase.FrameEnd);
-        passEnded?.Invoke("end");
         SynchronizationContext.SetSynchronizationContext(outer);
     }
 
