@@ -44,7 +44,7 @@ public static class DedicatedHost
             ChannelServer.Obtain().StartProfile();
 
         var largePages = new LargePageUpkeep();
-        for (var pacer = FramePacing(); !App.QuitRequested; )
+        for (var pacer = new FramePacer(); !App.QuitRequested; )
         {
             GameLoop.Step(pacer.WaitForFrame());
             largePages.Tick();
@@ -57,17 +57,6 @@ public static class DedicatedHost
         var exitCode = App.ExitCode;
         GameLoop.End();
         return exitCode;
-    }
-
-    /// <summary>
-    /// The pacer of the frames, for the thread that steps them. A host's frame wakes every 33 ms beside whatever else
-    /// keeps the machine's processors busy, and waits for a running thread's turn to end before it runs: the thread asks
-    /// for short turns, so that it is let in first when it wakes.
-    /// </summary>
-    public static FramePacer FramePacing()
-    {
-        ShortSlice.ForThisThread();
-        return new FramePacer();
     }
 
     /// <exception cref="LaunchException">It is not of the form HOST:PORT.</exception>

@@ -124,8 +124,8 @@ public sealed class HostFrames
     public List<(TimeSpan Wall, TimeSpan Processor)>? FrameTimes { get; set; }
 
     /// <summary>
-    /// Frames a second that the timed frames are held to, each waiting for its time as the host's own loop waits, on a
-    /// thread paced as the host's own (<see cref="DedicatedHost.FramePacing"/>); none, back to back.
+    /// Frames a second that the timed frames are held to, each waiting for its time as the host's own loop waits; none,
+    /// back to back.
     /// </summary>
     public int Pace
     {
@@ -134,7 +134,7 @@ public sealed class HostFrames
         {
             field = value;
             App.TargetFrameRate = value;
-            pacer = null;
+            pacer = value > 0 ? new FramePacer() : null;
         }
     }
 
@@ -150,8 +150,7 @@ public sealed class HostFrames
 
         for (var frame = 0; frame < Frames; frame++)
         {
-            if (Pace > 0)
-                (pacer ??= DedicatedHost.FramePacing()).WaitForFrame();
+            pacer?.WaitForFrame();
             var (ran, start) = (Pairs.ThreadProcessorTime(), Stopwatch.GetTimestamp());
             host.Sandbox.Step();
             var wall = Stopwatch.GetElapsedTime(start);

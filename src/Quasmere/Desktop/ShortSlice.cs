@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Quasmere;
+namespace Quasmere.Desktop;
 
 /// <summary>
 /// Asks the system to run the calling thread in short turns. Beside processes that keep every processor busy, a thread

@@ -1,14 +1,12 @@
-namespace Quasmere.Journeys;
+using Quasmere.Desktop;
+
+namespace Quasmere.Journeys.Shared.Desktop;
 
 /// <summary>A thread that asks for short turns runs in turns of half a millisecond, under the policy it had.</summary>
 public sealed class ShortSliceTests
 {
-    /// <summary>The ways a thread asks: by itself, and as the host's frames do before their loop.</summary>
-    public static TheoryData<string> Askers => new() { "itself", "the host's frames" };
-
-    [Theory]
-    [MemberData(nameof(Askers))]
-    public void The_thread_that_asks_runs_in_short_turns_and_the_others_as_before(string asker)
+    [Fact]
+    public void The_thread_that_asks_runs_in_short_turns_and_the_others_as_before()
     {
         if (!File.Exists("/proc/thread-self/sched") || Read("se.slice") is null)
             Assert.Skip("This system does not tell a thread's turn.");
@@ -17,10 +15,7 @@ public sealed class ShortSliceTests
         var thread = new Thread(() =>
         {
             before = Read("se.slice");
-            if (asker == "itself")
-                ShortSlice.ForThisThread();
-            else
-                _ = DedicatedHost.FramePacing();
+            ShortSlice.ForThisThread();
             (asked, policy) = (Read("se.slice"), Read("policy"));
         });
         thread.Start();
