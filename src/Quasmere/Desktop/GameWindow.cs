@@ -123,7 +123,6 @@ public sealed unsafe class GameWindow : IDisposable
             speakers?.Feed();
             if (!isMinimised)
                 surface.Present();
-            YieldingCompiler.Follow();
             FrameShown?.Invoke(
                 elapsed,
                 System.Diagnostics.Stopwatch.GetElapsedTime(began, stepped),
