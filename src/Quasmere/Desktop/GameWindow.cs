@@ -68,6 +68,9 @@ public sealed unsafe class GameWindow : IDisposable
     /// </summary>
     public TimeSpan LastBands => surface.LastBands;
 
+    /// <summary>How long the last frame waited for the display to have copied the frame that it was to be drawn into.</summary>
+    public TimeSpan LastDisplayWait => surface.LastDisplayWait;
+
     /// <summary>What draws: OpenGL and the name of what draws it, or software in memory.</summary>
     public string DrawnWith => surface.Name;
 

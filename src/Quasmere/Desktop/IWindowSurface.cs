@@ -23,6 +23,12 @@ internal interface IWindowSurface : IDisposable
     /// </summary>
     TimeSpan LastBands { get; }
 
+    /// <summary>
+    /// How long the last frame waited for the display to have copied the frame that it was to be drawn into; zero where
+    /// the display is not handed frames of its own to copy.
+    /// </summary>
+    TimeSpan LastDisplayWait => TimeSpan.Zero;
+
     /// <summary>How many threads draw each frame while the frames are on time; OpenGL's own are not counted.</summary>
     int Threads { get; set; }
 

@@ -82,6 +82,11 @@ internal sealed unsafe class RasterSurface : IWindowSurface
 
     public TimeSpan LastBands => Drawing > 1 ? banded?.LastDrawing ?? TimeSpan.Zero : TimeSpan.Zero;
 
+    public TimeSpan LastDisplayWait { get; private set; }
+
+    /// <summary>What the frame being shown waited for the display so far.</summary>
+    private long displayWaited;
+
     /// <summary>What the pages decoded for drawing take.</summary>
     public long CacheBytes => SKGraphics.GetResourceCacheTotalBytesUsed();
 
@@ -142,6 +147,7 @@ internal sealed unsafe class RasterSurface : IWindowSurface
             return;
 
         FollowVerticalSync();
+        displayWaited = 0;
         var began = Stopwatch.GetTimestamp();
         var next = Drawing > 1 ? RecordNext() : null;
         if (next is null)
@@ -166,6 +172,7 @@ internal sealed unsafe class RasterSurface : IWindowSurface
             Stopwatch.GetElapsedTime(drawn, finished),
             Stopwatch.GetElapsedTime(finished, put)
         );
+        LastDisplayWait = Stopwatch.GetElapsedTime(0, displayWaited);
         upkeep.AfterFrame();
     }
 
@@ -239,7 +246,12 @@ internal sealed unsafe class RasterSurface : IWindowSurface
     /// <summary>Makes the frame that is drawn next ready: the display must have copied what was last put from it.</summary>
     private void ReadyBack()
     {
-        shared?.WaitUntilFree(back);
+        if (shared is not null)
+        {
+            var waiting = Stopwatch.GetTimestamp();
+            shared.WaitUntilFree(back);
+            displayWaited += Stopwatch.GetTimestamp() - waiting;
+        }
         unshown = true;
     }
 

@@ -65,6 +65,32 @@ internal sealed class BusiestFight : StageTest
     private long mostDecoded;
     private long decodedBudget;
 
+    /// <summary>Each of the whole view's frames, part by part, to tell where the late ones' time went.</summary>
+    private readonly List<FrameParts> parts = [];
+
+    /// <summary>
+    /// One frame of the whole view: the seconds since the one before, the step, what the drawing and showing spent on
+    /// recording and starting the bands, waiting for the display's copy, finishing the last frame's bands and putting
+    /// the frame, the last frame's bands, the work of the frame before, and how long the game's thread, the drawing
+    /// helpers and the thread putting frames waited for a processor since the frame before (in milliseconds).
+    /// </summary>
+    private readonly record struct FrameParts(
+        double Elapsed,
+        double Step,
+        double Recording,
+        double DisplayWait,
+        double Finishing,
+        double Putting,
+        double Bands,
+        double WorkBefore,
+        double GameWait,
+        double HelpersWait,
+        double PutterWait
+    )
+    {
+        public double Whole => Step + Recording + DisplayWait + Finishing + Putting + Bands;
+    }
+
     /// <summary>What the game's thread allocated in the whole view's frames, and the collections that fell in them.</summary>
     private long allocated;
     private readonly int[] collections = new int[3];
@@ -106,8 +132,32 @@ internal sealed class BusiestFight : StageTest
         var threads = window.DrawingThreads;
         var (clock, started, view, used) = (Sandbox.Clock, Time.RealNow, 0, Environment.CpuUsage.TotalTime);
         var (bytes, counted) = (GC.GetAllocatedBytesForCurrentThread(), new int[3]);
+        ThreadWaits? gameWaits = null,
+            helperWaits = null,
+            putterWaits = null;
+        var (gameWaited, helpersWaited, putterWaited, workBefore) = (TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero, 0.0);
         window.FrameShown += (elapsed, step, drawing) =>
         {
+            if (Time.RealNow - started >= WarmUp && gameWaits is null)
+            {
+                (gameWaits, helperWaits, putterWaits) = (
+                    ThreadWaits.OfThisThread(),
+                    ThreadWaits.OfThreadsNamed("Drawing"),
+                    ThreadWaits.OfThreadsNamed("Putting frames")
+                );
+                (gameWaited, helpersWaited, putterWaited) = (
+                    gameWaits.Waited(),
+                    helperWaits.Waited(),
+                    putterWaits.Waited()
+                );
+            }
+            var (gameWait, helpersWait, putterWait) = (TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero);
+            if (gameWaits is not null)
+            {
+                (gameWait, gameWaited) = (gameWaits.Waited() - gameWaited, gameWaits.Waited());
+                (helpersWait, helpersWaited) = (helperWaits!.Waited() - helpersWaited, helperWaits.Waited());
+                (putterWait, putterWaited) = (putterWaits!.Waited() - putterWaited, putterWaits.Waited());
+            }
             // The processor time of all the process's threads, the rasteriser's among them: steadier than the clock's.
             var (before, after) = (used, used = Environment.CpuUsage.TotalTime);
             var (bytesBefore, bytesAfter) = (bytes, bytes = GC.GetAllocatedBytesForCurrentThread());
@@ -133,7 +183,27 @@ internal sealed class BusiestFight : StageTest
                 presentParts[0].Add(parts.Drawing.TotalMilliseconds);
                 presentParts[1].Add(parts.Flushing.TotalMilliseconds);
                 presentParts[2].Add(parts.Swapping.TotalMilliseconds);
+                var displayWait = window.LastDisplayWait.TotalMilliseconds;
+                this.parts.Add(
+                    new(
+                        elapsed * 1000.0,
+                        step.TotalMilliseconds,
+                        drawing.TotalMilliseconds
+                            - displayWait
+                            - parts.Flushing.TotalMilliseconds
+                            - parts.Swapping.TotalMilliseconds,
+                        displayWait,
+                        parts.Flushing.TotalMilliseconds,
+                        parts.Swapping.TotalMilliseconds,
+                        window.LastBands.TotalMilliseconds,
+                        workBefore,
+                        gameWait.TotalMilliseconds,
+                        helpersWait.TotalMilliseconds,
+                        putterWait.TotalMilliseconds
+                    )
+                );
             }
+            workBefore = (step + drawing).TotalMilliseconds;
             if (age >= WarmUp && view == 3)
             {
                 formerCosts.Add((step + drawing).TotalMilliseconds);
@@ -177,6 +247,9 @@ internal sealed class BusiestFight : StageTest
                 Show(window, view = next, threads);
         };
         window.Run();
+        gameWaits?.Dispose();
+        helperWaits?.Dispose();
+        putterWaits?.Dispose();
         Show(window, 0, threads);
         var screenshot = UIDriver.SaveScreen("Busiest_Fight");
         var (differing, shown) = CompareBackdrops(window, screenshot);
@@ -414,5 +487,27 @@ internal sealed class BusiestFight : StageTest
             $"of which: {status["RssAnon"]} anonymous, {status["RssFile"]} mapped from files, {status["RssShmem"]} shared",
         ];
         Console.WriteLine(string.Join('\n', lines));
+        Console.WriteLine(WhereTheLateFramesWent());
+    }
+
+    /// <summary>
+    /// The parts of the whole frames past 16 ms and of those within it, on average, and of the frames shown later than
+    /// the cap's spacing: the work of the frame before them, and the game's thread's wait for a processor.
+    /// </summary>
+    private string WhereTheLateFramesWent()
+    {
+        static string Mean(IReadOnlyCollection<FrameParts> frames, Func<FrameParts, double> part) =>
+            frames.Count == 0 ? "-" : $"{frames.Average(part):0.00}";
+        static string Of(string name, List<FrameParts> frames) =>
+            $"{name} ({frames.Count}), on average: the step {Mean(frames, f => f.Step)} ms, recording and starting the bands {Mean(frames, f => f.Recording)}, waiting for the display's copy {Mean(frames, f => f.DisplayWait)}, finishing the last bands {Mean(frames, f => f.Finishing)}, putting {Mean(frames, f => f.Putting)}, the last bands {Mean(frames, f => f.Bands)}; waits for a processor since the frame before: the game's thread {Mean(frames, f => f.GameWait)} ms, the helpers {Mean(frames, f => f.HelpersWait)}, the putter {Mean(frames, f => f.PutterWait)}";
+        var late = parts.Where(frame => frame.Whole >= 16).ToList();
+        var onTime = parts.Where(frame => frame.Whole < 16).ToList();
+        var shownLate = parts.Where(frame => frame.Elapsed > Late * 1000).ToList();
+        return string.Join(
+            '\n',
+            $"late frames: {Of("whole frames past 16 ms", late)}",
+            $"late frames: {Of("whole frames within 16 ms", onTime)}",
+            $"late frames: shown past {Late * 1000:0.0} ms ({shownLate.Count}), on average {Mean(shownLate, f => f.Elapsed)} ms after the one before, whose step, drawing and showing took {Mean(shownLate, f => f.WorkBefore)} ms; the game's thread waited for a processor {Mean(shownLate, f => f.GameWait)} ms since then"
+        );
     }
 }
