@@ -14,6 +14,7 @@ var root = new RootCommand("Quasmere, an online action role-playing game.")
 PlayCommand.AttachTo(root);
 
 var parsed = root.Parse(args);
+
 // The game's and the world's threads ask for short turns from the start, so that on a busy machine each of the many that
 // hand the start on to one another is let in soon when it wakes; a host, which a game starts too, keeps the system's.
 ShortSlice.ForEveryThread(wanted: parsed.CommandResult.Command.Name != "host");

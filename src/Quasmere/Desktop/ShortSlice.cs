@@ -57,7 +57,10 @@ public static unsafe partial class ShortSlice
             found = false;
             foreach (var folder in Directory.EnumerateDirectories("/proc/self/task"))
             {
-                if (int.TryParse(Path.GetFileName(folder), CultureInfo.InvariantCulture, out var thread) && asked.Add(thread))
+                if (
+                    int.TryParse(Path.GetFileName(folder), CultureInfo.InvariantCulture, out var thread)
+                    && asked.Add(thread)
+                )
                 {
                     Ask(thread, wanted ? Turn : 0, get, set);
                     found = true;
