@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Quasmere.Desktop;
@@ -35,50 +34,13 @@ public static unsafe partial class ShortSlice
         if (!OperatingSystem.IsLinux() || Calls() is not var (get, set))
             return;
 
-        Ask(0, Turn, get, set);
-    }
-
-    /// <summary>
-    /// Asks for short turns for every thread of this process, or, not <paramref name="wanted"/>, gives each the system's
-    /// own turns back. A thread takes its turns from the thread that starts it, and a process from the thread that
-    /// starts it, so that asked at a process's start this holds for every thread that it starts after, the runtime's
-    /// own among them, and for the processes that it starts.
-    /// </summary>
-    public static void ForEveryThread(bool wanted = true)
-    {
-        if (!OperatingSystem.IsLinux() || Calls() is not var (get, set))
-            return;
-
-        // A thread that one not asked yet starts meanwhile is missed by the list as it was read: it is read again
-        // until it names none that was not asked.
-        var asked = new HashSet<int>();
-        for (var found = true; found; )
-        {
-            found = false;
-            foreach (var folder in Directory.EnumerateDirectories("/proc/self/task"))
-            {
-                if (
-                    int.TryParse(Path.GetFileName(folder), CultureInfo.InvariantCulture, out var thread)
-                    && asked.Add(thread)
-                )
-                {
-                    Ask(thread, wanted ? Turn : 0, get, set);
-                    found = true;
-                }
-            }
-        }
-    }
-
-    /// <summary>Sets the turns of a thread, 0 the calling one, where its policy is the usual one; 0 the system's own.</summary>
-    private static void Ask(int thread, ulong turn, long get, long set)
-    {
         var attributes = new SchedulingAttributes { Size = (uint)sizeof(SchedulingAttributes) };
-        if (syscall(get, thread, &attributes, (uint)sizeof(SchedulingAttributes), 0) != 0 || attributes.Policy != 0)
+        if (syscall(get, 0, &attributes, (uint)sizeof(SchedulingAttributes), 0) != 0 || attributes.Policy != 0)
             return;
 
         attributes.Size = (uint)sizeof(SchedulingAttributes);
-        attributes.Runtime = turn;
-        _ = syscall(set, thread, &attributes, 0, 0);
+        attributes.Runtime = Turn;
+        _ = syscall(set, 0, &attributes, 0, 0);
     }
 
     /// <summary>The numbers of the calls that read and set a thread's scheduling, by the processor's kind.</summary>
