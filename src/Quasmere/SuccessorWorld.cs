@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using BasicScripts;
@@ -14,6 +15,12 @@ public sealed class SuccessorWorld : IDisposable
 {
     /// <summary>A refused connection on this machine costs a few microseconds; a player waits no longer than this.</summary>
     private static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>
+    /// How long a world that has stopped answering may still hold its port on its way out: the system takes connections
+    /// for a process that listens until it has exited, and drops them then.
+    /// </summary>
+    private static readonly TimeSpan Leaving = TimeSpan.FromSeconds(3);
 
     private readonly int contentPort;
     private readonly Func<WorldProcess> start;
@@ -48,7 +55,22 @@ public sealed class SuccessorWorld : IDisposable
             if (address is { } coming)
                 game.TakeConfigUrl(coming);
         }
-        game.TakeWorldReplacement(() => Start() is { IsCompleted: false });
+        game.TakeWorldReplacement(ReplaceSilentWorld);
+    }
+
+    /// <summary>
+    /// The game found the joined world silent: whether a world starts in its place. A world on its way out may still
+    /// hold its port for a moment after it stopped answering, so it is given that moment to go before it counts as there.
+    /// </summary>
+    private bool ReplaceSilentWorld()
+    {
+        for (var waiting = Stopwatch.StartNew(); ; Thread.Sleep(Interval / 5))
+        {
+            if (Start() is { } coming)
+                return !coming.IsCompleted;
+            if (asked.IsCompleted || ended.IsCancellationRequested || waiting.Elapsed >= Leaving)
+                return false;
+        }
     }
 
     /// <summary>Stops looking, and stops the world that was started in the joined one's place.</summary>
