@@ -16,6 +16,10 @@ namespace Quasmere.Benchmarks.Rankings;
 /// opened again before each call, as the game keeps it loaded, with the clock stopped, on a list that the world has yet
 /// to send.
 /// </summary>
+// A call is a few milliseconds with the window opened again between calls, one call an iteration: a short run's three
+// iterations, one of which a pause of the machine's other work can fall in, gave the hundred 0.83x of ten in one run and
+// 2.16x in the next (a mean of 5.3 ms against 2.5, its deviation 2.3 ms); fifteen of each hold still.
+[WarmupCount(15), IterationCount(15)]
 public class PowerRankingBenchmarks
 {
     /// <summary>The power ranking, which the window's best hundred shows.</summary>
