@@ -31,8 +31,11 @@ namespace Quasmere.Benchmarks.Social;
 /// <see cref="InTurns"/> takes the two in turns of a few lines instead, and its column gives their ratio at the same
 /// moments.
 /// </summary>
+// Each side of `pairs` sets up a world and its players in a process of its own, which lands at a speed of its own as a
+// host's or a decoder's does: its turns span three pairs of processes, one after another.
 [Config(typeof(WorldTime.Config))]
 [IterationCount(15)]
+[PairedInProcesses(3)]
 public class ChatBenchmarks
 {
     private readonly List<Talker> talkers = [];
