@@ -29,6 +29,7 @@ internal sealed partial class GuildFeature
         var guild = GuildOf(player);
         var member = MemberOf(guild, player);
         member.lastAttendanceDate = default;
+        player.Record.Timers.RemoveAll(timer => timer.type == AttendanceTimer);
         Attend(guild, player, change);
         Save(guild);
         player.Tell(new Ack_GuildAttendance(ErrorCode.OK, player.TakeChanges()));

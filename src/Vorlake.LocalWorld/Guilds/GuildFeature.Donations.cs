@@ -67,9 +67,14 @@ internal sealed partial class GuildFeature
         var member = MemberOf(guild, player);
         var today = UtcDateTime.Now.Date;
         // The member's timer counts down to the next day of attendance; one who came before it was kept gets it now.
-        if (!player.Record.Timers.Exists(timer => timer.type == AttendanceTimer && timer.lastupdatedate.Date == today))
+        // The day is the player's, not the membership's: one who attended in a guild today, left it or was dropped
+        // from it and joined again, here or elsewhere, attends nowhere until the next day.
+        var attendedToday = player.Record.Timers.Exists(timer =>
+            timer.type == AttendanceTimer && timer.lastupdatedate.Date == today
+        );
+        if (!attendedToday)
             Stamp(player, TimerType.GuildAttendance);
-        if (member.lastAttendanceDate.Date == today)
+        if (attendedToday || member.lastAttendanceDate.Date == today)
             return false;
         member.lastAttendanceDate = UtcDateTime.Now;
         guild.attendanceCount = guild.members.Count(other =>

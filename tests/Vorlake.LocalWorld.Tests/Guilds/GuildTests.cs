@@ -752,6 +752,28 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void A_player_attends_once_a_day_though_dropped_out_and_let_in_again()
+    {
+        var (heron, _) = Rich("Heron");
+        heron.Get(Found("Reedwardens"));
+        var uid = heron.Await<Not_SetGuild>().guildData!.guilduid;
+        var (egret, egretsGroup) = Rich("Egret");
+        egret.Get(new Req_JoinGuild(uid));
+        var first = egret.Await<Not_JoinGuild>().guildData!;
+
+        heron.Get(new Req_DropoutGuildMember(egretsGroup.groupuid));
+        egret.Await<Not_DropoutedGuild>();
+        egret.Get(new Req_JoinGuild(uid));
+        var again = egret.Await<Not_JoinGuild>().guildData!;
+
+        // Neither the guild's gold for its day's second member, nor the member's contribution and reward, comes twice.
+        static double GoldOf(GuildData guild) => guild.inventory.Find(item => item.item_guid == Gold)?.Count ?? 0;
+        Assert.Equal((GoldOf(first), first.attendanceCount), (GoldOf(again), again.attendanceCount));
+        Assert.Equal(0, again.members.Single(member => member.groupuid == egretsGroup.groupuid).contributionPoint);
+        Assert.Equal(purses["Egret"] + 50, ItemOf(Play(name: "Egret").Group, "gold").Count);
+    }
+
+    [Fact]
     public void A_member_about_is_dropped_out_though_they_cannot_be_saved()
     {
         var (heron, _, egret, egretsGroup) = TwoInAGuild();
