@@ -45,6 +45,7 @@ internal sealed partial class GuildFeature(
         feature.AddPresence();
         game.Departing += feature.Forget;
         rankings.GuildOf = feature.MembershipOf;
+        rankings.JoinedGuildAt = player => feature.JoinedMembershipOf(player)?.Member.regDate;
         if (Rules.donationInfo is { } donations)
             rankings.RanksMembers(
                 donations.memberrankingguid,

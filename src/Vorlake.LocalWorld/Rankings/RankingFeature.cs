@@ -25,6 +25,9 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
     /// <summary>The guild of a player, and the uid of their membership; 0 for none.</summary>
     public Func<Player, (long Guild, long Member)> GuildOf { get; set; } = _ => (0, 0);
 
+    /// <summary>When a player joined the guild that they belong to; null for one who belongs to none.</summary>
+    public Func<Player, UtcDateTime?> JoinedGuildAt { get; set; } = _ => null;
+
     /// <summary>A new season of a ranking has begun for a list, which a feature may seat its own residents in.</summary>
     public event Action<RankingInfo, long>? SeasonBegun;
 
@@ -341,7 +344,7 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         var (group, own) = ListOf(ranking, player);
         RollOver(ranking, group);
         var result = seasons.ResultOf(ranking.guid, group, own);
-        Require(result is not null, ErrorCode.ThereIsNoRankingData);
+        Require(result is not null && HadPartIn(ranking, group, player), ErrorCode.ThereIsNoRankingData);
         Require(
             seasons.Claim(ranking.guid, group, result.Season, player.Group.groupuid),
             ErrorCode.AlreadyGetRankingReward
@@ -364,6 +367,7 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         return seasons.ResultOf(ranking.guid, group, own) switch
         {
             null => new(ErrorCode.ThereIsNoRankingData),
+            _ when !HadPartIn(ranking, group, player) => new(ErrorCode.ThereIsNoRankingData),
             var result when seasons.HasClaimed(ranking.guid, group, result.Season, player.Group.groupuid) => new(
                 ErrorCode.AlreadyGetRankingReward
             ),
@@ -371,6 +375,19 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
             _ => new(ErrorCode.OK),
         };
     }
+
+    /// <summary>
+    /// Whether the player had a part in what their row came to when the last season closed. A guild's place is its
+    /// members' of then: one who has joined it since the season under way began claims nothing of it.
+    /// </summary>
+    private bool HadPartIn(RankingInfo ranking, long group, Player player) =>
+        ranking.target != RankingInfo.Target.Guild
+        || ofMembers.Contains(ranking.guid)
+        || (
+            JoinedGuildAt(player) is { } joined
+            && seasons.Find(ranking.guid, group) is { } season
+            && joined < season.Start
+        );
 
     /// <summary>
     /// The list that a player reads of a ranking and the uid of their own row in it: a guild's for the rankings of

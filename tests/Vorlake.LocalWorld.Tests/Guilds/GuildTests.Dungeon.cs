@@ -288,6 +288,18 @@ public sealed partial class GuildTests
         Assert.Equal((1, grades[0].rewards[0].guid), (last.rank, last.rewardguid));
         Assert.Equal(ErrorCode.AlreadyGetRankingReward, heron.Ask(new Req_RankingReward(BellRankings.Dungeon)).err);
         Assert.Equal(Items(claimed.rewards), Items(egret.Get(new Req_RankingReward(BellRankings.Dungeon)).rewards));
+
+        // One who joins the guild once the season has closed had no part in its place.
+        var (crane, _) = Play("town_square", "Crane");
+        crane.Get(new Req_JoinGuild(GuildUid(heron)));
+        crane.Await<Not_JoinGuild>();
+        Assert.Equal(
+            (ErrorCode.ThereIsNoRankingData, ErrorCode.ThereIsNoRankingData),
+            (
+                crane.Ask(new Req_IsRankingRewardReceived(BellRankings.Dungeon)).err,
+                crane.Ask(new Req_RankingReward(BellRankings.Dungeon)).err
+            )
+        );
     }
 
     [Fact]
