@@ -14,7 +14,7 @@ internal static class BlockFeature
         );
         game.Serve<Req_BlockUser>((player, request, change) => Block(blocks, unfriend, player, request, change));
         game.Serve<Req_UnblockUser>((player, request, _) => Unblock(blocks, player, request));
-        game.Hear<Not_ReportUser>((player, report) => Report(blocks, player, report));
+        game.Hear<Not_ReportUser>((player, report, change) => Report(blocks, player, report, change));
         game.Departing += (player, _) => blocks.Forget(player.Group.groupuid);
     }
 
@@ -53,12 +53,17 @@ internal static class BlockFeature
         return new(ErrorCode.OK, request.targetgroupuid);
     }
 
-    /// <summary>The world keeps a report of someone who plays here, and thanks the player.</summary>
-    private static void Report(BlockStore blocks, Player player, Not_ReportUser report)
+    /// <summary>
+    /// The world keeps a report of someone who plays here, and thanks the player. Only a player of the reporter's own
+    /// server group is reported, and a report replaces the reporter's last one of them, so that what a client reports
+    /// takes no more room than the players that it could have met.
+    /// </summary>
+    private static void Report(BlockStore blocks, Player player, Not_ReportUser report, WorldChange change)
     {
         var said = ClientData.Text(report.message, ChatFeature.LongestLine);
         Require(Enum.IsDefined(report.reason), ErrorCode.ThereIsInvalidData);
         Require(report.targetgroupuid != player.Group.groupuid, ErrorCode.ThereIsInvalidData);
+        Require(change.Look(report.targetgroupuid)?.Seat.Server == player.Seat.Server, ErrorCode.ThereIsInvalidData);
         blocks.Report(player.Group.groupuid, report.targetgroupuid, report.reason, said);
         player.Tell(new Not_CenterMessage("ReportAccepted", []));
     }

@@ -19,6 +19,7 @@ internal sealed class BlockStore
             reason INTEGER NOT NULL,
             message TEXT NOT NULL,
             at TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS reports_by_pair ON reports (reporter, reported);
         """;
 
     /// <summary>So many players' blockers are kept at most before all are read again.</summary>
@@ -103,8 +104,10 @@ internal sealed class BlockStore
         database.Write("DELETE FROM blocks WHERE owner = $1 OR blocked = $1", uid);
     }
 
-    /// <summary>Keeps a report for whoever looks after the world.</summary>
-    public void Report(long reporter, long reported, ReportReason reason, string message) =>
+    /// <summary>Keeps a report for whoever looks after the world, in place of the reporter's last one of the same player.</summary>
+    public void Report(long reporter, long reported, ReportReason reason, string message)
+    {
+        database.Write("DELETE FROM reports WHERE reporter = $1 AND reported = $2", reporter, reported);
         database.Write(
             "INSERT INTO reports (reporter, reported, reason, message, at) VALUES ($1, $2, $3, $4, $5)",
             reporter,
@@ -113,4 +116,5 @@ internal sealed class BlockStore
             message,
             UtcDateTime.Now.ToString()
         );
+    }
 }

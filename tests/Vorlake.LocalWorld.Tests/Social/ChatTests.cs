@@ -182,7 +182,7 @@ public sealed class ChatTests : WorldTest
     }
 
     [Fact]
-    public void A_report_is_thanked_for_and_one_of_oneself_is_refused()
+    public void A_report_is_thanked_for_and_one_of_oneself_or_of_nobody_is_refused()
     {
         var (heron, heronsGroup) = Play("town_square", "Heron");
         var (_, egretsGroup) = Play("town_square", "Egret");
@@ -190,9 +190,22 @@ public sealed class ChatTests : WorldTest
         Assert.Equal("ReportAccepted", heron.Await<Not_CenterMessage>().key);
         heron.Send(new Not_ReportUser(heronsGroup.groupuid, "Heron", ReportReason.BadLanguage, "me"));
         heron.Send(new Not_ReportUser(egretsGroup.groupuid, "Egret", ReportReason.BadLanguage, new string('x', 5000)));
+        heron.Send(new Not_ReportUser(424242, "Nobody", ReportReason.BadLanguage, "who?"));
         heron.Send(new Req_BlockUserList());
         heron.Await<Ack_BlockUserList>();
         Assert.Single(heron.Heard.OfType<Not_CenterMessage>());
+
+        // However often a player is reported by one reporter, the world keeps the last report of them alone.
+        heron.Send(new Not_ReportUser(egretsGroup.groupuid, "Egret", ReportReason.BadLanguage, "rude again"));
+        heron.Get(new Req_BlockUserList());
+        using var database = new Database(Path.Join(Options.DataFolder, "world.db"));
+        Assert.Equal(
+            (1, "rude again"),
+            (
+                (int)database.Number("SELECT COUNT(*) FROM reports"),
+                database.First(row => row.GetString(0), "SELECT message FROM reports")
+            )
+        );
     }
 
     [Fact]
