@@ -160,7 +160,7 @@ public sealed class HeroCardTests : StageTest
         UI.Click("linnet");
         Sandbox.Run(0.3f);
         Assert.Contains(
-            "Pick a piece of her gear to see it here. An empty place shows nothing.",
+            "Pick a piece of the hero's gear to see it here. An empty place shows nothing.",
             UIDriver.VisibleTexts
         );
         Assert.DoesNotContain("Worn by", UIDriver.VisibleTexts);

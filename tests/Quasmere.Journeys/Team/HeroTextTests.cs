@@ -1,0 +1,28 @@
+using System.Text.RegularExpressions;
+using Vorlake.Primitives;
+
+namespace Quasmere.Journeys.Team;
+
+/// <summary>The team's texts that any hero meets, the men of the company as well as the women.</summary>
+public sealed partial class HeroTextTests : ContentTest
+{
+    [Theory]
+    [InlineData("Team/JoinedSkills")]
+    [InlineData("Team/Worn")]
+    [InlineData("Team/PickPiece")]
+    [InlineData("Team/WardrobeHint")]
+    [InlineData("Team/OwnClothes")]
+    [InlineData("Team/OwnClothesDesc")]
+    [InlineData("Team/OnGradeTree")]
+    [InlineData("Error_EmptyMainCharacter")]
+    [InlineData("CharacterLevelStatReset_Description")]
+    public void A_text_shown_for_whichever_hero_is_chosen_calls_no_hero_she(string key)
+    {
+        var text = Texts.Get(key);
+        Assert.NotEqual(key, text);
+        Assert.DoesNotMatch(Pronoun(), text);
+    }
+
+    [GeneratedRegex(@"\b(she|her|hers|herself)\b", RegexOptions.IgnoreCase)]
+    internal static partial Regex Pronoun();
+}
