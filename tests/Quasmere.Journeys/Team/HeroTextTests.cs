@@ -3,7 +3,7 @@ using Vorlake.Primitives;
 
 namespace Quasmere.Journeys.Team;
 
-/// <summary>The team's texts that any hero meets, the men of the company as well as the women.</summary>
+/// <summary>Texts of the team and the grade tree that any hero meets, the company's men and its women.</summary>
 public sealed partial class HeroTextTests : ContentTest
 {
     [Theory]
@@ -16,6 +16,11 @@ public sealed partial class HeroTextTests : ContentTest
     [InlineData("Team/OnGradeTree")]
     [InlineData("Error_EmptyMainCharacter")]
     [InlineData("CharacterLevelStatReset_Description")]
+    [InlineData("Growth/TreeRule")]
+    [InlineData("Growth/NoCostume")]
+    [InlineData("Growth/GradeReached")]
+    [InlineData("Growth/GradeNext")]
+    [InlineData("Growth/RaisesNothing")]
     public void A_text_shown_for_whichever_hero_is_chosen_calls_no_hero_she(string key)
     {
         var text = Texts.Get(key);
@@ -24,5 +29,5 @@ public sealed partial class HeroTextTests : ContentTest
     }
 
     [GeneratedRegex(@"\b(she|her|hers|herself)\b", RegexOptions.IgnoreCase)]
-    internal static partial Regex Pronoun();
+    private static partial Regex Pronoun();
 }

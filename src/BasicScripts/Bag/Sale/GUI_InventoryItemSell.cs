@@ -11,7 +11,7 @@ public sealed class GUI_InventoryItemSell : GUI_List
     public GUI_SelectionGroup? itemSelectionGroup;
     public Label? textPrice;
 
-    /// <summary>Greyed while nothing is ticked, or while a ticked item cannot be sold: a press would sell nothing.</summary>
+    /// <summary>Greyed while nothing is ticked or a ticked item cannot be sold: a press would sell nothing.</summary>
     public Button? sellButton;
 
     /// <summary>The kinds offered for sale; all of them by default.</summary>
