@@ -100,6 +100,23 @@ public sealed class SellingListTests : GameTest
         Assert.Equal(new Dictionary<long, double> { [21] = 3, [22] = 4 }, sale.sellitems);
     }
 
+    [Fact]
+    public void The_sell_button_is_greyed_while_nothing_or_something_unsellable_is_ticked()
+    {
+        var list = SellList();
+        var sell = list.sellButton!;
+        Assert.False(sell.Interactable);
+
+        Tick(list, 21);
+        Assert.True(sell.Interactable);
+        Tick(list, 23);
+        Assert.False(sell.Interactable);
+        Tick(list, 23);
+        Assert.True(sell.Interactable);
+        Tick(list, 21);
+        Assert.False(sell.Interactable);
+    }
+
     [Theory]
     [InlineData(new long[] { 21, 23 })]
     [InlineData(new long[0])]
@@ -311,7 +328,8 @@ public sealed class SellingListTests : GameTest
             .Parse(
                 """
                 <Panel>
-                  <GUI_InventoryItemSell itemSelectionGroup='#cells' guiElements='#a #b #c #d #e #f' />
+                  <GUI_InventoryItemSell itemSelectionGroup='#cells' sellButton='#sell' guiElements='#a #b #c #d #e #f' />
+                  <Button id='sell' />
                   <Panel id='cells'>
                     <GUI_SelectionGroup multiselect='true' deselectWhenSelect='true' scrollListMode='true' />
                     <Button id='a'><GUIData_Item /><GUI_SelectionElement /></Button>

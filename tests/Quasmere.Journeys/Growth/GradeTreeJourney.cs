@@ -44,7 +44,7 @@ public sealed class GradeTreeJourney : Journey
         var gold = CountOf("gold");
         PressTwice("TreeGradeUp");
         Until(() => Wren.grade == 2);
-        UntilShown("She has reached this grade.");
+        UntilShown("This grade is reached.");
         Assert.True(CountOf("gold") <= gold - 60 + 20, "The grade was paid for.");
         // The risen grade is told over the dimmed screen, which takes no click until it is passed by.
         UntilShown("The grade rose!");

@@ -151,6 +151,15 @@ public sealed class HeroCardTests : StageTest
         Sandbox.Run(0.4f);
         var piece = UIDriver.Find<Label>("pieceName");
         Assert.Equal(WeaponOf("wren").Name, piece.Text);
+        // The picker says which of the six are not in the company yet.
+        Assert.Equal(
+            ["linnetUnjoined", "bramUnjoined", "isoldeUnjoined"],
+            Vorlake
+                .Engine.Scene.FindComponents<Label>()
+                .Where(label => label.Node is { IsActive: true } node && node.Name.EndsWith("Unjoined"))
+                .Where(label => label.Text == "Not recruited")
+                .Select(label => label.Node.Name)
+        );
 
         UI.Click("tamsin");
         Sandbox.Run(0.3f);
@@ -160,7 +169,7 @@ public sealed class HeroCardTests : StageTest
         UI.Click("linnet");
         Sandbox.Run(0.3f);
         Assert.Contains(
-            "Pick a piece of her gear to see it here. An empty place shows nothing.",
+            "Pick a piece of the hero's gear to see it here. An empty place shows nothing.",
             UIDriver.VisibleTexts
         );
         Assert.DoesNotContain("Worn by", UIDriver.VisibleTexts);

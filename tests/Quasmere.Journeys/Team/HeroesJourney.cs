@@ -61,7 +61,7 @@ public sealed class HeroesJourney : Journey
         Photograph("Team_Hero");
         Click("Team_Hero/close");
         Click("main/gear");
-        UntilShown("What she wears");
+        UntilShown("What this hero wears");
         UntilShown("Worn by");
 
         // A ring fits every hero: each of the others would gain by it what her own ring lacks.

@@ -11,6 +11,9 @@ public sealed class GUI_InventoryItemSell : GUI_List
     public GUI_SelectionGroup? itemSelectionGroup;
     public Label? textPrice;
 
+    /// <summary>Greyed while nothing is ticked or a ticked item cannot be sold: a press would sell nothing.</summary>
+    public Button? sellButton;
+
     /// <summary>The kinds offered for sale; all of them by default.</summary>
     public ItemInfo.ItemType typeFilter = (ItemInfo.ItemType)(-1);
 
@@ -109,10 +112,8 @@ public sealed class GUI_InventoryItemSell : GUI_List
     public void AddItemData(GUIData_Item? holder)
     {
         if (holder is { ItemInfo: not null, inventory_item: { } item } && SaleValue(item) is { } value)
-        {
             totalPrice += value;
-            SetPrice(totalPrice);
-        }
+        SetPrice(totalPrice);
     }
 
     public void RemoveItemData(GUIData_Item? holder)
@@ -124,10 +125,8 @@ public sealed class GUI_InventoryItemSell : GUI_List
             return;
         }
         if (holder is { ItemInfo: not null, inventory_item: { } item } && SaleValue(item) is { } value)
-        {
             totalPrice = Math.Max(0, totalPrice - value);
-            SetPrice(totalPrice);
-        }
+        SetPrice(totalPrice);
     }
 
     /// <summary>Totals the ticked items again; one that cannot be sold makes the whole total nothing.</summary>
@@ -169,7 +168,15 @@ public sealed class GUI_InventoryItemSell : GUI_List
             SellAsync(new(sellitems)).Forget();
     }
 
-    public void SetPrice(double price) => textPrice?.Text = price.ToString(CultureInfo.InvariantCulture);
+    public void SetPrice(double price)
+    {
+        textPrice?.Text = price.ToString(CultureInfo.InvariantCulture);
+        if (sellButton is { } button)
+        {
+            var ticked = SelectedItems().Where(item => item is not null).ToList();
+            button.Interactable = ticked.Count > 0 && ticked.All(item => SaleValue(item!) is not null);
+        }
+    }
 
     // The sold items leave through the bag's change, and the list follows it.
     private async Task SellAsync(Dictionary<long, double> items)
