@@ -74,13 +74,14 @@ internal static class EnchantFeature
         return (target, rule);
     }
 
-    /// <summary>The record for the stone and the item, else the stone's first, as the client chooses it.</summary>
-    private static ItemEnchantInfo? RuleFor(InventoryItem target, InventoryItem stone)
-    {
-        var rules = ItemManager.instance.itemEnchantInfos;
-        return rules.Find(rule => rule.itemguid == stone.item_guid && rule.targetItemGuid == target.item_guid)
-            ?? rules.Find(rule => rule.itemguid == stone.item_guid);
-    }
+    /// <summary>
+    /// The record for the stone and the item. The client shows the price of the stone's first record whatever the item,
+    /// but a stone works only on the gear that its record names: any other has no jewel slots of its own.
+    /// </summary>
+    private static ItemEnchantInfo? RuleFor(InventoryItem target, InventoryItem stone) =>
+        ItemManager.instance.itemEnchantInfos.Find(rule =>
+            rule.itemguid == stone.item_guid && rule.targetItemGuid == target.item_guid
+        );
 
     /// <summary>The record that filled the item's slots, for setting the jewels that it rolled.</summary>
     private static ItemEnchantInfo? RuleFor(InventoryItem target) =>

@@ -127,6 +127,19 @@ internal static class RandomStatFeature
         return new(ErrorCode.OK, player.TakeChanges());
     }
 
+    /// <summary>
+    /// Takes off the slab the lines of an item that leaves the bag, sold, scrapped, listed or used up, so that the slab
+    /// carries only the lines of what the player holds and its count of each kind stays within the group's.
+    /// </summary>
+    public static void TakeBackLent(Player player, InventoryItem item)
+    {
+        foreach (var slab in player.Bag.Items.Where(held => held != item && held.Definition.IsSlabOfStone()))
+        {
+            if (slab.randomStats.RemoveAll(line => line.connectionItemuid == item.uid) > 0)
+                player.NoteChanged(slab);
+        }
+    }
+
     /// <summary>Draws anew which slab slots a line's item may take, for the group's price.</summary>
     private static Ack_SlotIndexChangeOfRandomStat ChangeSlots(Player player, Req_SlotIndexChangeOfRandomStat request)
     {

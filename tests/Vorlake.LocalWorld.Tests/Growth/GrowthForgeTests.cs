@@ -174,6 +174,27 @@ public sealed class GrowthForgeTests : WorldTest
     }
 
     [Fact]
+    public void A_rune_sets_jewels_only_in_the_gear_that_it_is_made_for()
+    {
+        var (game, group) = Play();
+        var others = new[] { "worn_sword", "worn_ring", "wren" }.Select(other => ItemOf(group, other).uid).ToList();
+        var (kindling, deep) = (ItemOf(group, "kindling_rune"), ItemOf(group, "deep_rune"));
+
+        foreach (var other in others)
+        {
+            Assert.Equal(ErrorCode.ThereIsNoEnchantInfo, game.Ask(new Req_Enchant(other, kindling.uid)).err);
+            Assert.Equal(
+                ErrorCode.ThereIsNoEnchantInfo,
+                game.Ask(new Req_EnchantCandidates(other, deep.uid, false)).err
+            );
+        }
+
+        // Nothing was spent: the blade takes the next rune of the three.
+        var set = game.Get(new Req_Enchant(ItemOf(group, "glass_blade").uid, kindling.uid)).itemChangeData!;
+        Assert.Equal(2, ItemOf(set, "kindling_rune").Count);
+    }
+
+    [Fact]
     public void Make_and_enhance_grinds_a_shard_into_whetstones_first_and_only_by_a_recipe_that_makes_the_price()
     {
         var (game, group) = Play();

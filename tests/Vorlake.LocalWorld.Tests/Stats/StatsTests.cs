@@ -145,6 +145,29 @@ public sealed class StatsTests : WorldTest
     }
 
     [Fact]
+    public void Lines_lent_to_the_slab_go_with_their_blade_and_the_slab_keeps_to_its_count()
+    {
+        var (game, group) = PlayWith("""{ "lantern_blade": 3, "slab_of_stone": 1, "Gold": 1000 }""");
+        var blades = group.inventory.Where(item => item.item_guid == GuidOf<ItemInfo>("lantern_blade")).ToList();
+        var slab = ItemOf(group, "slab_of_stone");
+        game.Get(new Req_ApplyItemRandomStatToTargetItem(blades[0].uid, slab.uid, 1, 1));
+
+        var sold = game.Get(new Req_SellItem(new() { [blades[0].uid] = 1 }));
+
+        Assert.Empty(ItemOf(sold.itemChangeData, "slab_of_stone").randomStats);
+        game.Get(new Req_ApplyItemRandomStatToTargetItem(blades[1].uid, slab.uid, 1, 1));
+        // Two blades of two lines each are all that the group allows, and the sold one no longer counts among them.
+        var last = game.Get(new Req_ApplyItemRandomStatToTargetItem(blades[2].uid, slab.uid, 1, 2));
+        Assert.Equal(
+            [blades[1].uid, blades[2].uid],
+            ItemOf(last.itemChangeData, "slab_of_stone").randomStats.Select(line => line.connectionItemuid).Distinct()
+        );
+        game.Dispose();
+        var (_, again) = Play();
+        Assert.Equal(4, ItemOf(again, "slab_of_stone").randomStats.Count);
+    }
+
+    [Fact]
     public void A_slot_change_is_charged_and_its_draw_decides_where_the_lines_may_go()
     {
         var (game, group) = PlayWith("""{ "lantern_blade": 1, "slab_of_stone": 1, "Gold": 1000 }""");

@@ -70,11 +70,12 @@ internal sealed class Gear(Player player)
 
     /// <summary>
     /// Empties the slots of an item that is used up. What sat in its own slots comes free, save its attributes, which
-    /// were part of it and go with it.
+    /// were part of it and go with it, and so do the lines that it lent to the slab.
     /// </summary>
     public void Release(InventoryItem item)
     {
         Slots.FindAll(slot => slot.itemuid == item.uid).ForEach(slot => Set(slot, 0));
+        RandomStatFeature.TakeBackLent(player, item);
         foreach (
             var inside in Slots.FindAll(slot => slot.owneruid == item.uid && slot.itemuid != 0 && IsItemSlot(slot))
         )
