@@ -36,8 +36,21 @@ internal static partial class QuestFeature
         Require(!player.Quests.Holds(quest.guid), ErrorCode.NoNecessary);
         // An expedition is taken by sending a team on it.
         Require(quest.eQuestType != EQuestType.WorldExpedition, ErrorCode.AcceptorQuestUseOtherPacket);
+        RequireHandedOut(player, quest);
         return new(ErrorCode.OK, [Take(player, quest)]);
     }
+
+    /// <summary>
+    /// A quest that holding an item hands out, as a bought pass hands out its gilded track, is taken only by one who
+    /// holds it: the client's word that it was collected is not enough.
+    /// </summary>
+    private static void RequireHandedOut(Player player, QuestInfo quest) =>
+        Require(
+            quest.acceptTrigger
+                is not { type: EQuestTrigger.CollectItem or EQuestTrigger.HasItem, strParam: { Length: > 0 } item }
+                || player.Bag.CountOf(item) > 0,
+            ErrorCode.ItemConditionDenied
+        );
 
     /// <summary>
     /// Takes a quest and gives it as it was when taken. One taken by force, as the developer console does, waits on
