@@ -16,4 +16,15 @@ public sealed class QuestRightsTests : WorldTest
         Assert.Equal(ErrorCode.ItemConditionDenied, game.Ask(new Req_AcceptQuest(Quest("pass_gilded_1"))).err);
         Assert.DoesNotContain(game.Get(new Req_QuestList()).quests, state => state.questGuid == Quest("pass_gilded_1"));
     }
+
+    [Fact]
+    public void A_collections_reward_quest_is_nobodys_to_take_since_its_level_up_pays_by_itself()
+    {
+        var (game, _) = Play();
+        Assert.Equal(ErrorCode.InvalidQuestGuid, game.Ask(new Req_AcceptQuest(Quest("collection_redcap_3"))).err);
+        Assert.DoesNotContain(
+            game.Get(new Req_QuestList()).quests,
+            state => state.questGuid == Quest("collection_redcap_3")
+        );
+    }
 }
