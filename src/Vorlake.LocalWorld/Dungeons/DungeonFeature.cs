@@ -8,7 +8,16 @@ internal static class DungeonFeature
     public static void AddTo(GameService game, RankingFeature rankings)
     {
         game.Hear<Req_EnterInstanceDungeon>(
-            (player, request) => Enter(game, player, request.dungeonid, request.stageid)
+            (player, request) =>
+            {
+                // A party dungeon is played by the group that its matching gathers, on each of its stages in turn:
+                // nobody walks in alone, to be paid for the whole of it when the first stage is cleared.
+                Require(
+                    Find(request.dungeonid, request.stageid).Dungeon.type != InstanceDungeonInfo.Type.PartyDungeon,
+                    ErrorCode.PartyDungeonInvalidMatchingGroupData
+                );
+                Enter(game, player, request.dungeonid, request.stageid);
+            }
         );
         game.Serve<Req_ResultInstanceDungeon>(
             (player, request, change) =>

@@ -34,6 +34,20 @@ public sealed class PartyDungeonTests : WorldTest
     }
 
     [Fact]
+    public void The_barrow_is_entered_only_through_its_matching()
+    {
+        var (ann, _) = Play("town_square", "Ann");
+        Assert.Equal(
+            ErrorCode.PartyDungeonInvalidMatchingGroupData,
+            ann.Ask(new Req_EnterInstanceDungeon(4, 1, Stage("town_square"))).err
+        );
+        Assert.DoesNotContain(ann.Heard, message => message is Ack_EnterField);
+
+        ann.Get(new Req_EnterPartyDungeon(4, 1, directPlay: true));
+        Assert.Equal(Stage("barrow_gate"), ann.Await<Ack_EnterField>().address);
+    }
+
+    [Fact]
     public void Whoever_cancels_is_out_and_a_lone_leader_may_start_at_once()
     {
         var (ann, _) = Play("town_square", "Ann");
