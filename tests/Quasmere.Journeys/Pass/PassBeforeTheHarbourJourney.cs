@@ -28,7 +28,10 @@ public sealed class PassBeforeTheHarbourJourney : Journey
         Click("LevelUpPass");
         UntilShown("Level-up pass");
         Until(() => UIDriver.TryFind("LevelUpLocked") is not null, "the level-up pass's note");
-        Assert.DoesNotContain("Each reward waits here from the day the company reaches its level.", UIDriver.VisibleTexts);
+        Assert.DoesNotContain(
+            "Each reward waits here from the day the company reaches its level.",
+            UIDriver.VisibleTexts
+        );
         Photograph("LevelUpPass_BeforeTheHarbour");
         Click("CloseLevelUpPass");
         UI.Press(Key.Escape);
