@@ -239,6 +239,46 @@ public sealed class DungeonScreenTests : StageTest
         Assert.Contains("The Flooded Hall", UIDriver.VisibleTexts);
     }
 
+    [Fact]
+    public void The_window_of_the_cellar_cleared_keeps_its_card_and_its_tickets_on_the_screen()
+    {
+        SignIn(12);
+        var cellar = InstanceDungeonInfoManager.instance.Dungeons.Single(dungeon =>
+            dungeon.type == InstanceDungeonInfo.Type.DealDungeon
+        );
+        var stage = cellar.stages[0].id;
+        Player.inventory.UpdateServerData([new(Item("clear_ticket").guid, 3) { uid = 900, Level = 1 }], null);
+        GameSaveData.instance.instanceDungeonClears.Add(
+            new()
+            {
+                dungeonid = cellar.id,
+                stageid = stage,
+                clear = true,
+                clearRate = 1,
+                ticketopenstageid = stage,
+                totalDamage = 18766,
+            }
+        );
+        _ = GUIWindow_DungeonWindow.Show(cellar, stage);
+        Sandbox.Run(0.6f);
+        UIDriver.SaveScreen("Dungeon_Window_Cellar");
+
+        var window = UIDriver.Find("DungeonCard").Node.GetInParent<GUIWindow_DungeonWindow>()!;
+        var frame = window.Node.SelfAndDescendants().First(node => node.Name == "card").Require<Widget>().ScreenRect;
+        Assert.True(frame is { Y: >= 0, MaxY: <= Screen.Height }, $"The window lies at {frame}, off the screen.");
+        // What the window shows lies within it: the card itself, or the view that it scrolls in.
+        var view = UIDriver.Find("DungeonCard").Node.GetInParent<ScrollView>();
+        var shown = view?.ScreenRect ?? UIDriver.Find("DungeonCard").ScreenRect;
+        Assert.True(Within(shown, frame), $"The card lies at {shown}, off its window at {frame}.");
+        // Its last row, the tickets', comes into sight, scrolled to where it must be.
+        view?.ScrollToEnd();
+        Sandbox.Run(0.3f);
+        var tickets = UIDriver.Find("UseTickets").ScreenRect;
+        Assert.True(Within(tickets, shown), $"The tickets' button lies at {tickets}, out of sight of {shown}.");
+    }
+
+    private static bool Within(Rect inside, Rect edge) => inside.Y >= edge.Y - 0.5 && inside.MaxY <= edge.MaxY + 0.5;
+
     [Theory]
     [InlineData(240, "+240 experience")]
     [InlineData(12.9, "+12 experience")]

@@ -22,6 +22,7 @@ public sealed class ExpeditionJourney : Journey
         UntilShown("Driftwood for the Beacons");
         UntilShown("Every team is at home");
         Photograph("WorldExpedition");
+        AssertAtMostOneGoldButton();
         // Powers are written as everywhere else, with the thousands set apart.
         Assert.Contains("1,100", UIDriver.VisibleTexts);
 
