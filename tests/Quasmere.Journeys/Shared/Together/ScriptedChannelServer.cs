@@ -30,7 +30,9 @@ public sealed class ScriptedChannelServer : IDisposable
         );
     }
 
-    public string Address => $"127.0.0.1:{server.Port}";
+    public string Address => $"127.0.0.1:{Port}";
+
+    public int Port => server.Port;
 
     /// <summary>Changes while the host is at work, so that a wait for it goes on as long as that lasts.</summary>
     public Func<long>? HostSignsOfLife { get; set; }
