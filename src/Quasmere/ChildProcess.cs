@@ -43,18 +43,18 @@ public sealed class ChildProcess : IDisposable
     }
 
     /// <summary>The processor time that the child has used, in ticks; -1 once it has ended.</summary>
-    public long Worked
+    public long Worked => ProcessorTicks(process);
+
+    /// <summary>The processor time that a process has used, in ticks; -1 once it has ended.</summary>
+    public static long ProcessorTicks(Process process)
     {
-        get
+        try
         {
-            try
-            {
-                return process.TotalProcessorTime.Ticks;
-            }
-            catch (InvalidOperationException)
-            {
-                return -1;
-            }
+            return process.TotalProcessorTime.Ticks;
+        }
+        catch (InvalidOperationException)
+        {
+            return -1;
         }
     }
 

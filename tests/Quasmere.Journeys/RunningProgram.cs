@@ -63,22 +63,9 @@ public sealed class RunningProgram : IDisposable
 
     public int Id => process.Id;
 
-    /// <summary>The processor time that it has used, in ticks: a sign of life for <see cref="Patience"/>.</summary>
-    public long Worked
-    {
-        get
-        {
-            try
-            {
-                return process.TotalProcessorTime.Ticks;
-            }
-            catch (InvalidOperationException)
-            {
-                // It has ended, and does no more.
-                return -1;
-            }
-        }
-    }
+    /// <summary>The processor time that it has used, in ticks, -1 once it has ended: a sign of life for <see cref="Patience"/>.</summary>
+    public long Worked => ChildProcess.ProcessorTicks(process);
+
     public bool HasExited => process.HasExited;
 
     /// <summary>All that it has written to standard error.</summary>
