@@ -42,6 +42,22 @@ public sealed class ChildProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
+    /// <summary>The processor time that the child has used, in ticks; -1 once it has ended.</summary>
+    public long Worked => ProcessorTicks(process);
+
+    /// <summary>The processor time that a process has used, in ticks; -1 once it has ended.</summary>
+    public static long ProcessorTicks(Process process)
+    {
+        try
+        {
+            return process.TotalProcessorTime.Ticks;
+        }
+        catch (InvalidOperationException)
+        {
+            return -1;
+        }
+    }
+
     /// <summary>Waits for the line with which the child says that it is up.</summary>
     /// <exception cref="LaunchException">It ended instead, for the reason given.</exception>
     public string WaitUntilUp()

@@ -14,6 +14,19 @@ public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, A
     /// <exception cref="LaunchException">It could not start.</exception>
     public string ConfigUrl => field ??= child.WaitUntilUp().Split(' ')[^1];
 
+    /// <summary>
+    /// The processor time that the world and its host have used, in ticks: it grows while they are at work, however
+    /// slowly a busy machine lets them go, and stands still while they wait or hang.
+    /// </summary>
+    public long Worked
+    {
+        get
+        {
+            lock (gate)
+                return child.Worked + (host?.Worked ?? 0);
+        }
+    }
+
     /// <summary>Starts a host for this world, which ends with it. Until that is up, players simulate their own stages.</summary>
     /// <exception cref="LaunchException">The world was told to stop first.</exception>
     public void StartHost() =>

@@ -85,7 +85,11 @@ public abstract class Journey : IDisposable
     protected void Launch(Task<string> configUrl, string device = "device")
     {
         Quit();
-        sandbox = new(start: TimeProvider.System.GetUtcNow());
+        sandbox = new(start: TimeProvider.System.GetUtcNow())
+        {
+            SignsOfLife = SignsOfLife,
+            HangLimit = Patience.HangLimit,
+        };
         App.DataFolder = folder.CreateSubdirectory(device).FullName;
         // The events come up by themselves after the tutorial; a journey about something else has them switched off.
         if (!MeetsEventPopup)
@@ -95,6 +99,14 @@ public abstract class Journey : IDisposable
         }
         Client.StartPlayer(configUrl);
     }
+
+    /// <summary>
+    /// Changes while the client or its world is at work: what the client has logged, and the processor time that the
+    /// world and its host have used. The client's waits give up only once it has stood still for the whole of their
+    /// patience, or after <see cref="Patience.HangLimit"/>: a busy machine slows the processes down but leaves them at
+    /// work, while a client that hangs logs nothing, and a world that idles meanwhile is caught by the outer bound.
+    /// </summary>
+    private long SignsOfLife() => HashCode.Combine(sandbox?.Log.Entries.Count, world?.Worked);
 
     /// <summary>Launches, and takes a new or a known player from the logo to the town. A new player skips the tutorial.</summary>
     protected void SignInToTown(string nickname = "Heron", string device = "device")

@@ -62,6 +62,10 @@ public sealed class RunningProgram : IDisposable
     }
 
     public int Id => process.Id;
+
+    /// <summary>The processor time that it has used, in ticks, -1 once it has ended: a sign of life for <see cref="Patience"/>.</summary>
+    public long Worked => ChildProcess.ProcessorTicks(process);
+
     public bool HasExited => process.HasExited;
 
     /// <summary>All that it has written to standard error.</summary>
@@ -86,12 +90,22 @@ public sealed class RunningProgram : IDisposable
     /// </summary>
     /// <param name="said">What it said before, for the message when it says nothing more.</param>
     /// <param name="patience">How long it may stay silent, if not <see cref="Patience.Limit"/>.</param>
+    /// <remarks>
+    /// One that says nothing but uses the processor is at work too, as a world that starts on a busy machine: it is
+    /// waited for while it works, up to <see cref="Patience.HangLimit"/>.
+    /// </remarks>
     public string ReadLine(string said = "", TimeSpan? patience = null)
     {
         string? line;
+        var watch = Stopwatch.StartNew();
+        var worked = (Ticks: Worked, At: TimeSpan.Zero);
         while (!lines.TryTake(out line, Glance))
         {
-            if (lines.IsCompleted || Silence > (patience ?? Patience.Limit))
+            if (Worked is var now and >= 0 && now != worked.Ticks)
+                worked = (now, watch.Elapsed);
+            var idle = watch.Elapsed - worked.At;
+            var patient = patience ?? Patience.Limit;
+            if (lines.IsCompleted || Silence > patient && (idle > patient || watch.Elapsed > Patience.HangLimit))
                 Assert.Fail($"{process.StartInfo.FileName} said nothing more after:\n{said}\n{Errors}");
         }
         return line;
@@ -114,9 +128,20 @@ public sealed class RunningProgram : IDisposable
         return ReadLine();
     }
 
+    /// <summary>
+    /// Waits for it to end for as long as it is at work, as one that saves and lets go on a busy machine is: it gives up
+    /// once it has used no processor time for <see cref="Patience.Limit"/>.
+    /// </summary>
     public int WaitForExit()
     {
-        Assert.True(process.WaitForExit(Patience.Limit), $"{process.StartInfo.FileName} did not end.\n{Errors}");
+        try
+        {
+            Patience.Until(() => process.HasExited, () => Worked);
+        }
+        catch (Xunit.Sdk.XunitException)
+        {
+            Assert.Fail($"{process.StartInfo.FileName} did not end.\n{Errors}");
+        }
 
         // Only the wait without a limit also waits for the last of the output.
         process.WaitForExit();

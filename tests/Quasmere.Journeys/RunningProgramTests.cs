@@ -14,6 +14,20 @@ public sealed class RunningProgramTests
         Assert.Equal("up", slow.ReadLine(patience: Patience));
     }
 
+    [Fact]
+    public void A_program_that_works_without_a_word_is_waited_for_past_the_patience()
+    {
+        // As a world that starts on a busy machine, which says nothing until it is up and uses the processor meanwhile.
+        using var busy = new RunningProgram(
+            null,
+            "bash",
+            "-c",
+            "end=$((SECONDS + 4)); while ((SECONDS < end)); do :; done; echo up"
+        );
+
+        Assert.Equal("up", busy.ReadLine(patience: Patience));
+    }
+
     [Theory]
     [InlineData("sleep 3; echo late")]
     [InlineData("echo 'step 1' >&2; sleep 3; echo late")]

@@ -23,7 +23,11 @@ public sealed class MortalGame : IMortalWorld
         using (var going = new MortalWorld(folder, ports))
         {
             game = Launch();
-            Patience.Until(() => Logged("Joining the world that runs already"), "the game to join the world");
+            Patience.Until(
+                () => Logged("Joining the world that runs already"),
+                () => game.Worked,
+                "the game to join the world"
+            );
         }
         Start();
     }
@@ -41,10 +45,11 @@ public sealed class MortalGame : IMortalWorld
             () =>
                 HasOwnWorld(started.Id)
                 || (started.HasExited ? throw new InvalidOperationException(started.Errors) : false),
+            () => started.Worked,
             "the game's own world"
         );
         using var http = new HttpClient(new HttpClientHandler { UseProxy = false });
-        Patience.Until(() => Answers(http), "its world to answer");
+        Patience.Until(() => Answers(http), () => started.Worked, "its world to answer");
     }
 
     /// <summary>Asks the game to end, and starts the next one at once.</summary>

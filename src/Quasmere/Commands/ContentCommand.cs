@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Globalization;
 using Vorlake.ContentBuilder;
 
 namespace Quasmere.Commands;
@@ -74,24 +75,72 @@ public static class ContentCommand
     private static BuildResult BuildHere(IReadOnlyList<string> sources, string output)
     {
         BuildResult result;
-        using (Hold(output + ".lock"))
+        using (Hold(output + ".lock", HungBuild))
             result = ContentBuild.Run(sources, output);
         return result.Succeeded ? result : throw new LaunchException(result.ToString());
     }
 
-    private static FileStream Hold(string lockFile)
+    /// <summary>How long a build that holds the lock may go without using the processor before it is taken for hung.</summary>
+    public static readonly TimeSpan HungBuild = TimeSpan.FromMinutes(5);
+
+    /// <summary>
+    /// Takes a lock file that processes take turns with, waiting for the one that holds it for as long as it works: on a
+    /// busy machine a build may hold it for many minutes, and the system lets go of it however its holder ends. Only a
+    /// holder that has used no processor time for <paramref name="quiet"/> is given up on, as hung.
+    /// </summary>
+    /// <exception cref="LaunchException">The holder did nothing for that long, or could not be told.</exception>
+    public static FileStream Hold(string lockFile, TimeSpan quiet)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(lockFile))!);
-        for (var watch = Stopwatch.StartNew(); ; Thread.Sleep(100))
+        var holderFile = lockFile + ".holder";
+        var seen = (Id: 0, Worked: TimeSpan.Zero);
+        for (var still = Stopwatch.StartNew(); ; Thread.Sleep(100))
         {
             try
             {
-                return new(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                var held = new FileStream(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                File.WriteAllText(holderFile, Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+                return held;
             }
-            catch (IOException) when (watch.Elapsed < TimeSpan.FromMinutes(5))
+            catch (IOException)
             {
                 // Another process builds it now; once it is done, this build finds the output up to date.
             }
+            var holder = Holder(holderFile);
+            if (holder != seen)
+            {
+                seen = holder;
+                still.Restart();
+            }
+            else if (still.Elapsed >= quiet)
+                throw new LaunchException(
+                    holder.Id == 0
+                        ? $"Another process has held {lockFile} for {quiet.TotalSeconds:0.#} seconds, and it cannot be told which."
+                        : $"Process {holder.Id} holds {lockFile} and has done nothing for {quiet.TotalSeconds:0.#} seconds."
+                );
+        }
+    }
+
+    /// <summary>The process that last took a lock, and the processor time that it has used; zeros for one that ended.</summary>
+    private static (int Id, TimeSpan Worked) Holder(string holderFile)
+    {
+        try
+        {
+            var id = int.Parse(File.ReadAllText(holderFile), CultureInfo.InvariantCulture);
+            using var process = Process.GetProcessById(id);
+            return (id, process.TotalProcessorTime);
+        }
+        catch (Exception error)
+            when (error
+                    is IOException
+                        or UnauthorizedAccessException
+                        or FormatException
+                        or OverflowException
+                        or ArgumentException
+                        or InvalidOperationException
+            )
+        {
+            return (0, TimeSpan.Zero);
         }
     }
 }

@@ -25,6 +25,15 @@ public sealed class Sandbox : IDisposable
     public SteppedClock Clock { get; }
     public LogCapture Log { get; } = new();
 
+    /// <summary>
+    /// A number that changes while the processes that the waits depend on are at work, such as how much they have logged;
+    /// null where the waits count plain seconds.
+    /// </summary>
+    public Func<long>? SignsOfLife { get; set; }
+
+    /// <summary>How long a wait goes on at most, however lively what it waits for, so that a busy hang still ends.</summary>
+    public TimeSpan HangLimit { get; set; } = TimeSpan.FromMinutes(15);
+
     /// <summary>Seconds from one frame to the next.</summary>
     public float FrameTime { get; set; } = 1 / 30f;
 
@@ -59,6 +68,11 @@ public sealed class Sandbox : IDisposable
     /// frame steps by the time that really passed since the last, as the game's own loop does, up to a frame of
     /// <see cref="FrameTime"/>. On a machine so busy that a frame takes longer than that, the game's time falls behind.
     /// </summary>
+    /// <remarks>
+    /// Where <see cref="SignsOfLife"/> is set, the seconds count from the last sign of life of what is waited for, so
+    /// that a slow machine is waited for as long as the work goes on, and only one that has stood still gives up; but
+    /// never for longer than <see cref="HangLimit"/>.
+    /// </remarks>
     public void WaitUntil(
         Func<bool> condition,
         float withinSeconds = 60,
@@ -67,11 +81,19 @@ public sealed class Sandbox : IDisposable
     {
         const float Slice = 0.005f;
         var watch = Stopwatch.StartNew();
+        var still = Stopwatch.StartNew();
+        var seen = SignsOfLife?.Invoke();
         var stepped = TimeSpan.Zero;
         for (; !condition(); Thread.Sleep(TimeSpan.FromSeconds(Slice)))
         {
-            if (watch.Elapsed.TotalSeconds >= withinSeconds)
-                throw GaveUp(what);
+            if (still.Elapsed.TotalSeconds >= withinSeconds)
+            {
+                var now = SignsOfLife?.Invoke();
+                if (now is null || now == seen || watch.Elapsed >= HangLimit)
+                    throw GaveUp(what);
+                seen = now;
+                still.Restart();
+            }
             var step = (float)Math.Clamp((watch.Elapsed - stepped).TotalSeconds, Slice, Math.Max(Slice, FrameTime));
             stepped = watch.Elapsed;
             Clock.Advance(TimeSpan.FromSeconds(step));

@@ -19,18 +19,21 @@ internal static class NewPlayer
         string ClientLog() =>
             Path.Join(dataFolder, "logs", "client.log") is var path && File.Exists(path) ? File.ReadAllText(path) : "";
 
+        // The game and its world are at work, however slowly a busy machine lets them go.
+        long SignsOfLife() => HashCode.Combine(game.Worked, ClientLog().Length);
+
         Answer("SelectProvider", "mousemove 968 502 click 1");
         // Enter stands at the right of its row, beside the Back that a chosen world shows.
         Answer("ServerGroupSelect", "mousemove 900 402 click 1 sleep 0.3 mousemove 1090 556 click 1");
         Answer("TermsOfService", "mousemove 900 442 click 1 sleep 0.3 mousemove 900 562 click 1");
         Answer("Patch", "mousemove 760 410 click 1");
         Answer("EnterNickname", "type Heron", "key Return");
-        Patience.Until(() => ClientLog().Contains("WaitStageLoad"));
+        Patience.Until(() => ClientLog().Contains("WaitStageLoad"), SignsOfLife);
         passed?.Invoke("the town loading");
 
         // A first start plays the opening over the town; the lanterns light up along the shore as the boat passes,
         // later on a busy machine, whose frames come late and slow the opening down, and Escape skips it.
-        Patience.Until(() => ClientLog().Contains("Playing Video"));
+        Patience.Until(() => ClientLog().Contains("Playing Video"), SignsOfLife);
         passed?.Invoke("the opening");
         Patience.Until(
             () => Looks(display, "Window_Opening", 140, 407, IsLanternLight),
@@ -48,14 +51,14 @@ internal static class NewPlayer
             Assert.Contains("Done Playing Video", ClientLog());
             display.Do("key Escape");
         }
-        Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth));
+        Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth), SignsOfLife);
         passed?.Invoke("the town");
 
         // What is clicked may not be there yet, so the answer is repeated until the title takes it.
         void Answer(string state, params string[] commands)
         {
-            Patience.Until(() => ClientLog().Contains($"EnterState : {state}"));
-            Patience.Until(() => Passed(state) || Repeat(commands), $"an answer to {state}");
+            Patience.Until(() => ClientLog().Contains($"EnterState : {state}"), SignsOfLife);
+            Patience.Until(() => Passed(state) || Repeat(commands), SignsOfLife, $"an answer to {state}");
             passed?.Invoke(state);
         }
 

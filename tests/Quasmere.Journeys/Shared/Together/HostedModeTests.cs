@@ -53,6 +53,7 @@ public sealed class HostedModeTests : ContentTest
                 server.Address,
             ]
         );
+        server.HostSignsOfLife = () => host.Worked;
         server.Await<Req_fromDedicateServer_Started>();
         server.Send(new Req_toDedicate_ReserveRegion([]));
         server.Await<Ack_fromDedicate_ReserveRegion>();

@@ -30,7 +30,12 @@ public sealed class ScriptedChannelServer : IDisposable
         );
     }
 
-    public string Address => $"127.0.0.1:{server.Port}";
+    public string Address => $"127.0.0.1:{Port}";
+
+    public int Port => server.Port;
+
+    /// <summary>Changes while the host is at work, so that a wait for it goes on as long as that lasts.</summary>
+    public Func<long>? HostSignsOfLife { get; set; }
 
     /// <summary>A channel whose one client is this server, which so hears all that players would.</summary>
     public ChannelHostID Members =>
@@ -54,6 +59,7 @@ public sealed class ScriptedChannelServer : IDisposable
                 server.Pump();
                 return (found = heard.OfType<T>().FirstOrDefault(wanted ?? (_ => true))) is not null;
             },
+            HostSignsOfLife,
             typeof(T).Name
         );
         heard.Remove(found!);

@@ -43,7 +43,15 @@ public sealed partial class ChannelServer : ServerBase<ChannelServer>
 
     protected override void OnJoinCompleted(ErrorInfo outcome)
     {
-        if (outcome.Type != ErrorType.Ok)
+        if (outcome.Type == ErrorType.TimedOut && GameManager.isDedicateServer)
+        {
+            // The channel server took the socket and did not finish the handshake in time, as a world on a busy machine
+            // may: a world that has gone refuses the socket instead. A host is there to serve its world, so it dials
+            // again, from the next step on, once this connection's events are over.
+            Log.Info($"The channel server did not answer in time; dialling it again. ({outcome.Comment})");
+            MainThread.Post(() => ConnectToChannelServer(IP, Port));
+        }
+        else if (outcome.Type != ErrorType.Ok)
         {
             Log.Error(
                 $"ChannelServer connection failure. (errorType:{outcome.Type}, detailType:{outcome.Detail}, comment:{outcome.Comment})"
