@@ -19,7 +19,9 @@ public sealed partial class GameServer
     {
         On<Not_QuestState>(m => Quests.ApplyServerData(m.quests, m.completedQuests, true, true));
         OnAnswer<Ack_RefreshQuestList>(m => Quests.ApplyServerData(m.quests, m.completedQuests, false, false));
+        // A refused quest is asked for again with the whole list, which brings every held quest up to date.
         OnAnswer<Ack_AcceptQuest>(m => Reopen(m.quests), Tell.OnSuccess, afterError: _ => API.Quest.ReloadList());
+        OnAnswer<Ack_QuestList>(m => Quests.ApplyServerData(m.quests, null, false, true));
         On<Not_QuestAccept>(m =>
         {
             Merge(m.quests);

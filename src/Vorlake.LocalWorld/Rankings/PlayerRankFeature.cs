@@ -2,15 +2,25 @@ namespace Vorlake.LocalWorld;
 
 /// <summary>
 /// The tower's ranking: the top hundred and the player's friends, with the player's own place, by the highest floor
-/// ever cleared. A row is brought up to date as its player signs in and each time they look.
+/// ever cleared. A row is brought up to date as its player signs in, each time they look, and within a look over of
+/// their climbing higher, when each climber online is told their own place where it has moved.
 /// </summary>
 internal static class PlayerRankFeature
 {
     private const long Tower = (long)RankType.Tower;
 
+    private static readonly TimeSpan LookedOverEvery = TimeSpan.FromSeconds(2);
+
     public static void AddTo(GameService game, PlayerRanks ranks, FriendStore friends, PlayerStore players)
     {
         game.Arrived += (player, _) => Refresh(player, ranks);
+        var places = new OwnPlaces(game);
+        var lookOver = new Periodic(LookedOverEvery);
+        game.Idle += () =>
+        {
+            if (lookOver.IsDue())
+                KeepClimbsCurrent(game, ranks, places);
+        };
         // A deleted company leaves the tower's ranking and the raids', which keep their rows beside it.
         game.Departing += (player, _) => ranks.Forget(player.Group.groupuid);
         game.Serve<Req_SelectTowerRanks>(
@@ -51,18 +61,57 @@ internal static class PlayerRankFeature
         return (list, own, ranks.Count(kind, server));
     }
 
+    /// <summary>
+    /// Writes the row of each player online who has climbed higher than it says, each in a change of its own, so that
+    /// one who cannot be written is tried again at the next look; then tells each climber their place where it moved.
+    /// </summary>
+    private static void KeepClimbsCurrent(GameService game, PlayerRanks ranks, OwnPlaces places)
+    {
+        foreach (var session in game.Sessions.ToList())
+        {
+            if (session.Player is not { } player || HighestFloor(player) is not { } floor)
+                continue;
+            if (ranks.Find<TowerRankData>(Tower, player.Seat.Server, player.Group.groupuid)?.stage == floor.Stage)
+                continue;
+            try
+            {
+                game.Change(_ => Refresh(player, ranks));
+            }
+            catch (Exception error)
+            {
+                Log.Error(
+                    $"The tower ranking's row of {player.Group.nickname} could not be brought up to date.",
+                    error
+                );
+            }
+        }
+        places.Tell(Standing, row => row.point, (row, total) => new Not_UpdateTowerRank(row, total));
+
+        (TowerRankData Row, int Total)? Standing(Player player) =>
+            ranks.Find<TowerRankData>(Tower, player.Seat.Server, player.Group.groupuid) is { } row
+                ? (row, ranks.Count(Tower, player.Seat.Server))
+                : null;
+    }
+
     /// <summary>Sets the player's row from the highest floor that they ever cleared, once they have cleared one.</summary>
     private static void Refresh(Player player, PlayerRanks ranks)
     {
-        var server = (long)player.Seat.Server;
+        if (HighestFloor(player) is not var (dungeon, stage))
+            return;
+        var climb = Row<TowerRankData>(player);
+        (climb.dungeonid, climb.point, climb.stage) = (dungeon, stage, stage);
+        ranks.Put(Tower, player.Seat.Server, climb.groupuid, climb, (climb.point, climb.stage, 0));
+    }
+
+    /// <summary>The tower and the highest of its floors that the player ever cleared; null before the first.</summary>
+    private static (int Dungeon, int Stage)? HighestFloor(Player player)
+    {
         var tower = InstanceDungeonInfoManager.instance.Dungeons.FirstOrDefault(dungeon =>
             dungeon.type == InstanceDungeonInfo.Type.InfinityTower
         );
-        if (tower is null || DungeonFeature.BestOf(player, tower) is not { ticketopenstageid: > 0 } best)
-            return;
-        var climb = Row<TowerRankData>(player);
-        (climb.dungeonid, climb.point, climb.stage) = (tower.id, best.ticketopenstageid, best.ticketopenstageid);
-        ranks.Put(Tower, server, climb.groupuid, climb, (climb.point, climb.stage, 0));
+        return tower is not null && DungeonFeature.BestOf(player, tower) is { ticketopenstageid: > 0 } best
+            ? (tower.id, best.ticketopenstageid)
+            : null;
     }
 
     private static T Row<T>(Player player)

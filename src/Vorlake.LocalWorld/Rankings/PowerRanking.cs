@@ -26,9 +26,12 @@ internal sealed class PowerRanking
     private readonly GameService game;
     private readonly Database database;
 
+    private readonly OwnPlaces places;
+
     private PowerRanking(GameService game, Database database)
     {
         (this.game, this.database) = (game, database);
+        places = new(game);
         database.Execute(Schema);
         StoredRecord.Reframe(database, "power_ranks", "groupuid", "state", kept => ToBytes(Read(kept)));
     }
@@ -60,7 +63,7 @@ internal sealed class PowerRanking
     {
         Write(player);
         var server = player.Seat.Server;
-        var total = (int)database.Number("SELECT COUNT(*) FROM power_ranks WHERE server = $1", server);
+        var total = CountOn(server);
         var mine = Row(player.Group.groupuid);
         mine?.rank = PlaceOf(mine);
         if (request.type == RankListType.Friend)
@@ -107,7 +110,7 @@ internal sealed class PowerRanking
             row.rank = (int)skip + i + 1;
         var mine = Row(player.Group.groupuid);
         mine?.rank = PlaceOf(mine);
-        var total = (int)database.Number("SELECT COUNT(*) FROM power_ranks WHERE server = $1", server);
+        var total = CountOn(server);
         return ([.. top.Select(row => Entry(ranking, row))], mine is null ? null : Entry(ranking, mine), total);
     }
 
@@ -138,6 +141,9 @@ internal sealed class PowerRanking
                 row.groupuid
             );
 
+    private int CountOn(long server) =>
+        (int)database.Number("SELECT COUNT(*) FROM power_ranks WHERE server = $1", server);
+
     private PowerRankData? Row(long groupuid) =>
         database.First(Named, $"SELECT {State} FROM power_ranks WHERE groupuid = $1", groupuid);
 
@@ -164,7 +170,9 @@ internal sealed class PowerRanking
     private readonly Dictionary<long, (double Power, int Level)> written = [];
 
     /// <summary>
-    /// Those online are ranked as they are now, not as they were when they last arrived or looked: others look too.
+    /// Those online are ranked as they are now, not as they were when they last arrived or looked: others look too. Each
+    /// is then told of their own place where it has moved, by their own change or by others', since their badge goes by
+    /// their share of the ranking.
     /// </summary>
     private void KeepOnlineCurrent()
     {
@@ -192,6 +200,16 @@ internal sealed class PowerRanking
                 );
             }
         }
+        places.Tell(Standing, row => row.power, (row, total) => new Not_UpdatePowerRank(row, total));
+    }
+
+    /// <summary>A player's row with their place, and how many their server group ranks; null before they have a row.</summary>
+    private (PowerRankData Row, int Total)? Standing(Player player)
+    {
+        if (Row(player.Group.groupuid) is not { } row)
+            return null;
+        row.rank = PlaceOf(row);
+        return (row, CountOn(player.Seat.Server));
     }
 
     /// <summary>Writes the player's row as part of the change under way; if that fails, the next look over writes it.</summary>

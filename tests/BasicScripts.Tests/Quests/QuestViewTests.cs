@@ -148,6 +148,25 @@ public sealed class QuestViewTests : PlayerStateTest
         Assert.Equal((1, 1), (succeeded, failed));
     }
 
+    [Fact]
+    public void A_refused_quest_asks_for_the_held_quests_again_and_the_holder_shows_them_as_the_world_has_them()
+    {
+        var holder = Holder();
+        holder.questInfo = QuestDataManager.instance.GetQuestInfoByGuid("cull");
+        holder.Node.Add(new GUIExt_Quest_Accept()).QuestAccept();
+
+        // Taken meanwhile elsewhere, say: the world refuses it, and the list that it gives again holds it.
+        Server.Send(new Ack_AcceptQuest(ErrorCode.NowAcceptedQuest, []));
+        Sandbox.Step();
+        Assert.Contains(Sandbox.TakeErrors(), error => error.Message == "ErrorCode : NowAcceptedQuest");
+        Assert.Single(Server.Sent<Req_QuestList>());
+        Server.Send(new Ack_QuestList(ErrorCode.OK, [State("cull", 4)]));
+        Sandbox.Step();
+
+        Assert.Equal(4, Tracker.GetQuestState("cull")!.subQuests.Single().count);
+        Assert.Equal(GUIData_Quest.State.Accepted, holder.CurrentState);
+    }
+
     [Theory]
     [InlineData(2, 0)]
     [InlineData(1, 1)]

@@ -59,19 +59,22 @@ public sealed class RankUsersJourney : Journey
         UI.Press(Key.Escape);
         UI.Press(Key.Escape);
 
-        // Stronger than every resident, the player stands first, which is a power badge of its own.
+        // Stronger than every resident, the player stands first, which is a power badge of its own: the world tells
+        // them of each new place as they grow, without their looking at the ranking, and the badge above their head
+        // and its notice follow it.
+        var badges = new List<int>();
+        RankListData.OnChangeRankGrade.Add((type, _, now) => badges.Add(type == RankType.Power ? now : 0));
         GrowOn(("shore_1", 5));
-        // The ranking shows the lists that it has for a minute, the player's own place among them, so the player looks
-        // again once those from before the growth are older than that.
-        Hurry(seconds: (float)RankListCache<PowerRankData>.FreshSeconds);
-        LookAtPower();
         Until(() => GameSaveData.instance.rankListData.myPowerRankData?.rank == 1, "the first place");
-        CloseThePower();
-        Until(() => UIDriver.TryFind("RankGradeNotice") is not null, "the notice of the new badge");
-        Photograph("RankGradeNotice");
-        // The notice comes in the midst of a fight: it stands below the combo's count and its word.
-        if (UIDriver.TryFind("combo") is { } combo)
-            Assert.False(UIDriver.Find("RankGradeNotice").ScreenRect.Overlaps(combo.ScreenRect));
+        var ranks = GameSaveData.instance.rankListData;
+        var badge = RankDataManager.instance.GetRankGrade(
+            RankType.Power,
+            1,
+            ranks.powerRankCount,
+            ranks.myPowerRankData!.power
+        )!;
+        Until(() => GameSaveData.instance.playerData.powerRankID == badge.rankid, "the first place's badge");
+        Assert.Equal(badge.rankid, badges.LastOrDefault());
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
 

@@ -53,6 +53,41 @@ public sealed class PlayerRankTests : DungeonWorldTest
         Assert.DoesNotContain(tower.rankdatas, row => row.nickname == "Heron");
     }
 
+    [Fact]
+    public void A_climber_online_is_told_their_place_once_they_climb_and_again_as_another_joins_the_ranking()
+    {
+        var (heron, heronsGroup) = Play("fen_3", "Heron");
+        var (egret, egretsGroup) = Play("fen_3", "Egret");
+
+        // Without looking at the ranking, Heron hears of the place that his first floor puts him in, and Egret, who
+        // has climbed nothing, hears of none.
+        ClimbTheFirstFloor(heron, heronsGroup);
+        var climbed = heron.Await<Not_UpdateTowerRank>();
+        Assert.Equal(
+            (heronsGroup.groupuid, 1, 4, 4),
+            (climbed.myrankdata!.groupuid, climbed.myrankdata.stage, climbed.myrankdata.rank, climbed.totalrank)
+        );
+        Assert.Empty(HeardBy<Not_UpdateTowerRank>(egret));
+        heron.Heard.Clear();
+
+        // Egret climbs as far, and stands below him who reached it first; Heron keeps his place among more.
+        ClimbTheFirstFloor(egret, egretsGroup);
+        var joined = egret.Await<Not_UpdateTowerRank>();
+        Assert.Equal(
+            (egretsGroup.groupuid, 5, 5),
+            (joined.myrankdata!.groupuid, joined.myrankdata.rank, joined.totalrank)
+        );
+        var moved = Assert.Single(HeardBy<Not_UpdateTowerRank>(heron));
+        Assert.Equal(
+            (heronsGroup.groupuid, 4, 5),
+            (moved.myrankdata!.groupuid, moved.myrankdata.rank, moved.totalrank)
+        );
+        Assert.Equal(
+            (moved.myrankdata.rank, moved.totalrank),
+            (heron.Get(new Req_SelectTowerRanks(RankListType.Top100, 0)).myrankdata!.rank, 5)
+        );
+    }
+
     private void ClimbTheFirstFloor(Link game, GroupData group)
     {
         GrowIntoTheBeacon(game);

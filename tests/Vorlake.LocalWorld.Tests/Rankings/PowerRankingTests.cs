@@ -112,4 +112,46 @@ public sealed class PowerRankingTests : WorldTest
         PowerRankData Row(long groupuid) =>
             cid.Get(new Req_SelectPowerRanks(RankListType.Top100, 0)).rankdatas.Single(row => row.groupuid == groupuid);
     }
+
+    [Fact]
+    public void Each_player_online_is_told_of_their_own_place_as_it_stands_and_again_only_once_it_moves()
+    {
+        var (ann, _) = Play("town_square", "Ann");
+        var (bob, _) = Play("town_square", "Bob");
+        var (cid, cidsGroup) = Play("town_square", "Cid");
+
+        // Each hears of their place once everyone is counted, the residents too, as the ranking lists it.
+        var top = cid.Get(new Req_SelectPowerRanks(RankListType.Top100, 0));
+        var told = new[] { ann, bob, cid }.Select(game => Latest(game, top.totalrank)).ToList();
+        foreach (var notice in told)
+        {
+            var row = top.rankdatas.Single(row => row.groupuid == notice.myrankdata!.groupuid);
+            Assert.Equal((row.rank, row.power), (notice.myrankdata!.rank, notice.myrankdata.power));
+        }
+
+        // Cid grows weaker and stays behind the two of equal power who came before him: only he is told.
+        using var held = Time.Hold();
+        cid.Get(new Req_UnequipItem(ItemOf(cidsGroup, "worn_sword").uid, CharacterGroup.Default));
+        Time.Skip(TimeSpan.FromSeconds(2));
+        cid.Get(new Req_QuestList());
+        var weaker = cid.Await<Not_UpdatePowerRank>().myrankdata!;
+        Assert.Empty(HeardBy<Not_UpdatePowerRank>(ann));
+        Assert.Empty(HeardBy<Not_UpdatePowerRank>(bob));
+        top = cid.Get(new Req_SelectPowerRanks(RankListType.Top100, 0));
+        Assert.Equal(top.myrankdata!.rank, weaker.rank);
+        Assert.True(weaker.power < told[2].myrankdata!.power);
+    }
+
+    /// <summary>The last that a player is told of their place, once it counts so many ranked, as the look overs come round.</summary>
+    private Not_UpdatePowerRank Latest(Link game, int ranked)
+    {
+        Not_UpdatePowerRank? latest = null;
+        for (var look = 0; look < 10 && latest?.totalrank != ranked; look++)
+        {
+            Time.Skip(TimeSpan.FromSeconds(2));
+            latest = HeardBy<Not_UpdatePowerRank>(game).LastOrDefault() ?? latest;
+        }
+        Assert.Equal(ranked, latest?.totalrank);
+        return latest!;
+    }
 }

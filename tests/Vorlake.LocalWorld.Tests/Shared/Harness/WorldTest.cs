@@ -271,6 +271,19 @@ public abstract class WorldTest : IDisposable
         return (game, group);
     }
 
+    /// <summary>
+    /// What a player has heard of a kind since they last asked, by the time that the world next answers them, which
+    /// it does once it has sent all that it sent them before; what was heard is cleared.
+    /// </summary>
+    protected static List<T> HeardBy<T>(Link game)
+    {
+        game.Send(new Req_QuestList());
+        game.Await<Ack_QuestList>();
+        var heard = game.Heard.OfType<T>().ToList();
+        game.Heard.Clear();
+        return heard;
+    }
+
     /// <summary>Waits until the world has handled all that a host sent before, by asking it something.</summary>
     protected static void Settle(Link host)
     {
