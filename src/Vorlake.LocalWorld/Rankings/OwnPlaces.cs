@@ -9,6 +9,7 @@ internal sealed class OwnPlaces
 {
     private readonly GameService game;
     private readonly Dictionary<long, (int Rank, int Total, double Score)> told = [];
+    private int movesSeen = -1;
 
     public OwnPlaces(GameService game)
     {
@@ -22,18 +23,23 @@ internal sealed class OwnPlaces
 
     /// <summary>
     /// Tells each player online who has a row, as <paramref name="standing"/> gives it with its place and the number
-    /// ranked on its server group, where it has moved. One who cannot be told now is told at the next look.
+    /// ranked on its server group, where it has moved. One who cannot be told now is told at the next look. Places
+    /// move only as rows are written: <paramref name="moves"/> counts the writes, and while it stands still only those
+    /// not told yet are looked up, so that a world at rest reads no ranking for those who have heard of their place.
     /// </summary>
     public void Tell<TRow>(
+        int moves,
         Func<Player, (TRow Row, int Total)?> standing,
         Func<TRow, double> score,
         Func<TRow, int, IRmiMessage> notice
     )
         where TRow : RankData
     {
+        var moved = moves != movesSeen;
+        movesSeen = moves;
         foreach (var session in game.Sessions.ToList())
         {
-            if (session.Player is not { } player)
+            if (session.Player is not { } player || !moved && told.ContainsKey(player.Group.groupuid))
                 continue;
             try
             {
@@ -47,6 +53,7 @@ internal sealed class OwnPlaces
             }
             catch (Exception error)
             {
+                told.Remove(player.Group.groupuid);
                 Log.Error($"{player.Group.nickname} could not be told of their place in a ranking.", error);
             }
         }

@@ -15,11 +15,12 @@ internal static class PlayerRankFeature
     {
         game.Arrived += (player, _) => Refresh(player, ranks);
         var places = new OwnPlaces(game);
+        var climbs = new Dictionary<long, int>();
         var lookOver = new Periodic(LookedOverEvery);
         game.Idle += () =>
         {
             if (lookOver.IsDue())
-                KeepClimbsCurrent(game, ranks, places);
+                KeepClimbsCurrent(game, ranks, places, climbs);
         };
         // A deleted company leaves the tower's ranking and the raids', which keep their rows beside it.
         game.Departing += (player, _) => ranks.Forget(player.Group.groupuid);
@@ -64,18 +65,32 @@ internal static class PlayerRankFeature
     /// <summary>
     /// Writes the row of each player online who has climbed higher than it says, each in a change of its own, so that
     /// one who cannot be written is tried again at the next look; then tells each climber their place where it moved.
+    /// <paramref name="climbs"/> holds the floor that each player's row was last seen at, so that a player who has not
+    /// climbed since costs no read of the ranking.
     /// </summary>
-    private static void KeepClimbsCurrent(GameService game, PlayerRanks ranks, OwnPlaces places)
+    private static void KeepClimbsCurrent(
+        GameService game,
+        PlayerRanks ranks,
+        OwnPlaces places,
+        Dictionary<long, int> climbs
+    )
     {
         foreach (var session in game.Sessions.ToList())
         {
             if (session.Player is not { } player || HighestFloor(player) is not { } floor)
                 continue;
-            if (ranks.Find<TowerRankData>(Tower, player.Seat.Server, player.Group.groupuid)?.stage == floor.Stage)
+            var uid = player.Group.groupuid;
+            if (climbs.GetValueOrDefault(uid) == floor.Stage)
                 continue;
+            if (ranks.Find<TowerRankData>(Tower, player.Seat.Server, uid)?.stage == floor.Stage)
+            {
+                climbs[uid] = floor.Stage;
+                continue;
+            }
             try
             {
                 game.Change(_ => Refresh(player, ranks));
+                climbs[uid] = floor.Stage;
             }
             catch (Exception error)
             {
@@ -85,7 +100,7 @@ internal static class PlayerRankFeature
                 );
             }
         }
-        places.Tell(Standing, row => row.point, (row, total) => new Not_UpdateTowerRank(row, total));
+        places.Tell(ranks.Moves, Standing, row => row.point, (row, total) => new Not_UpdateTowerRank(row, total));
 
         (TowerRankData Row, int Total)? Standing(Player player) =>
             ranks.Find<TowerRankData>(Tower, player.Seat.Server, player.Group.groupuid) is { } row

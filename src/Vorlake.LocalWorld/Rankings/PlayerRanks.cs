@@ -40,6 +40,9 @@ internal sealed class PlayerRanks
 
     public Database Database => database;
 
+    /// <summary>How many times rows have been written or taken off, of any kind: places move only as it grows.</summary>
+    public int Moves { get; private set; }
+
     public int Count(long kind, long server) =>
         (int)database.Number("SELECT COUNT(*) FROM player_ranks WHERE kind = $1 AND server = $2", kind, server);
 
@@ -96,6 +99,7 @@ internal sealed class PlayerRanks
     /// </summary>
     public void Put(long kind, long server, long uid, RankData row, (double First, double Second, double Third) score)
     {
+        Moves++;
         var data = JsonConvert.SerializeObject(row);
         database.Write(
             """
@@ -117,7 +121,11 @@ internal sealed class PlayerRanks
     }
 
     /// <summary>Takes a player's rows of every kind off, as part of the change under way.</summary>
-    public void Forget(long uid) => database.Write("DELETE FROM player_ranks WHERE uid = $1", uid);
+    public void Forget(long uid)
+    {
+        Moves++;
+        database.Write("DELETE FROM player_ranks WHERE uid = $1", uid);
+    }
 
     private static T Read<T>(Microsoft.Data.Sqlite.SqliteDataReader reader)
         where T : RankData =>

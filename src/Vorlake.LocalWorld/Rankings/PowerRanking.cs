@@ -49,6 +49,7 @@ internal sealed class PowerRanking
         game.Departing += (player, _) =>
         {
             ranking.written.Remove(player.Group.groupuid);
+            ranking.moves++;
             database.Write("DELETE FROM power_ranks WHERE groupuid = $1", player.Group.groupuid);
         };
         game.Change(change =>
@@ -169,6 +170,9 @@ internal sealed class PowerRanking
     /// <summary>The power and level last written for each player, so that only a change is written again.</summary>
     private readonly Dictionary<long, (double Power, int Level)> written = [];
 
+    /// <summary>How many times rows have been written or taken off: places move only as it grows.</summary>
+    private int moves;
+
     /// <summary>
     /// Those online are ranked as they are now, not as they were when they last arrived or looked: others look too. Each
     /// is then told of their own place where it has moved, by their own change or by others', since their badge goes by
@@ -200,7 +204,7 @@ internal sealed class PowerRanking
                 );
             }
         }
-        places.Tell(Standing, row => row.power, (row, total) => new Not_UpdatePowerRank(row, total));
+        places.Tell(moves, Standing, row => row.power, (row, total) => new Not_UpdatePowerRank(row, total));
     }
 
     /// <summary>A player's row with their place, and how many their server group ranks; null before they have a row.</summary>
@@ -219,6 +223,7 @@ internal sealed class PowerRanking
         // A change begun inside the one under way is part of it, and so is its undo.
         game.Change(change => change.OnUndo(() => written.Remove(uid)));
         written[uid] = (player.Team.Power, player.Team.Level);
+        moves++;
         var heroes = player.Team.LineUp.ToList();
         var row = new PowerRankData
         {
