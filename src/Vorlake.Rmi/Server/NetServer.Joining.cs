@@ -36,7 +36,7 @@ public sealed partial class NetServer
         // The process's first context takes some 0.1 s, most of it the TLS library's own start, which nobody waits for
         // before the first handshake: it is made on the pool meanwhile, once the server listens.
         var certificate = Task.Run(() => SslStreamCertificateContext.Create(options.Certificate, null, offline: true));
-        addresses = new(options, Limits, Events.NewParty);
+        addresses = new(options, Limits, Time, Events.NewParty);
         partialFrames = new(Limits.MaxPartialFrameBytes);
         tarpit = new(options.MaxHeldRefusals, options.RefusalHold);
         handshakes = new(Time);
