@@ -43,6 +43,30 @@ public sealed class JoiningTests
     }
 
     [Fact]
+    public void A_join_that_the_pump_comes_to_after_its_handshake_time_is_given_up_at_both_ends()
+    {
+        var limits = new NetLimits { HandshakeTimeout = TimeSpan.FromSeconds(1) };
+        using var net = new Loopback(limits);
+        var checks = 0;
+        net.Server.Admit = _ => ++checks > 0;
+        var joined = 0;
+        net.Server.ClientJoined += (_, _) => joined++;
+        var player = new Player(new(net.Server.Events) { Limits = limits });
+
+        Assert.True(player.Client.Connect(net.Options()));
+        // The thread that pumps is held past the handshake time, as a busy machine may hold it.
+        Thread.Sleep(limits.HandshakeTimeout * 2);
+        net.Until(() => player.Outcome is not null);
+        net.Until(() => net.Server.HandshakesUnderWay == 0);
+
+        // Whichever end's time ran out first: the server's hangs up without a word.
+        Assert.Contains(player.Outcome?.Type, (ErrorType?[])[ErrorType.TimedOut, ErrorType.ConnectFailed]);
+        // The server neither asked its check, which may spend a ticket, nor counted a client that had given up.
+        Assert.Equal((0, 0, 0), (checks, joined, net.Server.ClientCount));
+        Assert.Equal(ErrorType.Ok, net.Join().Outcome?.Type);
+    }
+
+    [Fact]
     public void A_check_that_throws_lets_nobody_in()
     {
         using var net = new Loopback();

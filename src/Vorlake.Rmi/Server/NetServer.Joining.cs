@@ -279,8 +279,12 @@ public sealed partial class NetServer
                 var refusal = ErrorType.Unexpected;
                 try
                 {
+                    // A pump that comes to it only after its handshake time finds it gone, and the client given up:
+                    // joined now, it would be told of as a client, and hold a place, with nobody at the other end.
+                    if (transport.IsAborted)
+                        refusal = ErrorType.TimedOut;
                     // Full is fair here too: the client that has waited longest to sign in makes room.
-                    if (LiveClients >= options.MaxClients && !MakeRoom(clientsOnly: true))
+                    else if (LiveClients >= options.MaxClients && !MakeRoom(clientsOnly: true))
                         refusal = ErrorType.ServerFull;
                     else if (Admit?.Invoke(request) == false)
                         refusal = ErrorType.CredentialRejected;
