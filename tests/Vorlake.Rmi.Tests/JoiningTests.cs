@@ -43,27 +43,26 @@ public sealed class JoiningTests
     }
 
     [Fact]
-    public void A_join_that_the_pump_comes_to_after_its_handshake_time_is_given_up_at_both_ends()
+    public void A_newcomer_that_the_pump_comes_to_after_the_servers_handshake_time_is_turned_away_unasked()
     {
-        var limits = new NetLimits { HandshakeTimeout = TimeSpan.FromSeconds(1) };
-        using var net = new Loopback(limits);
+        using var net = new Loopback(new() { HandshakeTimeout = TimeSpan.FromSeconds(1) });
         var checks = 0;
         net.Server.Admit = _ => ++checks > 0;
         var joined = 0;
         net.Server.ClientJoined += (_, _) => joined++;
-        var player = new Player(new(net.Server.Events) { Limits = limits });
+        // A patient client on a pump of its own, which hears of its end only once the server has hung up.
+        var player = new Player(new(new EventPump()));
 
         Assert.True(player.Client.Connect(net.Options()));
-        // The thread that pumps is held past the handshake time, as a busy machine may hold it.
-        Thread.Sleep(limits.HandshakeTimeout * 2);
-        net.Until(() => player.Outcome is not null);
+        // Meanwhile the server's pump is held, as a busy machine may hold it, until the server's time has run out.
+        Assert.True(player.Client.Events.Wait(TimeSpan.FromMinutes(2), TestContext.Current.CancellationToken));
+        player.Client.Pump();
         net.Until(() => net.Server.HandshakesUnderWay == 0);
 
-        // Whichever end's time ran out first: the server's hangs up without a word.
-        Assert.Contains(player.Outcome?.Type, (ErrorType?[])[ErrorType.TimedOut, ErrorType.ConnectFailed]);
-        // The server neither asked its check, which may spend a ticket, nor counted a client that had given up.
+        Assert.Equal(ErrorType.ConnectFailed, player.Outcome?.Type);
+        // The server neither asked its check, which may spend a ticket, nor counted a client that it had hung up on.
         Assert.Equal((0, 0, 0), (checks, joined, net.Server.ClientCount));
-        Assert.Equal(ErrorType.Ok, net.Join().Outcome?.Type);
+        player.Client.Dispose();
     }
 
     [Fact]
