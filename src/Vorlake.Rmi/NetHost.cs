@@ -27,8 +27,9 @@ public abstract class NetHost : IRmiHost, IDisposable
     public NetLimits Limits { get; init; } = new();
 
     /// <summary>
-    /// The clock of the connections' windows and time-outs, and of their heartbeats: the machine's own, whatever the
-    /// game's clock does. A test gives one that it steps.
+    /// The clock of the connections' windows and time-outs, of their heartbeats, and of a server's pace of handshakes
+    /// and minutes of refusals for each address: the machine's own, whatever the game's clock does. A test gives one
+    /// that it steps.
     /// </summary>
     public TimeProvider Time { get; init; } = RealTime.Instance;
 

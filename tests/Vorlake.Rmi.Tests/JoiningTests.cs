@@ -43,6 +43,29 @@ public sealed class JoiningTests
     }
 
     [Fact]
+    public void A_newcomer_that_the_pump_comes_to_after_the_servers_handshake_time_is_turned_away_unasked()
+    {
+        using var net = new Loopback(new() { HandshakeTimeout = TimeSpan.FromSeconds(1) });
+        var checks = 0;
+        net.Server.Admit = _ => ++checks > 0;
+        var joined = 0;
+        net.Server.ClientJoined += (_, _) => joined++;
+        // A patient client on a pump of its own, which hears of its end only once the server has hung up.
+        var player = new Player(new(new EventPump()));
+
+        Assert.True(player.Client.Connect(net.Options()));
+        // Meanwhile the server's pump is held, as a busy machine may hold it, until the server's time has run out.
+        Assert.True(player.Client.Events.Wait(TimeSpan.FromMinutes(2), TestContext.Current.CancellationToken));
+        player.Client.Pump();
+        net.Until(() => net.Server.HandshakesUnderWay == 0);
+
+        Assert.Equal(ErrorType.ConnectFailed, player.Outcome?.Type);
+        // The server neither asked its check, which may spend a ticket, nor counted a client that it had hung up on.
+        Assert.Equal((0, 0, 0), (checks, joined, net.Server.ClientCount));
+        player.Client.Dispose();
+    }
+
+    [Fact]
     public void A_check_that_throws_lets_nobody_in()
     {
         using var net = new Loopback();

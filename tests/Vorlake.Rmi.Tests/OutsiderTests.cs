@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.Extensions.Time.Testing;
 using Vorlake.Rmi.Framing;
 
 namespace Vorlake.Rmi.Tests;
@@ -113,7 +114,12 @@ public sealed class OutsiderTests
     [Fact]
     public void An_address_that_opens_sockets_faster_than_its_pace_of_handshakes_is_refused_before_tls()
     {
-        using var net = new Loopback(listen: options => options with { HandshakesPerAddress = (0.5, 4) });
+        // The pace keeps to the server's clock, which stands still while the sockets come, however slowly they do.
+        var time = new FakeTimeProvider();
+        using var net = new Loopback(
+            listen: options => options with { HandshakesPerAddress = (0.5, 4) },
+            serverTime: time
+        );
         var churner = IPAddress.Parse("127.0.0.9");
 
         var opened = Enumerable.Range(0, 12).Select(_ => net.Await(Stranger.ConnectAsync(net.Server.Port, churner)));
@@ -121,19 +127,16 @@ public sealed class OutsiderTests
         try
         {
             Assert.Equal(4, handshaken.Count);
-            // Another address is let in at once, and the churner again once its pace allows.
+            // Another address is let in at once, and the churner again once its pace allows, and not before.
             AssertPrompt(net.LogIn());
-            net.Until(() => net.Await(Stranger.ConnectAsync(net.Server.Port, churner)) is { } later && Keep(later));
+            Assert.Null(net.Await(Stranger.ConnectAsync(net.Server.Port, churner)));
+            time.Advance(TimeSpan.FromSeconds(2));
+            handshaken.Add(net.Await(Stranger.ConnectAsync(net.Server.Port, churner)));
+            Assert.NotNull(handshaken[^1]);
         }
         finally
         {
             handshaken.ForEach(stranger => stranger?.Dispose());
-        }
-
-        bool Keep(Stranger later)
-        {
-            handshaken.Add(later);
-            return true;
         }
     }
 

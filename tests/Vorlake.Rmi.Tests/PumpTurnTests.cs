@@ -20,12 +20,19 @@ public sealed class PumpTurnTests
         Assert.All(senders, sender => Assert.Null(sender.GetAwaiter().GetResult()));
     }
 
-    /// <summary>What was stranded, if anything was.</summary>
+    /// <summary>
+    /// What was stranded, if anything was. Work is stranded once two passes of the pump have ended since it was posted
+    /// and it has still not run: the first may have begun before it came, but the second began after, and takes every
+    /// lane that was scheduled as it began. Counting passes rather than time, a pump's thread that a busy machine keeps
+    /// waiting for a processor strands nothing; the minute only ends a pump that has stopped passing at all.
+    /// </summary>
     private static string? Send(CancellationToken stop)
     {
         var pump = new EventPump();
         var lane = pump.NewLane();
         var ran = 0;
+        long passes = 0;
+        pump.AfterEachPass = () => Interlocked.Increment(ref passes);
         var pumping = true;
         var thread = new Thread(() =>
         {
@@ -38,11 +45,15 @@ public sealed class PumpTurnTests
             for (var sent = 1; !stop.IsCancellationRequested; sent++)
             {
                 lane.Post(() => Interlocked.Increment(ref ran));
+                var postedAt = Interlocked.Read(ref passes);
                 var waited = Stopwatch.StartNew();
                 while (Volatile.Read(ref ran) < sent)
                 {
-                    if (waited.Elapsed > TimeSpan.FromSeconds(1))
-                        return $"Work {sent} waited a second while the pump ran, after {sent - 1} had run.";
+                    // Passes first: work that ran in a pass is counted before the pass is.
+                    if (Interlocked.Read(ref passes) >= postedAt + 2 && Volatile.Read(ref ran) < sent)
+                        return $"Work {sent} was passed over by two whole passes of the pump, after {sent - 1} had run.";
+                    if (waited.Elapsed > TimeSpan.FromMinutes(1))
+                        return $"The pump made no two passes in a minute, after {sent - 1} had run.";
                 }
             }
 

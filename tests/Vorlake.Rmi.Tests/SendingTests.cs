@@ -102,7 +102,10 @@ public sealed class SendingTests
     [Fact]
     public void A_client_that_stops_reading_is_dropped_for_what_waits_for_it_while_the_others_hear_on()
     {
-        using var net = new Loopback(new() { MaxQueuedBytes = 1 << 20 });
+        // The stalled client hears nothing meanwhile, and would hang up once the server had fallen silent for it: on a
+        // busy machine, that might come before the server's bound, which is what this is about.
+        var limits = new NetLimits { MaxQueuedBytes = 1 << 20 };
+        using var net = new Loopback(limits, clientLimits: limits with { SilenceTimeout = TimeSpan.FromMinutes(10) });
         using var cable = new FrayedCable(net.Server.Port);
         var stalled = net.Join(net.Options(cable.Port));
         Player[] others = [net.Join(), net.Join(), net.Join()];

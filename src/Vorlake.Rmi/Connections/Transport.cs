@@ -57,6 +57,8 @@ internal sealed class Transport : IDisposable
     /// <summary>A write has failed: the socket is gone, and what is queued for it is dropped.</summary>
     private bool broken;
 
+    private volatile bool aborted;
+
     /// <param name="addressBudget">What the connections from one address may hold of frames not yet whole; none on a client.</param>
     /// <param name="serverLedger">What all the server's connections may hold of them; none on a client.</param>
     public Transport(Socket socket, PartialFrameBudget? addressBudget = null, PartialFrameLedger? serverLedger = null)
@@ -171,8 +173,18 @@ internal sealed class Transport : IDisposable
         }
     }
 
+    /// <summary>
+    /// Closed by this end: aborted, or past its deadline, such as a handshake's that ran out while the server had yet to
+    /// decide on it.
+    /// </summary>
+    public bool IsAborted => aborted;
+
     /// <summary>Closes the socket now. The reading task finds out and cleans up.</summary>
-    public void Abort() => socket.Dispose();
+    public void Abort()
+    {
+        aborted = true;
+        socket.Dispose();
+    }
 
     /// <summary>Cut because the server's connections hold too much of unfinished frames, and this one the most.</summary>
     private void CutForRoom()

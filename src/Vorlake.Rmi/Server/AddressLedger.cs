@@ -1,11 +1,18 @@
-using System.Diagnostics;
 using System.Net;
 using Vorlake.Rmi.Connections;
 
 namespace Vorlake.Rmi;
 
-/// <summary>What each address holds open at a server, and how often its joins were refused lately.</summary>
-internal sealed class AddressLedger(ListenOptions options, NetLimits limits, Func<EventPump.Party> newParty)
+/// <summary>
+/// What each address holds open at a server, and how often its joins were refused lately, by the server's clock: the pace
+/// of handshakes and the minutes of refusals keep to it as the connections' windows do.
+/// </summary>
+internal sealed class AddressLedger(
+    ListenOptions options,
+    NetLimits limits,
+    TimeProvider clock,
+    Func<EventPump.Party> newParty
+)
 {
     /// <summary>Past this many addresses, those that hold nothing are swept out as the next one comes.</summary>
     private const int SweepAt = 4096;
@@ -116,7 +123,7 @@ internal sealed class AddressLedger(ListenOptions options, NetLimits limits, Fun
                 Forget(known, old);
         }
 
-        return entries[address] = new();
+        return entries[address] = new(clock);
     }
 
     /// <summary>An address with nothing open and no refusal to remember takes no room.</summary>
@@ -133,14 +140,14 @@ internal sealed class AddressLedger(ListenOptions options, NetLimits limits, Fun
             entries.Remove(address);
     }
 
-    private sealed class Entry
+    private sealed class Entry(TimeProvider clock)
     {
         public int Sockets;
         public bool IsTurningAway;
-        public readonly MinuteCount Refusals = new();
+        public readonly MinuteCount Refusals = new(clock);
 
         /// <summary>Its sockets that were closed to make room, having waited without signing in.</summary>
-        public readonly MinuteCount Evictions = new();
+        public readonly MinuteCount Evictions = new(clock);
 
         /// <summary>Made with the first socket; kept while one is open, so that it lasts as long as what it counts.</summary>
         public PartialFrameBudget? Frames;
@@ -148,27 +155,27 @@ internal sealed class AddressLedger(ListenOptions options, NetLimits limits, Fun
         public EventPump.Party? Turns;
 
         /// <summary>The handshakes that it may begin now, refilled with time.</summary>
-        public readonly Bucket Handshakes = new();
+        public readonly Bucket Handshakes = new(clock);
     }
 
     /// <summary>A count that refills at a pace, up to a most; a new one is full.</summary>
-    private sealed class Bucket
+    private sealed class Bucket(TimeProvider clock)
     {
-        private long stamp;
+        private long? stamp;
 
         public double Tokens = double.PositiveInfinity;
 
         public void Refill(double perSecond, int most)
         {
-            var now = Stopwatch.GetTimestamp();
-            var seconds = stamp == 0 ? double.PositiveInfinity : Stopwatch.GetElapsedTime(stamp, now).TotalSeconds;
+            var now = clock.GetTimestamp();
+            var seconds = stamp is { } then ? clock.GetElapsedTime(then, now).TotalSeconds : double.PositiveInfinity;
             Tokens = Math.Min(most, Tokens + seconds * perSecond);
             stamp = now;
         }
     }
 
     /// <summary>How often something has happened since the first time of a minute that has not yet passed.</summary>
-    private sealed class MinuteCount
+    private sealed class MinuteCount(TimeProvider clock)
     {
         private int count;
         private long since;
@@ -177,7 +184,7 @@ internal sealed class AddressLedger(ListenOptions options, NetLimits limits, Fun
         {
             get
             {
-                if (count > 0 && Stopwatch.GetElapsedTime(since) > Window)
+                if (count > 0 && clock.GetElapsedTime(since) > Window)
                     count = 0;
                 return count;
             }
@@ -187,7 +194,7 @@ internal sealed class AddressLedger(ListenOptions options, NetLimits limits, Fun
         public int Add()
         {
             if (Count == 0)
-                since = Stopwatch.GetTimestamp();
+                since = clock.GetTimestamp();
             return ++count;
         }
     }

@@ -36,7 +36,7 @@ public sealed partial class NetServer
         // The process's first context takes some 0.1 s, most of it the TLS library's own start, which nobody waits for
         // before the first handshake: it is made on the pool meanwhile, once the server listens.
         var certificate = Task.Run(() => SslStreamCertificateContext.Create(options.Certificate, null, offline: true));
-        addresses = new(options, Limits, Events.NewParty);
+        addresses = new(options, Limits, Time, Events.NewParty);
         partialFrames = new(Limits.MaxPartialFrameBytes);
         tarpit = new(options.MaxHeldRefusals, options.RefusalHold);
         handshakes = new(Time);
@@ -279,8 +279,12 @@ public sealed partial class NetServer
                 var refusal = ErrorType.Unexpected;
                 try
                 {
+                    // A pump that comes to it only after its handshake time finds it gone, and the client given up:
+                    // joined now, it would be told of as a client, and hold a place, with nobody at the other end.
+                    if (transport.IsAborted)
+                        refusal = ErrorType.TimedOut;
                     // Full is fair here too: the client that has waited longest to sign in makes room.
-                    if (LiveClients >= options.MaxClients && !MakeRoom(clientsOnly: true))
+                    else if (LiveClients >= options.MaxClients && !MakeRoom(clientsOnly: true))
                         refusal = ErrorType.ServerFull;
                     else if (Admit?.Invoke(request) == false)
                         refusal = ErrorType.CredentialRejected;

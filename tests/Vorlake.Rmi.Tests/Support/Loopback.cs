@@ -28,8 +28,8 @@ internal sealed class Loopback : IDisposable
         TimeProvider? serverTime = null
     )
     {
-        limits ??= new();
-        this.clientLimits = clientLimits ?? limits;
+        limits = Patient(limits ?? new());
+        this.clientLimits = Patient(clientLimits ?? limits);
         Server = new(events)
         {
             Limits = limits,
@@ -54,6 +54,19 @@ internal sealed class Loopback : IDisposable
     }
 
     public NetServer Server { get; }
+
+    /// <summary>
+    /// The limits with the harness's patience for a handshake, unless a test sets its own: on a busy machine a join may
+    /// take longer than a player's handshake time, and only the tests of that time are about it. The rest wait for the
+    /// outcome they are about, and a join that never ends still fails them when the harness's patience runs out.
+    /// </summary>
+    private static NetLimits Patient(NetLimits limits) =>
+        limits.HandshakeTimeout == new NetLimits().HandshakeTimeout
+            ? limits with
+            {
+                HandshakeTimeout = Patience,
+            }
+            : limits;
 
     public NoteProxy Proxy { get; } = new();
 
