@@ -50,18 +50,7 @@ public sealed class TowerTeamTests : StageTest
         Enter("town_square");
         GUI_ScreenManager.Open("Tower_Team");
         Sandbox.Run(0.5f);
-        Assert.Contains("Linnet", UIDriver.VisibleTexts);
-        Assert.DoesNotContain("Bram", UIDriver.VisibleTexts);
-
-        UI.Click("nextHeroes");
-        Sandbox.Run(0.2f);
-        Assert.Contains("Bram", UIDriver.VisibleTexts);
-        Assert.DoesNotContain("Linnet", UIDriver.VisibleTexts);
-
-        UI.Click("prevHeroes");
-        Sandbox.Run(0.2f);
-        Assert.Contains("Linnet", UIDriver.VisibleTexts);
-        Assert.DoesNotContain("Bram", UIDriver.VisibleTexts);
+        TurnTheHeroesPagesAndBack();
     }
 
     [Fact]
