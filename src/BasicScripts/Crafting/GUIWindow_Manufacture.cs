@@ -20,6 +20,7 @@ public sealed class GUIWindow_Manufacture : GUIWindow_Base<GUIWindow_Manufacture
     public Toggle? toggle_Jewely;
     public Toggle? toggle_Cook;
     public GUIData_Recipe? detail;
+    public ScrollRecipeGrid? recipeGrid;
 
     public static Task<GUIWindow_Manufacture> Show() => Show(ScreenName, fill: null, waitForClose: true);
 
@@ -64,6 +65,12 @@ public sealed class GUIWindow_Manufacture : GUIWindow_Base<GUIWindow_Manufacture
         tab?.IsOn = true;
         detail?.SetRecipe(recipe);
     }
+
+    /// <summary>
+    /// A tab just chosen shows its own first recipe in full, or none while its list is empty, never the recipe of the
+    /// tab before.
+    /// </summary>
+    public void ShowFirstRecipe() => detail?.SetRecipe(recipeGrid is { Data.Count: > 0 } grid ? grid.Data[0] : null);
 
     public async Task SelectManufacture(ManufactureRecipeInfo recipeInfo)
     {

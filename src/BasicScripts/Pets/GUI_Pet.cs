@@ -19,6 +19,15 @@ public sealed class GUI_Pet : Component
     public Button? buttonRaise;
     public Node? objectTop;
 
+    /// <summary>
+    /// Raise takes Adopt's place as the adoption's answer comes, under a pointer that may be pressing Adopt again: a
+    /// press this soon after it shows went for Adopt, and must not spend on a price the player never saw.
+    /// </summary>
+    private const double RaiseSettlesSeconds = 0.5;
+
+    private double raiseShownAt = double.NegativeInfinity;
+    private bool raiseShown;
+
     /// <summary>Told at each refresh: the purse meets the next step's price, or falls short of it.</summary>
     public readonly Signal Affordable = new();
 
@@ -52,7 +61,11 @@ public sealed class GUI_Pet : Component
         price?.SetPriceItem(atTop ? null : next);
         price?.Node.SetActive(!atTop && next is not null);
         buttonAdopt?.Node.SetActive(held is null);
-        buttonRaise?.Node.SetActive(held is not null && !atTop);
+        var showRaise = held is not null && !atTop;
+        if (showRaise && !raiseShown)
+            raiseShownAt = Time.RealNow;
+        raiseShown = showRaise;
+        buttonRaise?.Node.SetActive(showRaise);
         objectTop?.SetActive(atTop);
 
         // A step beyond the purse is greyed, its price in the colour of a loss, rather than refused after the press.
@@ -71,6 +84,8 @@ public sealed class GUI_Pet : Component
 
     public void Raise()
     {
+        if (Time.RealNow - raiseShownAt < RaiseSettlesSeconds)
+            return;
         if (Held is { IsMaxLevel: false } held && !GameServer.IsWaitingAck<Req_ItemLevelUp>())
             _ = API.Growth.LevelUp(held.uid, 1);
     }

@@ -90,6 +90,27 @@ public sealed class CraftJourney : Journey
     }
 
     [Fact]
+    public void A_tab_turned_to_shows_its_own_first_recipe_not_the_one_picked_on_the_tab_before()
+    {
+        SignInToTown();
+        Click("Menu");
+        Click("Manufacture_Main");
+        ClickWhenShown("Redberry Draught");
+        var window = Vorlake.Engine.Scene.FindComponent<GUIWindow_Manufacture>()!;
+        Until(() => window.detail!.Recipe?.Name == "Redberry Draught", "the draught in full");
+
+        foreach (var tab in (string[])["CookingTab", "ForgingTab", "AlchemyTab"])
+        {
+            Click(tab);
+            Sandbox.Step(2);
+            var grid = window.recipeGrid!;
+            Assert.Equal(grid.Data.Count > 0 ? grid.Data[0] : null, window.detail!.Recipe);
+            if (tab != "AlchemyTab")
+                Assert.NotEqual("Redberry Draught", window.detail.Recipe?.Name);
+        }
+    }
+
+    [Fact]
     public void A_tide_sword_is_made_through_the_reed_sword_that_goes_into_it_with_one_press()
     {
         OfferCoupons(
@@ -142,7 +163,12 @@ public sealed class CraftJourney : Journey
         Click("Menu");
         Click("Manufacture_Main");
         Click("CookingTab");
-        ClickWhenShown("Ferryman's Table");
+        // The table is the cooking tab's first recipe, which the tab shows in full.
+        Until(
+            () =>
+                Vorlake.Engine.Scene.FindComponent<GUIWindow_Manufacture>()?.detail?.Recipe?.Name == "Ferryman's Table",
+            "the table in full"
+        );
         UntilShown("Make");
         Click("Make");
         UntilShown("Done");

@@ -43,6 +43,17 @@ public sealed class TowerTeamTests : StageTest
     }
 
     [Fact]
+    public void The_arrows_beside_the_heroes_turn_to_the_rest_of_the_company_and_back()
+    {
+        SignIn(12);
+        ShowHud();
+        Enter("town_square");
+        GUI_ScreenManager.Open("Tower_Team");
+        Sandbox.Run(0.5f);
+        TurnTheHeroesPagesAndBack();
+    }
+
+    [Fact]
     public void A_hero_who_falls_in_the_tower_is_told_once_and_stands_again_when_the_climb_starts_over()
     {
         SignIn(12);

@@ -36,5 +36,39 @@ public sealed class PetJourney : Journey
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
 
+    [Fact]
+    public void A_second_press_of_Adopt_that_lands_on_Raise_as_it_appears_raises_nothing()
+    {
+        OfferCoupons("""{ "PURSE": { "Gold": 3000 } }""");
+        SignInToTown();
+        Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("PURSE")));
+        Click("Menu");
+        Click("InstanceDungeon");
+        UntilShown("Get ready");
+        UI.Click(Scene.AllNodes().First(node => node.Name == "GetReady" && node.IsActive).Get<Widget>()!);
+        UntilShown("Not yet yours");
+
+        UI.Click("AdoptPet");
+        Until(() => UIDriver.TryFind("RaisePet") is not null, "Raise in Adopt's place");
+        var gold = Gold;
+        Assert.True(UIDriver.Find<Button>("RaisePet").Interactable);
+        UI.Click("RaisePet");
+        UntilAnswered();
+        Assert.Contains("Lv.1", UIDriver.VisibleTexts);
+        Assert.Equal(gold, Gold);
+
+        // Once its price has been in sight a moment, Raise raises.
+        Sandbox.Run(0.5f);
+        UI.Click("RaisePet");
+        UntilShown("Lv.2");
+        Assert.True(Gold < gold);
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
+    private static double Gold =>
+        GameSaveData.instance.playerData.inventory.GetItemAllCountByGuid(
+            ItemManager.instance.GetItemInfo("Gold")!.guid
+        );
+
     private static double Power => Vorlake.API.Character.GetMainTeamCombatPower();
 }

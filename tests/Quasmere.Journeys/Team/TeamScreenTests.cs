@@ -49,23 +49,12 @@ public sealed class TeamScreenTests : StageTest
     }
 
     [Fact]
-    public void The_arrows_beside_the_heroes_turn_to_the_rest_of_the_company_and_back()
-    {
-        Assert.Contains("Linnet", UIDriver.VisibleTexts);
-        Assert.DoesNotContain("Bram", UIDriver.VisibleTexts);
-
-        UI.Click("nextHeroes");
-        Sandbox.Run(0.2f);
-        Assert.Contains("Bram", UIDriver.VisibleTexts);
-        Assert.Contains("Isolde", UIDriver.VisibleTexts);
-        Assert.DoesNotContain("Linnet", UIDriver.VisibleTexts);
-        UIDriver.SaveScreen("CharacterManagement_SecondPage");
-
-        UI.Click("prevHeroes");
-        Sandbox.Run(0.2f);
-        Assert.Contains("Linnet", UIDriver.VisibleTexts);
-        Assert.DoesNotContain("Bram", UIDriver.VisibleTexts);
-    }
+    public void The_arrows_beside_the_heroes_turn_to_the_rest_of_the_company_and_back() =>
+        TurnTheHeroesPagesAndBack(() =>
+        {
+            Assert.Contains("Isolde", UIDriver.VisibleTexts);
+            UIDriver.SaveScreen("CharacterManagement_SecondPage");
+        });
 
     [Fact]
     public void A_heros_wardrobe_lists_only_the_clothes_made_for_her()

@@ -72,6 +72,8 @@ public sealed class TutorialJourney : Journey
 
         UntilShown("Speak to Odo");
         Photograph("Tutorial_Harbour");
+        // The portal leads nowhere yet: never back into the lesson that the player has just left.
+        Assert.False(HasAWayBack, "The town's portal leads back into the tutorial.");
         Assert.Contains("Tutorial_AutoStepDone", photographed);
         Assert.Contains("Tutorial_DoneBesideBossBar", photographed);
         Assert.Equal(Taught, GameSaveData.instance.GetTutorialClearFlag() & Taught);
@@ -82,6 +84,7 @@ public sealed class TutorialJourney : Journey
         Launch();
         PassTitle();
         Assert.False(GameManager.instance.IsCurrentStageTutorial());
+        Assert.False(HasAWayBack, "The world keeps a way back into the tutorial.");
         Assert.Equal(Taught, GameSaveData.instance.GetTutorialClearFlag() & Taught);
         Sandbox.Run(2);
         Assert.Equal(ETutorialType.TutorialNone, BasicScripts.Tutorial.instance!.currentProcessType);
@@ -108,6 +111,8 @@ public sealed class TutorialJourney : Journey
                 $"The guide's hand {hand.ScreenRect} covers \"{words.Text}\" {words.ScreenRect}"
             );
     }
+
+    private static bool HasAWayBack => GameSaveData.instance.groupAddressData.portalAddress?.IsValid() == true;
 
     private static bool InTown() => GameManager.currentStage is { townStage: true };
 

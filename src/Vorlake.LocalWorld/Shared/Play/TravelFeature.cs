@@ -167,7 +167,9 @@ internal static class TravelFeature
     private static Ack_ReturnToTown ReturnToTown(Player player, Req_ReturnToTown request)
     {
         var from = ClientData.Place(request.address);
-        player.Record.Places.portalAddress = IsInOpenWorld(player, from) ? from : null;
+        // A lesson's stage is no place to come back to: the portal keeps leading where the player last was before it.
+        if (Atlas.StageOf(from)?.stageData is not { tutorialStage: true })
+            player.Record.Places.portalAddress = IsInOpenWorld(player, from) ? from : null;
         return new(ErrorCode.OK, player.SentTo = Atlas.HomeOf(player));
     }
 

@@ -6,6 +6,7 @@ using GameServer_S2C;
 using Packet;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine;
+using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Shared.Stages;
 
@@ -169,6 +170,27 @@ public abstract class StageTest : ContentTest
     {
         SceneLoader.Load("GUI_InGame", SceneMode.Additive);
         Sandbox.Step(2);
+    }
+
+    /// <summary>
+    /// Turns the heroes' list beside a line-up to its second page and back by its arrows: Linnet is on the first page
+    /// of a company of several, Bram on the second, where <paramref name="onTheSecondPage"/> looks further.
+    /// </summary>
+    protected void TurnTheHeroesPagesAndBack(Action? onTheSecondPage = null)
+    {
+        Assert.Contains("Linnet", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("Bram", UIDriver.VisibleTexts);
+
+        UI.Click("nextHeroes");
+        Sandbox.Run(0.2f);
+        Assert.Contains("Bram", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("Linnet", UIDriver.VisibleTexts);
+        onTheSecondPage?.Invoke();
+
+        UI.Click("prevHeroes");
+        Sandbox.Run(0.2f);
+        Assert.Contains("Linnet", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("Bram", UIDriver.VisibleTexts);
     }
 
     /// <summary>Has the server bring the fallen hero back, whole, and lets a second go by.</summary>

@@ -141,9 +141,11 @@ public sealed partial class GameServer
         }
 
         // The world keeps the way back only to a stage of the open world, never into a dungeon's run.
+        // Nor into a lesson: from one, the portal keeps leading where the player last was before it.
         var from = GameManager.CurrentPosition;
-        State.groupAddressData.portalAddress =
-            from is { IsField: true } && GameRuleInstanceDungeon._instanceDungeonInfo is null ? from : new();
+        if (!GameManager.instance.IsCurrentStageTutorial())
+            State.groupAddressData.portalAddress =
+                from is { IsField: true } && GameRuleInstanceDungeon._instanceDungeonInfo is null ? from : new();
         if (GameRuleInstanceDungeon._instanceDungeonInfo is not null)
         {
             GameEvents.Send("OnExitInstanceDungeon");
