@@ -62,7 +62,8 @@ internal static class TowerFeature
 
     /// <summary>
     /// Keeps what the line-up carries out of a floor. The fight ran in the client, so its word is taken within bounds:
-    /// only for the tower's own heroes, and never healthier than they went in, since nothing heals on the climb.
+    /// only for the tower's own heroes, and never with more health or mana than they went in with, since nothing
+    /// restores either on the climb.
     /// </summary>
     public static List<InfinityTowerPlaying_Character> KeepWounds(
         Player player,
@@ -84,7 +85,7 @@ internal static class TowerFeature
                         mp = 1,
                     }
                 );
-            (saved.hp, saved.mp) = (Math.Min(saved.hp, Share(report.hp)), Share(report.mp));
+            (saved.hp, saved.mp) = (Math.Min(saved.hp, Share(report.hp)), Math.Min(saved.mp, Share(report.mp)));
         }
         return [.. climb.characters.Select(Copy)];
     }

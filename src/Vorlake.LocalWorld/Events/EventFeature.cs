@@ -59,6 +59,8 @@ internal sealed class EventFeature(GameService game, EventCalendar calendar)
                         if (notices.Count > 0)
                             player.Tell(new Not_Notification(notices));
                         PostLetters(player, now);
+                        if (player.Quests.DropThoseOver() is { Count: > 0 } gone)
+                            player.Tell(new Not_ForgiveQuests(gone.ConvertAll(state => state.uid)));
                     }
                 );
             }

@@ -172,6 +172,11 @@ internal sealed partial class GuildFeature(
         if (!guild.guildPublic && held is not { guildPosition: PositionType.Invited })
         {
             Require(held is null, ErrorCode.Guild_AlreadyRequestJoin);
+            // No more wait than the guild has room for, so that no flood of askers grows its record without end.
+            Require(
+                guild.members.Count(member => member.guildPosition == PositionType.RequestJoin) < RoomOf(guild),
+                ErrorCode.Guild_OverLimitMemberCount
+            );
             var asking = NewMember(guild, player, PositionType.RequestJoin);
             guild.members.Add(asking);
             Save(guild);

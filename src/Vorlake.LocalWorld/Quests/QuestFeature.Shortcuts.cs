@@ -26,7 +26,7 @@ internal static partial class QuestFeature
         var state = player.Quests.Held.Find(held => held.questGuid == quest.guid);
         if (state is null)
         {
-            Require(quest.eQuestType != EQuestType.WorldExpedition, ErrorCode.AcceptorQuestUseOtherPacket);
+            RequireAskable(player, quest);
             state = player.Quests.Accept(quest);
         }
 

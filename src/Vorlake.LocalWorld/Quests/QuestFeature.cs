@@ -34,19 +34,19 @@ internal static partial class QuestFeature
             QuestDataManager.instance.GetQuestInfoByGuid(request.questguid)
             ?? throw new Refusal(ErrorCode.ThereIsNoQuestInfo);
         Require(!player.Quests.Holds(quest.guid), ErrorCode.NoNecessary);
-        // An expedition is taken by sending a team on it.
-        Require(quest.eQuestType != EQuestType.WorldExpedition, ErrorCode.AcceptorQuestUseOtherPacket);
-        RequireHandedOut(player, quest);
+        RequireAskable(player, quest);
         return new(ErrorCode.OK, [Take(player, quest)]);
     }
 
     /// <summary>
-    /// A quest that holding an item hands out, as a bought pass hands out its gilded track, is taken only by one who
-    /// holds it: the client's word that it was collected is not enough. A collection's reward quest only names what
-    /// the collection's level-up pays by itself, and is nobody's to take.
+    /// What stands in the way of a quest that a client asks for, by name or by a clear ticket. An expedition is taken
+    /// by sending a team on it. A quest that holding an item hands out, as a bought pass hands out its gilded track, is
+    /// taken only by one who holds it: the client's word that it was collected is not enough. A collection's reward
+    /// quest only names what the collection's level-up pays by itself, and is nobody's to take.
     /// </summary>
-    private static void RequireHandedOut(Player player, QuestInfo quest)
+    private static void RequireAskable(Player player, QuestInfo quest)
     {
+        Require(quest.eQuestType != EQuestType.WorldExpedition, ErrorCode.AcceptorQuestUseOtherPacket);
         Require(quest.eQuestType != EQuestType.MonsterCollectionReward, ErrorCode.InvalidQuestGuid);
         Require(
             quest.acceptTrigger

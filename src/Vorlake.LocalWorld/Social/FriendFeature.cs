@@ -9,6 +9,11 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
 {
     private const int MostFound = 20;
 
+    /// <summary>Time between two searches of one player, as between two guild searches.</summary>
+    private static readonly TimeSpan SearchPause = TimeSpan.FromSeconds(10);
+
+    private readonly Dictionary<long, TimeSpan> lastSearch = [];
+
     public static FriendFeature AddTo(GameService game, FriendStore friends, BlockStore blocks)
     {
         var feature = new FriendFeature(game, friends, blocks);
@@ -207,12 +212,17 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
         return otherUid;
     }
 
-    /// <summary>Players by a part of their nickname. A blank search finds nobody.</summary>
+    /// <summary>
+    /// Players by a part of their nickname. A blank search finds nobody; another waits a while after the player's last.
+    /// </summary>
     private Ack_SearchFriend Search(Player player, Req_SearchFriend request, WorldChange change)
     {
         var text = ClientData.Text(request.nickname, ClientData.LongestText).Trim();
         if (text == "")
             return new(ErrorCode.ThereIsNoResultSearchFriend, []);
+        if (lastSearch.TryGetValue(player.Group.groupuid, out var last))
+            Require(Clock.Monotonic - last >= SearchPause, ErrorCode.CooltimeRemain);
+        lastSearch[player.Group.groupuid] = Clock.Monotonic;
         var found = friends
             .Search(player.Seat.Server, text, player.Group.groupuid, MostFound)
             .Where(uid => !blocks.Has(uid, player.Group.groupuid))

@@ -84,6 +84,7 @@ public sealed class ChatJourney : SharedJourney
         UI.ClickText("Find players");
         UI.Type("searchText", "gre");
         Click("Search");
+        lastSearched = System.Diagnostics.Stopwatch.StartNew();
         Until(() => Reads(egretsTag) >= 1);
         Photograph("Friend_Find");
         UI.ClickText("Friends");
@@ -155,12 +156,22 @@ public sealed class ChatJourney : SharedJourney
     /// <summary>This client's frames run faster than the world's clock, which keeps a player's lines apart by real time.</summary>
     private void AwaitTheWorldsPause() => Until(() => lastSaid.Elapsed > TimeSpan.FromSeconds(3));
 
-    /// <summary>Whether the world has seen a player leave the game, as a search for their name shows them.</summary>
-    private bool IsAway(string nickname) =>
-        Sandbox
-            .Await(GameServer.TryAsk(new GameServer_C2S.Req_SearchFriend(nickname)))
-            ?.results.FirstOrDefault()
-            ?.groupdata?.state == Packet.SimpleGroupData.State.Offline;
+    private System.Diagnostics.Stopwatch? lastSearched;
+
+    /// <summary>
+    /// Whether the world has seen a player leave the game, as a search for their name shows them. The world answers
+    /// one search of a player's in ten seconds of real time, and an early one would put its refusal up over the screen.
+    /// </summary>
+    private bool IsAway(string nickname)
+    {
+        if (lastSearched is { } last)
+            Until(() => last.Elapsed > TimeSpan.FromSeconds(10.5));
+        lastSearched = System.Diagnostics.Stopwatch.StartNew();
+        return Sandbox
+                .Await(GameServer.TryAsk(new GameServer_C2S.Req_SearchFriend(nickname)))
+                ?.results.FirstOrDefault()
+                ?.groupdata?.state == Packet.SimpleGroupData.State.Offline;
+    }
 
     private static string Heard() =>
         string.Join(" | ", Vorlake.API.Chat.Manager.chatDataList.Select(line => line.chatData.message));

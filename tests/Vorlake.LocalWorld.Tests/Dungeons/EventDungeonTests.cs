@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Vorlake.LocalWorld.Tests.Dungeons;
 
 public sealed class EventDungeonTests : WorldTest
@@ -7,15 +5,7 @@ public sealed class EventDungeonTests : WorldTest
     [Fact]
     public void An_event_stage_is_open_from_anywhere_while_its_event_runs_and_to_nobody_after_and_leads_back_where_it_began()
     {
-        var ends = (Clock.UtcNow + TimeSpan.FromMinutes(10)).ToString(
-            "yyyy-MM-ddTHH:mm:ssZ",
-            CultureInfo.InvariantCulture
-        );
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "events.json"),
-            $$"""{ "festival": { "id": 1001, "begins": "2000-01-01T00:00:00Z", "ends": "{{ends}}" } }"""
-        );
-        Restart();
+        HoldTheFestivalUntil(TimeSpan.FromMinutes(10));
         var (game, _) = Play("shore_1");
         var grotto = Stage("festival_grotto");
 

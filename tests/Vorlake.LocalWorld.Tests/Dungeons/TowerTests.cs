@@ -4,7 +4,10 @@ public sealed class TowerTests : DungeonWorldTest
 {
     private static Req_EnterInstanceDungeon Climb(int floor) => new(3, floor, Stage("fen_3"));
 
-    private static Req_ResultInstanceDungeon Cleared(int floor, params (long Hero, double Health)[] wounds) =>
+    private static Req_ResultInstanceDungeon Cleared(
+        int floor,
+        params (long Hero, double Health, double Mana)[] wounds
+    ) =>
         new(
             new()
             {
@@ -17,6 +20,7 @@ public sealed class TowerTests : DungeonWorldTest
                 {
                     characteruid = wound.Hero,
                     hp = wound.Health,
+                    mp = wound.Mana,
                 }),
             ],
             []
@@ -98,9 +102,9 @@ public sealed class TowerTests : DungeonWorldTest
             game.Ask(new Req_EquipCharacter(wren.uid, "main", CharacterEquipType.Equip, (CharacterGroup)7)).err
         );
 
-        // A stranger's hero and a claim of more health than the world gave are not believed.
+        // A stranger's hero and a claim of more health or mana than the world gave are not believed.
         game.Get(Climb(1));
-        var first = game.Get(Cleared(1, (maren.uid, 0.4), (wren.uid, 0), (12345, 0.5)));
+        var first = game.Get(Cleared(1, (maren.uid, 0.4, 0.3), (wren.uid, 0, 0), (12345, 0.5, 0.5)));
         Assert.Equal([(wren.uid, 0.0), (maren.uid, 0.4)], Wounds(first.characters).OrderBy(w => w.Item2));
         Assert.Equal(Wounds(first.characters), Wounds(game.Get(new Req_InfinityTowerPlayCharacterInfo(3)).characters));
 
@@ -109,8 +113,9 @@ public sealed class TowerTests : DungeonWorldTest
         game.Get(new Req_Unequip("striker1", CharacterGroup.Tower));
         Assert.Equal(ErrorCode.InfinityTowerEnterDeadCharacter, game.Ask(ToTower(wren, "striker2")).err);
         game.Get(Climb(2));
-        var second = game.Get(Cleared(2, (maren.uid, 0.9)));
+        var second = game.Get(Cleared(2, (maren.uid, 0.9, 1)));
         Assert.Contains((maren.uid, 0.4), Wounds(second.characters));
+        Assert.Equal(0.3, second.characters.Single(hero => hero.characteruid == maren.uid).mp);
 
         game.Get(new Req_ReturnToBackupPosition());
         game.Get(new Req_ClearInfinityTowerPlay(3));

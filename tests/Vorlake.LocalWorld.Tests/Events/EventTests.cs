@@ -126,4 +126,25 @@ public sealed class EventTests : WorldTest
             letters = again.Await<Not_NewMail>().mails;
         Assert.Equal("Supper", Assert.Single(letters).title);
     }
+
+    [Fact]
+    public void A_done_errand_of_an_event_is_not_handed_in_after_the_event_and_leaves_the_list()
+    {
+        var lights = GuidOf<QuestInfo>("festival_lights");
+        HoldTheFestivalUntil(TimeSpan.FromMinutes(10));
+        var (game, _) = Play("shore_1");
+        var errand = game.Get(new Req_AcceptQuest(lights)).quests.Single();
+        for (var kill = 1; kill <= 5; kill++)
+            Kill(game, $"shore_1_redcap_{kill}");
+        Assert.True(game.Get(new Req_QuestList()).quests.Single(state => state.uid == errand.uid).IsComplete);
+
+        Time.SkipDays(TimeSpan.FromMinutes(11));
+        // Asked before the world has looked at the calendar, it is refused as the event's; after, it is held no more.
+        Assert.Contains(
+            game.Ask(new Req_CompleteQuest(errand.uid, false)).err,
+            (ErrorCode[])[ErrorCode.EventPeriodIsOver, ErrorCode.NoNecessary]
+        );
+        Assert.Contains(errand.uid, game.Await<Not_ForgiveQuests>().forgivedQuests);
+        Assert.DoesNotContain(game.Get(new Req_RefreshQuestList()).quests, state => state.uid == errand.uid);
+    }
 }

@@ -113,6 +113,22 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void A_closed_guild_keeps_no_more_askers_waiting_than_it_has_room_for()
+    {
+        var (heron, uid) = FoundClosed();
+        var hall = heron.Await<Not_SetGuild>().guildData!.guildAzitLevel;
+        var room = GuildDataManager.instance.GetAzitInfo(hall)!.maxNumberOfMembers;
+        var askers = Enumerable.Range(1, room + 1).Select(n => Play("town_square", $"Asker{n}")).ToList();
+        foreach (var (asker, _) in askers.SkipLast(1))
+            asker.Get(new Req_JoinGuild(uid));
+        Assert.Equal(ErrorCode.Guild_OverLimitMemberCount, askers[^1].Game.Ask(new Req_JoinGuild(uid)).err);
+
+        // An answered one makes way for the next.
+        heron.Get(new Req_RejectJoinGuild(askers[0].Group.groupuid));
+        askers[^1].Game.Get(new Req_JoinGuild(uid));
+    }
+
+    [Fact]
     public void An_open_guild_takes_a_player_at_once_and_a_closed_one_waits_for_an_officer()
     {
         var (heron, uid) = FoundClosed();

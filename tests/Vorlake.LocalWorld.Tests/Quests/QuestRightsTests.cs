@@ -27,4 +27,17 @@ public sealed class QuestRightsTests : WorldTest
             state => state.questGuid == Quest("collection_redcap_3")
         );
     }
+
+    [Fact]
+    public void A_clear_ticket_takes_no_errand_that_holding_an_item_hands_out_to_one_without_it()
+    {
+        var (game, _) = Play();
+        Assert.Equal(
+            ErrorCode.ItemConditionDenied,
+            game.Ask(new Req_UseQuestClearTicket(Quest("trial_ring_errand"))).err
+        );
+        var quests = game.Get(new Req_RefreshQuestList());
+        Assert.DoesNotContain(Quest("trial_ring_errand"), quests.completedQuests);
+        Assert.DoesNotContain(quests.quests, state => state.questGuid == Quest("trial_ring_errand"));
+    }
 }

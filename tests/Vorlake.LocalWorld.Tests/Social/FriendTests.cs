@@ -376,6 +376,18 @@ public sealed class FriendTests : WorldTest
         Assert.Equal(found, heron.Ask(new Req_SearchFriend(text)).results.Count);
     }
 
+    [Fact]
+    public void A_search_waits_a_while_after_the_last_of_the_same_player()
+    {
+        var (heron, _) = Play("town_square", "Heron");
+        var (egret, _) = Play("town_square", "Egret");
+        Assert.Single(heron.Get(new Req_SearchFriend("Egret")).results);
+        Assert.Equal(ErrorCode.CooltimeRemain, heron.Ask(new Req_SearchFriend("Egret")).err);
+        Assert.Single(egret.Get(new Req_SearchFriend("Heron")).results);
+        Time.Skip(TimeSpan.FromSeconds(11));
+        Assert.Single(heron.Get(new Req_SearchFriend("Egret")).results);
+    }
+
     /// <summary>Heron and Egret in town, Egret having asked Heron to be friends and Heron having heard of it.</summary>
     private (Link Heron, GroupData HeronsGroup, Link Egret, GroupData EgretsGroup) EgretAsksHeron()
     {

@@ -156,6 +156,7 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
         foreach (var gone in player.Bag.Items.FindAll(item => item.iteminfo is null))
             player.Gear.Release(gone);
         player.Quests.Held.RemoveAll(state => state.questInfo is null);
+        player.Quests.DropThoseOver();
         // Company-wide ledgers that the tables have added since the company was founded.
         GiveMissing(
             player,

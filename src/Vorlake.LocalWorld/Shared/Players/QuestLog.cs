@@ -34,8 +34,7 @@ internal sealed partial class QuestLog(Player player)
     /// <summary>Why the player may not take a quest now; OK if they may. A quest of an event waits for it to run.</summary>
     public ErrorCode ObstacleTo(QuestInfo quest) =>
         !quest.active ? ErrorCode.InvalidQuestGuid
-        : quest.eventid != 0 && !EventCalendar.Current.IsRunning(quest.eventid, Clock.UtcNow)
-            ? ErrorCode.EventPeriodIsOver
+        : IsOver(quest) ? ErrorCode.EventPeriodIsOver
         : Holds(quest.guid) ? ErrorCode.NowAcceptedQuest
         : Completed.Contains(quest.guid) && !quest.IsRepeatable ? ErrorCode.AlreadyCompletedQuest
         : !PredecessorsOf(quest).All(Completed.Contains) ? ErrorCode.PrevQuestNotCompleted
@@ -43,6 +42,21 @@ internal sealed partial class QuestLog(Player player)
         : !Conditions.AreMet(quest.openCondition, player) ? ErrorCode.ItemConditionDenied
         : BoardObstacleTo(quest) is not ErrorCode.OK and var onBoard ? onBoard
         : ChallengeObstacleTo(quest);
+
+    /// <summary>Whether a quest belongs to an event that is not running now.</summary>
+    private static bool IsOver(QuestInfo quest) =>
+        quest.eventid != 0 && !EventCalendar.Current.IsRunning(quest.eventid, Clock.UtcNow);
+
+    /// <summary>
+    /// Drops the held quests whose event has ended, done or not: they are neither handed in nor paid after it. Gives
+    /// those gone.
+    /// </summary>
+    public List<QuestState> DropThoseOver()
+    {
+        var gone = Held.FindAll(state => state.questInfo is { } quest && IsOver(quest));
+        Held.RemoveAll(gone.Contains);
+        return gone;
+    }
 
     public QuestState Accept(QuestInfo quest)
     {
@@ -72,6 +86,7 @@ internal sealed partial class QuestLog(Player player)
     {
         var quest = state.questInfo ?? throw new Refusal(ErrorCode.ThereIsNoQuestInfo);
         Require(state.IsComplete, ErrorCode.QuestIsNotCompleted);
+        Require(!IsOver(quest), ErrorCode.EventPeriodIsOver);
         RunEvents(state, new() { type = EQuestTrigger.QuestCompleted, strParam = quest.guid });
         Held.Remove(state);
         Completed.Add(quest.guid);
@@ -90,6 +105,7 @@ internal sealed partial class QuestLog(Player player)
         var quest = state.questInfo ?? throw new Refusal(ErrorCode.ThereIsNoQuestInfo);
         var times = state.CompletableCount;
         Require(times >= 1, ErrorCode.QuestIsNotCompleted);
+        Require(!IsOver(quest), ErrorCode.EventPeriodIsOver);
         var first = state.subQuests[0];
         first.count -= times * first.subQuestInfo!.count;
         for (var paid = 0; paid < times; paid++)

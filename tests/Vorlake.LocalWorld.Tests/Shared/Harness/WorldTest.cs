@@ -112,6 +112,17 @@ public abstract class WorldTest : IDisposable
         Start();
     }
 
+    /// <summary>Restarts the world on a calendar whose only event, the festival, has run for years and ends soon.</summary>
+    protected void HoldTheFestivalUntil(TimeSpan fromNow)
+    {
+        var ends = (Clock.UtcNow + fromNow).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture);
+        File.WriteAllText(
+            Path.Join(Options.DataFolder, "events.json"),
+            $$"""{ "festival": { "id": 1001, "begins": "2000-01-01T00:00:00Z", "ends": "{{ends}}" } }"""
+        );
+        Restart();
+    }
+
     /// <summary>
     /// Starts a world on what a world killed now would leave behind: every committed change and nothing that it does as
     /// it stops. The world that was killed goes on a copy of its own, to be stopped unseen.

@@ -37,6 +37,8 @@ public sealed class ArrivalTests : WorldTest
 
         Assert.Equal("Ann", game.Get(new Req_SelectGroup(UserType.Normal)).groupdata!.nickname);
         game.Await<Not_StartGame>();
+        // A search waits a while after the last.
+        Time.Skip(TimeSpan.FromSeconds(11));
         Assert.Equal(SimpleGroupData.State.Online, Found(bob, "Ann").groupdata!.state);
 
         static FriendData Found(Link game, string name) =>
