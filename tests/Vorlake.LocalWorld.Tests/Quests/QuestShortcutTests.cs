@@ -51,14 +51,8 @@ public sealed class QuestShortcutTests : DeveloperWorldTest
         game.Get(new Dev_Req_SetQuestCompleted(Quest("the_lamp_road")));
         game.Get(new Req_AcceptQuest(Quest("briggs_redcap_bounty")));
         game.Get(new Req_UseQuestClearTicket(Quest("briggs_redcap_bounty")));
-        Assert.Equal(
-            ErrorCode.NotEnoughClearTicket,
-            game.Ask(new Req_UseQuestClearTicket(Quest("wrens_lantern_wake"))).err
-        );
-        Assert.DoesNotContain(
-            game.Get(new Req_QuestList()).quests,
-            state => state.questGuid == Quest("wrens_lantern_wake")
-        );
+        var wake = Quest("wrens_lantern_wake");
+        AssertRefusedAndNotHeld(game, new Req_UseQuestClearTicket(wake), ErrorCode.NotEnoughClearTicket, wake);
     }
 
     [Fact]

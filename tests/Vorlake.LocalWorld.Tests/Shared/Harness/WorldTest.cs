@@ -283,6 +283,22 @@ public abstract class WorldTest : IDisposable
     }
 
     /// <summary>
+    /// Asks for what the world must refuse with <paramref name="error"/>, and shows that the player holds no
+    /// <paramref name="quest"/> after it: a refusal that took the quest all the same would be no refusal.
+    /// </summary>
+    protected static void AssertRefusedAndNotHeld<TAnswer>(
+        Link game,
+        IRequest<TAnswer> request,
+        ErrorCode error,
+        string quest
+    )
+        where TAnswer : IAnswer<TAnswer>
+    {
+        Assert.Equal(error, game.Ask(request).err);
+        Assert.DoesNotContain(game.Get(new Req_QuestList()).quests, state => state.questGuid == quest);
+    }
+
+    /// <summary>
     /// What a player has heard of a kind since they last asked, by the time that the world next answers them, which
     /// it does once it has sent all that it sent them before; what was heard is cleared.
     /// </summary>
