@@ -52,7 +52,7 @@ public sealed class GuildWindowJourney : SharedJourney
         display.Photograph("Guild_Lights_Window");
         Assert.Equal("True", Ask(wren, "inside LanternLight/GlowTime LanternLight"));
 
-        // Down to the bell with two heroes: its bar reads its whole health, and still its whole health as its end.
+        // Down to the bell with two heroes: its bar reads out of its whole health, and still does as its end.
         Click("BellTab");
         AskUntil(wren, "shows You have dealt it 0 this season.", answer => answer == "True");
         Pass(0.5f);
@@ -66,7 +66,10 @@ public sealed class GuildWindowJourney : SharedJourney
         Click("TakeHero");
         AskUntil(wren, "shows Your line-up: 2 of 6 heroes", answer => answer == "True");
         Click("EnterBell");
-        AskUntil(wren, "text BellHealth", answer => answer == "6,000 / 6,000");
+        // The heroes strike as soon as they are in, while this journey's asking waits its turn for a processor: on a
+        // busy machine the first reading it gets may already be a part of the bell's health, so it waits for the bar
+        // out of the bell's whole health rather than for a moment that may pass unseen.
+        AskUntil(wren, "text BellHealth", answer => answer.EndsWith(" / 6,000", StringComparison.Ordinal));
         Pass(0.5f);
         display.Photograph("GuildDungeon_MainUI_Window");
         AskUntil(wren, "where BellResult", answer => answer != "nowhere");
