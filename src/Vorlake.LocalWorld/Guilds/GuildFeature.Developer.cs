@@ -42,6 +42,7 @@ internal sealed partial class GuildFeature
         var guild = GuildOf(player);
         var member = MemberOf(guild, player);
         member.donation_money_day = 0;
+        player.Record.GuildDonatedThatDay = 0;
         foreach (var offer in Rules.donationInfo?.donationitemInfos ?? [])
         {
             if (PlayCountInfoManager.instance.infos.Find(info => info.id == offer.playCountID) is not { } plays)

@@ -22,13 +22,15 @@ internal sealed partial class GuildFeature
         double points;
         if (guid == Rules.guildItemGuid && guid != "")
         {
-            Require(count <= Rules.maxDonationPerDay - DonatedToday(member), ErrorCode.Guild_DonationLimitPerDay);
+            var given = DonatedToday(player, member);
+            Require(count <= Rules.maxDonationPerDay - given, ErrorCode.Guild_DonationLimitPerDay);
             Require(player.Bag.SpendableCountOf(guid) >= count, ErrorCode.Guild_NotEnoughGold);
             player.Bag.Pay([new Price(guid, count)], ErrorCode.Guild_NotEnoughGold);
             GiveGuild(guild, guid, count);
             member.donation_money += count;
-            member.donation_money_day = DonatedToday(member) + count;
+            member.donation_money_day = given + count;
             member.lastDonationDate = UtcDateTime.Now;
+            (player.Record.GuildDonatedThatDay, player.Record.GuildDonatedOn) = (given + count, UtcDateTime.Now.Ticks);
             points = Rules.donationPerContributionPoint > 0 ? count / Rules.donationPerContributionPoint : 0;
         }
         else
@@ -92,9 +94,25 @@ internal sealed partial class GuildFeature
         return true;
     }
 
-    /// <summary>What the member gave today by UTC date; a donation of another day, of any year, counts nothing.</summary>
-    private static double DonatedToday(GuildMember member) =>
-        member.lastDonationDate.Date == UtcDateTime.Now.Date ? member.donation_money_day : 0;
+    /// <summary>
+    /// What the player gave today by UTC date, in this membership or any other; a donation of another day, of any year,
+    /// counts nothing.
+    /// </summary>
+    private static double DonatedToday(Player player, GuildMember member)
+    {
+        var today = UtcDateTime.Now.Date;
+        var inGuild = member.lastDonationDate.Date == today ? member.donation_money_day : 0;
+        var anywhere =
+            new UtcDateTime(player.Record.GuildDonatedOn).Date == today ? player.Record.GuildDonatedThatDay : 0;
+        return Math.Max(inGuild, anywhere);
+    }
+
+    /// <summary>Shows on a new membership what the player gave today, so that the cap that their panel reckons is ours.</summary>
+    private static void CarryDonatedToday(GuildMember member, Player player)
+    {
+        if (DonatedToday(player, member) is > 0 and var given)
+            (member.donation_money_day, member.lastDonationDate) = (given, new(player.Record.GuildDonatedOn));
+    }
 
     private static void GiveGuild(GuildData guild, string guid, double count)
     {

@@ -412,6 +412,7 @@ internal sealed partial class GuildFeature(
             guildPosition = position,
             regDate = UtcDateTime.Now,
         };
+        CarryDonatedToday(member, player);
         Refresh(member, player, IsOnline(player.Group.groupuid));
         return member;
     }

@@ -435,6 +435,25 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void The_days_cap_of_gold_is_the_players_though_dropped_out_and_let_in_again()
+    {
+        var (heron, _, egret, egretsGroup) = TwoInAGuild();
+        var uid = GuildUid(heron);
+        egret.Get(new Req_DonateToGuild(Gold, 1000));
+
+        heron.Get(new Req_DropoutGuildMember(egretsGroup.groupuid));
+        egret.Await<Not_DropoutedGuild>();
+        egret.Get(new Req_JoinGuild(uid));
+        // The new membership shows the day's gold given, so the panel's cap is the world's.
+        var again = egret.Await<Not_JoinGuild>().guildData!;
+        Assert.Equal(1000, again.members.Single(member => member.groupuid == egretsGroup.groupuid).donation_money_day);
+        Assert.Equal(ErrorCode.Guild_DonationLimitPerDay, egret.Ask(new Req_DonateToGuild(Gold, 1)).err);
+
+        Time.SkipDays(TimeSpan.FromDays(1));
+        egret.Get(new Req_DonateToGuild(Gold, 1000));
+    }
+
+    [Fact]
     public void An_offer_is_given_for_its_price_as_often_as_its_count_allows_a_day()
     {
         var (heron, _, egret, _) = TwoInAGuild();

@@ -102,6 +102,13 @@ internal sealed partial class PlayerRecord
     public CommonEnum.ShopAge ShopAge;
 
     /// <summary>
+    /// The gold that the player gave guilds on the UTC day of the ticks beside it. The day's cap is the player's, not
+    /// the membership's: one who leaves or is dropped and joins again, here or elsewhere, gives no more that day.
+    /// </summary>
+    public long GuildDonatedOn;
+    public double GuildDonatedThatDay;
+
+    /// <summary>
     /// The version of the layout that saves are written in: 2 frames the parts of hand-written records too, and 3 the
     /// bases of derived records apart from their own fields.
     /// </summary>
