@@ -140,6 +140,19 @@ internal static class RandomStatFeature
         }
     }
 
+    /// <summary>
+    /// What an item gives among others that count with it. A slab gives none of the lines lent by an item among them,
+    /// which gives those itself: a blade worn and lent at once counts once for its wearer, and for the others only
+    /// through the slab.
+    /// </summary>
+    public static Statistic StatisticBeside(InventoryItem item, IReadOnlySet<long> counted) =>
+        item.Definition.IsSlabOfStone() && item.randomStats.Exists(line => counted.Contains(line.connectionItemuid))
+            ? item
+                .randomStats.Where(line => !counted.Contains(line.connectionItemuid))
+                .Aggregate(new Statistic(), (sum, line) => sum.Add(line.GetStatistic()))
+                .Add(item.GetStatistic(ignoreRandomStatistic: true))
+            : item.GetStatistic();
+
     /// <summary>Draws anew which slab slots a line's item may take, for the group's price.</summary>
     private static Ack_SlotIndexChangeOfRandomStat ChangeSlots(Player player, Req_SlotIndexChangeOfRandomStat request)
     {

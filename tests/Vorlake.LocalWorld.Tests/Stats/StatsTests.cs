@@ -168,6 +168,31 @@ public sealed class StatsTests : WorldTest
     }
 
     [Fact]
+    public void A_blade_worn_and_lent_to_the_slab_counts_its_lines_once_for_its_wearer()
+    {
+        var (game, group) = PlayWith("""{ "lantern_blade": 1, "slab_of_stone": 1, "Gold": 1000 }""");
+        var blade = Blade(group);
+        var slab = ItemOf(group, "slab_of_stone");
+        Statistic Wear() => Hero(game.Get(new Req_Equip(blade.uid, "", 0)).itemChangeData).statistic;
+        Statistic TakeOff() =>
+            Hero(game.Get(new Req_UnequipItem(blade.uid, CharacterGroup.Default)).itemChangeData).statistic;
+        var wearing = Wear();
+        var bare = TakeOff();
+        Wear();
+
+        // Lent while worn, and worn while lent: the wearer has the blade's lines once.
+        var lent = game.Get(new Req_ApplyItemRandomStatToTargetItem(blade.uid, slab.uid, 1, 1)).itemChangeData;
+        Assert.True(Statistic.IsEqual(wearing, HeroIn(lent)?.statistic ?? wearing));
+        var spare = TakeOff();
+        Assert.True(Statistic.IsEqual(wearing, Wear()));
+
+        // Taken off, the blade still lends the slab's wearers its lines.
+        var lines = Lines(blade, page: 1)
+            .Aggregate(new Statistic().Add(bare), (sum, line) => sum.Add(line.GetStatistic()));
+        Assert.True(Statistic.IsEqual(lines, spare));
+    }
+
+    [Fact]
     public void A_slot_change_is_charged_and_its_draw_decides_where_the_lines_may_go()
     {
         var (game, group) = PlayWith("""{ "lantern_blade": 1, "slab_of_stone": 1, "Gold": 1000 }""");
@@ -314,6 +339,9 @@ public sealed class StatsTests : WorldTest
         group.equipments.Single(slot => slot.itemuid == item.uid);
 
     private static InventoryItem Hero(ItemChangeData? change) => ItemOf(change, "wren");
+
+    private static InventoryItem? HeroIn(ItemChangeData? change) =>
+        change?.InventoryItems?.FirstOrDefault(item => item.item_guid == GuidOf<ItemInfo>("wren"));
 
     private static double Gold(GroupData group) => ItemOf(group, "gold").Count;
 

@@ -86,10 +86,15 @@ internal sealed class Team(Player player)
             .ToList();
         foreach (var hero in Heroes)
         {
-            var total = shared
+            var counted = shared
                 .Union(WithWhatIsInside(player.Gear.WornBy(hero.uid).Where(HasStats)))
                 .Prepend(hero)
-                .Aggregate(new Statistic(), (sum, item) => sum.Add(item.GetStatistic()));
+                .ToList();
+            var uids = counted.Select(item => item.uid).ToHashSet();
+            var total = counted.Aggregate(
+                new Statistic(),
+                (sum, item) => sum.Add(RandomStatFeature.StatisticBeside(item, uids))
+            );
             if (Statistic.IsEqual(total, hero.statistic))
                 continue;
             hero.statistic = total;
