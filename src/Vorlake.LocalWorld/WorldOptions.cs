@@ -72,13 +72,14 @@ public sealed record WorldOptions
     public double ClientPace { get; init; } = 1;
 
     /// <summary>
-    /// How long a seat is kept for a connection that has chosen no company, and for one from which no request has come,
-    /// in real time. A new player names their company within the first while, and may be told that a name is taken,
-    /// too long or has a space in it and think of another: half a minute dropped such a player back to the title with
-    /// the name half typed. An idle sign-in that a flood holds is bounded by its address's seats all the same.
+    /// How long a seat is kept for a connection that has chosen no company, on the world's clock. A new player names
+    /// their company within the first while, and may be told that a name is taken, too long or has a space in it and
+    /// think of another: half a minute dropped such a player back to the title with the name half typed. One who has
+    /// chosen keeps the seat while the connection lasts, however long they ask nothing: a player standing in town
+    /// speaks to no server, and their client's connection alone, which falls within seconds of a window closed, tells
+    /// that they are there. An idle sign-in that a flood holds is bounded by its address's seats all the same.
     /// </summary>
-    public (TimeSpan WithoutCompany, TimeSpan Silent) SeatKept { get; init; } =
-        (TimeSpan.FromMinutes(5), TimeSpan.FromMinutes(15));
+    public TimeSpan SeatKeptWithoutCompany { get; init; } = TimeSpan.FromMinutes(5);
 
     /// <summary>How long an account that has never founded a group is kept.</summary>
     public TimeSpan UnusedAccountLifetime { get; init; } = TimeSpan.FromDays(1);

@@ -638,7 +638,6 @@ public sealed partial class GuildTests : WorldTest
     public void An_invitation_whose_letter_runs_out_while_its_player_is_about_is_over_for_the_guild_then()
     {
         // Both stay about through the month that passes without a word.
-        Restart(options => options with { SeatKept = (TimeSpan.FromMinutes(5), TimeSpan.FromDays(100)) });
         var (heron, _) = FoundClosed();
         var (egret, egretsGroup) = Play("town_square", "Egret");
         heron.Get(new Req_InviteGuild(egretsGroup.groupuid));
@@ -688,7 +687,7 @@ public sealed partial class GuildTests : WorldTest
         var (_, egretsGroup) = Play(name: "Egret");
         FoundClosed();
         // Heron stays about through the month that passes without a word, and Egret stays away.
-        Restart(options => options with { SeatKept = (TimeSpan.FromMinutes(5), TimeSpan.FromDays(100)) });
+        Restart();
         var heron = Relog("Heron");
         heron.Get(new Req_InviteGuild(egretsGroup.groupuid));
 

@@ -14,7 +14,7 @@ internal sealed class GameService
     private readonly WorldChanges changes;
     private readonly SignInHolds holds;
     private readonly AccountStore accounts;
-    private long lastSeatSweep;
+    private TimeSpan lastSeatSweep;
 
     public GameService(
         NetServer server,
@@ -130,27 +130,20 @@ internal sealed class GameService
         Sessions.Count(session => session.Address.Equals(address) && session.Seat.Account != butAccount);
 
     /// <summary>
-    /// Gives up the seats of connections that have chosen no company for a while, or asked nothing for a longer one,
-    /// so that idle sign-ins hold no seat that a player needs.
+    /// Gives up the seats of connections that have chosen no company for a while, so that idle sign-ins hold no seat
+    /// that a player needs.
     /// </summary>
     private void FreeIdleSeats()
     {
-        if (System.Diagnostics.Stopwatch.GetElapsedTime(lastSeatSweep) < TimeSpan.FromSeconds(1))
+        if (Clock.Monotonic - lastSeatSweep < TimeSpan.FromSeconds(1))
             return;
-        lastSeatSweep = System.Diagnostics.Stopwatch.GetTimestamp();
-        var (withoutCompany, silent) = Options.SeatKept;
+        lastSeatSweep = Clock.Monotonic;
         foreach (var session in sessions.Values.ToList())
         {
-            var idle =
-                session.Player is null && System.Diagnostics.Stopwatch.GetElapsedTime(session.Began) > withoutCompany
-                    ? "No company was chosen in time."
-                : System.Diagnostics.Stopwatch.GetElapsedTime(session.LastHeard) > silent
-                    ? "Nothing was asked for too long."
-                : null;
-            if (idle is null)
+            if (session.Player is not null || Clock.Monotonic - session.Began <= Options.SeatKeptWithoutCompany)
                 continue;
             End(session);
-            Server.CloseConnection(session.Client, idle);
+            Server.CloseConnection(session.Client, "No company was chosen in time.");
         }
     }
 
@@ -388,17 +381,7 @@ internal sealed class GameService
     private void On<TRequest>(Action<HostID, TRequest> handle)
         where TRequest : IRmiMessage<TRequest> =>
         stub.On<TRequest>(
-            (request, context) =>
-                proxy.Answer(
-                    context.SentFrom,
-                    request,
-                    () =>
-                    {
-                        if (sessions.GetValueOrDefault(context.SentFrom) is { } session)
-                            session.LastHeard = System.Diagnostics.Stopwatch.GetTimestamp();
-                        handle(context.SentFrom, request);
-                    }
-                )
+            (request, context) => proxy.Answer(context.SentFrom, request, () => handle(context.SentFrom, request))
         );
 
     private void LogIn(HostID client, Req_Login request, System.Net.IPAddress? from)

@@ -15,10 +15,8 @@ internal sealed class Session(HostID client, Seat seat)
     /// <summary>When the account was made, which a full group weighs when it gives a seat up for a newcomer.</summary>
     public UtcDateTime AccountMade { get; init; }
 
-    /// <summary>When the session began, and when its client last asked anything, in real time (stopwatch ticks).</summary>
-    public long Began { get; } = System.Diagnostics.Stopwatch.GetTimestamp();
-
-    public long LastHeard { get; set; } = System.Diagnostics.Stopwatch.GetTimestamp();
+    /// <summary>When the session began, on the world's clock.</summary>
+    public TimeSpan Began { get; } = Clock.Monotonic;
 
     /// <summary>Whether the player has moved since they were last saved, as a host reported it.</summary>
     public bool HasMovedUnsaved { get; set; }

@@ -85,44 +85,35 @@ public sealed class OutsiderTests : WorldTest
 
     private static LoginServer_C2L.Req_Login SignIn(string key) => new(key, 0, "", "", 0, 0, default, "", "", false);
 
-    [Theory]
-    [InlineData(false, 1, 3600)]
-    [InlineData(true, 3600, 1)]
-    public void An_address_holds_only_a_few_seats_and_an_idle_connection_gives_its_seat_up(
-        bool choosesCompany,
-        int secondsWithoutCompany,
-        int secondsSilent
-    )
+    [Fact]
+    public void An_address_holds_only_a_few_seats_and_a_connection_without_a_company_gives_its_seat_up()
     {
-        Restart(options =>
-            options with
-            {
-                SeatsPerAddress = 2,
-                SeatKept = (TimeSpan.FromSeconds(secondsWithoutCompany), TimeSpan.FromSeconds(secondsSilent)),
-            }
-        );
+        Restart(options => options with { SeatsPerAddress = 2 });
         var (crowded, elsewhere) = (IPAddress.Parse("127.0.0.5"), IPAddress.Parse("127.0.0.6"));
-        var idlers = new[] { "One", "Two" }.Select(name => Idle(name, crowded)).ToList();
+        var idlers = new[] { "One", "Two" }.Select(name => LogIn($"secret-of-{name}", crowded).Game).ToList();
 
         // A third from the same address finds no seat, at the login server and at the game server alike.
         var third = ConnectToLogin(crowded);
         third.Get(new LoginServer_C2L.Req_ChangeTermsOfServiceVersion(third.Get(SignIn("secret-of-Three")).useruid));
         Assert.Equal(ErrorCode.ServerGroupCcuIsLimited, third.Ask(new LoginServer_C2L.Req_ConnectToServerGroup(1)).err);
-        // Another address is let in at once, and the idle ones lose their seats once their while is up.
+        // Another address is let in at once, and the idle ones lose their seats once their while is up on the world's
+        // clock.
         LogIn("secret-of-Elsewhere", elsewhere);
+        Time.Skip(Options.SeatKeptWithoutCompany + TimeSpan.FromSeconds(1));
         Assert.All(idlers, idler => idler.AwaitLoss());
         Assert.Equal(ErrorCode.OK, third.Ask(new LoginServer_C2L.Req_ConnectToServerGroup(1)).err);
+    }
 
-        Link Idle(string name, IPAddress from)
-        {
-            var (game, _) = LogIn($"secret-of-{name}", from);
-            if (choosesCompany)
-            {
-                game.Get(new Req_CreateGroup("", name, UserType.Normal));
-                game.Get(new Req_SelectGroup(UserType.Normal));
-            }
-            return game;
-        }
+    [Fact]
+    public void A_player_who_stands_in_town_keeps_their_seat_however_long_they_ask_nothing()
+    {
+        // Standing, the client speaks to the game server not at all; its connection alone tells that its window is open.
+        var (game, _) = Play("town_square");
+        Time.Skip(TimeSpan.FromHours(1));
+        Thread.Sleep(TimeSpan.FromSeconds(2)); // the world looks its seats over at least once a second
+
+        Assert.Equal(ErrorCode.OK, game.Ask(new Req_QuestList()).err);
+        Assert.False(game.IsLost);
     }
 
     [Fact]
