@@ -74,6 +74,25 @@ public sealed class FinderTests
         Assert.Empty(called);
     }
 
+    /// <summary>
+    /// A call that a definition makes on its element's own node, written short without <c>#this.</c> (an arrow's
+    /// <c>onClick="OnCharacterTagInPlace()"</c>), binds that method as surely as the long form does.
+    /// </summary>
+    [Fact]
+    public void No_member_listed_as_called_by_nothing_is_called_short_by_a_definition()
+    {
+        var (output, code) = Finder("--unplaced", InRepository("artifacts/bin"));
+        Assert.Equal(0, code);
+        var calls = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(InRepository("content"), "*.xml", SearchOption.AllDirectories))
+        foreach (Match value in Regex.Matches(File.ReadAllText(file), @"\s[A-Za-z_][\w.]*\s*=\s*""([^""]*)"""))
+        foreach (Match call in Regex.Matches(value.Groups[1].Value, @"(?:^|;)\s*([A-Za-z_]\w*)\s*\("))
+            calls.Add(call.Groups[1].Value);
+
+        var listed = Listed(output, "Called by nothing:").Where(name => name.EndsWith("()", StringComparison.Ordinal));
+        Assert.DoesNotContain(listed, name => calls.Contains(name.TrimEnd('(', ')').Split('.')[^1]));
+    }
+
     /// <summary>How many methods of a listed method's name the code declares.</summary>
     private static int Declarations(string source, string method)
     {

@@ -43,11 +43,20 @@ public sealed class QuestWindows : Component
 
     private IEnumerator Offer(QuestInfo quest)
     {
-        // The conversation that led here comes first; another offer waits until the one on screen is answered.
-        yield return Wait.NextFrame;
-        yield return Wait.Until(() =>
-            NothingInTheWay(order => order.CheckOpenningQuestDialog() && order.CheckOpenningDialog())
-        );
+        // The conversation that led here comes first; another offer waits until the one on screen is answered. A
+        // chapter's start is itself the quest dialog that the others wait for, so it waits only for the rest to clear.
+        if (quest.eQuestType == EQuestType.Chapter)
+        {
+            yield return Wait.Seconds(0.5f);
+            yield return Wait.Until(() => NothingInTheWay(order => order.ChapterAcceptorState(quest)));
+        }
+        else
+        {
+            yield return Wait.NextFrame;
+            yield return Wait.Until(() =>
+                NothingInTheWay(order => order.CheckOpenningQuestDialog() && order.CheckOpenningDialog())
+            );
+        }
         if (GameManager.instance.IsCurrentStageTutorial())
             yield return Wait.Until(() => !TutorialExplains);
 

@@ -43,6 +43,8 @@ public sealed class QuestWindowsTests : PlayerStateTest
 
     private static (List<(string?, string?)> Selected, List<string> Sent) Listen()
     {
+        // The order of notices is kept, as in play: a chapter on offer is a quest dialog still to come.
+        Spawn<GUI_NotificationDisplayOrder>();
         var events = Spawn<UIEventSender>();
         Spawn(new QuestWindows { events = events });
         List<(string?, string?)> selected = [];

@@ -182,6 +182,29 @@ public sealed class FriendOfferTests : StageTest
     }
 
     [Fact]
+    public void Refresh_on_the_friends_tab_asks_the_world_for_the_list_once_however_fast_it_is_pressed()
+    {
+        Server.Answer<Req_RefreshFriendData>(_ => new Ack_RefreshFriendData(
+            ErrorCode.OK,
+            [Lanternly(FriendData.Progress.Accepted)]
+        ));
+        UI.Click("Menu");
+        Sandbox.Run(0.3f);
+        UI.Click("Friend");
+        Sandbox.Run(0.5f);
+        Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.Contains("Lanternly", StringComparison.Ordinal));
+        var asked = Server.Sent<Req_RefreshFriendData>().Count();
+
+        UI.Click("RefreshFriends");
+        UI.Click("RefreshFriends");
+        Sandbox.Run(0.5f);
+
+        Assert.Equal(asked + 1, Server.Sent<Req_RefreshFriendData>().Count());
+        Assert.Contains(UIDriver.VisibleTexts, text => text.Contains("Lanternly", StringComparison.Ordinal));
+        UIDriver.SaveScreen("Friend_Refreshed");
+    }
+
+    [Fact]
     public void A_name_in_the_list_of_friends_opens_their_card_with_the_ways_to_whisper_invite_and_travel()
     {
         Server.Send(new Not_FriendRequested(Lanternly(FriendData.Progress.Receiving)));

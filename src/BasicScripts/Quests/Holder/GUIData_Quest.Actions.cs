@@ -41,7 +41,12 @@ public sealed partial class GUIData_Quest
         tracker.CompleteQuest(state);
     }
 
-    public void GetAllCompleteQuests() => Tracker?.GetAllCompleteQuestsByType(EQuestType.Achievement);
+    /// <summary>Takes every achievement's waiting reward at once; a press while the last one waits sends nothing.</summary>
+    public void GetAllCompleteQuests()
+    {
+        if (!GameServer.IsWaitingAck<GameServer_C2S.Req_GetAllCompleteQuests>())
+            Tracker?.GetAllCompleteQuestsByType(EQuestType.Achievement);
+    }
 
     public void AdViewComplete()
     {
