@@ -100,6 +100,25 @@ public sealed class BagScreenTests : BagTest
     }
 
     [Fact]
+    public void Take_off_all_strips_the_hero_in_one_request_and_greys_once_nothing_is_worn()
+    {
+        Server.Answer<Req_UnequipAllFromOwner>(Strip);
+        var hero = Player.MainCharacter!.uid;
+        Assert.True(UIDriver.Find<Button>("TakeOffAll").Interactable);
+
+        UI.ClickText("Take off all");
+        Sandbox.Run(0.5f);
+
+        Assert.Equal(hero, Assert.Single(Server.Sent<Req_UnequipAllFromOwner>()).characteruid);
+        Assert.DoesNotContain(
+            GameSaveData.instance.groupData!.equipments,
+            place => place.owneruid == hero && place.itemuid != 0 && place.slot_name.StartsWith("item_")
+        );
+        Assert.False(UIDriver.Find<Button>("TakeOffAll").Interactable);
+        Assert.True(UIDriver.Find<Button>("EquipBest").Interactable);
+    }
+
+    [Fact]
     public void The_filter_shows_only_the_grades_chosen_and_clears_again()
     {
         UI.Click("Filter");
@@ -404,6 +423,19 @@ public sealed class BagScreenTests : BagTest
         Grid.ScrollTo(Grid.IndexOf(item.uid));
         Sandbox.Step();
         return Grid.VisibleCells.First(cell => cell.Holder.inventory_item == item).Node.GetInChildren<Widget>()!;
+    }
+
+    private static Ack_UnequipAllFromOwner Strip(Req_UnequipAllFromOwner request)
+    {
+        var worn = GameSaveData
+            .instance.groupData!.equipments.Where(place =>
+                place.owneruid == request.characteruid && request.slot_names.Contains(place.slot_name)
+            )
+            .ToList();
+        worn.ForEach(place => place.itemuid = 0);
+        ItemChangeData change = new();
+        change.AddRange(worn);
+        return new(ErrorCode.OK, change);
     }
 
     private static Ack_Equip Wear(Req_Equip request)

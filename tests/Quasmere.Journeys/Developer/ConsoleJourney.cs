@@ -75,6 +75,26 @@ public sealed class ConsoleJourney : DeveloperJourney
         Press("Normal");
         Photograph("Cheat_UI_Quest");
 
+        // A name entered in the search turns to the Item page, with what it matches of every kind.
+        var sword = ItemManager.instance.GetItemInfo("lantern_sword")!.Name;
+        UI.Type("ItemSearch", sword);
+        UI.Press(Key.Enter);
+        Until(() => Scene.FindComponents<Cheat_UI>().Single().state == Cheat_UI.State.Item);
+        UntilShown(sword);
+        Photograph("Cheat_UI_Search");
+
+        // The clock is set to a span entered beside it, and back with its button; other text moves nothing.
+        UI.Type("ClockAhead", "2.00:00:00");
+        UI.Press(Key.Enter);
+        Until(() => Cheat_UI.ClockLabel == "Clock : +2.00:00:00");
+        UntilShown(Cheat_UI.ClockLabel);
+        UI.Type("ClockAhead", "two days");
+        UI.Press(Key.Enter);
+        UntilAnswered();
+        Assert.Equal("Clock : +2.00:00:00", Cheat_UI.ClockLabel);
+        Press("Clock now");
+        Until(() => Cheat_UI.ClockLabel == "Clock : +00:00:00");
+
         // The data page's buttons, that of every achievement done among them, which the world has no cheat for.
         Press("Data");
         UntilShown("Reset Achievement Data");

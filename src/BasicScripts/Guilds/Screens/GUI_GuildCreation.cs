@@ -113,7 +113,7 @@ public sealed class GUI_GuildCreation : Component
         if (editMode)
         {
             ApplyEdits();
-            GameEvents.Send("BackProcess");
+            Leave();
             return;
         }
         if (allDataSetted)
@@ -133,7 +133,7 @@ public sealed class GUI_GuildCreation : Component
         Hide(currentStep);
         if (editMode || (!allDataSetted && currentStep == CreationStep.GuildName))
         {
-            GameEvents.Send("BackProcess");
+            Leave();
             return;
         }
         currentStep = allDataSetted ? CreationStep.Confirm : currentStep - 1;
@@ -206,6 +206,9 @@ public sealed class GUI_GuildCreation : Component
 
     protected override void OnDisabled() => speaking.End();
 
+    /// <summary>Closes the screen, back to the one it was opened over, once the founding or the change is done with.</summary>
+    private void Leave() => Node.GetInParent<GUI_Screen>()?.Back();
+
     private static void EditOnScreen(Action<GUI_GuildCreation> edit) =>
         GUI_ScreenManager.instance.OpenScreen(
             ScreenName,
@@ -273,9 +276,9 @@ public sealed class GUI_GuildCreation : Component
         }
         priceFailCount++;
         if (FindDialog(priceFailCount > 10 ? "Guild_Create_1_Fail2" : "Guild_Create_1_Fail") is { } failed)
-            Speak(failed, () => GameEvents.Send("BackProcess"));
+            Speak(failed, Leave);
         else
-            GameEvents.Send("BackProcess");
+            Leave();
     }
 
     private static DialogObject? FindDialog(string id) =>
