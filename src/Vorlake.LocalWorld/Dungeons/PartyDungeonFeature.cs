@@ -22,6 +22,9 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
 
     /// <summary>Those whose connection was lost while they were matched, whose clients still think them so.</summary>
     private readonly HashSet<long> departed = [];
+
+    /// <summary>The players whose whereabouts the players of their run have been told, and that run.</summary>
+    private readonly Dictionary<long, PartyMatch> followed = [];
     private int lastUid;
 
     public static void AddTo(GameService game, Parties parties, RankingFeature rankings)
@@ -36,6 +39,12 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
         game.Ended += feature.Depart;
         game.Arrived += feature.Arrive;
         game.Idle += feature.Tick;
+        game.Committed += (_, player, _) => feature.Follow(player, gone: false);
+        game.Ended += session =>
+        {
+            if (session.Player is { } player)
+                feature.Follow(player, gone: true);
+        };
     }
 
     /// <summary>Whether a player is being matched, which keeps them out of other dungeons and matches.</summary>
@@ -287,6 +296,108 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
     }
 
     /// <summary>
+    /// After each change of a player on a party's run, or of one who has just left it, its players hear whether that one
+    /// now stands elsewhere on it or leads another hero, or has come onto it or gone, and likewise of the residents whom
+    /// the host plays on it; so the run's map shows each of them where they are.
+    /// </summary>
+    private void Follow(Player player, bool gone)
+    {
+        var uid = player.Group.groupuid;
+        PartyMatch?[] runs = [followed.GetValueOrDefault(uid), gone ? null : player.Run?.Party];
+        foreach (var match in runs.OfType<PartyMatch>().Distinct())
+        {
+            var now = gone ? null : StandingOf(match, player);
+            List<(long Uid, (string Stage, string Hero)? Now)> moved =
+            [
+                .. match
+                    .Residents.Select(resident => (resident, StandingOf(match, resident)))
+                    .Prepend((uid, now))
+                    .Where(standing => HasMoved(match, standing)),
+            ];
+            if (moved.Count > 0)
+                game.Change(change => TellWhereabouts(match, uid, moved, change));
+        }
+    }
+
+    private static bool HasMoved(PartyMatch match, (long Uid, (string Stage, string Hero)? Now) standing) =>
+        match.Whereabouts.TryGetValue(standing.Uid, out var told) ? standing.Now != told : standing.Now is not null;
+
+    /// <summary>
+    /// Tells the players on the run where those who have moved now stand. One who stands on none of its stages is told
+    /// as standing nowhere, and is forgotten.
+    /// </summary>
+    private void TellWhereabouts(
+        PartyMatch match,
+        long uid,
+        List<(long Uid, (string Stage, string Hero)? Now)> moved,
+        WorldChange change
+    )
+    {
+        change.Keep(match.Whereabouts);
+        change.Keep(followed);
+        // One who has just gone off the run, or lost their connection on it, hears no more of it.
+        var off = moved.Exists(standing => standing.Uid == uid && standing.Now is null);
+        var runners = match.Players.Where(member => !(off && member == uid) && IsOnRun(match, member)).ToList();
+        foreach (var (member, now) in moved)
+        {
+            if (now is { } standing)
+            {
+                match.Whereabouts[member] = standing;
+                if (!match.Residents.Contains(member))
+                    followed[member] = match;
+            }
+            else
+            {
+                match.Whereabouts.Remove(member);
+                if (followed.GetValueOrDefault(member) == match)
+                    followed.Remove(member);
+            }
+            foreach (var runner in runners)
+                change.TellOnline(runner, WhereaboutsOf(match, member, now));
+        }
+    }
+
+    /// <summary>
+    /// Tells each player on a run that has just begun where every member stands. What they heard of one another as
+    /// each set out may have come before the news of the run itself, which their client needs to place anybody.
+    /// </summary>
+    private void Brief(PartyMatch match) =>
+        game.Change(change =>
+        {
+            foreach (var runner in match.Players.Where(member => IsOnRun(match, member)))
+            foreach (var (member, standing) in match.Whereabouts)
+                change.TellOnline(runner, WhereaboutsOf(match, member, standing));
+        });
+
+    private static Not_PartyDungeonCharacterState WhereaboutsOf(
+        PartyMatch match,
+        long member,
+        (string Stage, string Hero)? standing
+    ) => new(member, new RegionID((int)match.Server, standing?.Stage ?? "", match.Stage.guid), standing?.Hero ?? "");
+
+    /// <summary>The stage of the run on which a resident of it stands, played by the host on the party's channel, and whom they lead.</summary>
+    private (string Stage, string Hero)? StandingOf(PartyMatch match, long resident) =>
+        match.Members.Contains(resident)
+        && game.Residents.ChannelOf(resident)?.Stage is { } stage
+        && match.Walks(stage)
+        && game.Residents.Record(resident)?.MainCharacterItem is { } lead
+            ? (stage.StageGuid, lead.item_guid)
+            : null;
+
+    /// <summary>The stage of the run on which a player stands, and whom they lead; none once they are off it.</summary>
+    private static (string Stage, string Hero)? StandingOf(PartyMatch match, Player player) =>
+        player is { Place: var place, Group.MainCharacterItem: { } hero }
+        && IsOnRun(match, player)
+        && match.Walks(place)
+            ? (place.StageGuid, hero.item_guid)
+            : null;
+
+    private bool IsOnRun(PartyMatch match, long member) =>
+        SessionOf(member)?.Player is { } player && IsOnRun(match, player);
+
+    private static bool IsOnRun(PartyMatch match, Player player) => player.Run?.Party == match;
+
+    /// <summary>
     /// A lost connection takes the player out of their group, whatever it was doing. They are out even if telling the
     /// others fails, since they have gone all the same.
     /// </summary>
@@ -411,6 +522,7 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
         (match.State, match.Started) = (PartyDungeonEnterState.Playing, Clock.Monotonic);
         members.ForEach(member => SetOut(match, member!));
         match.Members.ForEach(member => byMember.Remove(member));
+        change.Afterwards(() => Brief(match));
     }
 
     private void SetOut(PartyMatch match, Player member)

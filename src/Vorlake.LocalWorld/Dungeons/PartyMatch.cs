@@ -40,6 +40,12 @@ internal sealed class PartyMatch(int uid, long server, InstanceDungeonInfo dunge
     /// <summary>The channel that the party shares on each stage of its run, by stage guid, once one is chosen.</summary>
     public Dictionary<string, ChannelUID> Channels { get; } = [];
 
+    /// <summary>
+    /// Where each member stands on the run, by stage guid, and the guid of the hero they lead, as its players were last
+    /// told; one who stands on none of its stages is not here.
+    /// </summary>
+    public Dictionary<long, (string Stage, string Hero)> Whereabouts { get; } = [];
+
     /// <summary>What puts the group back as it is now: its members, its leader, its state and its run so far.</summary>
     public Action Remember()
     {
@@ -76,6 +82,9 @@ internal sealed class PartyMatch(int uid, long server, InstanceDungeonInfo dunge
 
     /// <summary>The stages in the order that the run walks them: from the first, by the first door to one not yet walked.</summary>
     public List<DungeonAddress> Chain => [.. StageChain.Of(stage.address!).Select(link => link.Stage)];
+
+    /// <summary>Whether a place is one of the run's stages.</summary>
+    public bool Walks(DungeonAddress place) => Chain.Exists(link => Atlas.IsSameStage(link, place));
 
     /// <summary>Whether the party may go to a stage of its chain: the first, or one whose stage before it is cleared.</summary>
     public bool MayEnter(DungeonAddress place)

@@ -32,7 +32,8 @@ public sealed class PartyDungeonProcessorTests : GameTest
                     },
                 }
             );
-        AddPartyDungeon(11, new("barrow", "s1", 1));
+        // As in the game's tables, the instance dungeon's id is not its dungeon's.
+        AddPartyDungeon(4, new("barrow", "s1", 1));
         InstallTables();
         Sandbox.Step();
         // As the game readies its state once the tables have loaded.
@@ -158,7 +159,12 @@ public sealed class PartyDungeonProcessorTests : GameTest
         Assert.Equal(0.875f, Processor.GetTotalProgress((11, 1), 0.5f));
 
         Processor.UpdatePartyDungeonCharacterState(Me + 1, Stage(3), "tamsin");
+        Processor.UpdatePartyDungeonCharacterState(Me, Stage(1), "wren");
         Assert.Equal(new((11, 3), "tamsin"), Processor.GetUserStates()[Me + 1]);
+        Assert.Equal(5, changes);
+        // A member who stands on none of the dungeon's stages is off its map.
+        Processor.UpdatePartyDungeonCharacterState(Me + 1, new(0, "", "barrow_1"), "");
+        Assert.Equal([Me], Processor.GetUserStates().Keys);
 
         Processor.UpdateState(ErrorCode.OK, PartyDungeonEnterState.None, 0);
         Assert.Empty(Processor.GetUserStates());

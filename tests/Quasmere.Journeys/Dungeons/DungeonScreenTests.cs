@@ -302,6 +302,22 @@ public sealed class DungeonScreenTests : StageTest
             Assert.Contains(told, UIDriver.VisibleTexts);
     }
 
+    [Fact]
+    public void The_runs_panel_counts_the_waves_from_the_moment_that_it_shows()
+    {
+        SignIn(12, "dusk");
+        ShowHud();
+        SetOut("beacon_hall");
+        Sandbox.RunUntil(() => GUI_ScreenManager.instance.IsActiveScreen("DungeonIngame"), 20);
+        Sandbox.Step();
+
+        // Its first reading is a second away, and the beacon's four waves are counted already.
+        Assert.Equal(
+            "1 / 4",
+            $"{((Label)UIDriver.Find("CurrentWave")).Text} / {((Label)UIDriver.Find("LastWave")).Text}"
+        );
+    }
+
     private void WinTheBeacon()
     {
         SignIn(12, "dusk");

@@ -49,6 +49,12 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         Until(() => Other("Egret") is not null);
         UntilShown("The barrow's stages");
         Until(() => PartyRunPanel.Lists("Heron", "Egret"), "both among the run's members");
+        // The barrow's map shows both of them on the gate, each by the hero whom they lead, Heron's own first.
+        Until(() => FacesOnTheMap() == "2 0", "both faces on the gate's tile");
+        Assert.Equal(
+            Vorlake.API.Game.GroupData?.GetMainCharacter(CharacterGroup.Default)?.Definition,
+            Faces().First().ItemInfo
+        );
         Photograph("PartyDungeon_Together");
         if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: false })
             GameManager.instance.HuntAuto();
@@ -57,6 +63,7 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         ArriveIn("barrow_crypt");
         Assert.Equal("barrow_crypt", Ask(egret, "party-dungeon-fight barrow_crypt"));
         Assert.True(GameSaveData.instance.partyDungeonProcessor.IsStageClear((11, 1)));
+        Until(() => FacesOnTheMap() == "0 2", "both faces moved on to the crypt's tile");
         Photograph("PartyDungeon_Crypt");
 
         // Alone in his line-up, Heron stands before the barrow's mother without striking, and falls; he stays as a
@@ -127,6 +134,18 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
         Assert.Empty(MissingTexts.Of(Sandbox));
     }
+
+    /// <summary>How many faces each tile of the barrow's map shows, tile by tile.</summary>
+    private static string FacesOnTheMap() => string.Join(' ', Tiles().Select(tile => Faces(tile).Count()));
+
+    /// <summary>The faces that the barrow's map shows, tile by tile and each tile's in its order.</summary>
+    private static IEnumerable<GUIData_Item> Faces(Node? tile = null) =>
+        tile is null
+            ? Tiles().SelectMany(Faces)
+            : tile.GetAllInChildren<GUIData_Item>().Where(face => face.Node.IsActive);
+
+    private static IEnumerable<Node> Tiles() =>
+        Scene.AllNodes().Where(node => node is { Name: "MapStage", IsActive: true });
 
     /// <summary>The gold that the result's list of rewards shows.</summary>
     private static long ListedGold() =>

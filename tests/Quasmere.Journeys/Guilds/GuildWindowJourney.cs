@@ -70,6 +70,8 @@ public sealed class GuildWindowJourney : SharedJourney
         // busy machine the first reading it gets may already be a part of the bell's health, so it waits for the bar
         // out of the bell's whole health rather than for a moment that may pass unseen.
         AskUntil(wren, "text BellHealth", answer => answer.EndsWith(" / 6,000", StringComparison.Ordinal));
+        // The bell is fought in one wave, and the run's panel counts it so from the start.
+        Assert.Equal("1 / 1", $"{Ask(wren, "text CurrentWave")} / {Ask(wren, "text LastWave")}");
         Pass(0.5f);
         display.Photograph("GuildDungeon_MainUI_Window");
         AskUntil(wren, "where BellResult", answer => answer != "nowhere");

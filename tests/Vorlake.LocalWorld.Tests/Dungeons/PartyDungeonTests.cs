@@ -606,6 +606,66 @@ public sealed class PartyDungeonTests : WorldTest
             Assert.True(player.Game.Await<Not_PartyDungeonResult>().dungeonResult?.failed);
     }
 
+    [Fact]
+    public void The_players_on_a_run_hear_where_each_member_stands_and_whom_they_lead_and_nobody_else_does()
+    {
+        var (cole, _) = Play("town_square", "Cole");
+        var (host, ann, bob, gate) = TwoAtTheGate();
+        var (anns, bobs) = (ann.Group.groupuid, bob.Group.groupuid);
+        var (wren, maren) = (ItemOf(bob.Group, "wren"), ItemOf(bob.Group, "maren"));
+
+        // Each sets out onto the gate, at the head of their company.
+        foreach (var player in new[] { ann, bob })
+        foreach (var member in new[] { anns, bobs })
+            Assert.Equal(wren.item_guid, HeardOf(player.Game, member, stage: 1).mainCharItemGuid);
+
+        // Bob puts Maren at the head, and both hear it.
+        bob.Game.Get(new Req_EquipCharacter(maren.uid, "main", CharacterEquipType.Tag, CharacterGroup.Default));
+        Assert.Equal(maren.item_guid, HeardOf(ann.Game, bobs, stage: 1, whom: maren).mainCharItemGuid);
+        HeardOf(bob.Game, bobs, stage: 1, whom: maren);
+
+        // Onto the crypt together; the host's word carries both, each as they lead now.
+        OnToTheCrypt(host, gate, ann, bob);
+        foreach (var player in new[] { ann, bob })
+        {
+            HeardOf(player.Game, anns, stage: 2, whom: wren);
+            HeardOf(player.Game, bobs, stage: 2, whom: maren);
+        }
+
+        // Bob walks out: Ann hears that he stands on none of the barrow's stages, and he hears no more of the run.
+        bob.Game.Get(new Req_ReturnToBackupPosition());
+        var gone = HeardOf(ann.Game, bobs, stage: -1);
+        Assert.Equal(("", 4), (gone.mainCharItemGuid, gone.regionid!.InstanceDungeonAndStage.Dungeon?.id));
+        var annsMaren = ItemOf(ann.Group, "maren").uid;
+        ann.Game.Get(new Req_EquipCharacter(annsMaren, "main", CharacterEquipType.Tag, CharacterGroup.Default));
+        HeardOf(ann.Game, anns, stage: 2, whom: maren);
+        Assert.DoesNotContain(bob.Game.Heard, message => message is Not_PartyDungeonCharacterState);
+        Assert.DoesNotContain(cole.Heard, message => message is Not_PartyDungeonCharacterState);
+    }
+
+    /// <summary>
+    /// Waits for a player to hear that a member stands on a stage of the barrow, by its id, leading a hero: after the
+    /// word that the run begins, without which their client places nobody on its map.
+    /// </summary>
+    private static Not_PartyDungeonCharacterState HeardOf(Link game, long member, int stage, InventoryItem? whom = null)
+    {
+        for (var count = 1; ; count++)
+        {
+            game.Await<Not_PartyDungeonCharacterState>(count);
+            var begun = game.Heard.FindLastIndex(message => message is Req_PlayPartyDungeon);
+            if (
+                game
+                    .Heard.Skip(begun + 1)
+                    .OfType<Not_PartyDungeonCharacterState>()
+                    .LastOrDefault(heard => heard.groupuid == member)
+                    is { } heard
+                && heard.regionid?.StageID == stage
+                && (whom is null || heard.mainCharItemGuid == whom.item_guid)
+            )
+                return heard;
+        }
+    }
+
     /// <summary>Two players in town, the first of whom has invited the second into their party.</summary>
     private (Link Leader, GroupData LeadersGroup, Link Member, GroupData MembersGroup) Party(
         string leader,

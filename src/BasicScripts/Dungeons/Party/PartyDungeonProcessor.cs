@@ -106,10 +106,12 @@ public sealed class PartyDungeonProcessor
 
     public void UpdatePartyDungeonCharacterState(long groupuid, RegionID? regionid, string mainCharItemGuid)
     {
-        if (regionid is null || matchingGroupData?.regionID?.InstanceDungeonAndStage is not (var dungeon, { } stage))
+        if (regionid is null || matchingGroupData?.regionID?.InstanceDungeonAndStage is not (_, { } stage))
             return;
 
-        if (dungeon?.id == stage.address?.dungeonData?.dungeonid)
+        // A member on a stage of the run's dungeon stands on its map; one anywhere else has gone from it. An instance
+        // dungeon's id and its dungeon's are of two tables and need not agree, so only the dungeons are compared.
+        if (regionid.DungeonID == stage.address?.dungeonData?.dungeonid)
             userStates[groupuid] = new(regionid.DungeonStageID, mainCharItemGuid);
         else
             userStates.Remove(groupuid);

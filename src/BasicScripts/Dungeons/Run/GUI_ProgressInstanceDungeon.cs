@@ -27,6 +27,10 @@ public sealed class GUI_ProgressInstanceDungeon : Component
         textProgress?.Text = "0";
         if (pType == ProgressType.Text)
         {
+            // The waves are counted as the panel opens, so that its row never shows a slash with no count beside it
+            // until the first reading, which comes only after any ready countdown.
+            if (Rule is { } rule)
+                ShowWaves(rule);
             StartRoutine(Follow(ShowText));
         }
         else if (pType == ProgressType.Slider)
@@ -54,6 +58,11 @@ public sealed class GUI_ProgressInstanceDungeon : Component
     {
         var progress = rule.GetProgress();
         textProgress?.Text = format.Format((int)((float.IsNaN(progress) ? 0 : progress) * 100));
+        ShowWaves(rule);
+    }
+
+    private void ShowWaves(GameRuleBase rule)
+    {
         currWave?.Text = $"{rule.GetCurrentWave()}";
         maxWave?.Text = $"{rule.GetMaxWave()}";
     }
