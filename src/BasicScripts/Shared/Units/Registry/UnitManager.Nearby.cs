@@ -26,6 +26,44 @@ public sealed partial class UnitManager
         return found;
     }
 
+    /// <summary>
+    /// The living enemies of a character within a distance of it, a negative one no limit: those of
+    /// <see cref="Enemies.FindEnemies"/> that a search by distance keeps, in the order of the units.
+    /// </summary>
+    /// <remarks>
+    /// A bot looks for its enemies several times a second among all the units of its instance. Where the sides are
+    /// teams, each unit's side, death and place are read on the registry's copy of it, so that only a living enemy in
+    /// reach is read itself.
+    /// </remarks>
+    public List<Unit> FindEnemiesNear(Character finder, float distance, List<Unit> found)
+    {
+        if (finder.Sides != Character.SideRule.Team)
+        {
+            var from = found.Count;
+            finder.FindEnemies(this, found);
+            for (var i = found.Count - 1; i >= from; i--)
+            {
+                if (!IsNear(found[i], finder.position, distance, null, out _))
+                    found.RemoveAt(i);
+            }
+            return found;
+        }
+
+        var (at, within, team) = (finder.position.XY, distance * distance, finder.team);
+        var copies = Reaches;
+        for (var i = 0; i < copies.Length; i++)
+        {
+            ref readonly var reach = ref copies[i];
+            if (!reach.IsCharacter || reach.IsDown || reach.Team == team)
+                continue;
+            if (distance >= 0 && Vector2.DistanceSquared(reach.Place, at) > within)
+                continue;
+            if (units[i] is Character { Node.IsActive: true } enemy && enemy.uid != finder.uid)
+                found.Add(enemy);
+        }
+        return found;
+    }
+
     public Unit? FindNearestUnitByTag(
         Vector3 point,
         float distance,
