@@ -66,7 +66,7 @@ public sealed class RegistryTests : UnitTest
     [Fact]
     public void A_bot_finds_on_the_registrys_copies_the_enemies_that_a_search_of_the_units_finds()
     {
-        var monsters = Arena(new(2, 0), new(-3, 1), new(5, 0), new(1, 4), new(-1, -1), new(8, 2));
+        var monsters = Arena(new(2, 0), new(-3, 1), new(5, 0), new(1, 4), new(-1, -1), new(8, 2), new(-2, 0));
         var ai = Hero.Node.Get<Controller_AI>()!;
         float[] ranges = [-1, 1, 1.5f, 3, 4.2f, 6, 50];
 

@@ -110,10 +110,7 @@ public sealed partial class Controller_AI : GamePlayObject
 
     /// <summary>The nearest living enemy within a range; a negative range has no limit.</summary>
     public Character? FindEnemy(float range) =>
-        Choose(
-            range,
-            static (ai, range, enemies) => UnitManager.FindNearestUnit(ai.character.position, range, enemies)
-        );
+        character.IsBound ? character.unitManager.FindNearestEnemy(character, range) : null;
 
     public Character? FindNearRandomEnemy(float range) =>
         Choose(

@@ -64,6 +64,38 @@ public sealed partial class UnitManager
         return found;
     }
 
+    /// <summary>
+    /// The nearest of <see cref="FindEnemiesNear"/>, the earlier of two as near, as <see cref="FindNearestUnit"/> takes
+    /// it from them; null if there is none.
+    /// </summary>
+    /// <remarks>Where the sides are teams, a unit is read only where its copy stands nearer than the nearest so far.</remarks>
+    public Character? FindNearestEnemy(Character finder, float distance)
+    {
+        if (finder.Sides != Character.SideRule.Team)
+        {
+            var enemies = FindEnemiesNear(finder, distance, UnitListPool.Alloc());
+            var nearest = FindNearestUnit(finder.position, distance, enemies);
+            UnitListPool.Release(enemies);
+            return (Character?)nearest;
+        }
+
+        var (at, within, team) = (finder.position.XY, distance * distance, finder.team);
+        var copies = Reaches;
+        (Character? Enemy, float Gap) best = (null, float.MaxValue);
+        for (var i = 0; i < copies.Length; i++)
+        {
+            ref readonly var reach = ref copies[i];
+            if (!reach.IsCharacter || reach.IsDown || reach.Team == team)
+                continue;
+            var gap = Vector2.DistanceSquared(reach.Place, at);
+            if ((distance >= 0 && gap > within) || gap >= best.Gap)
+                continue;
+            if (units[i] is Character { Node.IsActive: true } enemy && enemy.uid != finder.uid)
+                best = (enemy, gap);
+        }
+        return best.Enemy;
+    }
+
     public Unit? FindNearestUnitByTag(
         Vector3 point,
         float distance,
