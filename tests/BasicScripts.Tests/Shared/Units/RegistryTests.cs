@@ -62,43 +62,4 @@ public sealed class RegistryTests : UnitTest
         Assert.Same(units[0], UnitManager.FindNearestUnit(default, 3, units, [Layers.NPC]));
         Assert.Null(UnitManager.FindNearestUnit(default, 1.9f, units));
     }
-
-    [Fact]
-    public void A_bot_finds_on_the_registrys_copies_the_enemies_that_a_search_of_the_units_finds()
-    {
-        var monsters = Arena(new(2, 0), new(-3, 1), new(5, 0), new(1, 4), new(-1, -1), new(8, 2), new(-2, 0));
-        var ai = Hero.Node.Get<Controller_AI>()!;
-        float[] ranges = [-1, 1, 1.5f, 3, 4.2f, 6, 50];
-
-        // Each change of a unit that the copies keep comes between two looks: a death and a return, a step, a change
-        // of side and back, and a unit taken out of play.
-        Action[] changes =
-        [
-            () => { },
-            () => monsters[4].status.IsDie = true,
-            () => Place(monsters[0], new(0.5f, 0)),
-            () => monsters[4].status.IsDie = false,
-            () => monsters[1].team = Hero.team,
-            () => monsters[5].Node.SetActive(false),
-            () => monsters[1].team = monsters[2].team,
-            () => monsters[0].status.IsDie = true,
-        ];
-        foreach (var change in changes)
-        {
-            change();
-            foreach (var range in ranges)
-            {
-                var all = Hero.FindEnemies(Play.unitManager, []);
-                List<Unit> expected =
-                [
-                    .. all.Where(unit =>
-                        unit is Character { IsDie: false, Node.IsActive: true }
-                        && (range < 0 || Vector2.DistanceSquared(unit.position.XY, Hero.position.XY) <= range * range)
-                    ),
-                ];
-                Assert.Equal(expected, Play.unitManager.FindEnemiesNear(Hero, range, []));
-                Assert.Same(UnitManager.FindNearestUnit(Hero.position, range, all), ai.FindEnemy(range));
-            }
-        }
-    }
 }

@@ -110,7 +110,10 @@ public sealed partial class Controller_AI : GamePlayObject
 
     /// <summary>The nearest living enemy within a range; a negative range has no limit.</summary>
     public Character? FindEnemy(float range) =>
-        character.IsBound ? character.unitManager.FindNearestEnemy(character, range) : null;
+        Choose(
+            range,
+            static (ai, range, enemies) => UnitManager.FindNearestUnit(ai.character.position, range, enemies)
+        );
 
     public Character? FindNearRandomEnemy(float range) =>
         Choose(
@@ -186,7 +189,7 @@ public sealed partial class Controller_AI : GamePlayObject
         if (!character.IsBound)
             return null;
 
-        var enemies = character.unitManager.FindEnemiesNear(character, range, UnitListPool.Alloc());
+        var enemies = character.FindEnemies(character.unitManager, UnitListPool.Alloc());
         var chosen = rule(this, range, enemies);
         UnitListPool.Release(enemies);
         return chosen as Character;

@@ -67,9 +67,6 @@ public sealed partial class Damage
                 break;
             if (!reaches[i].MayMeet(position.XY, reach) || !MayBeAimedAt(reaches[i], aim))
                 continue;
-            // The dead are out of range of every hit; the copy of the list, once taken, may be older than a death.
-            if (copy is null && reaches[i] is { IsCharacter: true, IsDown: true })
-                continue;
 
             // A unit that it may hit once and has hit is passed over before its tests, which would come to nothing
             // but a copy of the list: a missile through a crowd meets those it hit on each step that it is among them.

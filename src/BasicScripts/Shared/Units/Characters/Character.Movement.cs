@@ -329,10 +329,8 @@ public sealed partial class Character
     /// <summary>The status tells it of its death and its speed as they change, for the frames to read here.</summary>
     internal void TakeStatus(bool isDie, double moveSpeed)
     {
-        var (revives, changes) = (stride.IsDie && !isDie, stride.IsDie != isDie);
+        var revives = stride.IsDie && !isDie;
         (stride.IsDie, stride.MoveSpeed) = (isDie, moveSpeed);
-        if (changes)
-            registry?.Fell(this, isDie);
         if (revives)
             WakeWatchersOfLife();
     }

@@ -16,21 +16,11 @@ public sealed partial class UnitManager
     internal void Refresh(Unit unit)
     {
         // A copy of a registered unit's node begins with its original's registry, but not in its place.
-        if (IsHeld(unit))
+        if (unit.registry == this && unit.registryIndex < units.Count && units[unit.registryIndex] == unit)
             reaches[unit.registryIndex] = Reach.Of(unit);
     }
 
     internal void Moved(int index, Vector2 place) => reaches[index] = reaches[index] with { Place = place };
-
-    /// <summary>Takes note of a character's death or return, where it is registered here.</summary>
-    internal void Fell(Character character, bool isDown)
-    {
-        if (IsHeld(character))
-            reaches[character.registryIndex] = reaches[character.registryIndex] with { IsDown = isDown };
-    }
-
-    private bool IsHeld(Unit unit) =>
-        unit.registry == this && unit.registryIndex < units.Count && units[unit.registryIndex] == unit;
 
     private void Join(Unit unit)
     {
@@ -61,27 +51,18 @@ public sealed partial class UnitManager
 
     /// <summary>
     /// A unit's place on the floor, its node's own position, and the radius by which a hit meets it. One with
-    /// colliders is met by their shapes, and is always tested in full. A character's team and whether it lies dead are
-    /// kept beside them, so that a hit or a search can pass over those of the wrong side and the dead without reading
-    /// them.
+    /// colliders is met by their shapes, and is always tested in full. A character's team is kept beside them, so that
+    /// a hit can pass over those of the wrong side without reading them.
     /// </summary>
-    public readonly record struct Reach(
-        Vector2 Place,
-        float Radius,
-        int Team,
-        bool IsTestedInFull,
-        bool IsCharacter,
-        bool IsDown
-    )
+    public readonly record struct Reach(Vector2 Place, float Radius, bool IsTestedInFull, bool IsCharacter, int Team)
     {
         public static Reach Of(Unit unit) =>
             new(
                 unit.position.XY,
                 unit.circleColRadius,
-                unit is Character character ? character.team : 0,
                 unit.useCollider,
                 unit is Character,
-                unit is Character { IsDie: true }
+                unit is Character character ? character.team : 0
             );
 
         /// <summary>
