@@ -1046,7 +1046,7 @@ internal static class Unreached
         /// <summary>
         /// The names that the definitions and tables bind: elements and attributes (a component's field set by a
         /// definition), every name after a dot or an opening brace in a value (a call, an assignment, a binding's
-        /// path), a value that is a bare name or path, and the keys of the tables.
+        /// path), a call without a target, a value that is a bare name or path, and the keys of the tables.
         /// </summary>
         public static HashSet<string> Bound(string content)
         {
@@ -1063,6 +1063,9 @@ internal static class Unreached
                     var value = attribute.Groups[2].Value;
                     foreach (Match named in Regex.Matches(value, @"[.{]\s*([A-Za-z_]\w*)"))
                         names.Add(named.Groups[1].Value);
+                    // A call without a target, short for one on the element's own node.
+                    foreach (Match called in Regex.Matches(value, @"(?:^|;)\s*([A-Za-z_]\w*)\s*\("))
+                        names.Add(called.Groups[1].Value);
                     if (Regex.IsMatch(value, @"^[A-Za-z_][\w.]*$"))
                         names.UnionWith(value.Split('.'));
                 }

@@ -74,6 +74,19 @@ public sealed class FinderTests
         Assert.Empty(called);
     }
 
+    /// <summary>
+    /// A definition may call a method of its own node without naming the node (<c>OnLogoDone="OpenMenu()"</c>, short
+    /// for <c>#this.OpenMenu()</c>), and that binds it as much as a call through an id.
+    /// </summary>
+    [Fact]
+    public void A_method_that_a_definition_calls_without_naming_its_node_is_not_listed_as_called_by_nothing()
+    {
+        var (output, code) = Finder("--unplaced", InRepository("artifacts/bin"));
+        Assert.Equal(0, code);
+
+        Assert.DoesNotContain("GUI_Logo.OpenMenu()", Listed(output, "Called by nothing:"));
+    }
+
     /// <summary>How many methods of a listed method's name the code declares.</summary>
     private static int Declarations(string source, string method)
     {
