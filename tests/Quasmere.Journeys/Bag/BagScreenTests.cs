@@ -316,6 +316,50 @@ public sealed class BagScreenTests : BagTest
         );
     }
 
+    [Theory]
+    [InlineData("town_square")]
+    [InlineData("shore_1")]
+    public void Gear_bound_to_another_hero_is_unbound_in_town_and_elsewhere_offers_the_way_there(string stage)
+    {
+        Player.inventory.AddItem(
+            new(Item("reed_helm").guid, 1)
+            {
+                uid = 950,
+                Level = 1,
+                grade = Item("reed_helm").grade,
+                bindItemuid = API.Character.Striker1CharacterItem!.uid,
+            }
+        );
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.3f);
+        if (stage != "town_square")
+            Enter(stage);
+        UI.Click("Bag");
+        Sandbox.Run(0.4f);
+        List<MessageBoxData> questions = [];
+        MessageBox.OnShowMessageBox.Add(questions.Add);
+        UI.Click(CellOf(Player.inventory.Get(950)!));
+        Sandbox.Step(2);
+        UIDriver.SaveScreen($"Inventory_Ingame_Bound_{stage}");
+
+        // The world lets no other hero wear it: in town the binding is bought off first, elsewhere the way to town is.
+        Assert.Null(UIDriver.TryFind("Equip"));
+        Assert.Equal(stage != "town_square", UIDriver.TryFind("UnbindInTown") is not null);
+        if (stage == "town_square")
+        {
+            Assert.True(UIDriver.Find<Button>("Unbind").Interactable);
+            return;
+        }
+        UI.Click("UnbindInTown");
+        Sandbox.Step(2);
+        var question = Assert.Single(questions);
+        Assert.Equal("A binding can only be undone in town. Go back to town now?", question.message);
+        question.OnYes!.Invoke();
+        Sandbox.Run(0.5f);
+        Assert.Single(Server.Sent<Req_ReturnToTown>());
+        Assert.Empty(Scene.FindComponents<BagScreen>());
+    }
+
     [Fact]
     public void A_chest_opens_once_however_fast_the_clicks_and_shows_what_was_inside()
     {

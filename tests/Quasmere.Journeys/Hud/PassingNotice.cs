@@ -18,10 +18,11 @@ internal static class PassingNotice
             options: new() { Timer = 2 }
         );
         sandbox.Run(0.6f);
+        // Another notice may pass at the same time, such as the name of the place just arrived in.
         var notice = Scene
             .FindComponents<NoticeGivesWay>()
             .Select(shown => shown.Node.Get<Widget>()!)
-            .Single(widget => widget.Node.IsActive);
+            .Single(widget => widget.Node.IsActive && widget.Node.Parent?.Name == "AchievementBox");
         var under = Scene
             .FindComponents<Pressable>()
             .Where(button => button.Node.IsActive && ShowsUnder(button, notice.ScreenRect))

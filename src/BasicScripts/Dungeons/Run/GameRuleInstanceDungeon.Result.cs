@@ -58,7 +58,7 @@ public partial class GameRuleInstanceDungeon
         GameManager.StopHuntAuto();
         if (Kind == InstanceDungeonInfo.Type.DealDungeon)
             CharacterAllWait();
-        if (!UIElement.IsAnyVisible("HideRebirth"))
+        if (GameManager.VisibleElement("HideRebirth"))
             GameEvents.Send("HideRebirth");
     }
 

@@ -37,7 +37,7 @@ public sealed class GUI_SimpleEquipmentWear : Component
         var worn = GameManager
             .equipment?.Equipments.Find(entry => entry.item?.Definition.equipSlot == item.Definition.equipSlot)
             ?.item;
-        if (worn is not null && item.GetCombatPower() <= worn.GetCombatPower())
+        if (worn is not null && GameManager.GetTotalAbilityOfItem(item) <= GameManager.GetTotalAbilityOfItem(worn))
             return false;
 
         SetEquipmentWearItem(item);

@@ -71,6 +71,41 @@ public sealed class StageMoveTests : PlayTest
     }
 
     [Fact]
+    public void The_screens_hear_of_a_move_once_the_world_admits_it_and_the_run_feats_flash_again_on_the_next_floor()
+    {
+        var moves = Record(GameManager.OnMoveTo);
+        var feats = new Node("feats");
+        var banner = new Node("banner");
+        feats.SetParent(banner);
+        banner.Add(
+            new GUI_TowerCombo
+            {
+                rootObject = feats,
+                animator = new Node("animator").Add(new Animator()),
+                killCombo = new() { comboObject = new Node("chain"), animTrigger = "chain" },
+            }
+        );
+        Sandbox.Step();
+        // A result has opened over the last floor: no feat flashes over it.
+        GUI_TowerCombo.GiveWay();
+        GameRuleInstanceDungeon.OnCombo.Raise(GUI_TowerCombo.ComboType.KillCombo, 2);
+        Assert.False(feats.ActiveSelf);
+
+        GameManager.MoveTo(Deep);
+        Server.Send(new Ack_EnterField(ErrorCode.InvalidAddress, Deep, false, null, "", 0));
+        Sandbox.TakeErrors();
+        Sandbox.Run(1);
+        Assert.Empty(moves);
+
+        GameManager.MoveTo(Deep);
+        Admit(Deep, channel: 2);
+        Sandbox.Run(1);
+        Assert.Equal([Deep], moves);
+        GameRuleInstanceDungeon.OnCombo.Raise(GUI_TowerCombo.ComboType.KillCombo, 2);
+        Assert.True(feats.ActiveSelf);
+    }
+
+    [Fact]
     public void A_stage_admitted_just_before_the_connection_ends_is_never_opened()
     {
         GameManager.MoveTo(Deep);

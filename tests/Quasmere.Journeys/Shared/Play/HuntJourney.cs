@@ -4,6 +4,7 @@ using GameServer_C2S;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 using API = Vorlake.API;
 
 namespace Quasmere.Journeys.Shared.Play;
@@ -22,6 +23,10 @@ public sealed class HuntJourney : Journey
         var listening = new Lifetime();
         listening.On(API.Game.Event.CenterMessage, told.Add);
         Hero.MoveToTarget(Hero.GetAllUnits().OfType<NPC_Door>().Single());
+        // The shore names itself as the hero comes ashore.
+        Hurry(() => UIDriver.TryFind("centre") is { Opacity: > 0.9f } && GameManager.currentStage?.id == "shore_1");
+        Assert.Equal("Lantern Shore 1", UIDriver.Find<Label>("centre/label").Text);
+        Photograph("Hunt_arrival");
         ArriveIn("shore_1");
         GameManager.MoveTo(Hero.GetAllUnits().OfType<NPC_Door>().Single(door => door.Node.Name == "east").target);
         ArriveIn("shore_2");

@@ -114,6 +114,8 @@ public sealed partial class GameServer
         GameManager.OnBeginStageLoading.Raise();
         yield return LoadingScreenFade;
 
+        // Under the loading screen, the screens let go of the place left behind and name the one ahead.
+        GameManager.DoMoveTo(address);
         var plays = GamePlayInstanceManager.instance;
         IfPresent(plays.local_channeluid, plays.DestoryInstance);
         plays.IsReqEnterField = false;
