@@ -460,7 +460,8 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
 
     /// <summary>
     /// The party sees a member's card anew when they have gone elsewhere, risen a level, taken another name or their
-    /// lead hero's health has changed.
+    /// lead hero's health has changed; so does the member, whose own row of the party would otherwise keep the card
+    /// with which they joined.
     /// </summary>
     private void FollowCard(Session session, Player player, News news)
     {
@@ -478,17 +479,23 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
         var travelled = news.Messages.Any(message => message is Ack_EnterField);
         if (!travelled && toldCards.GetValueOrDefault(groupuid, now) == now)
             return;
-        game.Change(change => TellCard(change.Of(session), party, change));
+        game.Change(change => TellCard(change.Of(session), party, change, themselvesToo: true));
     }
 
-    private void TellCard(Player player, Party party, WorldChange change, bool? isOnline = null)
+    private void TellCard(
+        Player player,
+        Party party,
+        WorldChange change,
+        bool? isOnline = null,
+        bool themselvesToo = false
+    )
     {
         var card = Card(player, party);
         if (isOnline == false)
             card.state = SimpleGroupData.State.Offline;
         // The others are only told, and not saved for it, so that one of them who cannot be saved holds up nobody.
         foreach (var uid in party.Members)
-            if (uid != player.Group.groupuid && IsSignedIn(uid))
+            if ((themselvesToo || uid != player.Group.groupuid) && IsSignedIn(uid))
                 change.TellOnline(uid, new Not_PartyGroupData(card));
     }
 

@@ -136,6 +136,43 @@ public sealed class FriendViewTests : PlayerStateTest
     }
 
     [Fact]
+    public void The_list_asks_for_the_friends_cards_afresh_each_time_it_comes_into_view()
+    {
+        FriendData Egret(int level) =>
+            new()
+            {
+                groupuid = 7,
+                nickname = "Egret",
+                progress = Relation.Accepted,
+                groupdata = new()
+                {
+                    groupuid = 7,
+                    state = SimpleGroupData.State.Online,
+                    groupItem = new() { level = level },
+                },
+            };
+        Server.Send(new Ack_RefreshFriendData(ErrorCode.OK, [Egret(8)]));
+        Sandbox.Step();
+        var level = 10;
+        Server.Answer<GameServer_C2S.Req_RefreshFriendData>(_ => new Ack_RefreshFriendData(
+            ErrorCode.OK,
+            [Egret(level)]
+        ));
+
+        var list = Spawn<GUI_FriendList>();
+        Sandbox.Step();
+        Assert.Equal(10, Assert.Single(list.m_friends).groupdata!.groupItem!.level);
+
+        level = 12;
+        list.Node.SetActive(false);
+        Sandbox.Run(1.1f);
+        list.Node.SetActive(true);
+        Sandbox.Step();
+        Assert.Equal(12, Assert.Single(list.m_friends).groupdata!.groupItem!.level);
+        Assert.Equal(2, Server.Sent<GameServer_C2S.Req_RefreshFriendData>().Count());
+    }
+
+    [Fact]
     public void Within_the_wait_a_second_refresh_or_search_is_not_sent_and_blanks_alone_go_as_an_empty_search()
     {
         Server.Answer<GameServer_C2S.Req_SearchFriend>(_ => new Ack_SearchFriend(

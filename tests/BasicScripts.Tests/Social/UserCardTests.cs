@@ -54,7 +54,7 @@ public sealed class UserCardTests : ApiTest
     }
 
     [Fact]
-    public void A_report_without_a_chosen_reason_goes_as_none()
+    public void A_report_without_a_chosen_reason_goes_as_none_and_the_player_is_thanked_over_the_card()
     {
         var card = Spawn<GUIData_SimpleGroup>();
         var report = card.Node.Add(new GUIExt_SimpleGroup_Report());
@@ -63,6 +63,9 @@ public sealed class UserCardTests : ApiTest
         report.Report();
 
         Assert.Equal(ReportReason.None, Assert.Single(Server.Sent<Not_ReportUser>()).reason);
+        // The player is thanked over the card, where they made the report.
+        var thanks = Assert.Single(MessageBoxes);
+        Assert.Equal((Texts.Get("Notice"), Texts.Get("ReportAccepted")), (thanks.title, thanks.message));
     }
 
     [Fact]

@@ -60,6 +60,7 @@ public sealed class ChatJourney : SharedJourney
         UI.Type("reportWords", "Rude words in town");
         Click("Report");
         UntilShown("Thank you. Your report has been received.");
+        Click("MessageBox/OK");
 
         // Friends, from the card: asked, accepted on the other side, listed, found by name and parted.
         Click("AddFriend");

@@ -39,6 +39,8 @@ public sealed class FriendOfferTests : StageTest
             ErrorCode.OK,
             Lanternly(FriendData.Progress.Accepted)
         ));
+        // The friends window asks for the list as it opens: the world gives it as the player holds it.
+        Server.Answer<Req_RefreshFriendData>(_ => new Ack_RefreshFriendData(ErrorCode.OK, [.. API.Friend.AllMembers]));
         Sandbox.Run(1);
     }
 

@@ -198,6 +198,7 @@ public sealed class PartyTests : WorldTest
         var level = egretsGroup.GroupItem!.Level;
 
         heron.Heard.Clear();
+        egret.Heard.Clear();
         for (var kills = 0; heron.CountArrived<Not_PartyGroupData>() == 0; kills++)
         {
             Assert.True(kills < 300, "Egret never rose a level.");
@@ -205,6 +206,9 @@ public sealed class PartyTests : WorldTest
         }
         var card = heron.Await<Not_PartyGroupData>().groupData!;
         Assert.Equal(("Egret", level + 1), (card.nickname, card.groupItem!.level));
+        // Egret's own row of the party rises with him.
+        var own = egret.Await<Not_PartyGroupData>().groupData!;
+        Assert.Equal((egretsGroup.groupuid, level + 1), (own.groupuid, own.groupItem!.level));
 
         heron.Heard.Clear();
         egret.Get(new Req_EnterField(Stage("town_square")));

@@ -247,18 +247,20 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
             return;
         }
 
+        // The world counts whole points of damage: the member is shown what it counts, not a fraction more.
         var guild = guildDungeonData ?? new();
-        ReportEnd((long)damage, clear);
+        var dealt = (long)damage;
+        ReportEnd(dealt, clear);
         ChannelServer.Proxy.Not_DungeonStageResult(
             playInstance.channeluid,
             new()
             {
                 clear = clear,
                 failed = !clear,
-                damageResult = damage,
+                damageResult = dealt,
                 currentLevel = guild.currentLevel,
-                totalDamage = damage + guild.totalDamage,
-                myTotalDamage = damage + guild.memberDamages.GetValueOrDefault(guild.currentAttackMemberuid),
+                totalDamage = dealt + guild.totalDamage,
+                myTotalDamage = dealt + guild.memberDamages.GetValueOrDefault(guild.currentAttackMemberuid),
             }
         );
         StopAutoPlay();

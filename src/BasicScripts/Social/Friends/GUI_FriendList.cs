@@ -78,6 +78,9 @@ public sealed class GUI_FriendList : GUI_EntryList<FriendData>
         }
         WhileEnabled.On(API.Friend.Event.ListChanged, Apply);
         Apply();
+        // What the player holds of each friend is their card as it was when last told: a level risen or a guild joined
+        // since shows once the list is asked for again, as it is each time it comes into view.
+        RefreshFriendData();
     }
 
     protected override void Show(Node gui, FriendData entry) =>

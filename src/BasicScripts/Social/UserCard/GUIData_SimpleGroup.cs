@@ -356,6 +356,8 @@ public sealed class GUIExt_SimpleGroup_Report : GUIExt_SimpleGroup_Base
             return;
         API.Friend.Report(card.groupuid, card.nickname, reason, message?.Text ?? "");
         message?.SetQuietly("");
+        // The report has no answer, and the world's word of thanks would pass under the card: the card says it here.
+        MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get("ReportAccepted"));
     }
 
     protected override void OnDataChanged() =>

@@ -180,14 +180,7 @@ public sealed class GameModeTests : PlayTest
     public void A_guild_run_frees_the_boss_once_whether_it_is_won_or_left(bool won, long damage)
     {
         var channel = new FakeChannelServer();
-        MakeDungeon(WinCondition.KillBoss);
-        Stage.guildDungeonStage = true;
-        AddKind(GameRuleGuildDungeon.bossMonsterID, DummyPath, MonsterLevel);
-        var boss = AddMonster(5);
-        (boss.ID, boss.isBoss) = (GameRuleGuildDungeon.bossMonsterID, true);
-        var run = (GameRuleGuildDungeon)Host().gameRule!;
-        run.ClientReady();
-        Sandbox.Run(10);
+        var run = HostBellRun();
 
         if (won)
             Slay(Monsters[0]);
@@ -198,13 +191,35 @@ public sealed class GameModeTests : PlayTest
     }
 
     [Fact]
+    public void A_guild_run_on_a_host_shows_its_player_the_damage_that_the_world_is_told_of()
+    {
+        var channel = new FakeChannelServer();
+        var run = HostBellRun();
+
+        // A blow of a fraction: the world counts whole points of damage, and the result shown counts the same.
+        Monsters[0]
+            .OnHit(
+                new()
+                {
+                    originalDamge = 40.6,
+                    power = 1,
+                    owner = Monsters[0],
+                }
+            );
+        // The thirty seconds run out.
+        run.PlayController.OnDungeonStageFailed.Raise();
+
+        var end = Assert.Single(channel.Sent<Not_fromDedicate_GuildDungeonEnd>());
+        var shown = Assert.Single(channel.Sent<Not_DungeonStageResult>()).resultData!;
+        Assert.InRange(end.damage, 1, 99);
+        Assert.Equal((end.damage, end.damage), ((long)shown.damageResult, (long)Math.Ceiling(shown.damageResult)));
+        Assert.Equal(end.damage, shown.totalDamage);
+    }
+
+    [Fact]
     public void A_guild_run_past_the_last_level_is_shown_at_the_guilds_level_not_the_stages()
     {
-        MakeDungeon(WinCondition.KillBoss);
-        Stage.guildDungeonStage = true;
-        AddKind(GameRuleGuildDungeon.bossMonsterID, DummyPath, MonsterLevel);
-        var boss = AddMonster(5);
-        (boss.ID, boss.isBoss) = (GameRuleGuildDungeon.bossMonsterID, true);
+        MakeBellStage();
         // The bell has one level, and the guild has felled it: it fights the bell at level 2 on the stage of level 1.
         Run.type = InstanceDungeonInfo.Type.GuildDungeon;
         var guild = new GuildData { dungeondata = new() { currentLevel = 2 } };
@@ -235,6 +250,26 @@ public sealed class GameModeTests : PlayTest
         Sandbox.Step(2);
 
         Assert.Equal(2, Assert.Single(shown).currentLevel);
+    }
+
+    /// <summary>A guild dungeon whose one monster is the bell.</summary>
+    private void MakeBellStage()
+    {
+        MakeDungeon(WinCondition.KillBoss);
+        Stage.guildDungeonStage = true;
+        AddKind(GameRuleGuildDungeon.bossMonsterID, DummyPath, MonsterLevel);
+        var boss = AddMonster(5);
+        (boss.ID, boss.isBoss) = (GameRuleGuildDungeon.bossMonsterID, true);
+    }
+
+    /// <summary>A run at the bell on a host, its member ready and the bell up.</summary>
+    private GameRuleGuildDungeon HostBellRun()
+    {
+        MakeBellStage();
+        var run = (GameRuleGuildDungeon)Host().gameRule!;
+        run.ClientReady();
+        Sandbox.Run(10);
+        return run;
     }
 
     [Fact]
