@@ -18,11 +18,18 @@ internal static class PassingNotice
             options: new() { Timer = 2 }
         );
         sandbox.Run(0.6f);
-        // Another notice may pass at the same time, such as the name of the place just arrived in.
+        // Another notice may pass at the same time, such as the name of the place just arrived in, or a feat of the
+        // player's own still on its way out: this one is the notice that names the bell.
         var notice = Scene
             .FindComponents<NoticeGivesWay>()
             .Select(shown => shown.Node.Get<Widget>()!)
-            .Single(widget => widget.Node.IsActive && widget.Node.Parent?.Name == "AchievementBox");
+            .Last(widget =>
+                widget.Node.IsActive
+                && widget.Node.Parent?.Name == "AchievementBox"
+                && widget
+                    .Node.SelfAndDescendants()
+                    .Any(node => node.Get<Label>() is { Text: "Ring the Drowned Bell" } && node.IsActive)
+            );
         var under = Scene
             .FindComponents<Pressable>()
             .Where(button => button.Node.IsActive && ShowsUnder(button, notice.ScreenRect))
