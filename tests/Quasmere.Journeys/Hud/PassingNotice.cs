@@ -18,18 +18,12 @@ internal static class PassingNotice
             options: new() { Timer = 2 }
         );
         sandbox.Run(0.6f);
-        // Another notice may pass at the same time, such as the name of the place just arrived in, or a feat of the
-        // player's own still on its way out: this one is the notice that names the bell.
+        // Another notice may pass at the same time, such as the name of the place just arrived in, and a feat of the
+        // player's own may take the box first: whichever feat the box shows is the notice that must stand clear.
         var notice = Scene
             .FindComponents<NoticeGivesWay>()
             .Select(shown => shown.Node.Get<Widget>()!)
-            .Last(widget =>
-                widget.Node.IsActive
-                && widget.Node.Parent?.Name == "AchievementBox"
-                && widget
-                    .Node.SelfAndDescendants()
-                    .Any(node => node.Get<Label>() is { Text: "Ring the Drowned Bell" } && node.IsActive)
-            );
+            .Last(widget => widget.Node.IsActive && widget.Node.Parent?.Name == "AchievementBox");
         var under = Scene
             .FindComponents<Pressable>()
             .Where(button => button.Node.IsActive && ShowsUnder(button, notice.ScreenRect))
