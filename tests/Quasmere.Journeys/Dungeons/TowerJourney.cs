@@ -68,6 +68,8 @@ public sealed class TowerJourney : Journey
                 UntilShown("This floor");
                 Sandbox.Run(0.3f);
                 Photograph("Dungeon_TowerInfo");
+                // The tower's floors have names but no difficulty, so the popup names the floor by its number.
+                Assert.Contains($"Climb floor {floor}", UIDriver.VisibleTexts);
                 AssertWithinItsCard("CloseTowerInfo");
                 Click("CloseTowerInfo");
                 UI.Click(OnTheOpenFloor("TowerTicketInfo"));

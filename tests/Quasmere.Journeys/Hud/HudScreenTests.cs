@@ -161,6 +161,33 @@ public sealed class HudScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void The_experience_of_a_kill_says_how_much_a_bonus_raised_it_and_only_then()
+    {
+        var numbers = Template.Parse("<Node><DamageNumbers /></Node>").Instantiate().GetInChildren<DamagePopup>()!;
+        Sandbox.Step();
+        numbers.ShowDamage(
+            new("Head") { Position = new(-2, -1) },
+            new(DamagePopup.Type.Exp, DamagePopup.TargetType.Player, 120, Color.White) { BonusRatio = 0.5f }
+        );
+        numbers.ShowDamage(
+            new("Head") { Position = new(2, -1) },
+            new(DamagePopup.Type.Exp, DamagePopup.TargetType.Player, 80, Color.White)
+        );
+        Sandbox.Run(0.3f);
+        UIDriver.SaveScreen("Hud_ExperienceBonus");
+
+        var shown = UIDriver.VisibleTexts.ToList();
+        Assert.Contains("+120 XP", shown);
+        Assert.Contains("+80 XP", shown);
+        Assert.Equal(["+50% bonus"], shown.Where(text => text.Contains("bonus", StringComparison.Ordinal)));
+        var (digits, bonus) = (Shown("+120 XP"), Shown("+50% bonus"));
+        Assert.True(bonus.MaxY <= digits.Y, $"The bonus at {bonus} is not under the digits at {digits}.");
+
+        static Rect Shown(string text) =>
+            Scene.FindComponents<Label>().First(label => label.Node.IsActive && label.Text == text).ScreenRect;
+    }
+
+    [Fact]
     public void Numbers_and_the_level_banner_come_and_go()
     {
         var numbers = Template.Parse("<Node><DamageNumbers /></Node>").Instantiate().GetInChildren<DamagePopup>();
