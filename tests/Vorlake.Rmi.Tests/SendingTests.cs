@@ -76,8 +76,7 @@ public sealed class SendingTests
         const int Each = 150;
         using var net = new Loopback();
         // Enough that the socket writers are woken beside each sender, and take sockets from the same queue.
-        var crowd = Enumerable.Range(0, 24).Select(_ => net.Join()).ToArray();
-        HostID[] everyone = [.. crowd.Select(player => player.Id)];
+        var (crowd, everyone) = JoinCrowd(net, 24);
 
         Parallel.For(
             0,
@@ -106,9 +105,8 @@ public sealed class SendingTests
     {
         const int Sent = 400;
         using var net = new Loopback();
-        // Enough that every socket writer is woken for a crowd, each by the caller or by another writer.
-        var crowd = Enumerable.Range(0, 60).Select(_ => net.Join()).ToArray();
-        HostID[] everyone = [.. crowd.Select(player => player.Id)];
+        // Enough that every socket writer is woken for each crowd.
+        var (crowd, everyone) = JoinCrowd(net, 60);
 
         // Each crowd follows the last after a pause of its own: none, one in which the writers are still looking for
         // the next, one about as long as they look before they sleep, or one in which they sleep; now and then after
@@ -122,7 +120,7 @@ public sealed class SendingTests
                 {
                     0 => 0,
                     1 => 5,
-                    2 => 60,
+                    2 => 200,
                     _ => 2_000,
                 }
             );
@@ -161,5 +159,11 @@ public sealed class SendingTests
         Assert.All(others, other => Assert.Equal(Enumerable.Range(0, sent), other.Stub.Numbers));
         Assert.True(net.Proxy.Note(everyone, sent, [1]));
         net.Until(() => others.All(other => other.Stub.Notes.Count == sent + 1));
+    }
+
+    private static (Player[] Crowd, HostID[] Everyone) JoinCrowd(Loopback net, int count)
+    {
+        var crowd = Enumerable.Range(0, count).Select(_ => net.Join()).ToArray();
+        return (crowd, [.. crowd.Select(player => player.Id)]);
     }
 }
