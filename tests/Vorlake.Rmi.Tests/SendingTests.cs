@@ -120,7 +120,7 @@ public sealed class SendingTests
                 {
                     0 => 0,
                     1 => 5,
-                    2 => 200,
+                    2 => 60,
                     _ => 2_000,
                 }
             );

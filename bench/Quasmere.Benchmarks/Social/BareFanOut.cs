@@ -169,14 +169,9 @@ internal sealed class BareFanOut : IDisposable
         }
     }
 
-    /// <summary>
-    /// A thread that sleeps until woken, and then writes what is queued. It looks for its wake as long as the world's
-    /// socket writers do before it sleeps, which carries the bare line as it carries the world's.
-    /// </summary>
+    /// <summary>A thread that sleeps until woken, and then writes what is queued.</summary>
     private sealed class Writer
     {
-        private const int LooksBeforeSleep = 100;
-
         private readonly SemaphoreSlim woken = new(0);
         private volatile bool stopped;
         private Thread? thread;
@@ -187,11 +182,6 @@ internal sealed class BareFanOut : IDisposable
             {
                 while (true)
                 {
-                    // The semaphore looks 35 times before it sleeps; the world's writers look 100 times, which holds
-                    // both awake for the next of a run of lines.
-                    var looking = new SpinWait();
-                    while (looking.Count < LooksBeforeSleep - 35 && woken.CurrentCount == 0)
-                        looking.SpinOnce(sleep1Threshold: -1);
                     woken.Wait();
                     if (stopped)
                         return;

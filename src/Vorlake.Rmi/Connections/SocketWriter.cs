@@ -34,13 +34,10 @@ internal sealed class SocketWriter
 
     /// <summary>
     /// How often a writer that has written its share looks for the next ring before it sleeps, yielding its processor
-    /// more as it goes: a crowd that follows within that time finds it awake, and its caller rings without a call into
-    /// the kernel, and no processor has to be found for it. The runtime's own semaphore looks 35 times, some 60 µs,
-    /// where the next of a run of lines to sixty comes 0.3 to 0.5 ms after the last copy leaves: at 35 every writer
-    /// slept before each line, and each line's caller rang seven sleepers. Ten looks or none were slower on a busy
-    /// machine, and 70 to 150 faster.
+    /// more as it goes, as the runtime's own semaphore does: a crowd that follows within that time finds it awake, and
+    /// its caller rings without a call into the kernel, and no processor has to be found for it.
     /// </summary>
-    private const int SpinsBeforeSleep = 100;
+    private const int SpinsBeforeSleep = 35;
 
     /// <summary>Taken from by the caller and the writers at once, with no lock for each socket.</summary>
     private static readonly ConcurrentQueue<Transport> Waiting = new();
