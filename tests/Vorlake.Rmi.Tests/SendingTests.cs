@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Vorlake.Rmi.Tests;
 
 /// <summary>
@@ -74,8 +76,7 @@ public sealed class SendingTests
         const int Each = 150;
         using var net = new Loopback();
         // Enough that the socket writers are woken beside each sender, and take sockets from the same queue.
-        var crowd = Enumerable.Range(0, 24).Select(_ => net.Join()).ToArray();
-        HostID[] everyone = [.. crowd.Select(player => player.Id)];
+        var (crowd, everyone) = JoinCrowd(net, 24);
 
         Parallel.For(
             0,
@@ -97,6 +98,40 @@ public sealed class SendingTests
                     sent => Assert.Equal(Enumerable.Range(0, Each), sent)
                 )
         );
+    }
+
+    [Fact]
+    public void A_crowd_that_comes_as_the_socket_writers_go_to_sleep_reaches_every_client_in_order()
+    {
+        const int Sent = 400;
+        using var net = new Loopback();
+        // Enough that every socket writer is woken for each crowd.
+        var (crowd, everyone) = JoinCrowd(net, 60);
+
+        // Each crowd follows the last after a pause of its own: none, one in which the writers are still looking for
+        // the next, one about as long as they look before they sleep, or one in which they sleep; now and then after
+        // every client has heard all, so that the writers are at rest when it comes.
+        var random = new Random(17);
+        for (var number = 0; number < Sent; number++)
+        {
+            Assert.True(net.Proxy.Note(everyone, number));
+            var pause = TimeSpan.FromMicroseconds(
+                random.Next(4) switch
+                {
+                    0 => 0,
+                    1 => 5,
+                    2 => 60,
+                    _ => 2_000,
+                }
+            );
+            for (var since = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(since) < pause; )
+                Thread.SpinWait(10);
+            if (number % 25 == 24)
+                net.Until(() => crowd.All(player => player.Stub.Notes.Count == number + 1));
+        }
+        net.Until(() => crowd.All(player => player.Stub.Notes.Count == Sent));
+
+        Assert.All(crowd, player => Assert.Equal(Enumerable.Range(0, Sent), player.Stub.Numbers));
     }
 
     [Fact]
@@ -124,5 +159,11 @@ public sealed class SendingTests
         Assert.All(others, other => Assert.Equal(Enumerable.Range(0, sent), other.Stub.Numbers));
         Assert.True(net.Proxy.Note(everyone, sent, [1]));
         net.Until(() => others.All(other => other.Stub.Notes.Count == sent + 1));
+    }
+
+    private static (Player[] Crowd, HostID[] Everyone) JoinCrowd(Loopback net, int count)
+    {
+        var crowd = Enumerable.Range(0, count).Select(_ => net.Join()).ToArray();
+        return (crowd, [.. crowd.Select(player => player.Id)]);
     }
 }
