@@ -186,16 +186,19 @@ public sealed class FriendOfferTests : StageTest
     [Fact]
     public void Refresh_on_the_friends_tab_asks_the_world_for_the_list_once_however_fast_it_is_pressed()
     {
+        // The list asks for itself as it opens, when the world knows of no friend yet; a second later one has come.
+        var befriended = false;
         Server.Answer<Req_RefreshFriendData>(_ => new Ack_RefreshFriendData(
             ErrorCode.OK,
-            [Lanternly(FriendData.Progress.Accepted)]
+            befriended ? [Lanternly(FriendData.Progress.Accepted)] : []
         ));
         UI.Click("Menu");
         Sandbox.Run(0.3f);
         UI.Click("Friend");
-        Sandbox.Run(0.5f);
+        Sandbox.Run(1.2f);
         Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.Contains("Lanternly", StringComparison.Ordinal));
         var asked = Server.Sent<Req_RefreshFriendData>().Count();
+        befriended = true;
 
         UI.Click("RefreshFriends");
         UI.Click("RefreshFriends");
