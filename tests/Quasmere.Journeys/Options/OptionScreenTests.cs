@@ -8,6 +8,7 @@ using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
 using Vorlake.Primitives;
+using API = Vorlake.API;
 
 namespace Quasmere.Journeys.Options;
 
@@ -143,9 +144,12 @@ public sealed class OptionScreenTests : StageTest
         Sandbox.Run(0.3f);
         OpenPage("Move to another device");
         Picture("Option_AccountCode");
+        List<string> told = [];
+        API.Game.Event.CenterMessage.Add(told.Add);
         UI.ClickText("Copy");
 
         Assert.Equal("ID:1042, Code:K7QM-2XRD", Clipboard.Text);
+        Assert.Equal(["Copied to clipboard: ID:1042, Code:K7QM-2XRD"], told);
         Assert.Single(Server.Sent<Req_AccountCode>());
         // The button says so for two seconds, and takes no press meanwhile; then it copies again.
         var copy = UIDriver.Find<Button>("copy");

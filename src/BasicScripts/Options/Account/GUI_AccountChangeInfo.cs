@@ -16,7 +16,7 @@ public sealed class GUI_AccountChangeInfo : Component
         if (!IsKnown)
             return;
 
-        Clipboard.Text = $"ID:{State.accountChangeID}, Code:{State.accountChangeCode}";
+        ClipboardManager.SetText($"ID:{State.accountChangeID}, Code:{State.accountChangeCode}");
         CopyCompleted.Raise();
     }
 
