@@ -37,9 +37,11 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         Until(() => Scene.AllNodes().Any(node => node.Name == "enter" && node.IsActive), "the card's Enter");
         Sandbox.Run(0.3f);
         InstanceDungeonClear? result = null;
+        TowerResultPoint? points = null;
         var purse = Vorlake.API.Game.Gold;
         var watch = new Lifetime();
         watch.On(GameManager.OnResultInstanceDungeon, (run, _, _) => result = run);
+        watch.On(GameRuleInstanceDungeon.OnResultPoint, scored => points = scored);
         UI.Click(Scene.AllNodes().First(node => node.Name == "enter" && node.IsActive).Get<Widget>()!);
 
         // The party is the whole group, so it sets out at once, onto one channel of the host.
@@ -102,8 +104,13 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         watch.End();
         Assert.True(result!.clear);
         Assert.Equal("True", Ask(egret, "party-dungeon-result"));
+        // The score is the whole run's: the gate's three and the crypt's mudclaw, and the barrow's mother, whose fall
+        // the host told before it was played out here.
+        Assert.Equal((100, 4, 100), (points!.bossKillPoint, points.killComboPoint, points.clearPoint));
         Pass(2);
         Photograph("PartyDungeon_Result");
+        Assert.Contains("+100", UIDriver.VisibleTexts);
+        Assert.Contains("+4", UIDriver.VisibleTexts);
 
         // The free box opens by itself; the result then tells all that the run paid, as the purse does.
         var choice = Scene.FindComponents<GUI_PartyDungeonRewardBoxList>().Single(list => list.Node.IsActive);

@@ -32,6 +32,9 @@ public sealed class PartyDungeonProcessor
     public bool cleared { get; private set; }
 
     public bool failed { get; private set; }
+
+    /// <summary>What the party has done on its run so far, over all the stages that it has played.</summary>
+    public GameRuleInstanceDungeon.RunTally runTally { get; private set; } = new();
     public bool rebirthed { get; private set; }
 
     /// <summary>While the party votes or waits to start, doors and quest windows are blocked.</summary>
@@ -159,6 +162,7 @@ public sealed class PartyDungeonProcessor
         switch (state)
         {
             case PartyDungeonEnterState.None:
+                runTally = new();
                 stageClear.Clear();
                 userStates.Clear();
                 break;
@@ -192,6 +196,7 @@ public sealed class PartyDungeonProcessor
         var (info, stage) = matchingGroupData?.regionID?.InstanceDungeonAndStage ?? default;
         (GameRuleInstanceDungeon._instanceDungeonInfo, GameRuleInstanceDungeon._instanceDungeonStage) = (info, stage);
 
+        runTally = new();
         stageClear.Clear();
         if (stage?.address?.dungeonData is not { enemyPattern.stages: var stages } dungeon)
             return;

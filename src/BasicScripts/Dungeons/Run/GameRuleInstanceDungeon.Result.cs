@@ -6,6 +6,9 @@ public partial class GameRuleInstanceDungeon
     [KeptOverReset("a constant list, never written")]
     private static readonly string[] TeamSlots = ["main", "striker1", "striker2"];
 
+    /// <summary>How long a party's clear waits for the host's last blows to be played out here.</summary>
+    private const float LastBlowsSeconds = 2;
+
     protected IEnumerable<Character> CharactersInPlay => PlayController.GetAllUnits().OfType<Character>();
 
     /// <summary>The line-up that plays here: the tower fields its own.</summary>
@@ -19,6 +22,13 @@ public partial class GameRuleInstanceDungeon
 
     public override void Active()
     {
+        if (
+            !IsHost
+            && Kind == InstanceDungeonInfo.Type.PartyDungeon
+            && GameSaveData.instance.partyDungeonProcessor is { enterState: PartyDungeonEnterState.Playing } party
+        )
+            tally = party.runTally;
+
         if (IsLocalRun)
             JudgeLocally();
         else if (IsHost)
@@ -31,7 +41,7 @@ public partial class GameRuleInstanceDungeon
 
         WhileActive.On(GameManager.OnOverKill, CountOverKill);
         WhileActive.On(GameManager.OnUseItem, CountPotion);
-        WhileActive.On(PartyDungeonProcessor.OnClear, () => ProcessResult(win: true));
+        WhileActive.On(PartyDungeonProcessor.OnClear, ClearOncePlayedOut);
         WhileActive.On(PartyDungeonProcessor.OnFail, () => ProcessResult(win: false));
         WhileActive.On(
             PartyDungeonProcessor.OnRebirth,
@@ -60,6 +70,24 @@ public partial class GameRuleInstanceDungeon
             CharacterAllWait();
         if (GameManager.VisibleElement("HideRebirth"))
             GameEvents.Send("HideRebirth");
+    }
+
+    /// <summary>
+    /// The world's word that the party has cleared can come before the host's last blows have been played out here, and
+    /// a kill counts only once it has been: the run is scored when this stage has been won here too, or after a moment
+    /// should that never come.
+    /// </summary>
+    private void ClearOncePlayedOut()
+    {
+        if (IsLocalRun || PlayController.state == PlayController.State.StageCleared)
+        {
+            ProcessResult(win: true);
+            return;
+        }
+
+        WhileActive.On(PlayController.OnDungeonStageClear, () => ProcessResult(win: true));
+        var late = PlayController.After(Wait.RealSeconds(LastBlowsSeconds), () => ProcessResult(win: true));
+        WhileActive.AtEnd(late.Stop);
     }
 
     /// <summary>What every kind of run reports.</summary>

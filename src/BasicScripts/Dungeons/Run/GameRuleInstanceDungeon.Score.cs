@@ -12,12 +12,21 @@ public partial class GameRuleInstanceDungeon
 
     public static readonly Signal<TowerResultPoint> OnResultPoint = new();
 
-    private int bossKillCount;
-    private int overKillCount;
-    private int potionUseCount;
-    private int killCount;
-    private int currKillCombo;
-    private double lastKillTime = double.NegativeInfinity;
+    /// <summary>
+    /// What the players did on a run. A party's run goes through several stages, each played under a mode of its own,
+    /// so its tally is the party's, kept by the party's processor from the first stage to the result.
+    /// </summary>
+    public sealed class RunTally
+    {
+        public int bossKillCount;
+        public int overKillCount;
+        public int potionUseCount;
+        public int killCount;
+        public int currKillCombo;
+        public double lastKillTime = double.NegativeInfinity;
+    }
+
+    private RunTally tally = new();
 
     public override void OnMonsterDie(bool isBoss)
     {
@@ -26,16 +35,16 @@ public partial class GameRuleInstanceDungeon
 
         if (isBoss)
         {
-            bossKillCount++;
+            tally.bossKillCount++;
             OnCombo.Raise(ComboType.BossKill, 0);
             return;
         }
 
-        killCount++;
-        currKillCombo = Time.Now - lastKillTime < ComboGap ? currKillCombo + 1 : 1;
-        lastKillTime = Time.Now;
-        if (currKillCombo > 1)
-            OnCombo.Raise(ComboType.KillCombo, currKillCombo);
+        tally.killCount++;
+        tally.currKillCombo = Time.Now - tally.lastKillTime < ComboGap ? tally.currKillCombo + 1 : 1;
+        tally.lastKillTime = Time.Now;
+        if (tally.currKillCombo > 1)
+            OnCombo.Raise(ComboType.KillCombo, tally.currKillCombo);
     }
 
     private void CountOverKill(Character victim)
@@ -43,22 +52,22 @@ public partial class GameRuleInstanceDungeon
         if (victim.IsPlayer)
             return;
 
-        overKillCount++;
+        tally.overKillCount++;
         OnCombo.Raise(ComboType.OverKill, 0);
     }
 
     private void CountPotion(Character user, ItemInfo item)
     {
         if (user.IsPlayer && item.type == ItemInfo.ItemType.ChargingPotion)
-            potionUseCount++;
+            tally.potionUseCount++;
     }
 
     private TowerResultPoint Score(bool win) =>
         new(
             clearPoint: win ? 100 : 0,
-            potionUsePoint: win && potionUseCount == 0 ? 15 : 0,
-            overKillPoint: overKillCount * 3,
-            bossKillPoint: bossKillCount * 100,
-            killComboPoint: killCount
+            potionUsePoint: win && tally.potionUseCount == 0 ? 15 : 0,
+            overKillPoint: tally.overKillCount * 3,
+            bossKillPoint: tally.bossKillCount * 100,
+            killComboPoint: tally.killCount
         );
 }
