@@ -114,6 +114,25 @@ public sealed class UpgradeNoticeTests : PlayerStateTest
         Assert.False(wear.CheckChangeItem(Bag.Get(41)));
     }
 
+    [Theory]
+    [InlineData(41)] // the piece told of
+    [InlineData(42)] // the one waiting its turn, as strong
+    public void Pieces_that_wait_their_turn_are_dropped_once_what_is_worn_is_as_strong(long putOn)
+    {
+        Receive(Item(41, "axe"), Item(42, "axe"));
+        var (wear, notice) = WearNotice();
+        wear.CheckChangeItem(Bag.Get(41));
+        wear.CheckChangeItem(Bag.Get(42));
+        Sandbox.Run(1);
+        Assert.Equal(41, notice.Require<GUIData_Item>().inventory_item?.uid);
+
+        Player.UpdateEquipments([Slot("weapon", putOn, KnightUid)]);
+        Sandbox.Run(1);
+
+        Assert.False(notice.ActiveSelf);
+        Assert.Empty(GUI_SimpleEquipmentWear.queEquipmentWearItem);
+    }
+
     private static (GUI_SimpleUpgrade Upgrade, Node Notice) UpgradeNotice()
     {
         var root = Template
