@@ -95,6 +95,26 @@ public sealed class UpgradeNoticeTests : PlayerStateTest
     }
 
     [Fact]
+    public void A_piece_for_another_job_is_not_told_of_though_the_leader_holds_none()
+    {
+        InstallTables(
+            new ItemInfo
+            {
+                wearableJob = ItemInfo.JobType.Hunter,
+                type = ItemInfo.ItemType.Equipment,
+                equipSlot = "item_Weapon",
+                guid = "bow",
+                id = "Bow",
+            }
+        );
+        Receive(Item(43, "bow"));
+        var (wear, _) = WearNotice();
+
+        Assert.False(wear.CheckChangeItem(Bag.Get(43)));
+        Assert.Empty(GUI_SimpleEquipmentWear.queEquipmentWearItem);
+    }
+
+    [Fact]
     public void A_new_piece_stands_until_it_is_put_on_and_is_never_told_of_again()
     {
         Receive(Item(41, "axe"));

@@ -39,11 +39,14 @@ public sealed class GUI_SimpleEquipmentWear : Component
     }
 
     /// <summary>
-    /// True while the piece is not worn and is stronger than what the leader wears in its slot, or the slot is empty.
+    /// True while the piece is not worn, suits the leader's job and is stronger than what the leader wears in its slot,
+    /// or the slot is empty.
     /// </summary>
     private static bool BeatsWhatIsWorn(InventoryItem item)
     {
         if (API.Equipment.IsEquiped(item.uid))
+            return false;
+        if (API.Character.MainCharacterItem is { } leader && !item.Definition.IsWearableJob(leader.Definition.jobType))
             return false;
         var worn = GameManager
             .equipment?.Equipments.Find(entry => entry.item?.Definition.equipSlot == item.Definition.equipSlot)
