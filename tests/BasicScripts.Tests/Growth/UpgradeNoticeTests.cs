@@ -95,6 +95,26 @@ public sealed class UpgradeNoticeTests : PlayerStateTest
     }
 
     [Fact]
+    public void A_piece_for_another_job_is_not_told_of_though_the_leader_holds_none()
+    {
+        InstallTables(
+            new ItemInfo
+            {
+                wearableJob = ItemInfo.JobType.Hunter,
+                type = ItemInfo.ItemType.Equipment,
+                equipSlot = "item_Weapon",
+                guid = "bow",
+                id = "Bow",
+            }
+        );
+        Receive(Item(43, "bow"));
+        var (wear, _) = WearNotice();
+
+        Assert.False(wear.CheckChangeItem(Bag.Get(43)));
+        Assert.Empty(GUI_SimpleEquipmentWear.queEquipmentWearItem);
+    }
+
+    [Fact]
     public void A_new_piece_stands_until_it_is_put_on_and_is_never_told_of_again()
     {
         Receive(Item(41, "axe"));
@@ -112,6 +132,25 @@ public sealed class UpgradeNoticeTests : PlayerStateTest
         Player.UpdateEquipments([Slot("weapon", 41, KnightUid)]);
         Assert.False(notice.ActiveSelf);
         Assert.False(wear.CheckChangeItem(Bag.Get(41)));
+    }
+
+    [Theory]
+    [InlineData(41)] // the piece told of
+    [InlineData(42)] // the one waiting its turn, as strong
+    public void Pieces_that_wait_their_turn_are_dropped_once_what_is_worn_is_as_strong(long putOn)
+    {
+        Receive(Item(41, "axe"), Item(42, "axe"));
+        var (wear, notice) = WearNotice();
+        wear.CheckChangeItem(Bag.Get(41));
+        wear.CheckChangeItem(Bag.Get(42));
+        Sandbox.Run(1);
+        Assert.Equal(41, notice.Require<GUIData_Item>().inventory_item?.uid);
+
+        Player.UpdateEquipments([Slot("weapon", putOn, KnightUid)]);
+        Sandbox.Run(1);
+
+        Assert.False(notice.ActiveSelf);
+        Assert.Empty(GUI_SimpleEquipmentWear.queEquipmentWearItem);
     }
 
     private static (GUI_SimpleUpgrade Upgrade, Node Notice) UpgradeNotice()

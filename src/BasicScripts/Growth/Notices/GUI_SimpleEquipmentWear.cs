@@ -31,17 +31,27 @@ public sealed class GUI_SimpleEquipmentWear : Component
             return false;
         if (!itemEquipslotInfos.Exists(slot => slot.type == item.Definition.equipSlot))
             return false;
-        if (API.Equipment.IsEquiped(item.uid))
-            return false;
-
-        var worn = GameManager
-            .equipment?.Equipments.Find(entry => entry.item?.Definition.equipSlot == item.Definition.equipSlot)
-            ?.item;
-        if (worn is not null && GameManager.GetTotalAbilityOfItem(item) <= GameManager.GetTotalAbilityOfItem(worn))
+        if (!BeatsWhatIsWorn(item))
             return false;
 
         SetEquipmentWearItem(item);
         return true;
+    }
+
+    /// <summary>
+    /// True while the piece is not worn, suits the leader's job and is stronger than what the leader wears in its slot,
+    /// or the slot is empty.
+    /// </summary>
+    private static bool BeatsWhatIsWorn(InventoryItem item)
+    {
+        if (API.Equipment.IsEquiped(item.uid))
+            return false;
+        if (API.Character.MainCharacterItem is { } leader && !item.Definition.IsWearableJob(leader.Definition.jobType))
+            return false;
+        var worn = GameManager
+            .equipment?.Equipments.Find(entry => entry.item?.Definition.equipSlot == item.Definition.equipSlot)
+            ?.item;
+        return worn is null || GameManager.GetTotalAbilityOfItem(item) > GameManager.GetTotalAbilityOfItem(worn);
     }
 
     public void SetEquipmentWearItem(InventoryItem item)
@@ -72,6 +82,14 @@ public sealed class GUI_SimpleEquipmentWear : Component
 
             desplayTime = notificationTime;
             var head = queEquipmentWearItem.Peek();
+
+            // What the leader wears may have changed while it waited its turn (the bag's "equip best" puts on every
+            // piece at once): a piece now worn, or beaten by what is, is no longer news.
+            if (!BeatsWhatIsWorn(head))
+            {
+                queEquipmentWearItem.Dequeue();
+                continue;
+            }
             if (
                 itemEquipslotInfos.Exists(slot => slot.type == head.Definition.equipSlot)
                 && itemEquipElement is { } element
@@ -105,13 +123,13 @@ public sealed class GUI_SimpleEquipmentWear : Component
         StartRoutine(ProcessQueue());
     }
 
-    /// <summary>Putting the told piece on closes its notice.</summary>
+    /// <summary>Putting the told piece on, or one as strong in its slot, closes its notice.</summary>
     private void OnEquipped(EquipmentContainer? container)
     {
         if (container is null || queEquipmentWearItem.Count == 0)
             return;
         var told = queEquipmentWearItem.Peek();
-        if (container.Equipments.Exists(entry => entry.item?.uid == told.uid))
+        if (container.Equipments.Exists(entry => entry.item?.uid == told.uid) || !BeatsWhatIsWorn(told))
             ElementClose();
     }
 }
