@@ -82,6 +82,8 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
         var (mine, theirs) = (player.Group.groupuid, request.groupuid);
         Require(theirs != mine, ErrorCode.ThereIsInvalidData);
         Require(IsReachable(theirs, player.Seat.Server), ErrorCode.PartyInvitedMemberIsOffline);
+        // One who blocks a player is told so, as a friend request is; the one blocked finds the blocker away.
+        Require(!blocks.Has(mine, theirs), ErrorCode.CannotRequestFriendToBlockedUser);
         Require(!blocks.Has(theirs, mine), ErrorCode.PartyInvitedMemberIsOffline);
         Require(parties.Of(theirs) is null, ErrorCode.OtherPartyMember);
         Require(!parties.IsInvited(theirs, mine), ErrorCode.AlreadyPartyInvite);

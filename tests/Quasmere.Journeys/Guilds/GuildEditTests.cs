@@ -11,7 +11,7 @@ namespace Quasmere.Journeys.Guilds;
 /// <summary>The guild window's own words and door, which its officers change and its members only read.</summary>
 public sealed class GuildEditTests : StageTest
 {
-    private void OpenGuildAs(GuildMember.PositionType position)
+    private GuildData OpenGuildAs(GuildMember.PositionType position, bool guildPublic = true)
     {
         SignIn(level: 20);
         Enter("town_square");
@@ -22,6 +22,7 @@ public sealed class GuildEditTests : StageTest
             guilduid = 3,
             guildName = "Lamplighters",
             joinLevelLimit = 4,
+            guildPublic = guildPublic,
         };
         lamplighters.guildIntroduce = "We keep the lamps.";
         lamplighters.members.Add(
@@ -30,6 +31,7 @@ public sealed class GuildEditTests : StageTest
         API.Guild.ClientGuildData.SetGuild(lamplighters);
         GUI_ScreenManager.Open("Guild");
         Sandbox.Run(0.5f);
+        return lamplighters;
     }
 
     /// <summary>Opens a change from the guild window, finds the field as the guild has it, and enters a new value.</summary>
@@ -70,5 +72,21 @@ public sealed class GuildEditTests : StageTest
 
         Assert.Null(UIDriver.TryFind("GuildEditIntroduce"));
         Assert.Null(UIDriver.TryFind("GuildEditCondition"));
+    }
+
+    [Fact]
+    public void The_empty_requests_tab_tells_the_guilds_own_way_of_joining_and_follows_a_change_of_it()
+    {
+        var lamplighters = OpenGuildAs(GuildMember.PositionType.Manager, guildPublic: false);
+        UI.ClickText("Requests");
+        Sandbox.Run(0.5f);
+        var requests = UIDriver.Find<ScrollView>("AskingToJoin");
+        Assert.Equal("Nobody has asked to join yet.", requests.EmptyText);
+
+        var opened = lamplighters.ToChangeData();
+        opened.guildPublic = true;
+        lamplighters.FromChangeData(opened);
+        Sandbox.Run(0.5f);
+        Assert.Equal("Nobody needs to ask: whoever comes joins the guild at once.", requests.EmptyText);
     }
 }

@@ -184,6 +184,25 @@ public sealed class FriendOfferTests : StageTest
     }
 
     [Fact]
+    public void The_friends_and_the_blocked_tabs_count_against_their_limits_alike()
+    {
+        Server.Answer<Req_RefreshFriendData>(_ => new Ack_RefreshFriendData(
+            ErrorCode.OK,
+            [Lanternly(FriendData.Progress.Accepted)]
+        ));
+        Server.Send(new Ack_BlockUserList(ErrorCode.OK, [new() { groupuid = 0x4a12, nickname = "Mudlark" }]));
+        UI.Click("Menu");
+        Sandbox.Run(0.3f);
+        UI.Click("Friend");
+        Sandbox.Run(0.5f);
+        Assert.Equal("1 / 50", UIDriver.Find<Label>("FriendCount").Text);
+
+        UI.ClickText("Blocked");
+        Sandbox.Run(0.5f);
+        Assert.Equal("1 / 50", UIDriver.Find<Label>("BlockCount").Text);
+    }
+
+    [Fact]
     public void Refresh_on_the_friends_tab_asks_the_world_for_the_list_once_however_fast_it_is_pressed()
     {
         // The list asks for itself as it opens, when the world knows of no friend yet; a second later one has come.

@@ -30,6 +30,27 @@ public sealed class PartyTests : WorldTest
     }
 
     [Fact]
+    public void One_who_blocks_a_player_is_told_so_when_inviting_them_and_the_one_blocked_is_not()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        heron.Get(new Req_BlockUser(egretsGroup.groupuid));
+
+        Assert.Equal(
+            ErrorCode.CannotRequestFriendToBlockedUser,
+            heron.Ask(new Req_InviteParty(egretsGroup.groupuid)).err
+        );
+        // The one blocked learns nothing of the block: to them the blocker is away.
+        Assert.Equal(ErrorCode.PartyInvitedMemberIsOffline, egret.Ask(new Req_InviteParty(heronsGroup.groupuid)).err);
+        Assert.DoesNotContain(egret.Heard, message => message is Not_PartyInvited);
+        Assert.DoesNotContain(heron.Heard, message => message is Not_PartyInvited);
+
+        heron.Get(new Req_UnblockUser(egretsGroup.groupuid));
+        heron.Get(new Req_InviteParty(egretsGroup.groupuid));
+        Assert.Equal("Heron", egret.Await<Not_PartyInvited>().inviterGroupData!.nickname);
+    }
+
+    [Fact]
     public void Only_the_leader_dismisses_promotes_and_sets_the_terms_and_a_member_may_invite_when_allowed()
     {
         var (heron, heronsGroup) = Play("town_square", "Heron");

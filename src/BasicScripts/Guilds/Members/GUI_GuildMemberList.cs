@@ -22,7 +22,14 @@ public sealed class GUI_GuildMemberList : GUI_EntryList<GuildMember>
 
     public List<GuildMemberDonationData> memberRanking = [];
 
+    /// <summary>
+    /// What an empty list of those asking to join says in a guild that takes whoever comes at once; a guild that
+    /// joins by request keeps the list's own empty text.
+    /// </summary>
+    public TextData openEmptyText = "";
+
     private readonly Lifetime followed = new();
+    private (string Key, string Text)? byRequestText;
 
     public GuildData? guildData
     {
@@ -32,11 +39,20 @@ public sealed class GUI_GuildMemberList : GUI_EntryList<GuildMember>
             followed.End();
             field = value;
             if (value is not null)
+            {
                 followed.On<Action<GuildData>>(
                     _ => Refresh(),
                     handler => value.OnChangedMemberList += handler,
                     handler => value.OnChangedMemberList -= handler
                 );
+                // An officer may open or close the guild's door while the list is on show.
+                followed.On<Action<GuildData>>(
+                    _ => TellWhyEmpty(),
+                    handler => value.OnChanged += handler,
+                    handler => value.OnChanged -= handler
+                );
+            }
+            TellWhyEmpty();
         }
     }
 
@@ -78,6 +94,28 @@ public sealed class GUI_GuildMemberList : GUI_EntryList<GuildMember>
     }
 
     private void Refresh() => StartRoutine(Refreshing());
+
+    private void TellWhyEmpty()
+    {
+        if (
+            listType != ListType.Request
+            || openEmptyText.text == ""
+            || Node.GetInParent<ScrollView>() is not { } scroll
+        )
+            return;
+        byRequestText ??= (scroll.EmptyTextKey, scroll.EmptyText);
+        if (guildData is { guildPublic: true })
+        {
+            if (openEmptyText.type == TextData.Type.Localize)
+                scroll.EmptyTextKey = openEmptyText.text;
+            else
+                scroll.EmptyText = openEmptyText.Value;
+        }
+        else if (byRequestText.Value.Key != "")
+            scroll.EmptyTextKey = byRequestText.Value.Key;
+        else
+            scroll.EmptyText = byRequestText.Value.Text;
+    }
 
     private IEnumerator Refreshing()
     {
