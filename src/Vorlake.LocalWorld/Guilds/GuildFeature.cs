@@ -104,7 +104,9 @@ internal sealed partial class GuildFeature(
         RequireOfficer(MemberOf(guild, inviter));
         var invited = change.Get(groupuid, ErrorCode.Guild_InviteUserNotExist);
         Require(invited.Seat.Server == inviter.Seat.Server, ErrorCode.Guild_InviteUserNotExist);
-        // One who blocks the inviter gets no request of theirs, and the inviter is not told that they are blocked.
+        // One who blocks a player is told so, as a party's invitation tells them; one who blocks the inviter gets no
+        // request of theirs, and the inviter is not told that they are blocked.
+        Require(!blocks.Has(inviter.Group.groupuid, groupuid), ErrorCode.CannotRequestFriendToBlockedUser);
         Require(!blocks.Has(groupuid, inviter.Group.groupuid), ErrorCode.Guild_InviteUserNotExist);
         Require(guilds.GuildOf(groupuid) == 0, ErrorCode.Guild_AlreadyInGuild);
         Require(!guild.members.Exists(member => member.groupuid == groupuid), ErrorCode.Guild_AlreadyInvite);

@@ -479,7 +479,7 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
-    public void An_invitation_arrives_as_a_letter_that_joins_the_guild_it_names_once_and_never_from_one_blocked()
+    public void An_invitation_arrives_as_a_letter_that_joins_the_guild_it_names_once_and_never_from_or_to_one_blocked()
     {
         var (heron, _) = FoundClosed();
         var (egret, egretsGroup) = Play("town_square", "Egret");
@@ -499,6 +499,14 @@ public sealed partial class GuildTests : WorldTest
         crane.Get(new Req_BlockUser(heronsUid));
         Assert.Equal(ErrorCode.Guild_InviteUserNotExist, heron.Ask(new Req_InviteGuild(cranesGroup.groupuid)).err);
         crane.Get(new Req_UnblockUser(heronsUid));
+        // One who blocks a player is told so, as a party's invitation tells them, and no letter goes: the one that
+        // comes after the unblocking is the only one.
+        heron.Get(new Req_BlockUser(cranesGroup.groupuid));
+        Assert.Equal(
+            ErrorCode.CannotRequestFriendToBlockedUser,
+            heron.Ask(new Req_InviteGuild(cranesGroup.groupuid)).err
+        );
+        heron.Get(new Req_UnblockUser(cranesGroup.groupuid));
 
         heron.Get(new Req_InviteGuild(cranesGroup.groupuid));
         var declined = Assert.Single(Invitations(crane));
