@@ -617,6 +617,7 @@ internal static class Unreached
             .Where(IsOwn)
             .ToList();
         var names = new ClassNames(rows);
+        bound.UnionWith(Content.ListsFilledByClass(content, assemblies.SelectMany(Unplaced.TypesOf)));
         var members = game.Where(type => !unplaced.Contains(Unplaced.NameOf(type)) && !IsWithin(type, unplaced))
             .SelectMany(type => UncalledMembers(type, uses, bound))
             .Select(member => new Finding(sources.FolderOf(member.Type), $"{names.Of(member.Type)}.{member.Name}"))
@@ -825,6 +826,12 @@ internal static class Unreached
                 yield return (type, property.Name);
         }
     }
+
+    /// <summary>The type of what a list or an array holds, or null for anything else.</summary>
+    private static Type? ItemOf(Type type) =>
+        type.IsArray ? type.GetElementType()
+        : type.IsGenericType && type.GetGenericTypeDefinition().Name == "List`1" ? type.GetGenericArguments()[0]
+        : null;
 
     /// <summary>
     /// The server's messages (those of the protocols that the server sends) that the world makes and no code of the
@@ -1057,7 +1064,12 @@ internal static class Unreached
             {
                 var text = File.ReadAllText(file);
                 foreach (Match tag in Regex.Matches(text, @"<([A-Za-z_][\w.]*)"))
+                {
                     names.UnionWith(tag.Groups[1].Value.Split('.'));
+                    // A child named after one item fills the list whose singular it is, as the reader takes it.
+                    if (tag.Groups[1].Value is [>= 'a' and <= 'z', ..] field && !field.Contains('.'))
+                        names.UnionWith([field + "s", field + "es", field[..^1] + "ies", field + "List"]);
+                }
                 foreach (Match attribute in Regex.Matches(text, @"\s([A-Za-z_][\w.]*)\s*=\s*""([^""]*)"""))
                 {
                     names.UnionWith(attribute.Groups[1].Value.Split('.'));
@@ -1082,6 +1094,80 @@ internal static class Unreached
                     names.Add(key.Groups[1].Value);
             }
             return names;
+        }
+
+        /// <summary>
+        /// The members that definitions fill by the class of their items: a child named after a class, under the element
+        /// of a component that makes no node of its own, is an item of the first of the component's lists that holds
+        /// that class (or, without one, of the first member that does), as the reader takes it.
+        /// </summary>
+        public static HashSet<string> ListsFilledByClass(string content, IEnumerable<Type> types)
+        {
+            var byName = types.ToLookup(type => type.Name);
+            var pairs = new HashSet<(string Owner, string Item)>();
+            foreach (var file in Directory.EnumerateFiles(content, "*.xml", SearchOption.AllDirectories))
+            {
+                foreach (var element in XDocument.Load(file).Descendants())
+                {
+                    var (tag, parent) = (Bare(element.Name.LocalName), element.Parent?.Name.LocalName);
+                    if (char.IsUpper(tag[0]) && parent is [>= 'A' and <= 'Z', ..])
+                        pairs.Add((Bare(parent), tag));
+                }
+            }
+            var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            foreach (var (owner, item) in pairs)
+            {
+                foreach (var component in byName[owner].Where(type => IsComponent(type) && !MakesNode(type)))
+                {
+                    var fields = FieldsOf(component).ToList();
+                    var holds = byName[item].Where(type => !IsComponent(type)).ToList();
+                    bool Holds(Type? kind) => kind is not null && holds.Any(type => type.IsAssignableTo(kind));
+                    if (
+                        (
+                            fields.FirstOrDefault(field => Holds(ItemOf(field.FieldType)))
+                            ?? fields.FirstOrDefault(field => Holds(field.FieldType))
+                        ) is
+                        { } filled
+                    )
+                        names.Add(filled.Name);
+                }
+            }
+            return names;
+        }
+
+        private static IEnumerable<FieldInfo> FieldsOf(Type type)
+        {
+            for (var kind = type; kind is not null && kind != typeof(object); kind = kind.BaseType)
+            {
+                foreach (
+                    var field in kind.GetFields(
+                        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly
+                    )
+                )
+                    yield return field;
+            }
+        }
+
+        private static string Bare(string tag) => tag[(tag.LastIndexOf('.') + 1)..];
+
+        private static bool MakesNode(Type type)
+        {
+            for (var kind = type; kind is not null; kind = kind.BaseType)
+            {
+                if (kind.CustomAttributes.Any(mark => mark.AttributeType.Name == "NodeTagAttribute"))
+                    return true;
+            }
+            return false;
+        }
+
+        private static bool IsComponent(Type type)
+        {
+            for (var kind = type; kind is not null; kind = kind.BaseType)
+            {
+                if (kind.FullName == "Vorlake.Engine.Component")
+                    return true;
+            }
+            return false;
         }
 
         /// <summary>The screens and windows that the content has: each definition by its file's name, and every scene named.</summary>

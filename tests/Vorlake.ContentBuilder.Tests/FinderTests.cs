@@ -93,6 +93,37 @@ public sealed class FinderTests
         Assert.DoesNotContain(listed, name => calls.Contains(name.TrimEnd('(', ')').Split('.')[^1]));
     }
 
+    /// <summary>
+    /// A list that a definition fills item by item, each item written as the list's singular (<c>&lt;stateInfo&gt;</c>
+    /// for the title's <c>stateInfos</c>) or as the item's class (a shop card's <c>&lt;ShopItemTitleTag&gt;</c>), is set
+    /// by that definition: it is not listed as set by nothing.
+    /// </summary>
+    [Fact]
+    public void No_list_that_a_definition_fills_item_by_item_is_listed_as_set_by_nothing()
+    {
+        var (output, code) = Finder("--unplaced", InRepository("artifacts/bin"));
+        Assert.Equal(0, code);
+        var at = output.FindIndex(line =>
+            line.StartsWith("Set by nothing:", StringComparison.Ordinal) && line.Contains("code reads")
+        );
+        Assert.True(at >= 0, "The finder printed no list of what nothing sets");
+        List<string> unset =
+        [
+            .. output
+                .Skip(at + 1)
+                .TakeWhile(line => line.StartsWith("  ", StringComparison.Ordinal))
+                .Where(line => line.StartsWith("    ", StringComparison.Ordinal))
+                .Select(line => line.Trim().Split('.')[^1]),
+        ];
+        var singulars = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var file in Directory.EnumerateFiles(InRepository("content"), "*.xml", SearchOption.AllDirectories))
+        foreach (Match tag in Regex.Matches(File.ReadAllText(file), @"<([a-z]\w*)[\s/>]"))
+            singulars.UnionWith([tag.Groups[1].Value + "s", tag.Groups[1].Value + "es", tag.Groups[1].Value + "List"]);
+
+        Assert.DoesNotContain(unset, singulars.Contains);
+        Assert.DoesNotContain("shopItemTitleTags", unset);
+    }
+
     /// <summary>How many methods of a listed method's name the code declares.</summary>
     private static int Declarations(string source, string method)
     {
