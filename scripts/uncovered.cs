@@ -623,8 +623,9 @@ internal static class Unreached
             .ToList();
 
         var (unheard, unsent) = Messages(assemblies, uses, sources);
+        var filled = Content.Filled(content, rows);
         var unset = rows.Where(type => !unplaced.Contains(Unplaced.NameOf(type)))
-            .SelectMany(type => UnsetFields(type, uses, bound))
+            .SelectMany(type => UnsetFields(type, uses, bound, filled))
             .Select(name => new Finding(sources.FolderOf(name.Type), $"{names.Of(name.Type)}.{name.Name}"))
             .ToList();
 
@@ -796,13 +797,23 @@ internal static class Unreached
     /// The public fields and settable properties that code reads and that nothing sets: no code but a class's own
     /// defaults, no definition's attribute and no table's key.
     /// </summary>
-    private static IEnumerable<(Type Type, string Name)> UnsetFields(Type type, Uses uses, HashSet<string> bound)
+    private static IEnumerable<(Type Type, string Name)> UnsetFields(
+        Type type,
+        Uses uses,
+        HashSet<string> bound,
+        HashSet<(Type, string)> filled
+    )
     {
         foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
         {
             if (field.IsInitOnly || field.IsLiteral || field.Name.Contains('<'))
                 continue;
-            if (uses.Read.Contains(Key(field)) && !uses.Written.Contains(Key(field)) && !bound.Contains(field.Name))
+            if (
+                uses.Read.Contains(Key(field))
+                && !uses.Written.Contains(Key(field))
+                && !bound.Contains(field.Name)
+                && !filled.Contains((type, field.Name))
+            )
                 yield return (type, field.Name);
         }
 
@@ -821,7 +832,12 @@ internal static class Unreached
             if (behind is null || getter.IsVirtual)
                 continue;
             var written = uses.Written.Contains(Key(setter)) || uses.Written.Contains(Key(behind));
-            if (uses.Called.Contains(Key(getter)) && !written && !bound.Contains(property.Name))
+            if (
+                uses.Called.Contains(Key(getter))
+                && !written
+                && !bound.Contains(property.Name)
+                && !filled.Contains((type, property.Name))
+            )
                 yield return (type, property.Name);
         }
     }
@@ -1082,6 +1098,87 @@ internal static class Unreached
                     names.Add(key.Groups[1].Value);
             }
             return names;
+        }
+
+        /// <summary>
+        /// The lists that definitions fill without naming them: by elements inside a part's element, each named for
+        /// one item as the reader takes it (`<poolData>` fills `PoolDatas`), or for the item's class, which goes to a
+        /// list that holds it. A component is placed, never listed.
+        /// </summary>
+        public static HashSet<(Type, string)> Filled(string content, List<Type> types)
+        {
+            var pairs = new HashSet<(string Parent, string Child)>();
+            foreach (var file in Directory.EnumerateFiles(content, "*.xml", SearchOption.AllDirectories))
+            {
+                XDocument document;
+                try
+                {
+                    document = XDocument.Load(file);
+                }
+                catch (System.Xml.XmlException)
+                {
+                    continue;
+                }
+                foreach (var element in document.Descendants())
+                {
+                    // A repetition gives its children to the element around it.
+                    var parent = element.Parent;
+                    while (parent?.Name.LocalName == "Repeat")
+                        parent = parent.Parent;
+                    if (parent is not null)
+                        pairs.Add((parent.Name.LocalName, element.Name.LocalName));
+                }
+            }
+
+            var byName = types.ToLookup(type => type.Name);
+            var filled = new HashSet<(Type, string)>();
+            foreach (var (parent, child) in pairs)
+            {
+                string[] plurals = [child + "s", child + "es", child[..^1] + "ies", child + "List"];
+                foreach (var owner in byName[parent])
+                {
+                    for (var type = owner; type is not null; type = type.BaseType)
+                    {
+                        foreach (
+                            var member in type.GetMembers(
+                                BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly
+                            )
+                        )
+                        {
+                            var list = member switch
+                            {
+                                FieldInfo field => field.FieldType,
+                                PropertyInfo property => property.PropertyType,
+                                _ => null,
+                            };
+                            if (list is null || list == typeof(string) || !list.GetInterfaces().Any(IsEnumerable))
+                                continue;
+                            var item =
+                                list.IsArray ? list.GetElementType()
+                                : list.GetGenericArguments() is [var only] ? only
+                                : null;
+                            if (
+                                plurals.Contains(member.Name, StringComparer.OrdinalIgnoreCase)
+                                || item?.Name == child && !IsPlaced(item)
+                            )
+                                filled.Add((type, member.Name));
+                        }
+                    }
+                }
+            }
+            return filled;
+
+            static bool IsEnumerable(Type each) => each.Name == "IEnumerable";
+
+            static bool IsPlaced(Type type)
+            {
+                for (Type? each = type; each is not null; each = each.BaseType)
+                {
+                    if (each.Name is "Component" or "Node")
+                        return true;
+                }
+                return false;
+            }
         }
 
         /// <summary>The screens and windows that the content has: each definition by its file's name, and every scene named.</summary>
