@@ -47,6 +47,48 @@ public sealed class WorldMapTests : StageTest
     }
 
     [Fact]
+    public void The_map_shows_the_faces_of_the_party_where_its_members_stand()
+    {
+        SignIn(5, "reed");
+        ShowHud();
+        Enter("town_square");
+        var bram = Item("bram").guid;
+        GameSaveData.instance.clientPartyData.SetPartyData(
+            new PartyData
+            {
+                m_partyuid = 7,
+                m_members =
+                [
+                    new(new SimpleGroupData { groupuid = Vorlake.API.Game.GroupUID, nickname = "Heron" })
+                    {
+                        isLeader = true,
+                    },
+                    new(
+                        new SimpleGroupData
+                        {
+                            groupuid = 9001,
+                            nickname = "Osprey",
+                            currentAddress = AddressOf("shore_2"),
+                            mainCharacter = new(bram, 1),
+                        }
+                    ),
+                ],
+            }
+        );
+
+        UI.Click("Map");
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("WorldMap_Party");
+
+        // The member second in the party shows in the second place, on the stage and on its local map's summary.
+        var face = CharacterDataManager.instance.GetCharacterInfoByGuid(bram)!.faceIcon!;
+        Assert.Equal(face.Path, UIDriver.Find<Vorlake.Engine.UI.Image>("shore_2/PartyMate2").Sprite?.Path);
+        Assert.Equal(face.Path, UIDriver.Find<Vorlake.Engine.UI.Image>("shore_mate2").Sprite?.Path);
+        string[] empty = ["shore_2/PartyMate1", "shore_2/PartyMate3", "shore_1/PartyMate2", "shore_mate1", "fen_mate2"];
+        Assert.All(empty, name => Assert.Null(UIDriver.TryFind(name)));
+    }
+
+    [Fact]
     public void The_map_leads_back_to_a_visited_stage_but_not_to_an_unknown_one()
     {
         SignIn(5, "reed");

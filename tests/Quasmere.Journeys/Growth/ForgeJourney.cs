@@ -132,6 +132,10 @@ public sealed class ForgeJourney : Journey
         ClickCellOf("lamp_glass");
         PressTwice("Decompose");
         UntilShown("Broken down");
+        // The window heads what the stack gave back with the shard, as it does for a batch broken down.
+        var heading = Scene.FindComponents<GUIWindow_ItemRewards>().Single(window => window.Node.IsActive).titleIcon!;
+        Assert.True(heading.Node.IsActive);
+        Assert.Equal(SampleAccount.Item("rune_shard").image!.Path, heading.Sprite?.Path);
         Photograph("General_GetRewards_Forge");
         Assert.Equal(0, CountOf("lamp_glass"));
         Assert.Equal(shards + glass / 3, CountOf("rune_shard"));
