@@ -300,7 +300,8 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         RollOver(ranking, group);
         var grade = GradeAsked(ranking, request.gradeguid);
         var size = Math.Clamp(request.pagesize, 0, MostRowsAtOnce);
-        var page = request.page >= 0 ? seasons.Results(ranking.guid, group, grade, request.page * size, size) : [];
+        var page =
+            request.page >= 0 ? seasons.Results(ranking.guid, group, grade, (long)request.page * size, size) : [];
         var mine = seasons.ResultOf(ranking.guid, group, own);
         return new(
             ErrorCode.OK,

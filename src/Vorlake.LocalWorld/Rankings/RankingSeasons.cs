@@ -126,7 +126,7 @@ internal sealed class RankingSeasons
         );
 
     /// <summary>The last season's rows of one grade, by their place then.</summary>
-    public List<Result> Results(string ranking, long group, string grade, int skip, int take) =>
+    public List<Result> Results(string ranking, long group, string grade, long skip, int take) =>
         database.All(
             row => new Result(
                 row.GetInt64(0),

@@ -79,6 +79,8 @@ public sealed class RankingTests : WorldTest
         var last = ada.Get(new Req_SelectLastRanking(Trial, "", 0, 2));
         Assert.Equal([("Bram", 1, 900.0), ("Ada", 2, 500.0)], last.rankings.Select(Row));
         Assert.Equal((3, ("Ada", 2, 500.0)), (last.rankCount, Row(last.myRankData!)));
+        // A page so far on that its first row lies past the largest whole number is past the end, not the first page.
+        Assert.Empty(ada.Get(new Req_SelectLastRanking(Trial, "", 300_000_000, 10)).rankings);
         bram.Get(new Req_IsRankingRewardReceived(Trial));
         var claimed = bram.Get(new Req_RankingReward(Trial));
         Assert.Equal(

@@ -69,7 +69,7 @@ public sealed class GameRuleDealDungeon(GamePlayInstance playInstance) : GameRul
         {
             // However it ended, the damage counts.
             StopFighting();
-            ChannelServer.Proxy.Not_DungeonStageResult(
+            DedicatePacketSender.StageResult(
                 playInstance.channeluid,
                 new()
                 {

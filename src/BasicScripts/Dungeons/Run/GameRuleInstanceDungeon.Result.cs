@@ -178,11 +178,11 @@ public partial class GameRuleInstanceDungeon
     {
         WhileActive.On(
             PlayController.OnDungeonStageClear,
-            () => ChannelServer.Proxy.Not_DungeonStageResult(playInstance.channeluid, new() { clear = true })
+            () => DedicatePacketSender.StageResult(playInstance.channeluid, new() { clear = true })
         );
         WhileActive.On(
             PlayController.OnDungeonStageFailed,
-            () => ChannelServer.Proxy.Not_DungeonStageResult(playInstance.channeluid, new() { failed = true })
+            () => DedicatePacketSender.StageResult(playInstance.channeluid, new() { failed = true })
         );
         WhileActive.On(PlayController.OnPlayerDie, (character, _) => ReportLife(character, dead: true));
         WhileActive.On(PlayController.OnPlayerSpawn, character => ReportLife(character, dead: false));

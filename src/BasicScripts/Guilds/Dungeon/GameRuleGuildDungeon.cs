@@ -251,7 +251,7 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
         var guild = guildDungeonData ?? new();
         var dealt = (long)damage;
         ReportEnd(dealt, clear);
-        ChannelServer.Proxy.Not_DungeonStageResult(
+        DedicatePacketSender.StageResult(
             playInstance.channeluid,
             new()
             {

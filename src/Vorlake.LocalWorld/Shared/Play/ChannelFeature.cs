@@ -19,14 +19,17 @@ internal static class ChannelFeature
 
     private static void Change(Player player, Req_ChangeChannel request, ChannelDirectory channels)
     {
-        Require(Atlas.IsSameStage(request.address, player.Place), ErrorCode.CannotChangeChannelOtherStage);
+        // The player goes on where their client says they stand, which is kept and which the host places them at.
+        var address = ClientData.Place(request.address);
+        Require(Atlas.HasGrade(address), ErrorCode.InvalidAddress);
+        Require(Atlas.IsSameStage(address, player.Place), ErrorCode.CannotChangeChannelOtherStage);
         Require(
             request.channeluid is not null && OfferedTo(player, channels).Contains(request.channeluid),
             ErrorCode.ThereIsNoChannel
         );
         Require(channels.CountIn(request.channeluid) < Channel.Capacity, ErrorCode.ChannelAlreadyFull);
         player.Tell(new Ack_ChangeChannel(ErrorCode.OK));
-        TravelFeature.Enter(player, request.address, request.channeluid);
+        TravelFeature.Enter(player, address, request.channeluid);
     }
 
     private static List<ChannelUID> OfferedTo(Player player, ChannelDirectory channels) =>

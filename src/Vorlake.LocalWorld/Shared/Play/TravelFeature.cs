@@ -198,10 +198,11 @@ internal static class TravelFeature
     private static bool HasOpened(Player player, DungeonAddress place) =>
         player.Record.OpenStages.Exists(open => Atlas.IsSameStage(open, place));
 
-    /// <summary>Whether an address lies in the player's present stage, and that is one to come back to.</summary>
+    /// <summary>Whether an address lies in the player's present stage, at a grade that it has, and that is one to come back to.</summary>
     private static bool IsInOpenWorld(Player player, DungeonAddress address) =>
         player.Run is null
         && address.IsField
         && !Atlas.IsInstanced(address)
-        && Atlas.IsSameStage(address, player.Place);
+        && Atlas.IsSameStage(address, player.Place)
+        && Atlas.HasGrade(address);
 }

@@ -231,6 +231,22 @@ public sealed class ArrivalTests : WorldTest
         }
     }
 
+    /// <summary>Where the client says the player stands is kept only at a grade that the stage has.</summary>
+    [Fact]
+    public void A_spot_saved_at_a_grade_that_the_stage_lacks_is_not_kept()
+    {
+        var (game, _) = Play("shore_1");
+        var shore = Stage("shore_1");
+
+        game.Send(new Not_SaveGroupState(new(shore.DungeonGuid, shore.StageGuid, new(2, -1, 0), true, 77), null));
+        Assert.Equal(
+            ErrorCode.InvalidAddress,
+            game.Ask(new Req_BindAddress(new(shore.DungeonGuid, shore.StageGuid, 77))).err
+        );
+
+        Assert.Equal(1, game.Get(new Req_StartGame()).address!.Grade);
+    }
+
     [Fact]
     public void A_token_is_good_once_and_a_second_login_ends_the_first()
     {

@@ -461,6 +461,25 @@ public sealed class ChannelTests : WorldTest
     }
 
     /// <summary>
+    /// A change of channel keeps the player where their client says they stand, and the host of the new channel places
+    /// them there: a spot beyond the world, or a grade that the stage does not have, is refused and kept nowhere.
+    /// </summary>
+    [Theory]
+    [InlineData(float.NaN, 1)]
+    [InlineData(1e30f, 1)]
+    [InlineData(2f, 77)]
+    public void A_change_of_channel_to_a_spot_beyond_the_world_or_a_grade_the_stage_lacks_is_refused(float x, int grade)
+    {
+        var ann = Enter(StartHost(), "Ann");
+        var shore = Stage("shore_1");
+        var spot = new DungeonAddress(shore.DungeonGuid, shore.StageGuid, new Vector3(x, 0, 0), true, grade);
+
+        Assert.Equal(ErrorCode.InvalidAddress, ann.Game.Ask(new Req_ChangeChannel(spot, ann.Uid)).err);
+        var kept = ann.Game.Get(new Req_StartGame()).address!;
+        Assert.Equal((1, true), (kept.Grade, float.IsFinite(kept.Position.X) && kept.Position.X < 1000));
+    }
+
+    /// <summary>
     /// A client asks for the channel of the stage that it loads; a move made meanwhile, which it has yet to hear of, sends
     /// it elsewhere. Its late request is let pass, not refused, since a refusal would send it to the title.
     /// </summary>

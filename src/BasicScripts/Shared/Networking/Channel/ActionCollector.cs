@@ -20,6 +20,8 @@ internal sealed class ActionCollector
 
     private int actionOrder;
     private int lastFrame;
+    private bool holdsActions;
+    private Action<ChannelServer_Rmi.Proxy>? after;
     private HostID[] hostIDs = [];
 
     public ChannelUID channeluid { get; private set; } = null!;
@@ -27,7 +29,7 @@ internal sealed class ActionCollector
     public double collectStartTime { get; private set; }
 
     public void Open(ChannelUID channel, int frame, double now) =>
-        (channeluid, lastFrame, collectStartTime, actionOrder) = (channel, frame, now, 0);
+        (channeluid, lastFrame, collectStartTime, actionOrder, holdsActions) = (channel, frame, now, 0, false);
 
     /// <summary>Prepares for a record made in a frame. The last record's recipients get the whole batch.</summary>
     public void Advance(int frame, HostID[] recipients)
@@ -48,11 +50,22 @@ internal sealed class ActionCollector
         where T : DedicatePacket, new()
     {
         record.order = (short)Math.Min(actionOrder++ + delay, short.MaxValue);
+        holdsActions = true;
         records.Add(record);
         return record;
     }
 
-    public void Send(ChannelServer_Rmi.Proxy proxy) =>
+    /// <summary>Closes the batch with a message that goes out right behind it, such as the result that its blows decide.</summary>
+    public void Then(Action<ChannelServer_Rmi.Proxy> message) => after += message;
+
+    public void Send(ChannelServer_Rmi.Proxy proxy)
+    {
+        if (holdsActions)
+            SendActions(proxy);
+        after?.Invoke(proxy);
+    }
+
+    private void SendActions(ChannelServer_Rmi.Proxy proxy) =>
         proxy.Not_Acion(
             hostIDs,
             RmiContext.CompressedReliableSend,
@@ -72,7 +85,7 @@ internal sealed class ActionCollector
 
     public void Clear()
     {
-        hostIDs = [];
+        (hostIDs, after) = ([], null);
         attackTargets.Recycle();
         createDamages.Recycle();
         damageResults.Recycle();

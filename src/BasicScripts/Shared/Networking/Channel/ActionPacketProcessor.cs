@@ -39,6 +39,17 @@ public static class ActionPacketProcessor
         datas.RemoveAll(static batch => batch.IsOver);
     }
 
+    /// <summary>
+    /// Replays at once what is left of a channel's batches: its host tells how the stage ended only behind the batch
+    /// that ended it, and what the end counts must have been played out here first.
+    /// </summary>
+    public static void PlayOut(ChannelUID channel)
+    {
+        foreach (var batch in datas.Where(batch => batch.Channel.Equals(channel)).ToList())
+            batch.PlayOut();
+        datas.RemoveAll(static batch => batch.IsOver);
+    }
+
     public static void ProcessPacket(ChannelUID channel, DedicatePacket? packet)
     {
         switch (packet)
@@ -83,6 +94,8 @@ public static class ActionPacketProcessor
     {
         private int currFrame;
 
+        public ChannelUID Channel => channeluid;
+
         /// <summary>A batch also ends when the player leaves its stage.</summary>
         public bool IsOver => packets.Count == 0 || GamePlayInstanceManager.instance.GetInstance(channeluid) is null;
 
@@ -90,6 +103,12 @@ public static class ActionPacketProcessor
         {
             currFrame++;
             while (!IsOver && packets.Peek().order / ActionCollector.OrdersPerFrame < currFrame)
+                ProcessPacket(channeluid, packets.Dequeue());
+        }
+
+        public void PlayOut()
+        {
+            while (!IsOver)
                 ProcessPacket(channeluid, packets.Dequeue());
         }
     }

@@ -79,6 +79,7 @@ public sealed partial class ChannelServer
     private static void OnStageResult(Not_DungeonStageResult news, PlayController play)
     {
         var result = Required(news.resultData);
+        ActionPacketProcessor.PlayOut(news.channeluid);
         play.StageResultFromServer(result);
         GameSaveData.instance.partyDungeonProcessor.StageResult(news.channeluid, result);
     }

@@ -70,14 +70,44 @@ public sealed partial class DedicatePacketSender
 
             actionCollectors.Remove(channel);
             closedNow.Add(batch);
-            Interlocked.Increment(ref unsent);
-            closed.Add(batch);
+            Close(batch);
         }
         if (closedNow.Count > 0)
             ForgetClosed();
 
         if (thread is null && ChannelServer.IsConnected)
             Start();
+    }
+
+    /// <summary>
+    /// Tells the world how a channel's stage ended, behind everything that the host did there before: the channel's
+    /// batch goes out now, with the result after it on the same thread, so that the world and the clients hear of the
+    /// end only once they have the blows and deaths that ended it. Where nothing batches it goes at once.
+    /// </summary>
+    public static void StageResult(ChannelUID channeluid, DungeonStageResultData result)
+    {
+        if (instance is not { } sender)
+        {
+            ChannelServer.Proxy.Not_DungeonStageResult(channeluid, result);
+            return;
+        }
+
+        if (!sender.actionCollectors.TryGetValue(channeluid, out var batch))
+        {
+            batch = actionCollectorPool.Alloc();
+            batch.Open(channeluid, sender.frameNum, Time.RealNow);
+        }
+        batch.Then(proxy => proxy.Not_DungeonStageResult(channeluid, result));
+        sender.actionCollectors.Remove(channeluid);
+        sender.closedNow.Add(batch);
+        sender.ForgetClosed();
+        sender.Close(batch);
+    }
+
+    private void Close(ActionCollector batch)
+    {
+        Interlocked.Increment(ref unsent);
+        closed.Add(batch);
     }
 
     private void ForgetClosed()

@@ -147,6 +147,21 @@ public sealed class ChannelClientTests : PlayTest
         Assert.True(monster.IsDie);
     }
 
+    /// <summary>
+    /// The host tells how a stage ended behind the batch that ended it: what is left of that batch is played out at
+    /// once, so that the last death has fallen before the end is heard, however late in the batch it came.
+    /// </summary>
+    [Fact]
+    public void A_stage_result_plays_out_the_rest_of_the_batch_before_it()
+    {
+        var death = new DedicatePacket_Die { character_uid = monster.uid, order = 31_000 };
+        channel.Send(Batch([Hit(30_000, leaving: 0)], [death]), TheHost);
+
+        channel.Send(new Not_DungeonStageResult(uid, new() { clear = true }));
+
+        Assert.True(monster.IsDie);
+    }
+
     [Fact]
     public void The_rest_of_a_batch_is_dropped_with_its_stage()
     {

@@ -104,6 +104,41 @@ public sealed class ChannelHostTests : PlayTest
         Assert.Equal(801, Assert.Single(channel.Sent<Not_KillMonster>()[0].attackers).groupuid);
     }
 
+    /// <summary>
+    /// The world sends the party on, and its clients score the stage, as the result arrives: it comes behind the batch
+    /// that holds the death that ended the stage, however soon after the death the stage ends.
+    /// </summary>
+    [Fact]
+    public void A_stage_that_a_death_ends_tells_its_result_behind_the_batch_of_that_death()
+    {
+        MakeDungeon();
+        InstallTables();
+        Open(Run.id, Run.stages[0].id);
+        DedicatePacketSender.Initailize();
+
+        channel.Send(new Not_AttackTargetStart(uid, 801, default, true, slime.uid, false), Ann);
+        Sandbox.RunUntil(() => channel.Sent<Not_KillMonster>().Count > 0, 10);
+        // The kill is told as the stage ends; every batch open then closes within a tenth of a second.
+        Sandbox.Run(0.2f);
+        Assert.True(
+            SpinWait.SpinUntil(
+                () =>
+                    channel.Sent<Not_DungeonStageResult>().Count > 0 && DedicatePacketSender.instance!.packetQueue == 0,
+                TimeSpan.FromMinutes(1)
+            ),
+            "The stage's result never went out."
+        );
+
+        List<IRmiMessage> sent;
+        lock (channel.Requests)
+            sent = [.. channel.Requests];
+        var death = sent.FindIndex(message =>
+            message is Not_Acion batch && batch.dies.Exists(die => die.character_uid == slime.uid)
+        );
+        var result = sent.FindIndex(message => message is Not_DungeonStageResult { resultData.clear: true });
+        Assert.InRange(death, 0, result - 1);
+    }
+
     [Fact]
     public void A_hit_that_nothing_sends_gives_its_record_back_for_the_next()
     {
@@ -307,12 +342,14 @@ public sealed class ChannelHostTests : PlayTest
         );
     }
 
-    /// <summary>Opens a channel with Ann's group 8 and Bob's group 9 in it.</summary>
-    private PlayController Open()
+    /// <summary>Opens a channel with Ann's group 8 and Bob's group 9 in it, of a dungeon's stage where one is named.</summary>
+    private PlayController Open(int dungeon = 0, int stage = 0)
     {
         var hosts = new ChannelHostID { dedicateServer = (HostID)10, clients = [Ann, Bob] };
         channel.Send(new Req_toDedicate_ReserveRegion([StageAddress]));
-        channel.Send(new Req_toDedicateServer_CreateChannel(uid, StageAddress, hosts, 0, 0, UtcDateTime.MinValue));
+        channel.Send(
+            new Req_toDedicateServer_CreateChannel(uid, StageAddress, hosts, dungeon, stage, UtcDateTime.MinValue)
+        );
         Sandbox.RunUntil(() => channel.Sent<Req_fromDedicateServer_LoadFinishChannel>().Count > 0, 5);
         foreach (var (connection, groupuid) in ((HostID, long)[])[(Ann, 8), (Bob, 9)])
         {
