@@ -122,10 +122,6 @@ public sealed partial class Animator
         var delta = (entry.RealTime ? Time.RealDelta : Time.Delta) * MathF.Max(0, entry.Speed);
         var progress = walk[walked].Progress += (double)delta / state.Length;
         StateMachine.Update(entry.First!, state, progress, animator);
-        // A machine that is still in its lane has its state in its entry, which the pass has at hand: most frames end
-        // there without reading the machine. One that left it cleared the entry's lane as it left.
-        if (walk[walked] is { Lane: not null } after && after.Machine == machine)
-            return;
         if (!machine.InLane)
         {
             try
