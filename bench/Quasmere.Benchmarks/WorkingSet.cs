@@ -38,7 +38,7 @@ internal static class WorkingSet
         var objects = pages?.Objects;
         HashSet<long> touched = [];
         if (Environment.GetEnvironmentVariable("TOUCHED_PASSES") is not null)
-            return ByPass(new PassedFrame(engine, host), frames, objects, host.Characters);
+            return ByPass(new PassedFrame(engine, SandboxOf(host)), frames, objects, host.Characters);
 
         for (var taken = 0; taken < frames; taken++)
         {
@@ -120,7 +120,7 @@ internal static class WorkingSet
     /// The loop's frame, taken by the engine's own parts in the order that the loop takes them, with a mark at the end
     /// of each pass. It must stay the same as <c>Sandbox.Step</c> and <c>GameLoop.Step</c>.
     /// </summary>
-    private sealed class PassedFrame
+    internal sealed class PassedFrame
     {
         private readonly Action<TimeSpan> advanceClock;
         private readonly float frameTime;
@@ -141,11 +141,10 @@ internal static class WorkingSet
         private readonly int[] phases;
         private readonly int[] waits;
 
-        public PassedFrame(Assembly engine, Shared.Hosting.HostBenchmarks host)
+        /// <param name="engine">The engine of the game's load context.</param>
+        /// <param name="sandbox">That engine's sandbox, whose clock the frames step.</param>
+        public PassedFrame(Assembly engine, object sandbox)
         {
-            var frames = host.Host;
-            var headless = frames.GetType().GetField("host", Own)!.GetValue(frames)!;
-            var sandbox = headless.GetType().GetProperty("Sandbox")!.GetValue(headless)!;
             var clock = sandbox.GetType().GetProperty("Clock")!.GetValue(sandbox)!;
             var advance = clock.GetType().GetMethod("Advance", [typeof(TimeSpan)])!;
             advanceClock = span => advance.Invoke(clock, [span]);
@@ -232,6 +231,14 @@ internal static class WorkingSet
             passed("the late steps and the frame's end");
             SynchronizationContext.SetSynchronizationContext(outer);
         }
+    }
+
+    /// <summary>The sandbox that a host of the benchmarks steps, in the host's load context.</summary>
+    private static object SandboxOf(Shared.Hosting.HostBenchmarks host)
+    {
+        var frames = host.Host;
+        var headless = frames.GetType().GetField("host", Own)!.GetValue(frames)!;
+        return headless.GetType().GetProperty("Sandbox")!.GetValue(headless)!;
     }
 
     /// <summary>
