@@ -204,23 +204,22 @@ internal static class WorkingSet
             {
                 startAll();
                 setDelta(fixedStep());
-                fixedSteps();
-                passed("the fixed steps");
-                runPhase(phases[1]);
-                passed("the triggers");
-                resume(waits[0]);
-                passed("the routines of the fixed steps");
+                Each(
+                    passed,
+                    (fixedSteps, "the fixed steps"),
+                    (() => runPhase(phases[1]), "the triggers"),
+                    (() => resume(waits[0]), "the routines of the fixed steps")
+                );
                 setDelta(frameDelta);
             }
 
-            startAll();
-            passed("the starts");
-            frameSteps();
-            passed("the frame steps");
-            resume(waits[1]);
-            passed("the routines");
-            runPhase(phases[2]);
-            passed("the animators");
+            Each(
+                passed,
+                (startAll, "the starts"),
+                (frameSteps, "the frame steps"),
+                (() => resume(waits[1]), "the routines"),
+                (() => runPhase(phases[2]), "the animators")
+            );
             startAll();
             lateSteps();
             destroyDoomed();
@@ -230,6 +229,16 @@ internal static class WorkingSet
             runPhase(phases[4]);
             passed("the late steps and the frame's end");
             SynchronizationContext.SetSynchronizationContext(outer);
+        }
+    }
+
+    /// <summary>Takes each pass in turn, each marked at its end.</summary>
+    private static void Each(Action<string> passed, params (Action Pass, string Name)[] passes)
+    {
+        foreach (var (pass, name) in passes)
+        {
+            pass();
+            passed(name);
         }
     }
 
