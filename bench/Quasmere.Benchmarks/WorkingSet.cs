@@ -8,8 +8,9 @@ namespace Quasmere.Benchmarks;
 /// What a host's frame touches, by the system's marks of the pages referenced since they were cleared:
 /// `TOUCHED=5 HOST_SMALL_PAGES=1 profile HostBenchmarks Instances=100` steps five frames one at a time and counts the
 /// pages of 4 KB that each referenced, and what the passes held, the routines asked on every frame among them. With
-/// TOUCHED_TYPES=1 it says, by type, how many of the objects that the game reaches lie on a touched page. The heap
-/// wants small pages, where a large one counts as 2 MB.
+/// TOUCHED_TYPES=1 it says, by type, how many of the objects that the game reaches lie on a touched page, and with
+/// TOUCHED_PASSES=1 it says both for each pass of the loop apart. The heap wants small pages, where a large one counts
+/// as 2 MB.
 /// <see cref="Thrasher"/> is a neighbour that wears out the shared cache, for `THRASH_MB` of a profile.
 /// </summary>
 internal static class WorkingSet
@@ -36,6 +37,9 @@ internal static class WorkingSet
 
         var objects = pages?.Objects;
         HashSet<long> touched = [];
+        if (Environment.GetEnvironmentVariable("TOUCHED_PASSES") is not null)
+            return ByPass(new PassedFrame(engine, SandboxOf(host)), frames, objects, host.Characters);
+
         for (var taken = 0; taken < frames; taken++)
         {
             // What the counting allocated is swept first, so that no collection falls in the frame.
@@ -54,6 +58,265 @@ internal static class WorkingSet
         if (objects is not null)
             Console.WriteLine(ByType(objects, touched, host.Characters));
         return 0;
+    }
+
+    /// <summary>
+    /// Steps frames as the loop does, pass by pass, reading and clearing the pages' marks at the end of each pass, and
+    /// says for each pass how many pages it touched and which types lie most on them. What a frame spends reading the
+    /// marks is outside every pass; the marks are read into sets made large enough beforehand.
+    /// </summary>
+    private static int ByPass(
+        PassedFrame frame,
+        int frames,
+        List<(nint At, long Size, Type Type)>? objects,
+        int characters
+    )
+    {
+        var passes = new Dictionary<string, HashSet<long>>();
+        var reader = new MarkReader();
+        for (var taken = 0; taken < frames; taken++)
+        {
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            foreach (var set in passes.Values)
+                set.Clear();
+            reader.Clear();
+            var (frameTouched, newly) = (new HashSet<long>(70_000), new Dictionary<string, int>());
+            frame.Step(pass =>
+            {
+                if (!passes.TryGetValue(pass, out var set))
+                    passes[pass] = set = new HashSet<long>(70_000);
+                var kb = reader.Read(set);
+                var before = frameTouched.Count;
+                frameTouched.UnionWith(set);
+                newly[pass] = newly.GetValueOrDefault(pass) + frameTouched.Count - before;
+                reader.Clear();
+                reader.Kilobytes[pass] = reader.Kilobytes.GetValueOrDefault(pass) + kb;
+            });
+            Console.WriteLine(
+                FormattableString.Invariant(
+                    $"frame {taken}: {frameTouched.Count} pages of one page's mapping touched, {frameTouched.Count * 4096L / Math.Max(1, characters)} bytes a character of {characters}"
+                )
+            );
+            foreach (var (pass, set) in passes)
+            {
+                Console.WriteLine(
+                    FormattableString.Invariant(
+                        $"  {pass}: {set.Count} pages ({newly.GetValueOrDefault(pass)} touched by no pass before), {reader.Kilobytes.GetValueOrDefault(pass)} KB referenced in all, {set.Count * 4096L / Math.Max(1, characters)} bytes a character"
+                    )
+                );
+                if (objects is not null && taken == frames - 1)
+                    Console.WriteLine(ByType(objects, set, characters, 12));
+            }
+
+            reader.Kilobytes.Clear();
+            if (objects is not null && taken == frames - 1)
+                Console.WriteLine("the whole frame, " + ByType(objects, frameTouched, characters, 40));
+        }
+
+        return 0;
+    }
+
+    /// <summary>
+    /// The loop's frame, taken by the engine's own parts in the order that the loop takes them, with a mark at the end
+    /// of each pass. It must stay the same as <c>Sandbox.Step</c> and <c>GameLoop.Step</c>.
+    /// </summary>
+    internal sealed class PassedFrame
+    {
+        private readonly Action<TimeSpan> advanceClock;
+        private readonly float frameTime;
+        private readonly Action<float> advanceTime;
+        private readonly Action claim;
+        private readonly Action runPosted;
+        private readonly Action<int> runPhase;
+        private readonly Func<bool> takeFixedStep;
+        private readonly Func<float> delta;
+        private readonly Action<float> setDelta;
+        private readonly Func<float> fixedStep;
+        private readonly Action startAll;
+        private readonly Action fixedSteps;
+        private readonly Action frameSteps;
+        private readonly Action lateSteps;
+        private readonly Action<int> resume;
+        private readonly Action destroyDoomed;
+        private readonly int[] phases;
+        private readonly int[] waits;
+
+        /// <param name="engine">The engine of the game's load context.</param>
+        /// <param name="sandbox">That engine's sandbox, whose clock the frames step.</param>
+        public PassedFrame(Assembly engine, object sandbox)
+        {
+            var clock = sandbox.GetType().GetProperty("Clock")!.GetValue(sandbox)!;
+            var advance = clock.GetType().GetMethod("Advance", [typeof(TimeSpan)])!;
+            advanceClock = span => advance.Invoke(clock, [span]);
+            frameTime = (float)sandbox.GetType().GetProperty("FrameTime")!.GetValue(sandbox)!;
+
+            var loop = engine.GetType("Vorlake.Engine.GameLoop")!;
+            var time = engine.GetType("Vorlake.Engine.Time")!;
+            var main = engine.GetType("Vorlake.Engine.MainThread")!;
+            var scheduler = engine.GetType("Vorlake.Engine.Scheduler")!;
+            var phase = engine.GetType("Vorlake.Engine.Phase")!;
+            var wait = engine.GetType("Vorlake.Engine.WaitKind")!;
+            const BindingFlags all = BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public;
+            advanceTime = Static<Action<float>>(time, "Advance");
+            claim = Static<Action>(main, "Claim");
+            runPosted = Static<Action>(main, "RunPosted");
+            var run = loop.GetMethod("Run", all, [phase])!;
+            runPhase = index => run.Invoke(null, [Enum.ToObject(phase, index)]);
+            takeFixedStep = Static<Func<bool>>(time, "TakeFixedStep");
+            var deltaProperty = time.GetProperty("Delta", all)!;
+            delta = deltaProperty.GetMethod!.CreateDelegate<Func<float>>();
+            setDelta = deltaProperty.GetSetMethod(nonPublic: true)!.CreateDelegate<Action<float>>();
+            fixedStep = time.GetProperty("FixedStep", all)!.GetMethod!.CreateDelegate<Func<float>>();
+            Action List(string name)
+            {
+                var list = loop.GetField(name, all)!.GetValue(null)!;
+                return list.GetType().GetMethod(name == "unstarted" ? "StartAll" : "Run")!.CreateDelegate<Action>(list);
+            }
+            (startAll, fixedSteps, frameSteps, lateSteps) = (
+                List("unstarted"),
+                List("fixedSteps"),
+                List("frameSteps"),
+                List("lateSteps")
+            );
+            var resumeMethod = scheduler.GetMethod("Resume", all, [wait])!;
+            resume = index => resumeMethod.Invoke(null, [Enum.ToObject(wait, index)]);
+            destroyDoomed = Static<Action>(loop, "DestroyDoomed");
+            phases = [.. ((string[])["FrameStart", "Physics", "Animation", "Layout", "FrameEnd"]).Select(Value(phase))];
+            waits = [.. ((string[])["FixedStep", "Frame", "EndOfFrame"]).Select(Value(wait))];
+
+            static T Static<T>(Type type, string name)
+                where T : Delegate => type.GetMethod(name, all)!.CreateDelegate<T>();
+            static Func<string, int> Value(Type type) => name => Convert.ToInt32(Enum.Parse(type, name));
+        }
+
+        public void Step(Action<string> passed)
+        {
+            advanceClock(TimeSpan.FromSeconds(frameTime));
+            var outer = SynchronizationContext.Current;
+            claim();
+            advanceTime(frameTime);
+            runPosted();
+            runPhase(phases[0]);
+            passed("the frame's start");
+
+            var frameDelta = delta();
+            while (takeFixedStep())
+            {
+                startAll();
+                setDelta(fixedStep());
+                Each(
+                    passed,
+                    (fixedSteps, "the fixed steps"),
+                    (() => runPhase(phases[1]), "the triggers"),
+                    (() => resume(waits[0]), "the routines of the fixed steps")
+                );
+                setDelta(frameDelta);
+            }
+
+            Each(
+                passed,
+                (startAll, "the starts"),
+                (frameSteps, "the frame steps"),
+                (() => resume(waits[1]), "the routines"),
+                (() => runPhase(phases[2]), "the animators")
+            );
+            startAll();
+            lateSteps();
+            destroyDoomed();
+            runPhase(phases[3]);
+            resume(waits[2]);
+            destroyDoomed();
+            runPhase(phases[4]);
+            passed("the late steps and the frame's end");
+            SynchronizationContext.SetSynchronizationContext(outer);
+        }
+    }
+
+    /// <summary>Takes each pass in turn, each marked at its end.</summary>
+    private static void Each(Action<string> passed, params (Action Pass, string Name)[] passes)
+    {
+        foreach (var (pass, name) in passes)
+        {
+            pass();
+            passed(name);
+        }
+    }
+
+    /// <summary>The sandbox that a host of the benchmarks steps, in the host's load context.</summary>
+    private static object SandboxOf(Shared.Hosting.HostBenchmarks host)
+    {
+        var frames = host.Host;
+        var headless = frames.GetType().GetField("host", Own)!.GetValue(frames)!;
+        return headless.GetType().GetProperty("Sandbox")!.GetValue(headless)!;
+    }
+
+    /// <summary>
+    /// Reads the marks of the mappings of one page from the system's account of the process's memory, into a buffer
+    /// made once, so that the reading makes no garbage that a collection would sweep within a frame.
+    /// </summary>
+    private sealed class MarkReader
+    {
+        private readonly byte[] buffer = new byte[256 << 20];
+
+        public Dictionary<string, long> Kilobytes { get; } = [];
+
+        public void Clear() => File.WriteAllText("/proc/self/clear_refs", "1");
+
+        /// <summary>Adds the referenced pages of one page's mapping to the set; the referenced kilobytes of all.</summary>
+        public long Read(HashSet<long> pages)
+        {
+            int length;
+            using (var file = new FileStream("/proc/self/smaps", FileMode.Open, FileAccess.Read, FileShare.Read, 1))
+            {
+                length = 0;
+                int read;
+                while ((read = file.Read(buffer, length, buffer.Length - length)) > 0)
+                    length += read;
+            }
+
+            var span = buffer.AsSpan(0, length);
+            var (all, start, end) = (0L, 0L, 0L);
+            ReadOnlySpan<byte> referenced = "Referenced:"u8;
+            while (span.Length > 0)
+            {
+                var newline = span.IndexOf((byte)'\n');
+                var line = newline < 0 ? span : span[..newline];
+                span = newline < 0 ? [] : span[(newline + 1)..];
+                if (line.Length > 0 && IsHex(line[0]) && line.IndexOf((byte)'-') is > 0 and var dash)
+                {
+                    var space = line.IndexOf((byte)' ');
+                    start = Hex(line[..dash]);
+                    end = Hex(line[(dash + 1)..space]);
+                    continue;
+                }
+
+                if (!line.StartsWith(referenced))
+                    continue;
+                var kb = 0L;
+                foreach (var digit in line[referenced.Length..])
+                {
+                    if (digit is >= (byte)'0' and <= (byte)'9')
+                        kb = kb * 10 + digit - '0';
+                }
+
+                all += kb;
+                if (kb > 0 && end - start == Page)
+                    pages.Add(start / Page);
+            }
+
+            return all;
+        }
+
+        private static bool IsHex(byte digit) =>
+            digit is >= (byte)'0' and <= (byte)'9' or >= (byte)'a' and <= (byte)'f';
+
+        private static long Hex(ReadOnlySpan<byte> digits)
+        {
+            var value = 0L;
+            foreach (var digit in digits)
+                value = value * 16 + (digit <= '9' ? digit - '0' : digit - 'a' + 10);
+            return value;
+        }
     }
 
     /// <summary>What the step lists hold by type, and the animators' walk by whether each sleeps and by its state.</summary>
@@ -237,7 +500,12 @@ internal static class WorkingSet
         return new(objects, split);
     }
 
-    private static string ByType(List<(nint At, long Size, Type Type)> objects, HashSet<long> touched, int characters)
+    private static string ByType(
+        List<(nint At, long Size, Type Type)> objects,
+        HashSet<long> touched,
+        int characters,
+        int most = 60
+    )
     {
         var byType = new Dictionary<Type, (int All, int Touched, long Bytes, long TouchedBytes)>();
         foreach (var (at, size, type) in objects)
@@ -254,7 +522,7 @@ internal static class WorkingSet
                 '\n',
                 byType
                     .OrderByDescending(pair => pair.Value.TouchedBytes)
-                    .Take(60)
+                    .Take(most)
                     .Select(pair =>
                         FormattableString.Invariant(
                             $"{pair.Value.TouchedBytes >> 10, 8} KB of {pair.Value.Bytes >> 10, 8} KB {pair.Value.Touched, 7} of {pair.Value.All, -7} {(double)pair.Value.Touched / pair.Value.All, 5:P0} {(double)pair.Value.All / characters, 6:0.00}  {pair.Key}"
