@@ -145,6 +145,8 @@ public sealed class GuildJourney : GuildsJourney
             Guild?.members.Find(member => member.groupNickname == "Crane")?.guildPosition
             == Packet.GuildMember.PositionType.AssistantManager
         );
+        // Each member's row shows the heroes whom they lead, at their levels.
+        Until(() => ShownHeroes().SequenceEqual(LedHeroes()), $"the rows' heroes {string.Join(' ', ShownHeroes())}");
         Photograph("Guild_Members");
         Assert.Contains("Crane:AssistantManager", Ask(crane, "guild members"));
 
@@ -440,6 +442,27 @@ public sealed class GuildJourney : GuildsJourney
         GameSaveData.instance.playerData.inventory.GetItemAllCountByGuid(
             Common.ItemManager.instance.GetItemInfo("Gold")!.guid
         );
+
+    /// <summary>The heroes that the member rows show, as "guid@level", in order.</summary>
+    private static List<string> ShownHeroes() =>
+        [
+            .. Scene
+                .AllNodes()
+                .Where(node => node.Name == "MemberHero" && node.IsActive)
+                .Select(node => node.Require<GUIData_Item>().ItemSimple)
+                .Select(hero => $"{hero?.item_guid}@{hero?.level}")
+                .Order(),
+        ];
+
+    /// <summary>The heroes whom the guild's members lead, as the guild holds them.</summary>
+    private static List<string> LedHeroes() =>
+        [
+            .. Guild!
+                .members.SelectMany(member => new[] { member.character1, member.character2, member.character3 })
+                .Where(hero => hero.guid != "")
+                .Select(hero => $"{hero.guid}@{hero.level}")
+                .Order(),
+        ];
 
     private static IEnumerable<Widget> Above(Widget widget)
     {

@@ -78,11 +78,16 @@ public sealed class RunAndDeathTests : StageTest
         Assert.Single(Server.Sent<Req_ReturnToTown>());
     }
 
-    [Fact]
-    public void A_fallen_strikers_face_says_why_it_is_grey_and_offers_to_revive_them()
+    /// <summary>Without a stone to pay, the offer says so at once, and its button takes no press.</summary>
+    [Theory]
+    [InlineData(5, "Revival_Striker")]
+    [InlineData(0, "Revival_Striker_NoStones")]
+    public void A_fallen_strikers_face_says_why_it_is_grey_and_offers_to_revive_them(double stones, string photograph)
     {
         ShowHud();
         Enter("town_square");
+        foreach (var held in Player.inventory.items.Where(item => item.Definition.id == "RevivalStone"))
+            Player.inventory.SetItemCount(held, stones);
         var face = UIDriver.Find("Character1/Character0");
         var striker = Player.characters[face.Node.Require<GUIData_Item>().inventoryItemUid];
         striker.CurrentHealth = 0;
@@ -90,10 +95,11 @@ public sealed class RunAndDeathTests : StageTest
 
         UI.Click(face);
         Sandbox.Run(0.5f);
-        UIDriver.SaveScreen("Revival_Striker");
+        UIDriver.SaveScreen(photograph);
         Assert.Contains("Fallen in a fight, and cannot be called in until revived.", UIDriver.VisibleTexts);
         Assert.Contains(UIDriver.VisibleTexts, text => text.Contains(striker.characterItem!.Name));
-        Assert.NotNull(UIDriver.TryFind("reviveOne"));
+        Assert.Equal(stones > 0, UIDriver.Find<Button>("reviveOne").Interactable);
+        Assert.Equal(stones == 0, UIDriver.VisibleTexts.Contains("You have too few Ember Stones."));
     }
 
     [Fact]

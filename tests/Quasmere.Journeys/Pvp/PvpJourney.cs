@@ -44,6 +44,21 @@ public sealed class PvpJourney : RingJourney
         Click("PvpLadder");
         Until(() => UIDriver.TryFind("LadderRow") is not null);
         Until(() => UIDriver.TryFind("LadderUnranked") is not null, "the ladder saying why there is no place");
+        // Each row's league and place stand in the league's own colour.
+        var ladder = RankingInfoManager.instance.Get("5b7e2f90-3c41-4d8a-a6e2-91f0c4d7b318")!.grades;
+        var rows = Scene
+            .FindComponents<GUIExt_RankJsonData_PvPData>()
+            .Where(row => row.Node.IsActive && row.textRankGradeName is { Text: not "" })
+            .ToList();
+        Assert.NotEmpty(rows);
+        Assert.All(
+            rows,
+            row =>
+            {
+                var league = ladder.Single(grade => grade.Name == row.textRankGradeName!.Text).fontColor;
+                Assert.Equal((league, league), (row.textRankGradeName!.Color, row.textRank!.Color));
+            }
+        );
         Photograph("PvP_Ranking_Unranked");
         Click("close");
 
