@@ -12,7 +12,9 @@ public sealed class GuildMemberRowTests : ContentTest
     public void A_members_row_shows_the_heroes_whom_they_lead()
     {
         GameSaveData.ResetData();
-        var row = Template.Parse("""<Canvas><GuildMemberRow manage="null" positions="null" /></Canvas>""").Instantiate();
+        var row = Template
+            .Parse("""<Canvas><GuildMemberRow manage="null" positions="null" /></Canvas>""")
+            .Instantiate();
 
         row.GetInChildren<GUIData_GuildMember>(includeInactive: true)!.guildMember = new GuildMember
         {
