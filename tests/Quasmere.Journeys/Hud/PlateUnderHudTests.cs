@@ -57,6 +57,37 @@ public sealed class PlateUnderHudTests : StageTest
         );
     }
 
+    /// <summary>The notice of better gear stands until it is closed: a person who walks under it keeps a plate read whole.</summary>
+    [Fact]
+    public void A_persons_plate_under_the_better_gear_notice_stands_clear_of_it()
+    {
+        var notice = Scene
+            .All.SelectMany(scene => scene.Roots)
+            .Select(root => root.FindDescendant("BetterGear"))
+            .First(found => found is not null)!;
+        notice.SetActive(true);
+        Sandbox.Run(0.3f);
+        var card = notice.Get<Widget>()!;
+        var info = Scene
+            .FindComponents<GUI_InfoAboveHead>()
+            .Where(info => info.type == GUI_InfoAboveHead.Type.NPC)
+            .First(info => new Rect(Vector2.Zero, Screen.Size).Contains(info.Plate!.ScreenRect.Center));
+        var person = info.Stick!.target!;
+        var camera = Camera.Main!;
+        // The person steps to where the plate's own place lies on the middle of the notice.
+        var step = camera.ScreenToWorld(card.ScreenRect.Center) - camera.ScreenToWorld(info.Plate!.ScreenRect.Center);
+        person.Position += new Vector3(step.X, step.Y, 0);
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("InGameHud_PlateUnder_BetterGear");
+
+        Assert.True(notice.IsActive && card.Opacity == 1, "The notice of better gear does not show whole.");
+        var plate = info.Plate.ScreenRect;
+        Assert.False(
+            card.ScreenRect.Overlaps(plate) && info.Plate.Opacity > 0,
+            $"{person.Name}'s plate {plate} lies under the notice at {card.ScreenRect}"
+        );
+    }
+
     [Fact]
     public void A_heros_plate_under_the_party_and_quest_panel_stands_below_it_whole()
     {
