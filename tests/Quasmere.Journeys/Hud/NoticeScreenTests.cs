@@ -181,20 +181,12 @@ public sealed class NoticeScreenTests : StageTest
         var toast = UIDriver.Find("centre");
         Assert.Equal("Copied to clipboard: HX-2041", toast.Node.GetInChildren<Label>()!.Text);
         Assert.True(toast.Opacity > 0, "The toast does not show.");
-        Assert.True(Layer(toast) > Layer(UIDriver.Find("MessageBox")), "The toast is drawn beneath the message box.");
+        Assert.True(
+            Layers.Of(toast) > Layers.Of(UIDriver.Find("MessageBox")),
+            "The toast is drawn beneath the message box."
+        );
         var bag = GUI_ScreenManager.instance.GetTopScreen()!.Node.Get<Widget>()!;
-        Assert.True(Layer(toast) > Layer(bag), "The toast is drawn beneath the bag.");
-    }
-
-    /// <summary>The order of the canvas that draws a widget: its nearest that is lifted out, or else its root.</summary>
-    private static int Layer(Widget widget)
-    {
-        for (var node = widget.Node; node is not null; node = node.Parent)
-        {
-            if (node.Get<Canvas>() is { } canvas && (canvas.Order is not null || node.Parent is null))
-                return canvas.Order ?? 0;
-        }
-        return int.MinValue;
+        Assert.True(Layers.Of(toast) > Layers.Of(bag), "The toast is drawn beneath the bag.");
     }
 
     private static string Quest(string id) => RowKeys.GuidOf(typeof(QuestInfo), id);
