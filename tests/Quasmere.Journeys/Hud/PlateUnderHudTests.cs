@@ -57,15 +57,26 @@ public sealed class PlateUnderHudTests : StageTest
         );
     }
 
-    /// <summary>The notice of better gear stands until it is closed: a person who walks under it keeps a plate read whole.</summary>
-    [Fact]
-    public void A_persons_plate_under_the_better_gear_notice_stands_clear_of_it()
+    /// <summary>
+    /// The notice of better gear stands until it is closed, and the feed of gains fills its corner in a fight: a person
+    /// who walks under either keeps a plate read whole.
+    /// </summary>
+    [Theory]
+    [InlineData("BetterGear")]
+    [InlineData("gains")]
+    public void A_persons_plate_under_a_lasting_notice_stands_clear_of_it(string name)
     {
         var notice = Scene
             .All.SelectMany(scene => scene.Roots)
-            .Select(root => root.FindDescendant("BetterGear"))
+            .Select(root => root.FindDescendant(name))
             .First(found => found is not null)!;
-        notice.SetActive(true);
+        if (notice.Get<ToastStack>() is { } feed)
+        {
+            foreach (var line in (string[])["+15 experience", "Red Cap x1", "+8 Gold", "Ash Bow x1"])
+                feed.Show(line, 0);
+        }
+        else
+            notice.SetActive(true);
         Sandbox.Run(0.3f);
         var card = notice.Get<Widget>()!;
         var info = Scene
@@ -78,9 +89,12 @@ public sealed class PlateUnderHudTests : StageTest
         var step = camera.ScreenToWorld(card.ScreenRect.Center) - camera.ScreenToWorld(info.Plate!.ScreenRect.Center);
         person.Position += new Vector3(step.X, step.Y, 0);
         Sandbox.Run(0.5f);
-        UIDriver.SaveScreen("InGameHud_PlateUnder_BetterGear");
+        UIDriver.SaveScreen($"InGameHud_PlateUnder_{name}");
 
-        Assert.True(notice.IsActive && card.Opacity == 1, "The notice of better gear does not show whole.");
+        Assert.True(
+            notice.IsActive && card.Opacity == 1 && card.ScreenRect.Height > 40,
+            $"{name} does not show whole."
+        );
         var plate = info.Plate.ScreenRect;
         Assert.False(
             card.ScreenRect.Overlaps(plate) && info.Plate.Opacity > 0,
