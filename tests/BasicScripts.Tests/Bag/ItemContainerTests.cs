@@ -18,6 +18,7 @@ public sealed class ItemContainerTests : GameTest
             {
                 guid = Trinket,
                 id = "Trinket",
+                type = ItemInfo.ItemType.Material,
                 stackable = false,
                 sell_rewards = [new(Gold, 20)],
             }
@@ -114,6 +115,31 @@ public sealed class ItemContainerTests : GameTest
         sale.OnAutoSelectForUnderGrade(2);
 
         Assert.Contains(Sandbox.TakeErrors(), error => error.Message == "refreshKey is empty");
+    }
+
+    [Fact]
+    public void Picking_up_to_a_grade_more_than_the_tray_holds_fills_it_and_says_it_is_full_once()
+    {
+        // A tray of one place, and a list of the three items that can be sold.
+        var container = Container();
+        foreach (var extra in container.Node.GetAllInChildren<GUI_ItemContainerElement>().Skip(1).ToList())
+            container.RemoveElement(extra);
+        var list = Template
+            .Parse(
+                "<Node><GUI_ItemList inInventory='true' guiElements='#a #b #c' /><Node id='a'><GUIData_Item /></Node><Node id='b'><GUIData_Item /></Node><Node id='c'><GUIData_Item /></Node></Node>"
+            )
+            .Instantiate()
+            .Require<GUI_ItemList>();
+        list.RefreshItems(force: true);
+        list.RefreshList();
+        var sale = container.Node.Require<GUI_ItemContainer_Sell>();
+        sale.guiItemList = list;
+
+        sale.OnAutoSelectForUnderGrade(3);
+
+        Assert.True(container.CheckMaxCount());
+        Assert.Single(MessageBoxes);
+        Assert.Equal(Texts.Get("Error_CanNotMoreSelect"), MessageBoxes[0].message);
     }
 
     [Fact]

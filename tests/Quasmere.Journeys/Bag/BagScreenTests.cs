@@ -58,6 +58,23 @@ public sealed class BagScreenTests : BagTest
     }
 
     [Fact]
+    public void The_hero_pane_writes_its_figures_as_the_stat_panels_do_and_the_critical_rate_in_percent()
+    {
+        var rows = Scene
+            .FindComponents<GUIData_Statistics>()
+            .Single(panel => panel.guiDataitem is null && panel.Node.IsActive)
+            .elements.ToDictionary(row => row.type, row => row.text!.Text);
+        var block = GUIData_Statistics.GetStatisticMainCharacter(API.Character.MainCharacterItem!);
+        var (health, critical) = (block.GetStatus(StatisticType.Health), block.GetStatus(StatisticType.CriticalRatio));
+        block.Destroy();
+        Assert.True(critical is > 0 and < 1, $"The hero's critical rate is {critical}.");
+        UIDriver.SaveScreen("Inventory_Ingame_HeroFigures");
+
+        Assert.Equal(FormattableString.Invariant($"{health:N0}"), rows[StatisticType.Health]);
+        Assert.Equal(FormattableString.Invariant($"{critical * 100:0.#}%"), rows[StatisticType.CriticalRatio]);
+    }
+
+    [Fact]
     public void A_better_sword_is_compared_and_equipped_and_combat_power_rises()
     {
         var before = Power;

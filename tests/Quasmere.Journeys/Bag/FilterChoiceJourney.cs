@@ -75,7 +75,7 @@ public sealed class FilterChoiceJourney : Journey
         Until(() => grid.Data.Count > 0 && grid.Data.All(model => model.ItemInfo?.type == ItemType.Equipment));
         Click("Filter");
         UntilShown("Made for");
-        Photograph("Inventory_Filter");
+        Photograph("Inventory_Filter_Categories");
         Click("JobHunter");
         Click("FilterShow");
         Until(() => grid.Data.Count > 0 && grid.Data.All(model => model.ItemInfo?.wearableJob == JobType.Hunter));

@@ -31,7 +31,7 @@ public sealed class StoryConsoleJourney : DeveloperJourney
         // Both chapters come due in this sign-in, while the window of the first stands unanswered.
         Until(() => chapters.All(chapter => quests.IsComplete(chapter.guid)), "both chapters due");
         Until(() => GUI_ScreenManager.instance.IsActiveScreen("Quest_Complete"), "a chapter's window");
-        Photograph("Quest_Complete_Chapter");
+        Photograph("Quest_Complete_Chapter_Console");
         for (var handedIn = 1; handedIn <= chapters.Count; handedIn++)
         {
             Click("CompleteQuest");

@@ -107,7 +107,7 @@ public sealed class DungeonJourney : Journey
         Click("MoreTickets");
         PressTwice("UseTickets");
         UntilShown("Cleared with tickets");
-        Photograph("InstanceDungeonTicketReward");
+        Photograph("InstanceDungeonTicketReward_Twice");
         Click("TakeTicketRewards");
         Assert.Equal(tickets - 2, TicketsHeld);
         UntilShown("3/5");

@@ -50,7 +50,7 @@ public sealed class PartyDungeonJourney : Journey
         // The result leads back to town, whose screens answer again: the run's panels are gone, the list opens anew.
         Until(() => UIDriver.TryFind("Home") is not null, "the result's way back to town");
         Sandbox.Run(0.5f);
-        Photograph("PartyDungeon_Result");
+        Photograph("PartyDungeon_Result_Alone");
         Click("Home");
         ArriveIn("town_square");
         Until(() => UIDriver.TryFind("PartyDungeonRun") is null, "the run's panel gone");

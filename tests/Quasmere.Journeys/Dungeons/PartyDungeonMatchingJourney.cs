@@ -24,7 +24,7 @@ public sealed class PartyDungeonMatchingJourney : SharedJourney
         Sandbox.Run(0.3f);
         UI.Click(EnterButton()!);
         UntilShown("Looking for a party");
-        Photograph("PartyDungeon_Matching");
+        Photograph("PartyDungeon_Matching_Two");
 
         // The second player takes a while to get there, as somebody at another computer does.
         Pass(12);

@@ -108,7 +108,7 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         // the host told before it was played out here.
         Assert.Equal((100, 4, 100), (points!.bossKillPoint, points.killComboPoint, points.clearPoint));
         Pass(2);
-        Photograph("PartyDungeon_Result");
+        Photograph("PartyDungeon_Result_Together");
         Assert.Contains("+100", UIDriver.VisibleTexts);
         Assert.Contains("+4", UIDriver.VisibleTexts);
 

@@ -1,5 +1,7 @@
 using BasicScripts;
+using Common;
 using GameServer_C2S;
+using GameServer_S2C;
 using Packet;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
@@ -25,9 +27,39 @@ public sealed class GuildEditTests : StageTest
             guildPublic = guildPublic,
         };
         lamplighters.guildIntroduce = "We keep the lamps.";
-        lamplighters.members.Add(
-            new() { groupuid = GameSaveData.instance.groupData!.groupuid, guildPosition = position }
-        );
+        var player = GameSaveData.instance.groupData!;
+        lamplighters.members.AddRange([
+            new()
+            {
+                guildMemberuid = 1,
+                groupuid = player.groupuid,
+                groupNickname = player.nickname,
+                groupLevel = 20,
+                guildPosition = position,
+                state = GuildMember.State.Online,
+            },
+            new()
+            {
+                guildMemberuid = 2,
+                groupuid = 0x2C41,
+                groupNickname = "Tamsin",
+                groupLevel = 24,
+                guildPosition =
+                    position == GuildMember.PositionType.Manager
+                        ? GuildMember.PositionType.AssistantManager
+                        : GuildMember.PositionType.Manager,
+            },
+            new()
+            {
+                guildMemberuid = 3,
+                groupuid = 0x3A07,
+                groupNickname = "Odo",
+                groupLevel = 11,
+                guildPosition = GuildMember.PositionType.Member,
+            },
+        ]);
+        // The rows tell what each member gave from the guild's ranking, which has nobody yet.
+        Server.Answer<Req_SelectRanking>(m => new Ack_SelectRanking(ErrorCode.OK, m.rankingguid, 0, [], null));
         API.Guild.ClientGuildData.SetGuild(lamplighters);
         GUI_ScreenManager.Open("Guild");
         Sandbox.Run(0.5f);
@@ -52,6 +84,9 @@ public sealed class GuildEditTests : StageTest
     {
         OpenGuildAs(GuildMember.PositionType.AssistantManager);
         UIDriver.SaveScreen("Guild_Officer");
+        // The members' list shows every member, the officer among them.
+        Assert.Contains("Tamsin#02C41", UIDriver.VisibleTexts);
+        Assert.Contains("Odo#03A07", UIDriver.VisibleTexts);
 
         Change("GuildEditIntroduce", "IntroduceText", "We keep the lamps.", "We keep the lamps lit.", "IntroduceApply");
         Assert.Equal("We keep the lamps lit.", Assert.Single(Server.Sent<Req_ChangeGuildIntroduce>()).guildIntroduce);

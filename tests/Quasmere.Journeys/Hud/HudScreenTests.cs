@@ -128,6 +128,23 @@ public sealed class HudScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void The_rest_screen_lies_over_the_guides_words_and_its_slider_takes_the_pointer()
+    {
+        SceneLoader.Load("GUI_Tutorial", SceneMode.Additive);
+        Guide_Speech.Show("A redcap! Click it to strike.", autoClose: false);
+        Sandbox.Run(0.5f);
+        GUI_ScreenManager.Open("PowerSavingMode");
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("PowerSavingMode_OverGuide");
+
+        var (speech, wake) = (UIDriver.Find("Guide_Speech"), UIDriver.Find("wake"));
+        Assert.True(Layers.Of(wake) > Layers.Of(speech), "The guide's words lie over the rest screen.");
+        UI.Drag("wake", new(200, 0));
+        Sandbox.Run(0.3f);
+        Assert.False(GUI_ScreenManager.instance.HasActiveScreen);
+    }
+
+    [Fact]
     public void The_dungeon_panel_leaves_the_hud_within_reach()
     {
         GUI_ScreenManager.Open("DungeonIngame");

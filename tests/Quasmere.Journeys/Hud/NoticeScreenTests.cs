@@ -1,6 +1,7 @@
 using BasicScripts;
 using Common;
 using GameServer_S2C;
+using Vorlake.API.UI;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
@@ -163,6 +164,29 @@ public sealed class NoticeScreenTests : StageTest
         Player.groupEquipment.Equip("striker2", striker);
         Sandbox.Step(2);
         Assert.Null(UIDriver.TryFind("teamGap"));
+    }
+
+    [Fact]
+    public void The_centre_toast_and_the_clipboards_word_lie_over_a_screen_and_a_message_box_over_it()
+    {
+        Assets.Load<Template>("Resources/Overlay")!.Instantiate();
+        UI.Click("Bag");
+        Sandbox.Run(0.4f);
+        MessageBoxNormal.ShowOK("Notice", "A question that stays open.");
+        Sandbox.Run(0.3f);
+        ClipboardManager.SetText("HX-2041");
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("Hud_Toast_Over_MessageBox");
+
+        var toast = UIDriver.Find("centre");
+        Assert.Equal("Copied to clipboard: HX-2041", toast.Node.GetInChildren<Label>()!.Text);
+        Assert.True(toast.Opacity > 0, "The toast does not show.");
+        Assert.True(
+            Layers.Of(toast) > Layers.Of(UIDriver.Find("MessageBox")),
+            "The toast is drawn beneath the message box."
+        );
+        var bag = GUI_ScreenManager.instance.GetTopScreen()!.Node.Get<Widget>()!;
+        Assert.True(Layers.Of(toast) > Layers.Of(bag), "The toast is drawn beneath the bag.");
     }
 
     private static string Quest(string id) => RowKeys.GuidOf(typeof(QuestInfo), id);

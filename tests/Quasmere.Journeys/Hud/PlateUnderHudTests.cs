@@ -57,6 +57,51 @@ public sealed class PlateUnderHudTests : StageTest
         );
     }
 
+    /// <summary>
+    /// The notice of better gear stands until it is closed, and the feed of gains fills its corner in a fight: a person
+    /// who walks under either keeps a plate read whole.
+    /// </summary>
+    [Theory]
+    [InlineData("BetterGear")]
+    [InlineData("gains")]
+    public void A_persons_plate_under_a_lasting_notice_stands_clear_of_it(string name)
+    {
+        var notice = Scene
+            .All.SelectMany(scene => scene.Roots)
+            .Select(root => root.FindDescendant(name))
+            .First(found => found is not null)!;
+        if (notice.Get<ToastStack>() is { } feed)
+        {
+            foreach (var line in (string[])["+15 experience", "Red Cap x1", "+8 Gold", "Ash Bow x1"])
+                feed.Show(line, 0);
+        }
+        else
+            notice.SetActive(true);
+        Sandbox.Run(0.3f);
+        var card = notice.Get<Widget>()!;
+        var info = Scene
+            .FindComponents<GUI_InfoAboveHead>()
+            .Where(info => info.type == GUI_InfoAboveHead.Type.NPC)
+            .First(info => new Rect(Vector2.Zero, Screen.Size).Contains(info.Plate!.ScreenRect.Center));
+        var person = info.Stick!.target!;
+        var camera = Camera.Main!;
+        // The person steps to where the plate's own place lies on the middle of the notice.
+        var step = camera.ScreenToWorld(card.ScreenRect.Center) - camera.ScreenToWorld(info.Plate!.ScreenRect.Center);
+        person.Position += new Vector3(step.X, step.Y, 0);
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen($"InGameHud_PlateUnder_{name}");
+
+        Assert.True(
+            notice.IsActive && card.Opacity == 1 && card.ScreenRect.Height > 40,
+            $"{name} does not show whole."
+        );
+        var plate = info.Plate.ScreenRect;
+        Assert.False(
+            card.ScreenRect.Overlaps(plate) && info.Plate.Opacity > 0,
+            $"{person.Name}'s plate {plate} lies under the notice at {card.ScreenRect}"
+        );
+    }
+
     [Fact]
     public void A_heros_plate_under_the_party_and_quest_panel_stands_below_it_whole()
     {

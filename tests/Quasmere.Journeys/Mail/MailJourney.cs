@@ -81,7 +81,7 @@ public sealed class MailJourney : Journey
         Click("HotTimeIcon");
 
         Click("Menu");
-        Photograph("Hud_Menu");
+        Photograph("Hud_Menu_Mail");
         Click("Mail_List");
         UntilShown("Welcome to the lakeland");
         Until(() => Mails.Count == 4);
@@ -163,7 +163,7 @@ public sealed class MailJourney : Journey
             () => UIDriver.TryFind("General_EventPopup/EventOffer") is not null,
             "the pedlar's offer among the events"
         );
-        Photograph("General_EventPopup");
+        Photograph("General_EventPopup_Mail");
         Click("BuyOffer");
         UntilShown("It comes by post: you will find it in your mail.");
         Photograph("Shop_Purchase_ByPost");

@@ -1,8 +1,13 @@
+using BasicScripts;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Pvp;
 
-/// <summary>The ring's lobby keeps its buttons in their places while the player's record comes in from the world.</summary>
+/// <summary>
+/// The ring's lobby keeps its buttons in their places while the player's record comes in from the world, and shows no
+/// blank card of a player not on the ladder.
+/// </summary>
 public sealed class PvpLobbyLayoutJourney : Journey
 {
     [Fact]
@@ -24,6 +29,10 @@ public sealed class PvpLobbyLayoutJourney : Journey
         );
         Sandbox.Run(0.5f);
         Assert.Equal(first, buttons.Select(button => UIDriver.Find(button).ScreenRect));
+        // Not on the ladder yet, the player has no card to show, and the lobby says so rather than show one blank.
+        Photograph("PvP_Lobby_NotRanked");
+        Assert.Contains("Not on the ladder yet: your card shows once your team is set.", UIDriver.VisibleTexts);
+        Assert.DoesNotContain(Scene.FindComponents<GUIData_PVPUser>(), card => card.localData && card.Node.IsActive);
 
         Click("PvpTeam");
         UntilShown("Your heroes");

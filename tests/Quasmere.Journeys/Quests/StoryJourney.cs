@@ -86,7 +86,7 @@ public sealed class StoryJourney : Journey
 
         ClickWhenShown("Quests");
         Sandbox.Run(0.5f);
-        Photograph("Quest_List");
+        Photograph("Quest_List_StoryEnd");
         Assert.Contains("The Last Lantern", UIDriver.VisibleTexts);
         UI.Press(Key.Escape);
         Sandbox.Run(0.5f);

@@ -118,7 +118,7 @@ public sealed class ShopPricesJourney : Journey
         UI.ClickText("Linnet");
         UntilShown("Not in the company yet");
         Until(() => UIDriver.Find<Label>("joinPrice/amount").Color == Theme.Loss);
-        Photograph("Team_Recruit");
+        Photograph("Team_Recruit_Lacking");
     }
 
     private static GUIData_ShopItem? Cell(string offer) => ShopCells.Of(offer);

@@ -112,7 +112,7 @@ public sealed class ChatJourney : SharedJourney
             SaysEmpty("Nothing said in your guild yet. In none? Join one, or found your own, from the Guild window.")
         );
         Until(() => !SendLit, "the send button put out on the guild's tab");
-        Photograph("General_ChatWindow_Guild");
+        Photograph("General_ChatWindow_Guild_TwoPlayers");
         UI.ClickText("Trade");
         Until(() => Reads("A trade agreed here is made on the market") == 1);
         Assert.True(SendLit);

@@ -84,7 +84,7 @@ public sealed class HeroesJourney : Journey
         UI.ClickText("Heroes");
         // Each skill says what it costs in mana.
         Until(() => UIDriver.VisibleTexts.Any(text => text.StartsWith("Mana ", StringComparison.Ordinal)));
-        Photograph("CharacterManagement_Heroes");
+        Photograph("CharacterManagement_Heroes_Recruited");
         UI.ClickText("Linnet");
         UntilShown("Not in the company yet");
         var gold = Count("gold");

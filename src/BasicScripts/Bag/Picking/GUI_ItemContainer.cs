@@ -176,7 +176,8 @@ public sealed class GUI_ItemContainer : Component
 
     private bool Accepts(string key) => refreshSelectKey == "" || refreshSelectKey == key;
 
-    private static void TellFull() => MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get("Error_CanNotMoreSelect"));
+    internal static void TellFull() =>
+        MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get("Error_CanNotMoreSelect"));
 
     private void Listen()
     {

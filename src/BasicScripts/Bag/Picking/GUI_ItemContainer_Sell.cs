@@ -60,7 +60,10 @@ public sealed class GUI_ItemContainer_Sell : Component
         sellButton?.Interactable = sellitems.Count > 0;
     }
 
-    /// <summary>Picks every listed item up to a grade that can be sold, under the container's own rules.</summary>
+    /// <summary>
+    /// Picks every listed item up to a grade that can be sold, under the container's own rules, until the container is
+    /// full: then it says so once, however many more there were.
+    /// </summary>
     public void OnAutoSelectForUnderGrade(int grade)
     {
         if (refreshKey == "")
@@ -69,6 +72,7 @@ public sealed class GUI_ItemContainer_Sell : Component
             return;
         }
         var top = (byte)grade;
+        var left = false;
         foreach (var element in guiItemList?.guiElements ?? [])
         {
             if (
@@ -78,8 +82,15 @@ public sealed class GUI_ItemContainer_Sell : Component
                 && !item.lockState
                 && item.IsSellable
             )
-                slot.Select(refreshKey);
+            {
+                if (itemContainer is { } tray && tray.GetSlot() is null)
+                    left |= !tray.gui_items.Exists(held => held.inventoryItemUid == item.uid);
+                else
+                    slot.Select(refreshKey);
+            }
         }
+        if (left)
+            GUI_ItemContainer.TellFull();
         UpdateUI();
     }
 

@@ -75,7 +75,7 @@ public sealed class ResidentJourney : SharedJourney
         Click("Menu");
         Click("PlayerKillsHistory");
         UntilShown("Go to the Quarrel Stones");
-        Photograph("PKHistory");
+        Photograph("PKHistory_Resident");
         Travel(() => Click("ToQuarrelStones"));
         Until(() => UIDriver.TryFind("ToQuarrelStones") is null, "the Fights screen closed on leaving");
         Until(() => Other("Corwin") is not null, "Corwin at the stones");

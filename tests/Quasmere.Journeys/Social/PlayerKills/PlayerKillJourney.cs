@@ -70,7 +70,7 @@ public sealed class PlayerKillJourney : SharedJourney
         var taken = Math.Floor((Company.ExpToReach(Company.Level + 1) - Company.ExpToReach(Company.Level)) * 0.1);
         Until(() => Experience == earned - taken);
         UntilShown($"Lost to a rival: {taken:N0} experience");
-        Photograph("Rebirth_RivalsToll");
+        Photograph("Rebirth_RivalsToll_Fallen");
         Click("Revive");
         Until(() => GameManager.character is { IsDie: false });
 

@@ -148,23 +148,30 @@ public sealed class GUIData_Statistics : Component
         internal double Show(Statistic? block)
         {
             var value = StatFigures.Read(block, type);
-            text?.Text = Plain(value);
+            text?.Text = Figure(value);
             return value;
         }
 
         /// <summary>
-        /// A row writes its figure as the plain number, with no grouping or percent; only the noise that sums of
-        /// fractions leave in the last places (0.1 + 0.2) is rounded away, so that a figure never runs off its label.
+        /// A row writes its figure as the stat panels do: a rate as a percentage and a speed with its decimals, as the
+        /// gear's comparisons write them, and the rest with grouped digits and at most one decimal, which a regeneration
+        /// needs; only the noise that sums of fractions leave in the last places (0.1 + 0.2) is rounded away.
         /// </summary>
-        internal static string Plain(double value) =>
-            Math.Round(value, 6).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        internal string Figure(double value) =>
+            type
+                is StatisticType.CriticalRatio
+                    or StatisticType.CriticalDamage
+                    or StatisticType.MoveSpeed
+                    or StatisticType.AttackSpeed
+                ? StatFigures.Write(value, type)
+                : Math.Round(value, 6).ToString("#,0.#", System.Globalization.CultureInfo.InvariantCulture);
 
         /// <summary>The row stays in sight only for a rise.</summary>
         internal void ShowChange(Statistic from, Statistic to)
         {
             var (value, next) = (Show(from), StatFigures.Read(to, type));
-            textNextLevel?.Text = Plain(next);
-            textCompare?.Text = $"(+{Plain(next - value)})";
+            textNextLevel?.Text = Figure(next);
+            textCompare?.Text = $"(+{Figure(next - value)})";
             element?.SetActive(value < next);
         }
     }
