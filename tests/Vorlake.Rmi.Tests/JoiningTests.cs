@@ -43,24 +43,44 @@ public sealed class JoiningTests
     }
 
     [Fact]
-    public void A_newcomer_that_the_pump_comes_to_after_the_servers_handshake_time_is_turned_away_unasked()
+    public void A_newcomer_whose_server_is_slow_to_decide_is_let_in_once_its_pump_comes_to_it()
     {
-        using var net = new Loopback(new() { HandshakeTimeout = TimeSpan.FromSeconds(1) });
+        var handshakeTime = TimeSpan.FromSeconds(2);
+        using var net = new Loopback(new() { HandshakeTimeout = handshakeTime });
+        var player = new Player(new(new EventPump()));
+
+        Assert.True(player.Client.Connect(net.Options()));
+        // The newcomer has said whom it is; the server's pump is held, as a busy machine may hold it, for longer than
+        // the handshake time. That is the server's own delay, not the newcomer's, and costs it nothing.
+        net.UntilWorkWaits();
+        Thread.Sleep(3 * handshakeTime);
+        net.Until(() => player.Client.Events.Wait(TimeSpan.Zero, TestContext.Current.CancellationToken));
+        player.Client.Pump();
+
+        Assert.Equal(ErrorType.Ok, player.Outcome?.Type);
+        Assert.Equal(1, net.Server.ClientCount);
+        player.Client.Dispose();
+    }
+
+    [Fact]
+    public void A_newcomer_that_gave_up_on_its_server_s_pump_is_turned_away_unasked()
+    {
+        using var net = new Loopback();
         var checks = 0;
         net.Server.Admit = _ => ++checks > 0;
         var joined = 0;
         net.Server.ClientJoined += (_, _) => joined++;
-        // A patient client on a pump of its own, which hears of its end only once the server has hung up.
-        var player = new Player(new(new EventPump()));
+        // A client on a pump of its own, which waits for its server no longer than its handshake time.
+        var player = new Player(new(new EventPump()) { Limits = new() { HandshakeTimeout = TimeSpan.FromSeconds(1) } });
 
         Assert.True(player.Client.Connect(net.Options()));
-        // Meanwhile the server's pump is held, as a busy machine may hold it, until the server's time has run out.
+        // Meanwhile the server's pump is held until the client has given up.
         Assert.True(player.Client.Events.Wait(TimeSpan.FromMinutes(2), TestContext.Current.CancellationToken));
         player.Client.Pump();
         net.Until(() => net.Server.HandshakesUnderWay == 0);
 
-        Assert.Equal(ErrorType.ConnectFailed, player.Outcome?.Type);
-        // The server neither asked its check, which may spend a ticket, nor counted a client that it had hung up on.
+        Assert.Equal(ErrorType.TimedOut, player.Outcome?.Type);
+        // The server neither asked its check, which may spend a ticket, nor counted a client that had hung up.
         Assert.Equal((0, 0, 0), (checks, joined, net.Server.ClientCount));
         player.Client.Dispose();
     }

@@ -376,7 +376,7 @@ public sealed class OutsiderTests
         );
         try
         {
-            var reasons = net.Await(Task.WhenAll(hoarders.Select(async hoarder => (await HoardAsync(hoarder)).Reason)));
+            var reasons = Hoard(net, hoarders).Select(end => end.Reason);
             Assert.InRange(reasons.Count(reason => reason == ErrorType.LimitExceeded), 3, 6);
 
             var player = net.Join();
@@ -412,7 +412,7 @@ public sealed class OutsiderTests
         try
         {
             // Six addresses, each far within its own share, would hold 1.8 MB together: the server holds 1 MB at most.
-            var ended = net.Await(Task.WhenAll(hoarders.Select(async hoarder => (await HoardAsync(hoarder)).Cut)));
+            var ended = Hoard(net, hoarders).Select(end => end.Cut);
             Assert.InRange(ended.Count(cut => cut), 3, 6);
 
             // A player's frame smaller than theirs still arrives: a holder of more makes room for it.
@@ -522,19 +522,29 @@ public sealed class OutsiderTests
         [.. BitConverter.GetBytes(NetLimits.MaxMessageBytes), (byte)FrameKind.Call, .. new byte[bytes]];
 
     /// <summary>
-    /// Joins, starts a frame of 300 kB that it never finishes, and says whether the server cut it within a few seconds,
-    /// and why.
+    /// Each hoarder joins and starts a frame of 300 kB that it never finishes. Once the server holds whole what it kept
+    /// of them, and has told those that it cut, gives each one's end: whether it was cut, and why. However slow the
+    /// machine, the server's word is waited for, rather than taken as not coming after some seconds.
     /// </summary>
-    private static async Task<(bool Cut, ErrorType? Reason)> HoardAsync(Stranger? hoarder)
+    private static (bool Cut, ErrorType? Reason)[] Hoard(Loopback net, Stranger?[] hoarders)
     {
-        Assert.NotNull(hoarder);
-        await hoarder.JoinAsync();
-        await hoarder.SayAsync(Unfinished(300_000));
-        return
-            await Task.WhenAny(hoarder.HearOutAsync(), Task.Delay(TimeSpan.FromSeconds(3)))
-                is Task<ErrorType?> { Result: var reason }
-            ? (true, reason)
-            : (false, null);
+        const int Hoard = 300_000;
+        var ends = net.Await(
+            Task.WhenAll(
+                hoarders.Select(async hoarder =>
+                {
+                    Assert.NotNull(hoarder);
+                    await hoarder.JoinAsync();
+                    await hoarder.SayAsync(Unfinished(Hoard));
+                    return hoarder.HearOutAsync();
+                })
+            )
+        );
+        net.Until(
+            () => ends.Count(end => end.IsCompleted) + net.Server.UnfinishedFrameBytes / Hoard == hoarders.Length,
+            () => $"{ends.Count(end => end.IsCompleted)} cut, {net.Server.UnfinishedFrameBytes} bytes held."
+        );
+        return [.. ends.Select(end => end.IsCompleted ? (true, end.Result) : (false, null))];
     }
 
     private sealed class Crowd : List<Stranger>, IDisposable

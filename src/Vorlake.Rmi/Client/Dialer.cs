@@ -38,13 +38,17 @@ internal sealed class Dialer(ConnectOptions options, TimeSpan timeout) : IDispos
     public async Task<ErrorInfo> DialAsync(Bookmark resume, CancellationToken cancellation)
     {
         using var patience = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
-        patience.CancelAfter(timeout);
+        // The server's time runs while we wait for it, and not while this machine keeps us from our own part: on a busy
+        // one, that alone can take longer than a whole handshake takes across a network.
+        using var time = new HandshakeTime(timeout, patience.Cancel, RealTime.Instance);
         try
         {
             var socket = this.socket = Open(options.LocalAddress);
             using var hangUp = patience.Token.Register(socket.Dispose);
+            time.Waiting();
             await socket.ConnectAsync(options.Host, options.Port, patience.Token).ConfigureAwait(false);
-            Transport = new(socket);
+            time.Heard();
+            Transport = new(socket, time);
             await Transport.Tls.AuthenticateAsClientAsync(TlsOptions(), patience.Token).ConfigureAwait(false);
             return await GreetAsync(Transport, resume).ConfigureAwait(false);
         }

@@ -61,13 +61,19 @@ internal sealed class Transport : IDisposable
 
     /// <param name="addressBudget">What the connections from one address may hold of frames not yet whole; none on a client.</param>
     /// <param name="serverLedger">What all the server's connections may hold of them; none on a client.</param>
-    public Transport(Socket socket, PartialFrameBudget? addressBudget = null, PartialFrameLedger? serverLedger = null)
+    /// <param name="handshake">The time that the other end has for the handshake, which runs while this end reads.</param>
+    public Transport(
+        Socket socket,
+        HandshakeTime handshake,
+        PartialFrameBudget? addressBudget = null,
+        PartialFrameLedger? serverLedger = null
+    )
     {
         this.socket = socket;
         this.addressBudget = addressBudget;
         this.serverLedger = serverLedger;
         socket.NoDelay = true;
-        Tls = new(new NetworkStream(socket, ownsSocket: true));
+        Tls = new(new HandshakeTime.Waited(new NetworkStream(socket, ownsSocket: true), handshake));
         deadline = new(_ => Abort());
     }
 
@@ -99,6 +105,26 @@ internal sealed class Transport : IDisposable
 
     /// <summary>Counts what frames under way hold against an account's share too, from the next bytes on.</summary>
     public void ShareWith(PartialFrameBudget? account) => accountBudget = account;
+
+    /// <summary>
+    /// Whether the other end, having sent nothing behind the frame last read, has closed or reset the socket, as far as
+    /// can be seen without reading: a socket that the other end has left is readable, with nothing to read. One that
+    /// has said all it had to say and then closed its side waits with its words unread, and is not counted as gone.
+    /// </summary>
+    public bool IsHungUp
+    {
+        get
+        {
+            try
+            {
+                return aborted || !HasMoreArrived && socket.Poll(0, SelectMode.SelectRead) && socket.Available == 0;
+            }
+            catch (Exception error) when (error is SocketException or ObjectDisposedException)
+            {
+                return true;
+            }
+        }
+    }
 
     /// <summary>Aborts the socket after this long, in place of any earlier deadline.</summary>
     public void ExpireIn(TimeSpan time) => deadline.Change(time, Timeout.InfiniteTimeSpan);
@@ -172,12 +198,6 @@ internal sealed class Transport : IDisposable
             // Its end is what we were waiting for.
         }
     }
-
-    /// <summary>
-    /// Closed by this end: aborted, or past its deadline, such as a handshake's that ran out while the server had yet to
-    /// decide on it.
-    /// </summary>
-    public bool IsAborted => aborted;
 
     /// <summary>Closes the socket now. The reading task finds out and cleans up.</summary>
     public void Abort()

@@ -173,9 +173,11 @@ public sealed partial class NetServer
             )
                 return;
 
-            using var transport = new Transport(socket, frames, partialFrames);
+            // The newcomer's time runs while we wait for its bytes, not while our own processors or pump are busy.
+            Transport? opened = null;
+            using var time = new HandshakeTime(Limits.HandshakeTimeout, () => opened?.Abort(), RealTime.Instance);
+            using var transport = opened = new Transport(socket, time, frames, partialFrames);
             guest = room.Enter(transport, address, turns);
-            transport.ExpireIn(Limits.HandshakeTimeout);
             var tls = new SslServerAuthenticationOptions
             {
                 ServerCertificateContext = await certificate.ConfigureAwait(false),
@@ -183,6 +185,7 @@ public sealed partial class NetServer
             await transport.Tls.AuthenticateAsServerAsync(tls, Closing).ConfigureAwait(false);
 
             var link = await GreetAsync(transport, guest, socket.RemoteEndPoint, options).ConfigureAwait(false);
+            time.Dispose();
             handshakes!.End(handshake);
             await (link?.ReceiveAsync(transport) ?? transport.DrainAsync()).ConfigureAwait(false);
         }
@@ -242,6 +245,9 @@ public sealed partial class NetServer
     /// <summary>How many sockets have been taken and have yet to say whom they are.</summary>
     internal int HandshakesUnderWay => handshakes?.Count ?? 0;
 
+    /// <summary>What the frames that have begun to arrive and not ended hold, over every socket.</summary>
+    internal long UnfinishedFrameBytes => partialFrames?.Held ?? 0;
+
     /// <summary>Whether a client's link waits for a redial, its socket lost.</summary>
     internal bool IsCut(HostID client) => Find(client)?.IsCut == true;
 
@@ -279,9 +285,10 @@ public sealed partial class NetServer
                 var refusal = ErrorType.Unexpected;
                 try
                 {
-                    // A pump that comes to it only after its handshake time finds it gone, and the client given up:
-                    // joined now, it would be told of as a client, and hold a place, with nobody at the other end.
-                    if (transport.IsAborted)
+                    // The newcomer's time stands still while it waits for us, but its client may have given up
+                    // meanwhile: joined now, it would be told of as a client, and hold a place, with nobody at the
+                    // other end.
+                    if (transport.IsHungUp)
                         refusal = ErrorType.TimedOut;
                     // Full is fair here too: the client that has waited longest to sign in makes room.
                     else if (LiveClients >= options.MaxClients && !MakeRoom(clientsOnly: true))

@@ -8,22 +8,23 @@ namespace Quasmere.Journeys.Hud;
 /// <summary>An achievement's notice, which passes by itself, shown over whatever is open.</summary>
 internal static class PassingNotice
 {
+    private const string Feat = "Ring the Drowned Bell";
+
     /// <summary>Shows the notice, fails if it lies over a button that a press would reach, and lets it pass.</summary>
     /// <param name="photograph">The name of the photograph of the notice where it stands, if one is taken.</param>
     public static void ShowClearOfButtons(Sandbox sandbox, string? photograph = null)
     {
         Vorlake.API.UI.AchievementMessageBox.ShowForFewSecend(
             Texts.Get("AchievementComplete"),
-            "Ring the Drowned Bell",
+            Feat,
             options: new() { Timer = 2 }
         );
+        // A feat of the player's own may be due at the same moment, such as Well Off for a purse of gold just taken,
+        // and shows first: the box shows one feat at a time. This notice is the one that names the bell.
+        sandbox.RunUntil(() => Shown() is not null, withinSeconds: 30, "the bell's feat in the achievement box");
+        // Given the moment that it takes to rise into place.
         sandbox.Run(0.6f);
-        // Another notice may pass at the same time, such as the name of the place just arrived in, and a feat of the
-        // player's own may take the box first: whichever feat the box shows is the notice that must stand clear.
-        var notice = Scene
-            .FindComponents<NoticeGivesWay>()
-            .Select(shown => shown.Node.Get<Widget>()!)
-            .Last(widget => widget.Node.IsActive && widget.Node.Parent?.Name == "AchievementBox");
+        var notice = Shown() ?? throw new InvalidOperationException("The bell's feat left the box at once.");
         var under = Scene
             .FindComponents<Pressable>()
             .Where(button => button.Node.IsActive && ShowsUnder(button, notice.ScreenRect))
@@ -39,6 +40,17 @@ internal static class PassingNotice
         );
         sandbox.Run(2.5f);
     }
+
+    /// <summary>The achievement box that shows the bell's feat, if one does.</summary>
+    private static Widget? Shown() =>
+        Scene
+            .FindComponents<NoticeGivesWay>()
+            .Select(shown => shown.Node.Get<Widget>()!)
+            .LastOrDefault(widget =>
+                widget.Node.IsActive
+                && widget.Node.Parent?.Name == "AchievementBox"
+                && widget.Node.SelfAndDescendants().Any(node => node.IsActive && node.Get<Label>() is { Text: Feat })
+            );
 
     /// <summary>Whether a press would reach some part of the button that lies under the area, on a grid of points.</summary>
     public static bool ShowsUnder(Pressable button, Rect area)

@@ -131,6 +131,14 @@ internal sealed class Loopback : IDisposable
 
     public void Until(Func<bool> condition) => Until(condition, () => "");
 
+    /// <summary>Waits, without pumping, until work waits for the server's pump, such as a newcomer at the door.</summary>
+    public void UntilWorkWaits()
+    {
+        var watch = Stopwatch.StartNew();
+        while (!events.Wait(TimeSpan.FromMilliseconds(5)))
+            Assert.True(watch.Elapsed < Patience, "No work came for the pump.");
+    }
+
     /// <summary>As <see cref="Until(Func{bool})"/>, and says how things stood when it gave up.</summary>
     public void Until(Func<bool> condition, Func<string> state)
     {

@@ -17,12 +17,25 @@ internal sealed partial class ChannelService
     private static readonly TimeSpan LongestSilence = TimeSpan.FromSeconds(30);
 
     /// <summary>
+    /// The pump looks for silent hosts once a second at least. A look that comes longer than this after the one before
+    /// finds a world that was itself held up, as a starved process is: what its hosts sent meanwhile may still wait
+    /// unread in their sockets, so the time past this bound is not counted as their silence.
+    /// </summary>
+    private static readonly TimeSpan HeldUp = LongestSilence / 3;
+
+    /// <summary>When the world last looked for silent hosts, by its monotonic clock.</summary>
+    private TimeSpan lastLook = Clock.Monotonic;
+
+    /// <summary>
     /// Closes the channels that nobody wants or that were said never to be ready, and sends away the hosts that have hung.
     /// </summary>
     public void Tidy()
     {
         GiveUpOnUnready();
         var now = Clock.Monotonic;
+        if (now - lastLook - HeldUp is { Ticks: > 0 } unheard)
+            Directory.Hosts.ForEach(host => host.LastReport += unheard);
+        lastLook = now;
         foreach (var channel in Directory.Channels.Values)
         {
             if (channel.Expected.Count + channel.Members.Count > 0)

@@ -607,6 +607,25 @@ public sealed class ChannelTests : WorldTest
     }
 
     [Fact]
+    public void A_host_silent_while_the_world_looks_is_sent_away_but_not_for_what_a_held_up_world_missed()
+    {
+        var host = StartHost();
+        var spare = StartHost();
+        Settle(host);
+
+        // The world itself is held up for a minute, as a starved process is, and its first look after comes before it
+        // has read what the host sent meanwhile: that minute is the world's silence, not the host's.
+        Time.Skip(TimeSpan.FromMinutes(1));
+        Settle(spare);
+        Assert.NotNull(host.AskUnlessLost(new ChannelServer_Rmi.Req_LeaveChannel(0)));
+
+        // While the world goes on looking, a host that reports nothing for half a minute has hung, and goes.
+        Pass(TimeSpan.FromSeconds(40), spare);
+        Assert.Equal("This host has stopped reporting.", host.AwaitLoss().Comment);
+        Assert.False(spare.IsLost);
+    }
+
+    [Fact]
     public void A_host_slow_to_ready_a_stage_keeps_it_and_its_player_and_is_not_passed_over()
     {
         var (host, game, channel, uid) = WaitingForTheHost();
