@@ -135,6 +135,61 @@ public sealed class SendingTests
     }
 
     [Fact]
+    public void A_crowd_and_the_answer_that_its_handler_sends_the_caller_reach_everyone_once_and_in_order()
+    {
+        const int Said = 240;
+        const int Answer = 100_000;
+        using var net = new Loopback();
+        // Enough that every socket writer is woken for each crowd, which the caller's answer shares a write with.
+        var (crowd, everyone) = JoinCrowd(net, 60);
+        net.Stub.Handler = note =>
+        {
+            net.Proxy.Note(everyone, note.Number);
+            net.Proxy.Note([note.Context.SentFrom], Answer + note.Number);
+        };
+
+        // A line follows the last at once, in the same pass, or once its speaker has the answer and after a pause in
+        // which the writers still look for the next, have just gone to sleep, or sleep.
+        var random = new Random(23);
+        for (var number = 0; number < Said; number++)
+        {
+            var speaker = crowd[number % crowd.Length];
+            speaker.Proxy.Note([HostID.Server], number);
+            var pause = random.Next(4);
+            if (pause == 0)
+                continue;
+            net.Until(() => speaker.Stub.Numbers.Contains(Answer + number));
+            var wait = TimeSpan.FromMicroseconds(
+                pause switch
+                {
+                    1 => 5,
+                    2 => 60,
+                    _ => 2_000,
+                }
+            );
+            for (var since = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(since) < wait; )
+                Thread.SpinWait(10);
+        }
+        net.Until(() => crowd.All(player => player.Stub.Notes.Count == Said + Said / crowd.Length));
+
+        // Every client heard every line once, in the one order in which the server took them, and each speaker its
+        // answer right behind its own line.
+        var order = crowd[0].Stub.Numbers.Where(number => number < Answer).ToList();
+        Assert.Equal(Enumerable.Range(0, Said), order.Order());
+        for (var index = 0; index < crowd.Length; index++)
+        {
+            var heard = crowd[index].Stub.Numbers.ToList();
+            Assert.Equal(order, heard.Where(number => number < Answer));
+            var answers = heard.Select((number, at) => (number, at)).Where(each => each.number >= Answer).ToList();
+            Assert.Equal(
+                Enumerable.Range(0, Said).Where(number => number % crowd.Length == index),
+                answers.Select(each => each.number - Answer)
+            );
+            Assert.All(answers, each => Assert.Equal(each.number - Answer, heard[each.at - 1]));
+        }
+    }
+
+    [Fact]
     public void A_client_that_stops_reading_is_dropped_for_what_waits_for_it_while_the_others_hear_on()
     {
         // The stalled client hears nothing meanwhile, and would hang up once the server had fallen silent for it: on a

@@ -62,8 +62,6 @@ internal sealed class Gathering : IDisposable
         }
         else
         {
-            // The writers' wake, a call into the kernel and a processor to be found, goes on while the crowd is queued.
-            SocketWriter.Wake(queued.Count);
             var brought = 0;
             foreach (var transport in queued)
             {
@@ -72,6 +70,8 @@ internal sealed class Gathering : IDisposable
                 SocketWriter.Queue(transport);
                 brought++;
             }
+            // Queued before any writer wakes, so that each finds its share at once rather than looking for it.
+            SocketWriter.Wake(brought);
             SocketWriter.WriteQueued(brought);
         }
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 
 namespace Vorlake.Rmi.Connections;
 
@@ -27,12 +26,6 @@ internal sealed class SocketWriter
     private const int SocketsPerWriter = 8;
 
     /// <summary>
-    /// How long a writer woken before its crowd was queued looks again before it sleeps: longer than a caller takes to
-    /// queue a crowd of sixty, and short beside the wake that sleeping again would cost the next crowd.
-    /// </summary>
-    private static readonly long LookAgainTicks = Stopwatch.Frequency / 50_000;
-
-    /// <summary>
     /// How often a writer that has written its share looks for the next ring before it sleeps, yielding its processor
     /// more as it goes, as the runtime's own semaphore does: a crowd that follows within that time finds it awake, and
     /// its caller rings without a call into the kernel, and no processor has to be found for it.
@@ -48,8 +41,8 @@ internal sealed class SocketWriter
     private SocketWriter() => new Thread(Run) { IsBackground = true, Name = "Socket writer" }.Start();
 
     /// <summary>
-    /// Wakes as many writers as a crowd of that many sockets needs, before it is queued, so that their wake goes on
-    /// while the caller queues it.
+    /// Wakes as many writers as a crowd of that many sockets needs, once it is queued: a writer that finds the queue
+    /// empty has been beaten to it, and goes back to wait for the next.
     /// </summary>
     public static void Wake(int crowd)
     {
@@ -77,10 +70,6 @@ internal sealed class SocketWriter
         while (true)
         {
             AwaitRing();
-            // Woken as its crowd is being queued: the first sockets come within a few microseconds.
-            var since = Stopwatch.GetTimestamp();
-            while (Waiting.IsEmpty && Stopwatch.GetTimestamp() - since < LookAgainTicks)
-                Thread.SpinWait(20);
             WriteQueued(int.MaxValue);
         }
     }
