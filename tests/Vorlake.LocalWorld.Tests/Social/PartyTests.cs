@@ -220,15 +220,19 @@ public sealed class PartyTests : WorldTest
 
         heron.Heard.Clear();
         egret.Heard.Clear();
+        // Each kill is a request of Egret's, which clears what Egret has heard: his own card is kept as it lands, since
+        // Heron may hear of the level only after Egret has asked for his next kill.
+        Not_PartyGroupData? ownCard = null;
         for (var kills = 0; heron.CountArrived<Not_PartyGroupData>() == 0; kills++)
         {
             Assert.True(kills < 300, "Egret never rose a level.");
+            ownCard ??= egret.Heard.OfType<Not_PartyGroupData>().FirstOrDefault();
             Kill(egret, "shore_1_redcap_1");
         }
         var card = heron.Await<Not_PartyGroupData>().groupData!;
         Assert.Equal(("Egret", level + 1), (card.nickname, card.groupItem!.level));
         // Egret's own row of the party rises with him.
-        var own = egret.Await<Not_PartyGroupData>().groupData!;
+        var own = (ownCard ?? egret.Await<Not_PartyGroupData>()).groupData!;
         Assert.Equal((egretsGroup.groupuid, level + 1), (own.groupuid, own.groupItem!.level));
 
         heron.Heard.Clear();
