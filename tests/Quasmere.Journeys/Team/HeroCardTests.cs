@@ -190,6 +190,33 @@ public sealed class HeroCardTests : StageTest
         Assert.Contains(WeaponOf("wren").Name, UIDriver.VisibleTexts);
     }
 
+    [Fact]
+    public void A_piece_at_its_highest_level_says_so_in_the_gear_popup_rather_than_that_something_is_lacking()
+    {
+        var sword = Player
+            .GetCharacter(Player.inventory.GetByItemID("wren")!.uid)!
+            .equipment.GetEquipmentBySlotName("item_Weapon")!;
+        Player.inventory.UpdateServerData(
+            [new(sword.Definition.guid, 1) { uid = sword.uid, Level = sword.MaxLevelCanBeLevelUp }],
+            null
+        );
+        // The rise is told first, as any level gained is.
+        Sandbox.Run(0.4f);
+        while (UIDriver.TryFind("General_ItemLevelUpResult/Skip") is not null)
+        {
+            UI.Click("General_ItemLevelUpResult/Skip");
+            Sandbox.Run(0.4f);
+        }
+        UI.Click("main/gear");
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("Team_Gear_AtTop");
+
+        Assert.NotNull(UIDriver.TryFind("PieceHeld"));
+        Assert.Null(UIDriver.TryFind("PieceLacks"));
+        Assert.Null(UIDriver.TryFind("PieceNeedLevel"));
+        Assert.Contains("This piece has reached its highest level.", UIDriver.VisibleTexts);
+    }
+
     private static ItemInfo WeaponOf(string hero) =>
         Player
             .GetCharacter(Player.inventory.GetByItemID(hero)!.uid)!
