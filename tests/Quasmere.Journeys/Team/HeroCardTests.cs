@@ -217,6 +217,24 @@ public sealed class HeroCardTests : StageTest
         Assert.Contains("This piece has reached its highest level.", UIDriver.VisibleTexts);
     }
 
+    [Fact]
+    public void The_company_popup_marks_the_hero_it_opened_on_and_says_who_is_not_recruited()
+    {
+        UI.Click("main/details");
+        Sandbox.Run(0.6f);
+        UIDriver.SaveScreen("Team_Hero_Opened");
+
+        Assert.True(Vorlake.Engine.Scene.AllNodes().Single(node => node.Name == "wrenRing").IsActive);
+        Assert.Equal(
+            ["linnetUnjoined", "bramUnjoined", "isoldeUnjoined"],
+            Vorlake
+                .Engine.Scene.FindComponents<Label>()
+                .Where(label => label.Node is { IsActive: true } node && node.Name.EndsWith("Unjoined"))
+                .Where(label => label.Text == "Not recruited")
+                .Select(label => label.Node.Name)
+        );
+    }
+
     private static ItemInfo WeaponOf(string hero) =>
         Player
             .GetCharacter(Player.inventory.GetByItemID(hero)!.uid)!
