@@ -152,14 +152,7 @@ public sealed class HeroCardTests : StageTest
         var piece = UIDriver.Find<Label>("pieceName");
         Assert.Equal(WeaponOf("wren").Name, piece.Text);
         // The picker says which of the six are not in the company yet.
-        Assert.Equal(
-            ["linnetUnjoined", "bramUnjoined", "isoldeUnjoined"],
-            Vorlake
-                .Engine.Scene.FindComponents<Label>()
-                .Where(label => label.Node is { IsActive: true } node && node.Name.EndsWith("Unjoined"))
-                .Where(label => label.Text == "Not recruited")
-                .Select(label => label.Node.Name)
-        );
+        AssertNotRecruited("linnet", "bram", "isolde");
 
         UI.Click("tamsin");
         Sandbox.Run(0.3f);
@@ -225,15 +218,19 @@ public sealed class HeroCardTests : StageTest
         UIDriver.SaveScreen("Team_Hero_Opened");
 
         Assert.True(Vorlake.Engine.Scene.AllNodes().Single(node => node.Name == "wrenRing").IsActive);
+        AssertNotRecruited("linnet", "bram", "isolde");
+    }
+
+    /// <summary>Which heroes a picker says are not in the company yet.</summary>
+    private static void AssertNotRecruited(params string[] heroes) =>
         Assert.Equal(
-            ["linnetUnjoined", "bramUnjoined", "isoldeUnjoined"],
+            heroes.Select(hero => $"{hero}Unjoined"),
             Vorlake
                 .Engine.Scene.FindComponents<Label>()
                 .Where(label => label.Node is { IsActive: true } node && node.Name.EndsWith("Unjoined"))
                 .Where(label => label.Text == "Not recruited")
                 .Select(label => label.Node.Name)
         );
-    }
 
     private static ItemInfo WeaponOf(string hero) =>
         Player
