@@ -152,14 +152,7 @@ public sealed class HeroCardTests : StageTest
         var piece = UIDriver.Find<Label>("pieceName");
         Assert.Equal(WeaponOf("wren").Name, piece.Text);
         // The picker says which of the six are not in the company yet.
-        Assert.Equal(
-            ["linnetUnjoined", "bramUnjoined", "isoldeUnjoined"],
-            Vorlake
-                .Engine.Scene.FindComponents<Label>()
-                .Where(label => label.Node is { IsActive: true } node && node.Name.EndsWith("Unjoined"))
-                .Where(label => label.Text == "Not recruited")
-                .Select(label => label.Node.Name)
-        );
+        AssertNotRecruited("linnet", "bram", "isolde");
 
         UI.Click("tamsin");
         Sandbox.Run(0.3f);
@@ -189,6 +182,55 @@ public sealed class HeroCardTests : StageTest
         Assert.False(screens.IsActiveScreen("Team_Gear"));
         Assert.Contains(WeaponOf("wren").Name, UIDriver.VisibleTexts);
     }
+
+    [Fact]
+    public void A_piece_at_its_highest_level_says_so_in_the_gear_popup_rather_than_that_something_is_lacking()
+    {
+        var sword = Player
+            .GetCharacter(Player.inventory.GetByItemID("wren")!.uid)!
+            .equipment.GetEquipmentBySlotName("item_Weapon")!;
+        Player.inventory.UpdateServerData(
+            [new(sword.Definition.guid, 1) { uid = sword.uid, Level = sword.MaxLevelCanBeLevelUp }],
+            null
+        );
+        // The rise is told first, as any level gained is.
+        Sandbox.Run(0.4f);
+        while (UIDriver.TryFind("General_ItemLevelUpResult/Skip") is not null)
+        {
+            UI.Click("General_ItemLevelUpResult/Skip");
+            Sandbox.Run(0.4f);
+        }
+        UI.Click("main/gear");
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("Team_Gear_AtTop");
+
+        Assert.NotNull(UIDriver.TryFind("PieceHeld"));
+        Assert.Null(UIDriver.TryFind("PieceLacks"));
+        Assert.Null(UIDriver.TryFind("PieceNeedLevel"));
+        Assert.Contains("This piece has reached its highest level.", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void The_company_popup_marks_the_hero_it_opened_on_and_says_who_is_not_recruited()
+    {
+        UI.Click("main/details");
+        Sandbox.Run(0.6f);
+        UIDriver.SaveScreen("Team_Hero_Opened");
+
+        Assert.True(Vorlake.Engine.Scene.AllNodes().Single(node => node.Name == "wrenRing").IsActive);
+        AssertNotRecruited("linnet", "bram", "isolde");
+    }
+
+    /// <summary>Which heroes a picker says are not in the company yet.</summary>
+    private static void AssertNotRecruited(params string[] heroes) =>
+        Assert.Equal(
+            heroes.Select(hero => $"{hero}Unjoined"),
+            Vorlake
+                .Engine.Scene.FindComponents<Label>()
+                .Where(label => label.Node is { IsActive: true } node && node.Name.EndsWith("Unjoined"))
+                .Where(label => label.Text == "Not recruited")
+                .Select(label => label.Node.Name)
+        );
 
     private static ItemInfo WeaponOf(string hero) =>
         Player

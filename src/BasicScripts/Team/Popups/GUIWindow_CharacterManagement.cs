@@ -28,8 +28,10 @@ public sealed class GUIWindow_CharacterManagement : GUIWindow_Base<GUIWindow_Cha
         currentItem = currentChara;
         if (!firstOpen)
         {
-            // The group builds its elements after this, and only then can the hero be picked.
+            // The group builds its elements after this, and only then can the hero be picked. It builds itself again
+            // a moment after it is shown, forgetting what was picked: the hero opened on is picked again each time.
             group.OnInitialized.Add(ShowCharacterStat);
+            group.OnInitialized.Add(PickCurrentAgain);
             firstOpen = true;
         }
         else
@@ -43,6 +45,12 @@ public sealed class GUIWindow_CharacterManagement : GUIWindow_Base<GUIWindow_Cha
         if (SelectionGroup is { } group)
             SelectCurrent(group);
         OpenEvent.Raise();
+    }
+
+    private void PickCurrentAgain()
+    {
+        if (SelectionGroup is { } group)
+            SelectCurrent(group);
     }
 
     private void SelectCurrent(GUI_SelectionGroup group) =>

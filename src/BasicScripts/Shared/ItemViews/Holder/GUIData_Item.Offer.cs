@@ -28,6 +28,9 @@ public sealed partial class GUIData_Item
     public Node? levelCondition;
     public Node? priceCondition;
 
+    /// <summary>Shown in place of the level and price conditions once the owned item has reached its highest level.</summary>
+    public Node? topCondition;
+
     private double shownPrice;
 
     /// <summary>The first offer of the item in any shop.</summary>
@@ -79,9 +82,22 @@ public sealed partial class GUIData_Item
         butUpgrade?.Node.SetActive(owned && possible);
         butPurchase?.Node.SetActive(!owned && possible);
         buttonLock?.SetActive(owned && !possible);
-        // A piece's own row of levels says what reaching its level took; what holds it now is the next level's.
+        // A piece's own row of levels says what reaching its level took; what holds it now is the next level's. A piece
+        // at its highest level has no next level, and nothing that it lacks.
+        var atTop = !isCharacter && inventory_item is { } top && top.Level >= top.MaxLevelCanBeLevelUp;
+        topCondition?.SetActive(owned && !possible && atTop);
         if (inventory_item is { } held && !possible)
-            ShowWhatIsMissing(isCharacter ? definition.GetNeedLevel(itemLevel, itemGrade) : held.levelup_limitLevel);
+        {
+            if (atTop)
+            {
+                levelCondition?.SetActive(false);
+                priceCondition?.SetActive(false);
+            }
+            else
+                ShowWhatIsMissing(
+                    isCharacter ? definition.GetNeedLevel(itemLevel, itemGrade) : held.levelup_limitLevel
+                );
+        }
 
         if (GetPriceOFShopItem() is { } price)
         {
