@@ -40,9 +40,17 @@ internal sealed class HandshakeTime : IDisposable
         {
             if (over || waitingSince != 0)
                 return;
-            waitingSince = clock.GetTimestamp();
-            timer.Change(left, Timeout.InfiniteTimeSpan);
+            // A wait that outlasted what was left (its bytes came as the time ran out) leaves nothing for the next.
+            if (left > TimeSpan.Zero)
+            {
+                waitingSince = clock.GetTimestamp();
+                timer.Change(left, Timeout.InfiniteTimeSpan);
+                return;
+            }
+            (over, HasRunOut) = (true, true);
         }
+
+        giveUp();
     }
 
     /// <summary>The other end's bytes have come, or the wait has ended otherwise: the time stands still again.</summary>
