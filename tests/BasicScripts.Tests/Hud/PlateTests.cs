@@ -230,6 +230,33 @@ public sealed class PlateTests : HudTest
         Assert.Equal(1, hero.Plate.Opacity);
     }
 
+    [Theory]
+    // A large monster whose middle stands past the right edge while its body still shows: its name is read whole.
+    [InlineData(1420, 3, true)]
+    // One near the edge, its middle on the screen.
+    [InlineData(1260, 0, true)]
+    // One of the usual size wholly past the edge: its plate goes with it.
+    [InlineData(1420, 0, false)]
+    public void A_monsters_plate_at_the_edge_is_read_whole_while_any_of_it_shows(float screenX, float body, bool whole)
+    {
+        var data = AddMonster(0);
+        Enter();
+        var camera = Spawn<Camera>();
+        var monster = WorldPlate(24);
+        monster.SetEnemy(Monsters[0], data, new(), 3);
+        monster.Stick!.target = Monsters[0].Height;
+        if (body > 0)
+            new Node("Bulk", Monsters[0].Node).Add<ShapeRenderer>().Size = new(body, body);
+        var x = camera.ScreenToWorld(new(screenX, camera.WorldToScreen(Vector2.Zero).Y)).X;
+        Monsters[0].Node.Position = new(x, 0, 0);
+        Sandbox.Run(0.5f);
+
+        var plate = monster.Plate!.ScreenRect;
+        Assert.Equal(whole, plate.X >= 0 && plate.MaxX <= Screen.Width);
+        if (!whole)
+            Assert.Equal(screenX, plate.Center.X, tolerance: 1);
+    }
+
     /// <summary>A plate that stands in the world over whatever it is stuck to, as in play.</summary>
     private static GUI_InfoAboveHead WorldPlate(int height) =>
         Template

@@ -159,6 +159,41 @@ public sealed class PvpJourney : RingJourney
                 // The player's side bears the company's level, as the player card does.
                 var mine = UIDriver.Find("MySide").Node.GetInChildren<GUIData_PVPUser>()!.playerLevel!.Text;
                 Assert.Equal($"Lv. {API.Game.GroupLevel}", mine);
+                // Each hero in play on either side shows the pictures of the skills that hero carries beside the face,
+                // within the side's panel.
+                foreach (var side in new[] { "MySide", "TheirSide" })
+                {
+                    var panel = UIDriver.Find(side);
+                    var fighting = panel
+                        .Node.SelfAndDescendants()
+                        .Select(node => node.Get<GUIData_PVPCharacter>())
+                        .OfType<GUIData_PVPCharacter>()
+                        .Where(member => member.Node.IsActive && member.character is not null)
+                        .ToList();
+                    Assert.True(fighting.Count > 0, $"{side} shows no hero in play");
+                    foreach (var member in fighting)
+                    {
+                        Assert.Equal(3, member.skillItems.Count);
+                        foreach (var skill in member.skillItems)
+                        {
+                            var carried = member.character!.equipments.Find(worn => worn.slotname == skill.slot)?.item;
+                            Assert.True(
+                                carried is not null && skill.itemGuid == carried.item_guid,
+                                $"{side}'s {skill.slot} shows {skill.itemGuid}, its hero carries {carried?.item_guid}"
+                            );
+                            var icon = skill.imageIcon!;
+                            Assert.True(
+                                icon.Node.IsActive && icon.Sprite is not null,
+                                $"{side}'s {skill.slot} has no picture"
+                            );
+                            var (inside, within) = (icon.ScreenRect, panel.ScreenRect);
+                            Assert.True(
+                                inside.X >= within.X && inside.MaxX <= within.MaxX && inside.MaxY <= within.MaxY,
+                                $"{side}'s {skill.slot} at {inside} leaves its panel at {within}"
+                            );
+                        }
+                    }
+                }
             }
             seen += numbers.Count;
             foreach (var (node, number) in numbers)

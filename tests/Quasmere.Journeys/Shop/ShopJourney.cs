@@ -47,6 +47,21 @@ public sealed class ShopJourney : Journey
         Assert.True(Tag(Cell("buy_ferry_chest")!, "Mileage"));
         Assert.False(Tag(Cell("buy_health_potions")!, "Mileage"));
         Photograph("Shop");
+        // The button under the tabs reads at the size of the tabs beside it.
+        var exchange = UIDriver.Find<Button>("SoulStoneExchange");
+        var caption = exchange
+            .Node.SelfAndDescendants()
+            .Select(node => node.Get<Label>())
+            .OfType<Label>()
+            .SingleOrDefault();
+        Assert.True(caption is not null && exchange.Text == "", "The exchange's caption is in the size of buttons.");
+        Assert.Equal("Soul stone exchange", caption.Text);
+        var tab = Scene
+            .FindComponents<Label>()
+            .First(label =>
+                label.Node.IsActive && label.Text == "Harbour Store" && label.Node.Parent?.Get<Toggle>() is not null
+            );
+        Assert.Equal(tab.FontSize, caption.FontSize);
 
         var gold = API.Game.Gold;
         var potions = Owned("health_potion");

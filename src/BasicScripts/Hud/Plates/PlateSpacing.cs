@@ -158,8 +158,9 @@ public static class PlateSpacing
         var where = shown.ConvertAll(plate =>
         {
             var size = plate.Plate!.ScreenRect.Size;
-            var foot = camera.WorldToScreen((plate.Stick!.target!.Position + plate.Stick.Offset).XY);
-            return new Rect(Inside(foot.X - size.X / 2, size.X), foot.Y, size.X, size.Y);
+            var over = plate.Stick!.target!;
+            var foot = camera.WorldToScreen((over.Position + plate.Stick.Offset).XY);
+            return new Rect(Inside(foot.X - size.X / 2, size.X, over, camera), foot.Y, size.X, size.Y);
         });
         var standing = PlatesStandClear.Shown().ToList();
         // A monster's plate rises above one other at most: where more crowd in, those further back fade instead, so
@@ -206,15 +207,31 @@ public static class PlateSpacing
 
     /// <summary>
     /// The left edge of a plate so wide whose unit puts it at a point, moved inwards where it would run off a side of the
-    /// screen, so that a name beside the edge is read whole while its unit stands on the screen; a plate whose unit is
-    /// off the screen goes with it.
+    /// screen, so that a name beside the edge is read whole while its unit stands on the screen, a large one's while a
+    /// part of it shows though its middle lies past the edge; a plate whose unit is off the screen goes with it.
     /// </summary>
-    private static float Inside(float left, float width)
+    private static float Inside(float left, float width, Node over, Camera camera)
     {
         var centre = left + width / 2;
-        if (centre < 0 || centre > Screen.Width || width >= Screen.Width)
+        if (width >= Screen.Width || (centre < 0 || centre > Screen.Width) && !InSight(over, camera))
             return left;
         return Maths.Clamp(left, 0, Screen.Width - width);
+    }
+
+    /// <summary>Whether any part of the figure of the unit that a plate stands over shows on the screen.</summary>
+    private static bool InSight(Node over, Camera camera)
+    {
+        var unit = over.GetInParent<Unit>()?.Node ?? over;
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        foreach (var visual in unit.GetAllInChildren<Visual>())
+        {
+            if (visual.WorldBounds is not { } bounds)
+                continue;
+            var (corner, opposite) = (camera.WorldToScreen(bounds.Min), camera.WorldToScreen(bounds.Max));
+            if (Rect.Between(corner, opposite).Overlaps(screen))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>
