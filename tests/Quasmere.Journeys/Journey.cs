@@ -289,17 +289,21 @@ public abstract class Journey : IDisposable
     protected void OfferCoupons(string coupons) => WriteWorldFile("coupons.json", coupons);
 
     /// <summary>
-    /// Gives the world its calendar of events, as JSON; the world reads it on start. "{}" holds no events, not even the
-    /// evening's hot time, for a journey whose figures must not depend on the hour it runs at.
+    /// Gives the world its calendar of events, as JSON; the world reads it on start, and again within a second or so of
+    /// its being written while the world runs. "{}" holds no events, not even the evening's hot time, for a journey whose
+    /// figures must not depend on the hour it runs at.
     /// </summary>
     protected void GiveTheWorldEvents(string calendar) => WriteWorldFile("events.json", calendar);
 
     /// <summary>Bars players from the shops or the chat for a time, as the world's keeper does, before the world starts.</summary>
     protected void BarInTheWorld(string penalties) => WriteWorldFile("penalties.json", penalties);
 
-    /// <summary>Writes a file of the journey's world's data folder, which the world reads as it starts.</summary>
+    /// <summary>
+    /// Writes a file of the journey's world's data folder, which the world reads as it starts, whole at once as a keeper
+    /// does, so that a running world that reads it again never meets half of it.
+    /// </summary>
     private void WriteWorldFile(string name, string text) =>
-        File.WriteAllText(Path.Join(Directory.CreateDirectory(Path.Join(DataFolder, "world")).FullName, name), text);
+        AtomicFile.WriteText(Path.Join(DataFolder, "world", name), text);
 
     /// <summary>Saves artifacts/screens/NAME.png once what is fading in has come.</summary>
     protected void Photograph(string name)

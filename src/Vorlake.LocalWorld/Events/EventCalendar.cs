@@ -44,9 +44,12 @@ internal sealed partial class EventCalendar
         }
         """;
 
-    private readonly List<EventInfo> events;
-    private readonly Dictionary<int, string> notices;
-    private readonly HashSet<int> levelGifts;
+    private List<EventInfo> events;
+    private Dictionary<int, string> notices;
+    private HashSet<int> levelGifts;
+
+    /// <summary>The file that the calendar was read from, and when it was last written as it was read.</summary>
+    private (string Path, DateTime Written)? source;
 
     public EventCalendar(
         IEnumerable<EventInfo> events,
@@ -73,6 +76,38 @@ internal sealed partial class EventCalendar
     {
         if (!File.Exists(path))
             AtomicFile.WriteText(path, FirstEdition(Clock.UtcNow));
+        var written = File.GetLastWriteTimeUtc(path);
+        var calendar = Read(path);
+        calendar.source = (path, written);
+        return calendar;
+    }
+
+    /// <summary>
+    /// Reads the calendar's file again if the keeper has written it since it was read, so that a running world follows
+    /// a season moved or an event added. A file that no longer reads keeps the calendar as it was, and says why.
+    /// </summary>
+    /// <returns>Whether the calendar now holds the file's new events.</returns>
+    public bool ReadAgainIfWritten()
+    {
+        if (source is not var (path, written) || !File.Exists(path) || File.GetLastWriteTimeUtc(path) == written)
+            return false;
+        source = (path, File.GetLastWriteTimeUtc(path));
+        EventCalendar fresh;
+        try
+        {
+            fresh = Read(path);
+        }
+        catch (Exception error) when (error is WorldStartException or IOException)
+        {
+            Log.Error($"The calendar goes on as it was: {error.Message}");
+            return false;
+        }
+        (events, notices, levelGifts) = (fresh.events, fresh.notices, fresh.levelGifts);
+        return true;
+    }
+
+    private static EventCalendar Read(string path)
+    {
         Dictionary<string, Entry> entries;
         try
         {

@@ -30,15 +30,20 @@ internal sealed class EventFeature(GameService game, EventCalendar calendar)
         PostLetters(player, now);
     }
 
-    /// <summary>Tells everyone online once the calendar turns: an event has begun or ended, or its hours have.</summary>
+    /// <summary>
+    /// Tells everyone online once the calendar turns: an event has begun or ended, or its hours have, or the keeper has
+    /// written the calendar again.
+    /// </summary>
     private void Watch()
     {
         if (Clock.Monotonic - lastLook < Every)
             return;
         lastLook = Clock.Monotonic;
         var now = Clock.UtcNow;
+        // A calendar written again may move an event's end without turning it, and clients count down to its end.
+        var reread = calendar.ReadAgainIfWritten();
         var (days, hours) = Look(now);
-        if (days.SetEquals(onTheseDays) && hours.SetEquals(running))
+        if (!reread && days.SetEquals(onTheseDays) && hours.SetEquals(running))
             return;
 
         var begun = calendar.RunningAt(now).Where(info => !running.Contains(info.eventid)).ToList();

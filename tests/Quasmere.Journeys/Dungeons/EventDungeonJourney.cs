@@ -11,17 +11,7 @@ public sealed class EventDungeonJourney : Journey
     [Fact]
     public void The_grotto_opens_on_the_hud_counts_down_calls_out_its_close_and_sends_the_player_back_as_the_festival_ends()
     {
-        SignInToTown();
-        // The festival ends soon after the world starts again, so that its end comes within the journey, but late
-        // enough that on a busy machine the world's start, a sign-in and the walk into the grotto come well before it.
-        var ends = (DateTime.UtcNow + TimeSpan.FromSeconds(90)).ToString(
-            "yyyy-MM-ddTHH:mm:ssZ",
-            CultureInfo.InvariantCulture
-        );
-        GiveTheWorldEvents(
-            $$"""{ "festival": { "id": 1001, "begins": "2000-01-01T00:00:00Z", "ends": "{{ends}}" } }"""
-        );
-        RestartWorld();
+        // The new world's first calendar holds the festival for weeks, however long the world takes to start.
         SignInToTown();
 
         Until(() => UIDriver.TryFind("EventDungeon") is not null, "the grotto's entry");
@@ -33,6 +23,10 @@ public sealed class EventDungeonJourney : Journey
         ArriveIn("festival_grotto");
         Until(() => UIDriver.TryFind("EventDungeonTime") is not null, "the time left");
         Photograph("EventDungeon");
+
+        // The keeper moves the festival's end to a few minutes ahead, and the world, which reads its calendar again,
+        // tells the player, whose grotto calls out its close.
+        FestivalEnds(DateTime.UtcNow + TimeSpan.FromMinutes(4));
         Hurry(() =>
             UIDriver.VisibleTexts.Any(text =>
                 text.StartsWith("The Festival Grotto closes in", StringComparison.Ordinal)
@@ -40,7 +34,9 @@ public sealed class EventDungeonJourney : Journey
         );
         Photograph("EventDungeon_Notice");
 
-        // The world says that the festival is over, and the grotto sends the player back where they came from.
+        // The keeper ends the festival now: the world says that it is over, and the grotto sends the player back where
+        // they came from.
+        FestivalEnds(DateTime.UtcNow);
         ArriveIn("town_square");
         Until(() => UIDriver.TryFind("EventDungeon") is null, "the entry gone");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
@@ -66,6 +62,15 @@ public sealed class EventDungeonJourney : Journey
         Photograph("EventDungeon_HudAfterShortcuts");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
+
+    /// <summary>Writes the world's calendar of the festival alone, begun long ago and ending at this moment.</summary>
+    private void FestivalEnds(DateTime ends) =>
+        GiveTheWorldEvents(
+            $$"""{ "festival": { "id": 1001, "begins": "2000-01-01T00:00:00Z", "ends": "{{ends.ToString(
+                "yyyy-MM-ddTHH:mm:ssZ",
+                CultureInfo.InvariantCulture
+            )}}" } }"""
+        );
 
     /// <summary>The HUD's minutes and seconds to the grotto's close, within a second of the festival's own end.</summary>
     private static void AgreesWithTheFestival()

@@ -79,4 +79,34 @@ public sealed class EventCalendarTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_running_world_follows_the_calendar_written_again_and_keeps_its_own_when_the_new_one_does_not_read()
+    {
+        var folder = Directory.CreateTempSubdirectory("quasmere-events").FullName;
+        try
+        {
+            var path = Path.Join(folder, "events.json");
+            var calendar = EventCalendar.LoadOrCreate(path);
+            Assert.False(calendar.ReadAgainIfWritten());
+            Assert.Contains(calendar.Events, e => e.eventid == 1001);
+
+            var ends = new DateTime(2031, 5, 6, 7, 8, 9, DateTimeKind.Utc);
+            AtomicFile.WriteText(
+                path,
+                """{ "festival": { "id": 1001, "begins": "2000-01-01T00:00:00Z", "ends": "2031-05-06T07:08:09Z" } }"""
+            );
+            Assert.True(calendar.ReadAgainIfWritten());
+            Assert.Equal(ends, Assert.Single(calendar.Events).enddate.ToDateTime());
+            Assert.False(calendar.ReadAgainIfWritten());
+
+            AtomicFile.WriteText(path, """{ "festival": { "id": 0 } }""");
+            Assert.False(calendar.ReadAgainIfWritten());
+            Assert.Equal(ends, Assert.Single(calendar.Events).enddate.ToDateTime());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -16,13 +16,29 @@ public sealed class Puppet(string? display, string[] arguments) : IDisposable
 
     public RunningProgram Program => program;
 
-    /// <summary>Gives an order, and runs this process's own frames until the answer is there.</summary>
+    /// <summary>
+    /// Gives an order, and runs this process's own frames until the answer is there. A wait that gives up tells the
+    /// end of the other process's log, which says where it stands.
+    /// </summary>
     public string Ask(string order, Action<Func<bool>> wait)
     {
         var answer = Task.Run(() => program.Ask(order));
-        wait(() => answer.IsCompleted);
+        try
+        {
+            wait(() => answer.IsCompleted);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            throw new InvalidOperationException(
+                $"'{order}' was not answered. The end of its log:\n{string.Join('\n', program.Errors.Split('\n').TakeLast(LogTail))}",
+                error
+            );
+        }
         return answer.Result;
     }
+
+    /// <summary>How many of the last lines of its log a failed order shows.</summary>
+    private const int LogTail = 60;
 
     /// <summary>Every character of an instance, with its health and whether it is dead.</summary>
     public static string Census(GamePlayInstance? instance) =>

@@ -2,7 +2,7 @@ using BasicScripts;
 
 namespace Quasmere.Journeys.Shared.Together;
 
-/// <summary>A second player, with a data folder of their own.</summary>
+/// <summary>A second player, with a data folder of their own, whose log goes to standard error.</summary>
 internal sealed class PuppetPlayer : SharedJourney
 {
     private LootLog? loot;
@@ -11,6 +11,14 @@ internal sealed class PuppetPlayer : SharedJourney
     {
         using var player = new PuppetPlayer();
         player.Launch(configUrl: configUrl);
+        // The client's log goes on to standard error as well: the journey keeps it, shows it when this player fails
+        // to answer, and fails on an error in it.
+        var kept = Log.Sink;
+        Log.Sink = entry =>
+        {
+            kept(entry);
+            Console.Error.WriteLine(entry);
+        };
         player.PassTitle(nickname);
         player.loot = new();
         while (player.NextOrder() is { } order and not "quit")

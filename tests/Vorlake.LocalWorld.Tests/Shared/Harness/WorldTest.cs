@@ -116,7 +116,8 @@ public abstract class WorldTest : IDisposable
     protected void HoldTheFestivalUntil(TimeSpan fromNow)
     {
         var ends = (Clock.UtcNow + fromNow).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture);
-        File.WriteAllText(
+        // Whole at once: the world that still runs reads a calendar written meanwhile.
+        AtomicFile.WriteText(
             Path.Join(Options.DataFolder, "events.json"),
             $$"""{ "festival": { "id": 1001, "begins": "2000-01-01T00:00:00Z", "ends": "{{ends}}" } }"""
         );
@@ -177,7 +178,7 @@ public abstract class WorldTest : IDisposable
     /// days; it takes effect as the world next starts.
     /// </summary>
     protected void PostsAGoldLetterAtArrival() =>
-        File.WriteAllText(
+        AtomicFile.WriteText(
             Path.Join(Options.DataFolder, "events.json"),
             """
             { "gold": { "id": 2, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z", "action": "GameAccessReward",
