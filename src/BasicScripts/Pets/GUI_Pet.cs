@@ -15,6 +15,9 @@ public sealed class GUI_Pet : Component
     public GUIData_Item? price;
     public Label? textName;
     public Label? textLevel;
+
+    /// <summary>What the pet lends every hero: at its level once held, and on adoption before.</summary>
+    public Label? textEffect;
     public Button? buttonAdopt;
     public Button? buttonRaise;
     public Node? objectTop;
@@ -56,6 +59,7 @@ public sealed class GUI_Pet : Component
         face?.SetItemInfo(pet);
         textName?.Text = pet.Name;
         textLevel?.Text = held is null ? Texts.Get("Pets/NotHeld") : $"Lv.{held.Level}";
+        textEffect?.Text = Lends(held is null ? pet.GetLevelInfo(BindData.One) : held.level_info);
         var next = held is null ? pet.prices.FirstOrDefault() : held.GetDiscountedLevelUpPrice().FirstOrDefault();
         var atTop = held?.IsMaxLevel == true;
         price?.SetPriceItem(atTop ? null : next);
@@ -74,6 +78,21 @@ public sealed class GUI_Pet : Component
         buttonRaise?.Interactable = affordable;
         (affordable ? Affordable : NotAffordable).Raise();
     }
+
+    private static string Lends(ItemLevelInfo? row) =>
+        string.Join(
+            ", ",
+            (row?.effects ?? [])
+                .Where(effect => effect.type == ItemEffect.ETypeForCharacter.Stat && effect.fParam != 0)
+                .Select(effect =>
+                    string.Format(
+                        System.Globalization.CultureInfo.InvariantCulture,
+                        Texts.Get("Pets/Lends"),
+                        Texts.Get($"Statistic/{effect.statType}"),
+                        effect.fParam
+                    )
+                )
+        );
 
     /// <summary>A second press while the first waits for its answer does nothing; a refusal is shown by the connection.</summary>
     public void Adopt()

@@ -25,6 +25,10 @@ public sealed class ExpeditionJourney : Journey
         AssertAtMostOneGoldButton();
         // Powers are written as everywhere else, with the thousands set apart.
         Assert.Contains("1,100", UIDriver.VisibleTexts);
+        // Each errand tells what it pays before a team is sent on it.
+        var driftwood = Row(RowKeys.GuidOf(typeof(QuestInfo), "expedition_driftwood"))!.Node;
+        Assert.Equal("20", driftwood.FindDescendant("ErrandPaysExperience")?.Get<Label>()?.Text);
+        Assert.True(driftwood.FindDescendant("ErrandPays")?.IsActive);
 
         UI.ClickText("Send a team");
         UntilShown("Your leader and strikers go together, and come back when the errand is done.");

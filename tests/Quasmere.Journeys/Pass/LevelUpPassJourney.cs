@@ -16,6 +16,10 @@ public sealed class LevelUpPassJourney : Journey
         GrowOn(("shore_1", 4), ("shore_3", 6));
         TravelByMap("town_square");
 
+        Click("Menu");
+        Click("Pass");
+        // The lantern pass's button to the level-up pass is marked while a level's reward waits there.
+        Until(() => Scene.AllNodes().Any(node => node.Name == "LevelRewardWaits" && node.IsActive), "the mark");
         OpenTheLevelUpPass();
         Assert.True(Band(1).IsActive, "The first band is not the one shown.");
         Photograph("LevelUpPass");
@@ -36,8 +40,6 @@ public sealed class LevelUpPassJourney : Journey
 
     private void OpenTheLevelUpPass()
     {
-        Click("Menu");
-        Click("Pass");
         Click("LevelUpPass");
         UntilShown("Level-up pass");
         Hurry(0.5f);

@@ -19,6 +19,8 @@ public sealed class PetJourney : Journey
         UI.Click(Scene.AllNodes().First(node => node.Name == "GetReady" && node.IsActive).Get<Widget>()!);
         UntilShown("Lantern Moth");
         UntilShown("Not yet yours");
+        // The moth tells how much harder its light makes every hero strike.
+        UntilShown("Attack +4 for every hero");
         Photograph("Pet_Ready");
         Assert.True(UIDriver.Find<Button>("AdoptPet").Interactable);
 
@@ -61,6 +63,7 @@ public sealed class PetJourney : Journey
         Sandbox.Run(0.5f);
         UI.Click("RaisePet");
         UntilShown("Lv.2");
+        UntilShown("Attack +8 for every hero");
         Assert.True(Gold < gold);
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
