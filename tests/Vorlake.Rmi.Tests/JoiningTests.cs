@@ -1,3 +1,5 @@
+using Vorlake.Rmi.Connections;
+
 namespace Vorlake.Rmi.Tests;
 
 public sealed class JoiningTests
@@ -158,5 +160,42 @@ public sealed class JoiningTests
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
         folder.Delete(recursive: true);
+    }
+
+    [Fact]
+    public void A_wait_that_outlasts_the_time_left_leaves_the_next_wait_given_up_at_once()
+    {
+        var clock = new HandClock();
+        var givenUp = 0;
+        using var time = new HandshakeTime(TimeSpan.FromSeconds(1), () => givenUp++, clock);
+
+        time.Waiting();
+        clock.Advance(TimeSpan.FromSeconds(0.4));
+        time.Heard();
+        time.Waiting();
+        // The bytes come just as the time runs out, before its timer has fired.
+        clock.Advance(TimeSpan.FromSeconds(0.7));
+        time.Heard();
+        Assert.Equal((0, false), (givenUp, time.HasRunOut));
+
+        time.Waiting();
+        Assert.Equal((1, true), (givenUp, time.HasRunOut));
+        time.Waiting();
+        Assert.Equal(1, givenUp);
+    }
+
+    /// <summary>
+    /// A clock that moves only by hand, from a moment that is not zero, and whose timers run on the machine's time, so
+    /// that a wait's bytes can come before its timer fires (a fake clock fires its timers as it is moved).
+    /// </summary>
+    private sealed class HandClock : TimeProvider
+    {
+        private long ticks = TimeSpan.TicksPerSecond;
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+        public override long GetTimestamp() => Interlocked.Read(ref ticks);
+
+        public void Advance(TimeSpan by) => Interlocked.Add(ref ticks, by.Ticks);
     }
 }
