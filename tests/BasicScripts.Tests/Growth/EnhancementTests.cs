@@ -16,6 +16,27 @@ public sealed class EnhancementTests : PlayerStateTest
                 max_enhancement = 10,
                 randomstatgroupid = "rolls",
             },
+            new ItemInfo
+            {
+                guid = "blade",
+                id = "Blade",
+                type = ItemType.Equipment,
+                equipSlot = "item_Weapon",
+                max_enhancement = 5,
+                enhancementtable_guids = ["blade_sharpening"],
+            },
+            new ItemInfo
+            {
+                guid = "whetstone",
+                id = "Whetstone",
+                type = ItemType.Material,
+            },
+            new ItemLevelInfoTable
+            {
+                guid = "blade_sharpening",
+                id = "blade_sharpening",
+                levels = [.. Enumerable.Range(0, 6).Select(_ => new ItemLevelInfo { prices = [new("whetstone", 1)] })],
+            },
             new RandomStatDataManager
             {
                 randomStatGroupDatas =
@@ -131,5 +152,21 @@ public sealed class EnhancementTests : PlayerStateTest
                 ? (sent.itemuid, sent.useAssistantItem)
                 : default
         );
+    }
+
+    [Fact]
+    public void The_prices_followed_are_let_go_when_the_screen_closes()
+    {
+        Receive(new InventoryItem("blade", 1) { uid = 60 }, new InventoryItem("whetstone", 3) { uid = 61 });
+        var node = Template
+            .Parse("<Node><GUIData_Item /><GUIExt_Item_EnhancementUp priceItemChangeEvent=\"true\" /></Node>")
+            .Instantiate();
+        node.Require<GUIData_Item>().SetInventoryItem(Bag.Get(60));
+        var up = node.Require<GUIExt_Item_EnhancementUp>();
+        Assert.Equal(61L, Assert.Single(up.eventRegistrationPriceItems).uid);
+
+        node.SetActive(false);
+
+        Assert.Empty(up.eventRegistrationPriceItems);
     }
 }

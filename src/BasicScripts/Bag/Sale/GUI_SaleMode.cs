@@ -98,8 +98,6 @@ public sealed class GUI_SaleMode : Component
         }
     }
 
-    public int ChosenCount => chosenCount;
-
     private ModeTypeInfo? _currentMode;
 
     public ModeTypeInfo? CurrentMode => _currentMode;

@@ -50,9 +50,6 @@ internal sealed class SaleCandidates
 
     public Kind KindOf(string rewardGuid) => kinds.GetValueOrDefault(rewardGuid);
 
-    /// <summary>Forgets everything, so that the next look works it out again.</summary>
-    public void Invalidate() => gridVersion = -1;
-
     /// <summary>Works the candidates out again when their sources have changed; says whether it did.</summary>
     public bool Refresh(ScrollItemGrid? source, GUI_SaleMode.ModeType current, int bag)
     {

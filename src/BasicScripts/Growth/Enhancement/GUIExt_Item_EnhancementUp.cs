@@ -244,6 +244,9 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
         eventRegistrationPriceItems.Clear();
     }
 
+    /// <summary>The item leaves the view, as another comes or the screen closes: its prices are no longer followed.</summary>
+    protected override void InventoryItemEventUnregister(InventoryItem item) => InventoryItemEventUnregister();
+
     protected override void InventoryItemEventRegister(InventoryItem item)
     {
         WhileItemShown.OnEnhancementChanged(item, _ => RefreshUI());
