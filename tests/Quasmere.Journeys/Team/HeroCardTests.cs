@@ -3,6 +3,7 @@ using Common;
 using GameServer_C2S;
 using GameServer_S2C;
 using Packet;
+using Vorlake.API.UI;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
@@ -141,6 +142,46 @@ public sealed class HeroCardTests : StageTest
 
         Twice("striker2/cure");
         Assert.Equal([maren.uid], Assert.Single(Server.Sent<Req_RevivalPenalty>()).characteruids);
+    }
+
+    /// <summary>Both strikers fallen: one press revives the two together for a stone each, or says that stones are short.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(1)]
+    public void Revive_all_brings_every_fallen_hero_back_in_one_request_for_a_stone_each(double stones)
+    {
+        long[] fallen =
+        [
+            Player.groupEquipment.GetEquipmentBySlotName("striker1")!.uid,
+            Player.groupEquipment.GetEquipmentBySlotName("striker2")!.uid,
+        ];
+        foreach (var uid in fallen)
+            Player.GetCharacter(uid)!.CurrentHealth = 0;
+        foreach (var held in Player.inventory.items.Where(item => item.Definition.id == "RevivalStone"))
+            Player.inventory.SetItemCount(held, stones);
+        GUI_ScreenManager.instance.CloseScreen("CharacterManagement");
+        Sandbox.Run(0.2f);
+        UI.Click("Team");
+        Sandbox.Run(0.4f);
+        // Offered on the fallen alone.
+        Assert.NotNull(UIDriver.TryFind("striker2/reviveAll"));
+        Assert.Null(UIDriver.TryFind("main/reviveAll"));
+
+        if (stones < fallen.Length)
+        {
+            string? notice = null;
+            MessageBox.OnShowMessageBox.Add(box => notice = box.message);
+            UI.Click("striker2/reviveAll");
+            Sandbox.Run(0.3f);
+            Assert.Empty(Server.Sent<Req_Revive>());
+            Assert.StartsWith("You do not have enough:", notice);
+            return;
+        }
+        UIDriver.SaveScreen("Team_ReviveAll");
+        Twice("striker2/reviveAll");
+        var revival = Assert.Single(Server.Sent<Req_Revive>());
+        Assert.Equal(fallen.Order(), revival.characteruids.Order());
+        Assert.True(revival.useItem);
     }
 
     [Fact]
