@@ -141,6 +141,30 @@ public sealed class TogetherTests : WorldTest
     }
 
     [Fact]
+    public void An_invitation_taken_as_its_leader_leaves_joins_the_party_that_is_left_or_is_refused()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        var (crane, cranesGroup) = Play("town_square", "Crane");
+        heron.Get(new Req_InviteParty(egretsGroup.groupuid));
+        egret.Get(new Req_AcceptParty(heronsGroup.groupuid));
+        heron.Get(new Req_InviteParty(cranesGroup.groupuid));
+
+        heron.Send(new Req_LeaveParty());
+        crane.Send(new Req_AcceptParty(heronsGroup.groupuid));
+        Assert.Equal(ErrorCode.OK, heron.Await<Ack_LeaveParty>().err);
+        var accepted = crane.Await<Ack_AcceptParty>();
+
+        // The party goes on under Egret, who may invite Heron, now in none: Crane is in it only if Heron's word came
+        // before Heron left.
+        if (accepted.err != ErrorCode.OK)
+            Assert.Equal(ErrorCode.ThereIsNoGroupWhoInviteMe, accepted.err);
+        var party = egret.Get(new Req_InviteParty(heronsGroup.groupuid)).partyData!;
+        Assert.Equal(accepted.err == ErrorCode.OK ? 2 : 1, party.m_members.Count);
+        Assert.Equal(egretsGroup.groupuid, party.LeaderGroupUID);
+    }
+
+    [Fact]
     public void Two_players_asking_each_other_at_once_become_friends_once()
     {
         var (heron, heronsGroup) = Play("town_square", "Heron");
@@ -158,6 +182,30 @@ public sealed class TogetherTests : WorldTest
         );
         Assert.Equal(FriendData.Progress.Accepted, Assert.Single(lists.Item1).progress);
         Assert.Equal(FriendData.Progress.Accepted, Assert.Single(lists.Item2).progress);
+    }
+
+    [Fact]
+    public void Two_players_saying_yes_at_once_to_one_whose_list_has_room_for_one_more_friend_make_one_friend()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        var (crane, cranesGroup) = Play("town_square", "Crane");
+        heron.Get(new Req_RequestFriend(egretsGroup.groupuid));
+        heron.Get(new Req_RequestFriend(cranesGroup.groupuid));
+        // Friends of long ago whose companies are gone fill the list but for one.
+        var filled = Enumerable
+            .Range(1, 49)
+            .Select(n => $"({heronsGroup.groupuid}, {1_000_000 + n}, {(int)FriendData.Progress.Accepted})");
+        WriteBehind($"INSERT INTO friends (owner, other, progress) VALUES {string.Join(", ", filled)}");
+
+        egret.Send(new Req_AcceptFriend(heronsGroup.groupuid));
+        crane.Send(new Req_AcceptFriend(heronsGroup.groupuid));
+        var answers = (ErrorCode[])[egret.Await<Ack_AcceptFriend>().err, crane.Await<Ack_AcceptFriend>().err];
+
+        Assert.Single(answers, err => err == ErrorCode.OK);
+        Assert.Single(answers, err => err == ErrorCode.ThereIsTooManyFriends);
+        var listed = heron.Get(new Req_RefreshFriendData()).frienddatas;
+        Assert.Single(listed, friend => friend.progress == FriendData.Progress.Accepted);
     }
 
     [Fact]
