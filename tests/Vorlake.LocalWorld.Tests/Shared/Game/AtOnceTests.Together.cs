@@ -1,24 +1,11 @@
 namespace Vorlake.LocalWorld.Tests.Shared.Game;
 
-/// <summary>
-/// Two or more players, each on their own connection, asking at the same moment for changes that reach the same thing:
-/// a listing, a guild's last seat, a party's last place, each other's friendship, one letter. Each change is made whole
-/// once or refused with its reason, and nothing is made or lost between them.
-/// </summary>
-public sealed class TogetherTests : WorldTest
+// Two or more players, each on their own connection, asking at the same moment for changes that reach the same thing:
+// a listing, a guild's last seat, a party's last place, each other's friendship, one letter. Each change is made whole
+// once or refused with its reason, and nothing is made or lost between them.
+public sealed partial class AtOnceTests
 {
     private const int Rounds = 8;
-    private static readonly string Gold = GuidOf<ItemInfo>("gold");
-
-    public TogetherTests()
-    {
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "coupons.json"),
-            """{ "PURSE": { "Gold": 5000, "red_cap": 10 } }"""
-        );
-        PostsAGoldLetterAtArrival();
-        Restart();
-    }
 
     [Fact]
     public void Two_buyers_and_the_seller_taking_it_back_at_once_part_each_listing_once_and_lose_no_gold_nor_caps()
@@ -76,8 +63,8 @@ public sealed class TogetherTests : WorldTest
         var room = GuildDataManager.instance.GetAzitInfo(guild.guildAzitLevel)!.maxNumberOfMembers;
         for (var n = 2; n < room; n++)
             Play("town_square", $"Member{n}").Game.Get(new Req_JoinGuild(guild.guilduid));
-        var (egret, _) = Play("town_square", "Egret");
-        var (crane, _) = Play("town_square", "Crane");
+        var (games, _) = InTown("Egret", "Crane");
+        var (egret, crane) = (games[0], games[1]);
 
         egret.Send(new Req_JoinGuild(guild.guilduid));
         crane.Send(new Req_JoinGuild(guild.guilduid));
@@ -118,17 +105,15 @@ public sealed class TogetherTests : WorldTest
     [Fact]
     public void Two_invited_players_taking_a_partys_last_place_at_once_seat_one()
     {
-        var (heron, heronsGroup) = Play("town_square", "Heron");
-        var (egret, egretsGroup) = Play("town_square", "Egret");
-        var (crane, cranesGroup) = Play("town_square", "Crane");
-        var (dove, dovesGroup) = Play("town_square", "Dove");
-        heron.Get(new Req_InviteParty(egretsGroup.groupuid));
-        egret.Get(new Req_AcceptParty(heronsGroup.groupuid));
-        heron.Get(new Req_InviteParty(cranesGroup.groupuid));
-        heron.Get(new Req_InviteParty(dovesGroup.groupuid));
+        var (games, uids) = InTown("Heron", "Egret", "Crane", "Dove");
+        var (heron, egret, crane, dove) = (games[0], games[1], games[2], games[3]);
+        heron.Get(new Req_InviteParty(uids[1]));
+        egret.Get(new Req_AcceptParty(uids[0]));
+        heron.Get(new Req_InviteParty(uids[2]));
+        heron.Get(new Req_InviteParty(uids[3]));
 
-        crane.Send(new Req_AcceptParty(heronsGroup.groupuid));
-        dove.Send(new Req_AcceptParty(heronsGroup.groupuid));
+        crane.Send(new Req_AcceptParty(uids[0]));
+        dove.Send(new Req_AcceptParty(uids[0]));
         var answers = (ErrorCode[])[crane.Await<Ack_AcceptParty>().err, dove.Await<Ack_AcceptParty>().err];
 
         Assert.Single(answers, err => err == ErrorCode.OK);
@@ -143,15 +128,14 @@ public sealed class TogetherTests : WorldTest
     [Fact]
     public void An_invitation_taken_as_its_leader_leaves_joins_the_party_that_is_left_or_is_refused()
     {
-        var (heron, heronsGroup) = Play("town_square", "Heron");
-        var (egret, egretsGroup) = Play("town_square", "Egret");
-        var (crane, cranesGroup) = Play("town_square", "Crane");
-        heron.Get(new Req_InviteParty(egretsGroup.groupuid));
-        egret.Get(new Req_AcceptParty(heronsGroup.groupuid));
-        heron.Get(new Req_InviteParty(cranesGroup.groupuid));
+        var (games, uids) = InTown("Heron", "Egret", "Crane");
+        var (heron, egret, crane) = (games[0], games[1], games[2]);
+        heron.Get(new Req_InviteParty(uids[1]));
+        egret.Get(new Req_AcceptParty(uids[0]));
+        heron.Get(new Req_InviteParty(uids[2]));
 
         heron.Send(new Req_LeaveParty());
-        crane.Send(new Req_AcceptParty(heronsGroup.groupuid));
+        crane.Send(new Req_AcceptParty(uids[0]));
         Assert.Equal(ErrorCode.OK, heron.Await<Ack_LeaveParty>().err);
         var accepted = crane.Await<Ack_AcceptParty>();
 
@@ -159,19 +143,19 @@ public sealed class TogetherTests : WorldTest
         // before Heron left.
         if (accepted.err != ErrorCode.OK)
             Assert.Equal(ErrorCode.ThereIsNoGroupWhoInviteMe, accepted.err);
-        var party = egret.Get(new Req_InviteParty(heronsGroup.groupuid)).partyData!;
+        var party = egret.Get(new Req_InviteParty(uids[0])).partyData!;
         Assert.Equal(accepted.err == ErrorCode.OK ? 2 : 1, party.m_members.Count);
-        Assert.Equal(egretsGroup.groupuid, party.LeaderGroupUID);
+        Assert.Equal(uids[1], party.LeaderGroupUID);
     }
 
     [Fact]
     public void Two_players_asking_each_other_at_once_become_friends_once()
     {
-        var (heron, heronsGroup) = Play("town_square", "Heron");
-        var (egret, egretsGroup) = Play("town_square", "Egret");
+        var (games, uids) = InTown("Heron", "Egret");
+        var (heron, egret) = (games[0], games[1]);
 
-        heron.Send(new Req_RequestFriend(egretsGroup.groupuid));
-        egret.Send(new Req_RequestFriend(heronsGroup.groupuid));
+        heron.Send(new Req_RequestFriend(uids[1]));
+        egret.Send(new Req_RequestFriend(uids[0]));
         var answers = (Ack_RequestFriend[])[heron.Await<Ack_RequestFriend>(), egret.Await<Ack_RequestFriend>()];
 
         Assert.All(answers, answer => Assert.Equal(ErrorCode.OK, answer.err));
@@ -187,19 +171,18 @@ public sealed class TogetherTests : WorldTest
     [Fact]
     public void Two_players_saying_yes_at_once_to_one_whose_list_has_room_for_one_more_friend_make_one_friend()
     {
-        var (heron, heronsGroup) = Play("town_square", "Heron");
-        var (egret, egretsGroup) = Play("town_square", "Egret");
-        var (crane, cranesGroup) = Play("town_square", "Crane");
-        heron.Get(new Req_RequestFriend(egretsGroup.groupuid));
-        heron.Get(new Req_RequestFriend(cranesGroup.groupuid));
+        var (games, uids) = InTown("Heron", "Egret", "Crane");
+        var (heron, egret, crane) = (games[0], games[1], games[2]);
+        foreach (var asked in uids[1..])
+            heron.Get(new Req_RequestFriend(asked));
         // Friends of long ago whose companies are gone fill the list but for one.
         var filled = Enumerable
             .Range(1, 49)
-            .Select(n => $"({heronsGroup.groupuid}, {1_000_000 + n}, {(int)FriendData.Progress.Accepted})");
+            .Select(n => $"({uids[0]}, {1_000_000 + n}, {(int)FriendData.Progress.Accepted})");
         WriteBehind($"INSERT INTO friends (owner, other, progress) VALUES {string.Join(", ", filled)}");
 
-        egret.Send(new Req_AcceptFriend(heronsGroup.groupuid));
-        crane.Send(new Req_AcceptFriend(heronsGroup.groupuid));
+        egret.Send(new Req_AcceptFriend(uids[0]));
+        crane.Send(new Req_AcceptFriend(uids[0]));
         var answers = (ErrorCode[])[egret.Await<Ack_AcceptFriend>().err, crane.Await<Ack_AcceptFriend>().err];
 
         Assert.Single(answers, err => err == ErrorCode.OK);
@@ -224,23 +207,10 @@ public sealed class TogetherTests : WorldTest
         Assert.Equal(gold + 100, Count(group, "gold"));
     }
 
-    /// <summary>A player who has taken the purse of gold and caps.</summary>
-    private (Link Game, GroupData Group) Rich(string name)
+    /// <summary>Players who have come to town, each on a connection of their own, and their group uids.</summary>
+    private (Link[] Games, long[] Uids) InTown(params string[] names)
     {
-        var (game, group) = Play("town_square", name);
-        game.Get(new Req_CouponReward("PURSE"));
-        return (game, group);
+        var played = names.Select(name => Play("town_square", name)).ToList();
+        return ([.. played.Select(each => each.Game)], [.. played.Select(each => each.Group.groupuid)]);
     }
-
-    /// <summary>A player as the world has saved them, which it does before it answers.</summary>
-    private Player Stored(GroupData group)
-    {
-        using var database = new Database(Path.Join(Options.DataFolder, "world.db"));
-        return new(default, new PlayerStore(database).Find(group.groupuid)!.Value.Record);
-    }
-
-    private InventoryItem Held(GroupData group, string id) =>
-        Stored(group).Bag.Items.First(item => item.item_guid == GuidOf<ItemInfo>(id));
-
-    private double Count(GroupData group, string id) => Stored(group).Bag.CountOf(GuidOf<ItemInfo>(id));
 }
