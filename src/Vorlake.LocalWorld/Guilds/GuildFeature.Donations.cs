@@ -82,16 +82,33 @@ internal sealed partial class GuildFeature
         guild.attendanceCount = guild.members.Count(other =>
             other.isJoinedMemeber && other.lastAttendanceDate.Date == today
         );
+        // The count is of today's members, which falls as one who attended leaves: each step pays once a day all the
+        // same, the first time that the count reaches it.
+        var paid = AttendancePaidToday(guild, today);
         foreach (
             var step in GuildDataManager.instance.guildAttendanceRewards.Where(step =>
-                step.count == guild.attendanceCount
+                step.count > paid && step.count <= guild.attendanceCount
             )
         )
             GiveGuild(guild, Rules.guildItemGuid, step.guildGoldCount);
+        NoteAttendancePaid(guild, Math.Max(paid, guild.attendanceCount));
         Contribute(guild, member, Rules.contributionPointAttendance, change);
         if (GuildDataManager.instance.GetLevelInfo(guild.guildLevel)?.attendanceReward is { count: > 0 } reward)
             player.Bag.Give(reward);
         return true;
+    }
+
+    /// <summary>The highest attendance count whose step the guild was paid today; 0 before the day's first.</summary>
+    private static int AttendancePaidToday(GuildData guild, UtcDateTime today) =>
+        guild.timers.Find(timer => timer.type == AttendanceTimer) is { } paid && paid.lastupdatedate.Date == today
+            ? paid.param
+            : 0;
+
+    private static void NoteAttendancePaid(GuildData guild, int count)
+    {
+        if (guild.timers.Find(timer => timer.type == AttendanceTimer) is not { } paid)
+            guild.timers.Add(paid = new TimerData(NewGuildItemUid(guild), AttendanceTimer, "", 0, default));
+        (paid.param, paid.lastupdatedate) = (count, UtcDateTime.Now);
     }
 
     /// <summary>

@@ -230,7 +230,8 @@ internal sealed partial class GuildFeature
             .inventory.Select(item => item.uid)
             .Concat(guild.buffs.Select(buff => buff.uid))
             .Concat(guild.cooltimes.Select(cooldown => cooldown.uid))
-            .Concat(guild.trades.Select(trade => trade.guildtradeuid));
+            .Concat(guild.trades.Select(trade => trade.guildtradeuid))
+            .Concat(guild.timers.Select(timer => timer.uid));
         var highest = uids.Where(uid => uid >> Shift == guild.guilduid).DefaultIfEmpty(guild.guilduid << Shift).Max();
         return highest + 1;
     }

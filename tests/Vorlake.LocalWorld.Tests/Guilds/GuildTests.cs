@@ -816,6 +816,30 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void Each_step_of_the_days_attendance_pays_the_guild_once_though_members_come_and_go()
+    {
+        var (heron, _) = Rich("Heron");
+        heron.Get(Found("Reedwardens"));
+        var uid = heron.Await<Not_SetGuild>().guildData!.guilduid;
+        var (egret, _) = Play("town_square", "Egret");
+        egret.Get(new Req_JoinGuild(uid));
+        egret.Get(new Req_LeaveGuild());
+        static double GoldOf(GuildData guild) => guild.inventory.Find(item => item.item_guid == Gold)?.Count ?? 0;
+
+        // Two have attended today, one of whom has gone: a second of today's members reaches no step paid already.
+        var (crane, _) = Play("town_square", "Crane");
+        crane.Get(new Req_JoinGuild(uid));
+        var second = crane.Await<Not_JoinGuild>().guildData!;
+        Assert.Equal((50 + 100, 2), (GoldOf(second), second.attendanceCount));
+
+        // A third, though, reaches the next.
+        var (dove, _) = Play("town_square", "Dove");
+        dove.Get(new Req_JoinGuild(uid));
+        var third = dove.Await<Not_JoinGuild>().guildData!;
+        Assert.Equal((50 + 100 + 200, 3), (GoldOf(third), third.attendanceCount));
+    }
+
+    [Fact]
     public void A_member_about_is_dropped_out_though_they_cannot_be_saved()
     {
         var (heron, _, egret, egretsGroup) = TwoInAGuild();

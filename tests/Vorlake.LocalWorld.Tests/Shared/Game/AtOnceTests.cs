@@ -4,7 +4,7 @@ namespace Vorlake.LocalWorld.Tests.Shared.Game;
 /// Requests sent as an attacker sends them: many of one change at once, and every request with counts, uids, addresses
 /// and rights that are not the sender's. Each is refused or paid once, and the world stays up.
 /// </summary>
-public sealed class AtOnceTests : WorldTest
+public sealed partial class AtOnceTests : WorldTest
 {
     private const int AtOnce = 50;
     private static readonly string Gold = GuidOf<ItemInfo>("gold");
