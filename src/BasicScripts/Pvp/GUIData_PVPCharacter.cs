@@ -141,9 +141,12 @@ public sealed class GUIData_PVPCharacter : Component
         }
     }
 
+    /// <summary>A member who has not yet come into the match has no health to tell, rather than none left.</summary>
     private static string HealthText(Status? status)
     {
+        if (status is null)
+            return "";
         var numbers = BigIntegerManager.instance;
-        return $"{numbers.ConvertDoubleToString(status?.CurrentHealth ?? 0, "{0:#,###0}")}/{numbers.ConvertDoubleToString(status?.MaxHealth ?? 0, "{0:#,###0}")}";
+        return $"{numbers.ConvertDoubleToString(status.CurrentHealth, "{0:#,###0}")}/{numbers.ConvertDoubleToString(status.MaxHealth, "{0:#,###0}")}";
     }
 }

@@ -239,6 +239,7 @@ public sealed partial class Tutorial
             // The hint's own art points its finger from the lower right, so it stands on the button's middle.
             if (touchGuide?.Get<Widget>() is { } hint && pointAt.Get<Widget>() is { } button)
                 hint.MoveTo(button.ScreenRect.Center);
+            touchGuideTarget = pointAt;
             var user = character;
             skillWatch.On(user.OnUseItem, Character_OnUseItem);
             bUseSkill = false;

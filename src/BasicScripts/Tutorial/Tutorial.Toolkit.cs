@@ -191,6 +191,6 @@ public sealed partial class Tutorial
     private void DestroyTouchGuide()
     {
         touchGuide?.Destroy();
-        touchGuide = null;
+        (touchGuide, touchGuideTarget) = (null, null);
     }
 }

@@ -71,6 +71,9 @@ public sealed partial class Tutorial : Component
     private Routine? currProcessTutorial;
     private double retryAfter;
     private Node? touchGuide;
+
+    /// <summary>The button of the HUD that the hint over it points at.</summary>
+    private Node? touchGuideTarget;
     private int activeDelay;
     private bool readyUI;
     private bool bUseSkill;
@@ -175,12 +178,26 @@ public sealed partial class Tutorial : Component
         ReadyTutorial(false);
     }
 
+    /// <summary>Whether nothing that takes the pointer stands over the middle of a button: no screen, window or popup.</summary>
+    public static bool InSight(Node? button)
+    {
+        if (button?.Get<Widget>() is not { } widget)
+            return !Guide_Speech.IsCoveredByPlayer();
+        var top = Canvas.WidgetAt(widget.ScreenRect.Center)?.Node;
+        for (var over = top; over is not null; over = over.Parent)
+        {
+            if (over == button)
+                return true;
+        }
+        return top is null;
+    }
+
     protected override void OnFrame()
     {
-        // The hint over a HUD button is drawn above the screens, as the guide is; a window or screen that the
-        // player opens of their own accord covers it instead, until it closes.
+        // The hint over a HUD button is drawn above the screens, as the guide's spotlight is; while no spotlight holds
+        // the screen, a screen, window or popup that stands over the button covers the hint too, until it goes.
         if (touchGuide?.Get<Widget>() is { } hint)
-            hint.Opacity = Guide_UI.isGuideActive || !Guide_Speech.IsCoveredByPlayer() ? 1 : 0;
+            hint.Opacity = Guide_UI.HoldsInput || InSight(touchGuideTarget) ? 1 : 0;
         if (!active)
             return;
         if (activeDelay > 0)

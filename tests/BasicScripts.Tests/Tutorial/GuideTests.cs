@@ -402,6 +402,31 @@ public sealed class GuideTests : GameTest
         return (node.GetInChildren<Guide_Speech>()!, node.GetInChildren<Label>()!);
     }
 
+    /// <summary>The hint over a button of the HUD is read only while nothing that takes the pointer stands over it.</summary>
+    [Fact]
+    public void A_button_stays_in_sight_of_its_hint_until_a_popup_stands_over_it()
+    {
+        var scene = Template
+            .Parse(
+                """
+                <Node>
+                  <Canvas><Button id="skill" size="80" anchor="bottom-left" offset="300 200"><Label text="3" /></Button></Canvas>
+                  <Canvas order="20">
+                    <Panel id="aside" size="80" anchor="top-left" blocksPointer="true" />
+                    <Panel id="popup" style="shade" anchor="fill" blocksPointer="true" active="false" />
+                  </Canvas>
+                </Node>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+        var skill = scene.FindDescendant("skill")!;
+        Assert.True(BasicScripts.Tutorial.InSight(skill));
+
+        scene.FindDescendant("popup")!.SetActive(true);
+        Assert.False(BasicScripts.Tutorial.InSight(skill));
+    }
+
     private void Tap()
     {
         InputFeed.PointerDown(new(5, 5));

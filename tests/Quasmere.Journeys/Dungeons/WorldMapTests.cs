@@ -86,6 +86,26 @@ public sealed class WorldMapTests : StageTest
         Assert.Equal(face.Path, UIDriver.Find<Vorlake.Engine.UI.Image>("shore_mate2").Sprite?.Path);
         string[] empty = ["shore_2/PartyMate1", "shore_2/PartyMate3", "shore_1/PartyMate2", "shore_mate1", "fen_mate2"];
         Assert.All(empty, name => Assert.Null(UIDriver.TryFind(name)));
+        // Each face is read beside the pins, a good part of a pin's size, and whole within the map, beside its own pin
+        // and on no stage's name.
+        var map = UIDriver.Find("shore_2").Node.Parent!.Require<Vorlake.Engine.UI.Widget>().ScreenRect;
+        var names = Vorlake
+            .Engine.Scene.FindComponents<GUIData_Stage>()
+            .Select(stage => stage.textStageName!.ScreenRect)
+            .ToList();
+        foreach (var (name, big) in new[] { ("shore_2/PartyMate2", 32), ("shore_mate2", 28) })
+        {
+            var shown = UIDriver.Find(name).ScreenRect;
+            Assert.True(shown.Width >= big && shown.Height >= big, $"{name} is {shown}");
+            Assert.True(
+                shown.X >= map.X && shown.Y >= map.Y && shown.MaxX <= map.MaxX && shown.MaxY <= map.MaxY,
+                $"{name} at {shown} leaves the map at {map}"
+            );
+            Assert.DoesNotContain(names, label => label.Overlaps(shown));
+        }
+        var pin = UIDriver.Find("shore_2/pin").ScreenRect;
+        var beside = UIDriver.Find("shore_2/PartyMate2").ScreenRect;
+        Assert.True(beside.MaxX <= pin.X && pin.X - beside.MaxX <= 12, $"the face at {beside} beside its pin at {pin}");
     }
 
     [Fact]

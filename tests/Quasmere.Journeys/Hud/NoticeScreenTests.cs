@@ -89,6 +89,30 @@ public sealed class NoticeScreenTests : StageTest
         Assert.Contains("Now open", UIDriver.VisibleTexts);
     }
 
+    /// <summary>The name of the place arrived in speaks of the field, and is not read over a screen that covers it.</summary>
+    [Fact]
+    public void The_name_of_the_place_arrived_in_gives_way_to_a_screen_and_never_comes_up_over_one()
+    {
+        var toast = Scene.FindComponents<GUI_Notification>().Single().message!;
+        bool Told(string place) => toast.Node.IsActive && toast.Text == place;
+        var (shore, town) = (AddressOf("shore_2").stageData!.Name, AddressOf("town_square").stageData!.Name);
+        Enter("shore_2");
+        Sandbox.RunUntil(() => Told(shore), 2);
+
+        UI.Click("Team");
+        Sandbox.Run(0.5f);
+        Assert.True(GUI_ScreenManager.instance.HasActiveScreen);
+        Assert.False(Told(shore));
+
+        Travel(() => SetOut("town_square"));
+        Assert.True(GUI_ScreenManager.instance.HasActiveScreen);
+        for (var waited = 0f; waited < 2; waited += 0.1f)
+        {
+            Sandbox.Run(0.1f);
+            Assert.False(Told(town));
+        }
+    }
+
     [Fact]
     public void Nothing_opens_by_itself_over_a_conversation()
     {

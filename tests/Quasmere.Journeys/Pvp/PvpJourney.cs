@@ -116,7 +116,7 @@ public sealed class PvpJourney : RingJourney
         // The match is sampled to its end: the blows land with their numbers over whoever is hit, as in the field,
         // each starting clear above the plate of the hero beneath it; no hero's name lies under one of the HUD's
         // panels, which stand above the field, and no sign points to a door.
-        var (samples, shown, seen) = (0, 0, 0);
+        var (samples, shown, seen, buffsShown) = (0, 0, 0, 0);
         var faults = new List<string>();
         var hidden = new List<string>();
         var signs = 0;
@@ -145,6 +145,17 @@ public sealed class PvpJourney : RingJourney
             }
             if (UIDriver.VisibleTexts.Contains("This way"))
                 signs++;
+            foreach (var member in Scene.FindComponents<GUIData_PVPCharacter>().Where(member => member.Node.IsActive))
+            {
+                var carried = member.character?.GetBuffs().Select(buff => buff.buffData?.buffID).ToList() ?? [];
+                foreach (var element in member.objBuffElement.Where(element => element.IsActive))
+                {
+                    var buff = element.GetInChildren<GUIData_BuffData>()!;
+                    Assert.True(carried.Contains(buff.buffID), $"a buff {buff.buffID} shown that its hero lacks");
+                    Assert.NotNull(buff.imageBuffIcon?.Sprite);
+                    buffsShown++;
+                }
+            }
             if (numbers.Count == 0)
                 return;
             if (shown++ == 0)
@@ -171,9 +182,25 @@ public sealed class PvpJourney : RingJourney
                         .Where(member => member.Node.IsActive && member.character is not null)
                         .ToList();
                     Assert.True(fighting.Count > 0, $"{side} shows no hero in play");
+                    // A striker still waiting to come in has no health to tell, rather than none left.
+                    Assert.All(
+                        panel
+                            .Node.SelfAndDescendants()
+                            .Select(node => node.Get<GUIData_PVPCharacter>())
+                            .OfType<GUIData_PVPCharacter>()
+                            .Where(member => member.Node.IsActive && member.character is null),
+                        waiting => Assert.Equal("", waiting.textHP?.Text)
+                    );
                     foreach (var member in fighting)
                     {
-                        Assert.Equal(3, member.skillItems.Count);
+                        // Beside the face: the hero's own health written out, and each skill's cost in mana on a
+                        // badge, the skill darkened while that hero, not the player's leader, has less.
+                        var status = member.character!.status;
+                        Assert.Equal(
+                            FormattableString.Invariant($"{status.CurrentHealth:#,##0}/{status.MaxHealth:#,##0}"),
+                            member.textHP?.Text
+                        );
+                        Assert.Equal(4, member.objBuffElement.Count);
                         foreach (var skill in member.skillItems)
                         {
                             var carried = member.character!.equipments.Find(worn => worn.slotname == skill.slot)?.item;
@@ -185,6 +212,12 @@ public sealed class PvpJourney : RingJourney
                             Assert.True(
                                 icon.Node.IsActive && icon.Sprite is not null,
                                 $"{side}'s {skill.slot} has no picture"
+                            );
+                            var cost = skill.Node.GetInChildren<GUIExt_Item_ManaCost>()!;
+                            Assert.Equal(FormattableString.Invariant($"{carried!.mana_cost}"), cost.mana?.Text);
+                            Assert.True(
+                                skill.Node.Find("Thirsty")!.IsActive == status.CurrentMP < carried.mana_cost,
+                                $"{side}'s {skill.slot} costs {carried.mana_cost}; its hero has {status.CurrentMP} mana"
                             );
                             var (inside, within) = (icon.ScreenRect, panel.ScreenRect);
                             Assert.True(
@@ -225,6 +258,8 @@ public sealed class PvpJourney : RingJourney
             (firstShown, firstOnName) = (false, false);
         }
         Assert.True(shown > 0, $"the blows of the match raise numbers ({samples} samples)");
+        // The buffs that the skills of the match lay on the heroes show beneath their faces.
+        Assert.True(buffsShown > 0, $"no buff shown beneath a hero in {samples} samples");
         Assert.True(seen > 10, $"the blows of the match raise numbers ({seen} seen in {shown} of {samples} samples)");
         Assert.True(
             faults.Count == 0 && signs == 0 && hidden.Count == 0,

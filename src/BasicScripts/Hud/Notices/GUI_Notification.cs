@@ -32,6 +32,9 @@ public sealed class GUI_Notification : Component
     /// <summary>A centre toast comes up.</summary>
     public readonly Signal eventStart = new();
 
+    /// <summary>The place's name gives way to a screen or window opened over the field it names.</summary>
+    public readonly Signal eventEnd = new();
+
     public Label? message;
 
     /// <summary>Real seconds from one centre toast to the next.</summary>
@@ -47,8 +50,15 @@ public sealed class GUI_Notification : Component
     /// <summary>The toast on screen is still at its head.</summary>
     private static readonly Queue<string> queNormalNotification = [];
 
+    /// <summary>The names of the places arrived in that wait among the toasts.</summary>
+    private static readonly List<string> placeNames = [];
+
     [StaticReset]
-    private static void ResetStatics() => queNormalNotification.Clear();
+    private static void ResetStatics()
+    {
+        queNormalNotification.Clear();
+        placeNames.Clear();
+    }
 
     /// <summary>Queues a centre toast, unless the same is waiting or showing already.</summary>
     public static void Show(string message)
@@ -73,9 +83,16 @@ public sealed class GUI_Notification : Component
 
     private static void NamePlace(DungeonAddress address)
     {
-        if (address.stageData is { } stage)
-            Show(stage.Name);
+        if (address.stageData is not { } stage)
+            return;
+        Show(stage.Name);
+        if (!placeNames.Contains(stage.Name))
+            placeNames.Add(stage.Name);
     }
+
+    /// <summary>Whether a full screen or a window stands over the field, which a place's name speaks of.</summary>
+    private static bool FieldCovered() =>
+        GUISceneManager.Current?.IsActiveWindow() == true || GUI_ScreenManager.Current?.HasActiveScreen == true;
 
     private static bool IsShown(QuestState quest) =>
         quest.questInfo
@@ -150,9 +167,19 @@ public sealed class GUI_Notification : Component
         while (true)
         {
             yield return anyWaits;
-            message?.Text = queNormalNotification.Peek();
-            eventStart.Raise();
-            yield return Wait.RealSeconds(time);
+            var shown = queNormalNotification.Peek();
+            // The name of the place arrived in is read over the field: over a screen or a window it would speak of
+            // what the player cannot see, so it is passed by, and gives way to one that opens while it shows.
+            var place = placeNames.Remove(shown);
+            if (!(place && FieldCovered()))
+            {
+                message?.Text = shown;
+                eventStart.Raise();
+                var until = Time.RealNow + time;
+                yield return Wait.Until(() => Time.RealNow >= until || (place && FieldCovered()));
+                if (place && FieldCovered())
+                    eventEnd.Raise();
+            }
             queNormalNotification.TryDequeue(out _);
         }
     }

@@ -93,7 +93,8 @@ public sealed class GUIExt_Item_ManaCost : Component
             OnEnoughMana.Raise();
             return;
         }
-        if ((GameManager.character ?? m_character) is not { } character)
+        // In the ring each panel speaks for its own hero, whose mana is not the local leader's.
+        if ((setPvp ? m_character : GameManager.character ?? m_character) is not { } character)
             return;
 
         // The cost of the skill's present level, as using it charges.
