@@ -28,12 +28,18 @@ public sealed class PoolObject : Component
         {
             returnAt = Time.Now + time;
             TakeFrames();
+            FramesDueAt(returnAt.Value);
         }
     }
 
-    internal void CancelReturn() => returnAt = null;
+    internal void CancelReturn()
+    {
+        returnAt = null;
+        FramesDueAt(double.NegativeInfinity);
+    }
 
-    // Most pooled nodes, every character among them, are out and due back at no set time.
+    // Most pooled nodes, every character among them, are out and due back at no set time. One that is due back is passed
+    // over by the frame steps until its time, without being read.
     protected override void OnFrame()
     {
         if (returnAt is null)
