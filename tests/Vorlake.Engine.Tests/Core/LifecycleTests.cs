@@ -161,62 +161,6 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(5, idler.Frames);
     }
 
-    [Fact]
-    public void A_component_due_later_sits_out_its_frames_until_then_and_keeps_its_turn()
-    {
-        var node = new Node("a");
-        var (first, waiter, last) = (
-            node.Add(new Waiter(heard, "1")),
-            node.Add(new Waiter(heard, "2")),
-            node.Add(new Waiter(heard, "3"))
-        );
-        Engine.Step();
-        heard.Clear();
-
-        // Its frames come back at the first frame at or past the time, in its own turn among the others.
-        waiter.Due(Time.Now + 0.05);
-        Engine.Step(3);
-        Assert.Equal("1 3 1 2 3 1 2 3".Split(' '), heard);
-
-        // Skipping its frames forgets the time: woken again, it steps at once, at the end of the line.
-        waiter.Due(Time.Now + 10);
-        waiter.Sit();
-        Engine.Step(2);
-        waiter.Wake();
-        heard.Clear();
-        Engine.Step();
-        Assert.Equal("1 3 2".Split(' '), heard);
-
-        // So does a switch off: back on, it steps in every frame.
-        waiter.Due(Time.Now + 10);
-        waiter.Enabled = false;
-        waiter.Enabled = true;
-        heard.Clear();
-        Engine.Step();
-        Assert.Equal("1 3 2".Split(' '), heard);
-
-        // A later time set while it waits holds; an earlier one brings it back sooner.
-        waiter.Due(Time.Now + 10);
-        Engine.Step(2);
-        waiter.Due(Time.Now);
-        heard.Clear();
-        Engine.Step();
-        Assert.Equal("1 3 2".Split(' '), heard);
-        Assert.True(first.IsRunning && last.IsRunning);
-    }
-
-    // Says its name at each frame step, and can be told when its next one is due.
-    private sealed class Waiter(List<string> heard, string name) : Component
-    {
-        public void Due(double at) => FramesDueAt(at);
-
-        public void Sit() => SkipFrames();
-
-        public void Wake() => TakeFrames();
-
-        protected override void OnFrame() => heard.Add(name);
-    }
-
     // Takes two frames for each time it is woken, and then sits out.
     private sealed class Idler : Component
     {

@@ -90,8 +90,6 @@ public static class GameLoop
 
     internal static void TakeFrames(Component component) => frameSteps.Add(component);
 
-    internal static void SetFramesDue(Component component, double gameTime) => frameSteps.SetDue(component, gameTime);
-
     internal static void Doom(IMortal thing) => doomed.Enqueue(thing);
 
     private static void RunFixedSteps()

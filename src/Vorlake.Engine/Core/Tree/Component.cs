@@ -56,20 +56,6 @@ public abstract partial class Component : IMortal
     /// <summary>Whether it sits out the frame steps, having nothing to do in them for now.</summary>
     internal bool SkipsFrames { get; private set; }
 
-    /// <summary>Its place in the frame steps' list, or -1.</summary>
-    internal int FramePlace { get; set; } = -1;
-
-    /// <summary>
-    /// Tells the frame steps, while it is among them, of the game time (<see cref="Time.Now"/>) before which its frame
-    /// step has nothing to do, so that they pass over it without reading it until then, as a pooled effect waits for
-    /// the moment of its return. It is forgotten as it leaves them, skips its frames or is switched off.
-    /// </summary>
-    protected void FramesDueAt(double gameTime)
-    {
-        if (FramePlace >= 0)
-            GameLoop.SetFramesDue(this, gameTime);
-    }
-
     /// <summary>
     /// Runs a routine up to its first wait, and from then on between frames. It ends early when this component's node
     /// is deactivated. <see cref="Wait"/> says what it may yield.
@@ -157,11 +143,7 @@ public abstract partial class Component : IMortal
     /// waits for something that it will itself set going. A host holds thousands of such components, which would
     /// otherwise each be visited every frame to find nothing to do.
     /// </summary>
-    protected void SkipFrames()
-    {
-        SkipsFrames = true;
-        FramesDueAt(double.NegativeInfinity);
-    }
+    protected void SkipFrames() => SkipsFrames = true;
 
     /// <summary>Comes back to the frame steps after <see cref="SkipFrames"/>, at the end of their line.</summary>
     protected void TakeFrames()
@@ -229,7 +211,6 @@ public abstract partial class Component : IMortal
             }
             else
             {
-                FramesDueAt(double.NegativeInfinity);
                 Run(Hook.Disabled);
                 whileEnabled?.End();
             }

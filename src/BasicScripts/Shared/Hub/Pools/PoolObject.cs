@@ -28,18 +28,12 @@ public sealed class PoolObject : Component
         {
             returnAt = Time.Now + time;
             TakeFrames();
-            FramesDueAt(returnAt.Value);
         }
     }
 
-    internal void CancelReturn()
-    {
-        returnAt = null;
-        FramesDueAt(double.NegativeInfinity);
-    }
+    internal void CancelReturn() => returnAt = null;
 
-    // Most pooled nodes, every character among them, are out and due back at no set time. One that is due back is passed
-    // over by the frame steps until its time, without being read.
+    // Most pooled nodes, every character among them, are out and due back at no set time.
     protected override void OnFrame()
     {
         if (returnAt is null)
