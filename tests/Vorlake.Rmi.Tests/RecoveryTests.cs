@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Vorlake.Rmi.Tests;
@@ -136,6 +137,38 @@ public sealed class RecoveryTests
         Assert.Contains(ErrorType.TimedOut, (ErrorType?[])[player.Left?.Type, net.Departures[player.Id].Type]);
     }
 
+    /// <summary>Of a client that has fallen silent, and of a stranger that talks on but does not sign in.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_heartbeat_that_comes_late_counts_no_time_against_the_other_end_and_one_on_time_does(bool stranger)
+    {
+        var bound = TimeSpan.FromSeconds(4);
+        var time = new SkippingTime();
+        using var net = new Loopback(
+            stranger
+                ? new() { SignInTimeout = bound, PingInterval = TimeSpan.FromSeconds(0.25) }
+                : new() { SilenceTimeout = bound, PingInterval = TimeSpan.FromSeconds(0.25) },
+            listen: options => options with { RequireSignIn = stranger },
+            serverTime: time
+        );
+        using var cable = new FrayedCable(net.Server.Port);
+        var player = net.Join(net.Options(cable.Port));
+
+        // The silent client's bytes wait on the way from now on, as they wait unread at an end that the machine keeps
+        // from running; meanwhile a minute passes on the server's clock while its timer waits for its turn.
+        cable.Held = !stranger;
+        net.PumpFor(TimeSpan.FromSeconds(0.5));
+        time.Skip(TimeSpan.FromMinutes(1));
+        net.PumpFor(TimeSpan.FromSeconds(1.5));
+        Assert.Empty(net.Departures);
+        Assert.Null(player.Left);
+
+        // The time that the beats see as it passes still ends the connection.
+        net.Until(() => net.Departures.Count == 1);
+        Assert.Equal(ErrorType.TimedOut, net.Departures[player.Id].Type);
+    }
+
     [Fact]
     public void Nobody_takes_over_a_connection_without_its_token()
     {
@@ -160,5 +193,16 @@ public sealed class RecoveryTests
             Assert.True(player.Proxy.Note([HostID.Server], number, new byte[100_000]));
             net.Until(() => player.Stub.Notes.Count == number);
         }
+    }
+
+    /// <summary>The machine's clock and timers, but for the stretches that a test skips at once.</summary>
+    private sealed class SkippingTime : TimeProvider
+    {
+        private long skipped;
+
+        public override long GetTimestamp() => Stopwatch.GetTimestamp() + Interlocked.Read(ref skipped);
+
+        public void Skip(TimeSpan time) =>
+            Interlocked.Add(ref skipped, (long)(time.TotalSeconds * Stopwatch.Frequency));
     }
 }
