@@ -53,7 +53,10 @@ internal sealed partial class Link
     /// <summary>When the heartbeat last ran, by the owner's clock.</summary>
     private long lastBeat;
 
-    /// <summary>How long it has been joined, as the heartbeat counts it, which a stranger must sign in within.</summary>
+    /// <summary>
+    /// How long it has been joined with none of its calls waiting for the pump, as the heartbeat counts it, which a
+    /// stranger must sign in within.
+    /// </summary>
     private TimeSpan asStranger;
 
     private volatile bool isSignedIn;
@@ -273,7 +276,9 @@ internal sealed partial class Link
         lock (gate)
         {
             var now = clock.GetTimestamp();
-            asStranger += Counted(clock.GetElapsedTime(lastBeat, now));
+            // A stranger's calls that wait for this end's pump, its sign-in among them, wait on this end and not on it.
+            if (Volatile.Read(ref waitingCalls) == 0)
+                asStranger += Counted(clock.GetElapsedTime(lastBeat, now));
             quiet += SinceLastCounted();
             lastBeat = now;
             if (!isSignedIn && asStranger > limits.SignInTimeout)
