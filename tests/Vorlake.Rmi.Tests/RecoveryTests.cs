@@ -109,12 +109,12 @@ public sealed class RecoveryTests
         cable.Held = true;
         cable.Cut();
         net.Until(() => net.Server.IsCut(player.Id) && net.Server.HandshakesUnderWay == 1);
-        time.Advance(window + TimeSpan.FromSeconds(1));
+        Beat(time, window + TimeSpan.FromSeconds(1));
         cable.Held = false;
         player.Proxy.Note([HostID.Server], 1);
         net.Until(() => net.Stub.Notes.Count == 1 || player.Left is not null);
         // The window of the cut that was recovered is over, and ends nothing.
-        time.Advance(window + TimeSpan.FromSeconds(1));
+        Beat(time, window + TimeSpan.FromSeconds(1));
         player.Proxy.Note([HostID.Server], 2);
         net.Until(() => net.Stub.Notes.Count == 2 || player.Left is not null);
 
@@ -193,6 +193,13 @@ public sealed class RecoveryTests
             Assert.True(player.Proxy.Note([HostID.Server], number, new byte[100_000]));
             net.Until(() => player.Stub.Notes.Count == number);
         }
+    }
+
+    /// <summary>Moves a fake clock on a second at a time, as its heartbeats would come on time, which count that long.</summary>
+    private static void Beat(FakeTimeProvider time, TimeSpan by)
+    {
+        for (var moved = TimeSpan.Zero; moved < by; moved += TimeSpan.FromSeconds(1))
+            time.Advance(TimeSpan.FromSeconds(1));
     }
 
     /// <summary>The machine's clock and timers, but for the stretches that a test skips at once.</summary>
