@@ -33,7 +33,14 @@ public static class DedicatedHost
             channel ?? ParseAddress(Vorlake.API.Prefs.GetString("channelserver"));
         GameManager.channel_key = secret;
         App.TargetFrameRate = FrameRate;
-        ChannelServer.Stub.On<Req_toDedicate_ReserveRegion>(_ => Console.WriteLine(ReadyLine));
+        // The first region that the world reserves here says that the host is up, once: whoever reads its output
+        // takes the lines after it as answers of their own.
+        var told = 0;
+        ChannelServer.Stub.On<Req_toDedicate_ReserveRegion>(_ =>
+        {
+            if (Interlocked.Exchange(ref told, 1) == 0)
+                Console.WriteLine(ReadyLine);
+        });
     }
 
     /// <summary>Runs frames until it is told to stop or loses the channel server, and gives the exit code.</summary>

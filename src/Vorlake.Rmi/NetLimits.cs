@@ -1,6 +1,10 @@
 namespace Vorlake.Rmi;
 
-/// <summary>The bounds on a connection. Times are real time, whatever the game's clock does.</summary>
+/// <summary>
+/// The bounds on a connection. Times are real time, whatever the game's clock does. The silence, the recovery window and
+/// the time to sign in are counted by each end's heartbeat, a beat at most twice <see cref="PingInterval"/>: a later
+/// one comes to an end that the machine kept from running, which is no delay of the other end's.
+/// </summary>
 public sealed record NetLimits
 {
     /// <summary>The longest body, before compression. It is the same for everyone, so that any relayed call fits.</summary>

@@ -106,7 +106,13 @@ public abstract class Journey : IDisposable
     /// patience, or after <see cref="Patience.HangLimit"/>: a busy machine slows the processes down but leaves them at
     /// work, while a client that hangs logs nothing, and a world that idles meanwhile is caught by the outer bound.
     /// </summary>
-    private long SignsOfLife() => HashCode.Combine(sandbox?.Log.Entries.Count, world?.Worked);
+    private long SignsOfLife() => HashCode.Combine(sandbox?.Log.Entries.Count, world?.Worked, WorkedElsewhere);
+
+    /// <summary>
+    /// The processor time that the journey's other processes have used, where it runs more of them than its world: a
+    /// world or a host that it starts itself, or another player, whose work its waits wait for just as well.
+    /// </summary>
+    protected virtual long WorkedElsewhere => 0;
 
     /// <summary>Launches, and takes a new or a known player from the logo to the town. A new player skips the tutorial.</summary>
     protected void SignInToTown(string nickname = "Heron", string device = "device")

@@ -30,6 +30,30 @@ public sealed class OutsiderTests
     }
 
     [Fact]
+    public void A_stranger_whose_sign_in_waits_for_the_server_s_pump_is_not_dropped_for_the_wait()
+    {
+        var signInTime = TimeSpan.FromSeconds(1);
+        using var net = new Loopback(
+            new() { SignInTimeout = signInTime },
+            listen: options => options with { RequireSignIn = true }
+        );
+        var player = net.Join();
+        net.Stub.Handler = note => net.Server.SignIn(note.Context.SentFrom);
+
+        // The sign-in has come, and the server's pump is held, as a busy machine may hold it, for longer than the time
+        // to sign in: that is the server's own delay, not the stranger's.
+        Assert.True(player.Proxy.Note([HostID.Server], 1));
+        net.UntilWorkWaits();
+        Thread.Sleep(3 * signInTime);
+        net.Until(() => net.Stub.Notes.Count == 1 || net.Departures.Count > 0);
+        net.PumpFor(2 * signInTime);
+
+        Assert.Empty(net.Departures);
+        Assert.Null(player.Left);
+        Assert.Equal(1, net.Server.ClientCount);
+    }
+
+    [Fact]
     public void Strangers_can_neither_fill_the_server_nor_stay_without_signing_in()
     {
         using var net = new Loopback(

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Vorlake.Rmi.Tests;
@@ -108,12 +109,12 @@ public sealed class RecoveryTests
         cable.Held = true;
         cable.Cut();
         net.Until(() => net.Server.IsCut(player.Id) && net.Server.HandshakesUnderWay == 1);
-        time.Advance(window + TimeSpan.FromSeconds(1));
+        Beat(time, window + TimeSpan.FromSeconds(1));
         cable.Held = false;
         player.Proxy.Note([HostID.Server], 1);
         net.Until(() => net.Stub.Notes.Count == 1 || player.Left is not null);
         // The window of the cut that was recovered is over, and ends nothing.
-        time.Advance(window + TimeSpan.FromSeconds(1));
+        Beat(time, window + TimeSpan.FromSeconds(1));
         player.Proxy.Note([HostID.Server], 2);
         net.Until(() => net.Stub.Notes.Count == 2 || player.Left is not null);
 
@@ -134,6 +135,38 @@ public sealed class RecoveryTests
 
         // The first to give up closes the socket, which the other sees as a loss.
         Assert.Contains(ErrorType.TimedOut, (ErrorType?[])[player.Left?.Type, net.Departures[player.Id].Type]);
+    }
+
+    /// <summary>Of a client that has fallen silent, and of a stranger that talks on but does not sign in.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_heartbeat_that_comes_late_counts_no_time_against_the_other_end_and_one_on_time_does(bool stranger)
+    {
+        var bound = TimeSpan.FromSeconds(4);
+        var time = new SkippingTime();
+        using var net = new Loopback(
+            stranger
+                ? new() { SignInTimeout = bound, PingInterval = TimeSpan.FromSeconds(0.25) }
+                : new() { SilenceTimeout = bound, PingInterval = TimeSpan.FromSeconds(0.25) },
+            listen: options => options with { RequireSignIn = stranger },
+            serverTime: time
+        );
+        using var cable = new FrayedCable(net.Server.Port);
+        var player = net.Join(net.Options(cable.Port));
+
+        // The silent client's bytes wait on the way from now on, as they wait unread at an end that the machine keeps
+        // from running; meanwhile a minute passes on the server's clock while its timer waits for its turn.
+        cable.Held = !stranger;
+        net.PumpFor(TimeSpan.FromSeconds(0.5));
+        time.Skip(TimeSpan.FromMinutes(1));
+        net.PumpFor(TimeSpan.FromSeconds(1.5));
+        Assert.Empty(net.Departures);
+        Assert.Null(player.Left);
+
+        // The time that the beats see as it passes still ends the connection.
+        net.Until(() => net.Departures.Count == 1);
+        Assert.Equal(ErrorType.TimedOut, net.Departures[player.Id].Type);
     }
 
     [Fact]
@@ -160,5 +193,23 @@ public sealed class RecoveryTests
             Assert.True(player.Proxy.Note([HostID.Server], number, new byte[100_000]));
             net.Until(() => player.Stub.Notes.Count == number);
         }
+    }
+
+    /// <summary>Moves a fake clock on a second at a time, as its heartbeats would come on time, which count that long.</summary>
+    private static void Beat(FakeTimeProvider time, TimeSpan by)
+    {
+        for (var moved = TimeSpan.Zero; moved < by; moved += TimeSpan.FromSeconds(1))
+            time.Advance(TimeSpan.FromSeconds(1));
+    }
+
+    /// <summary>The machine's clock and timers, but for the stretches that a test skips at once.</summary>
+    private sealed class SkippingTime : TimeProvider
+    {
+        private long skipped;
+
+        public override long GetTimestamp() => Stopwatch.GetTimestamp() + Interlocked.Read(ref skipped);
+
+        public void Skip(TimeSpan time) =>
+            Interlocked.Add(ref skipped, (long)(time.TotalSeconds * Stopwatch.Frequency));
     }
 }

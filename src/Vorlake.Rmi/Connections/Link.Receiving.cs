@@ -109,7 +109,7 @@ internal sealed partial class Link
                 return false;
             }
 
-            quietSince = clock.GetTimestamp();
+            Heard();
             if (frame.IsReliable || frame.IsCall)
                 QueueForPump(frame);
             else

@@ -42,7 +42,22 @@ internal sealed partial class Link
     /// <summary>When the socket was last heard from or, without one, when it was lost, by the owner's clock.</summary>
     private long quietSince;
 
-    private readonly long joinedAt;
+    /// <summary>
+    /// How long it has been quiet since then, as the heartbeat counts it: each beat counts the time since the one before
+    /// (or since the socket was last heard, where that came later), but no more than <see cref="LateBeat"/>. A beat
+    /// later than that comes to an end that the machine has kept from running, and the other end's bytes have waited
+    /// unread there all the while: its own lateness is no silence of the other end's.
+    /// </summary>
+    private TimeSpan quiet;
+
+    /// <summary>When the heartbeat last ran, by the owner's clock.</summary>
+    private long lastBeat;
+
+    /// <summary>
+    /// How long it has been joined with none of its calls waiting for the pump, as the heartbeat counts it, which a
+    /// stranger must sign in within.
+    /// </summary>
+    private TimeSpan asStranger;
 
     private volatile bool isSignedIn;
 
@@ -63,7 +78,7 @@ internal sealed partial class Link
         this.owner = owner;
         limits = owner.Limits;
         clock = owner.Time;
-        quietSince = joinedAt = clock.GetTimestamp();
+        quietSince = lastBeat = clock.GetTimestamp();
         Client = client;
         Token = token;
         isSignedIn = signedIn;
@@ -144,7 +159,7 @@ internal sealed partial class Link
             current = transport;
             transport.ShareWith(FrameShare);
             redialing = false;
-            quietSince = clock.GetTimestamp();
+            Heard();
             transport.ExpireIn(Timeout.InfiniteTimeSpan);
             if (welcome)
                 transport.Enqueue(Frame.Build(FrameKind.Welcome, Bookmark));
@@ -164,7 +179,7 @@ internal sealed partial class Link
     {
         lock (gate)
         {
-            if (!HasEnded && clock.GetElapsedTime(quietSince) > limits.RecoveryWindow)
+            if (!HasEnded && quiet + SinceLastCounted() > limits.RecoveryWindow)
                 End(NotBack);
             redialing = !HasEnded;
             return redialing;
@@ -250,7 +265,7 @@ internal sealed partial class Link
                 return;
 
             current = null;
-            quietSince = clock.GetTimestamp();
+            Heard();
             if (!IsRecoverable)
                 End(cause);
         }
@@ -258,13 +273,22 @@ internal sealed partial class Link
 
     private void Beat()
     {
-        if (!isSignedIn && clock.GetElapsedTime(joinedAt) > limits.SignInTimeout)
-            Dismiss(NotSignedIn);
-
         lock (gate)
         {
-            var quiet = clock.GetElapsedTime(quietSince);
-            if (current is null && !redialing && quiet > limits.RecoveryWindow && !owner.IsRedialUnderWay(quietSince))
+            var now = clock.GetTimestamp();
+            // A stranger's calls that wait for this end's pump, its sign-in among them, wait on this end and not on it.
+            if (Volatile.Read(ref waitingCalls) == 0)
+                asStranger += Counted(clock.GetElapsedTime(lastBeat, now));
+            quiet += SinceLastCounted();
+            lastBeat = now;
+            if (!isSignedIn && asStranger > limits.SignInTimeout)
+                Dismiss(NotSignedIn);
+            else if (
+                current is null
+                && !redialing
+                && quiet > limits.RecoveryWindow
+                && !owner.IsRedialUnderWay(quietSince)
+            )
                 End(NotBack);
             else if (
                 current is { PartialSince: not 0 and var since }
@@ -279,4 +303,19 @@ internal sealed partial class Link
 
         Send(Frame.Build(FrameKind.Ping, Stopwatch.GetTimestamp()), reliable: false);
     }
+
+    /// <summary>The longest that one beat counts: twice its interval, which a busy machine may well stretch it to.</summary>
+    private TimeSpan LateBeat => 2 * limits.PingInterval;
+
+    /// <summary>The socket was heard from, or lost or replaced: the quiet begins anew. Under the lock.</summary>
+    private void Heard()
+    {
+        quietSince = clock.GetTimestamp();
+        quiet = TimeSpan.Zero;
+    }
+
+    /// <summary>The quiet since the heartbeat last counted it, as the next beat would count it now. Under the lock.</summary>
+    private TimeSpan SinceLastCounted() => Counted(clock.GetElapsedTime(Math.Max(lastBeat, quietSince)));
+
+    private TimeSpan Counted(TimeSpan sinceBeat) => sinceBeat < LateBeat ? sinceBeat : LateBeat;
 }

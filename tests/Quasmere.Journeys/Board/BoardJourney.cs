@@ -22,6 +22,9 @@ public sealed class BoardJourney : Journey
 
     private static PlayCountManager Plays => GameSaveData.instance.playCountManager;
 
+    /// <summary>How long a walking hero may stand on a stage, in seconds of play, before the walk counts as stuck.</summary>
+    private const float StandingStill = 30;
+
     [Fact]
     public void A_job_is_taken_once_from_the_board_handed_in_for_a_play_and_the_board_pinned_anew_for_gold()
     {
@@ -135,18 +138,33 @@ public sealed class BoardJourney : Journey
             GameManager.CurrentStageGuid != town
             && API.Game.LocalPlayController?.IsLoading(false) == false
             && drops.Exists(drop => GameManager.currentStage?.FindEnemyDataByID(drop.monsterId) is not null);
-        // The walk is stepped ahead, but the world answers each travel at the machine's pace, which a busy one slows.
-        for (
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            !AtTheGoods() && watch.Elapsed < Patience.Limit;
-            Thread.Sleep(5)
-        )
+        // The walk is stepped ahead, and the world answers each travel at the machine's pace, which a busy one slows
+        // without bound: so the walk goes on while the hero moves or a stage loads, and stops short only where the hero
+        // has stood on a stage for half a minute of play, which no load stretches. Alone it takes some twenty seconds
+        // of play over two stages on the way.
+        var trail = new List<string>();
+        var (seen, still) = ((Stage: "", At: default(Vorlake.Primitives.Vector2)), Vorlake.Engine.Time.RealNow);
+        for (var watch = System.Diagnostics.Stopwatch.StartNew(); !AtTheGoods(); Thread.Sleep(5))
+        {
+            Assert.True(
+                Vorlake.Engine.Time.RealNow - still < StandingStill && watch.Elapsed < Patience.HangLimit,
+                $"The hero stood still at {seen.At} on {seen.Stage}, where {errand} is not won; its goal is "
+                    + $"{API.Quest.GetTargetAddress(step)}. The walk so far: {string.Join(", ", trail)}"
+            );
             Advance();
-        Assert.True(
-            AtTheGoods(),
-            $"The hero was led to {GameManager.currentStage?.id}, where {errand} is not won; its goal is "
-                + $"{API.Quest.GetTargetAddress(step)}"
-        );
+            var now = (
+                Stage: GameManager.currentStage?.id ?? "",
+                At: GameManager.character?.Node.Position.XY ?? default
+            );
+            if (now.Stage != seen.Stage)
+                trail.Add(FormattableString.Invariant($"{now.Stage} at {Vorlake.Engine.Time.RealNow:F1} s of play"));
+            if (
+                API.Game.LocalPlayController?.IsLoading(false) != false
+                || now.Stage != seen.Stage
+                || Vorlake.Primitives.Vector2.Distance(now.At, seen.At) > 0.1f
+            )
+                (seen, still) = (now, Vorlake.Engine.Time.RealNow);
+        }
         Photograph("QuestBoard_Errand_Led");
     }
 

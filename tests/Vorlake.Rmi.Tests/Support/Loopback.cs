@@ -131,6 +131,13 @@ internal sealed class Loopback : IDisposable
 
     public void Until(Func<bool> condition) => Until(condition, () => "");
 
+    /// <summary>Pumps for a while, whatever comes.</summary>
+    public void PumpFor(TimeSpan time)
+    {
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed < time; events.Run())
+            events.Wait(TimeSpan.FromMilliseconds(5));
+    }
+
     /// <summary>Waits, without pumping, until work waits for the server's pump, such as a newcomer at the door.</summary>
     public void UntilWorkWaits()
     {

@@ -136,6 +136,9 @@ public abstract class SharedJourney : Journey
         }
     }
 
+    /// <inheritdoc />
+    protected override long WorkedElsewhere => puppets.Sum(puppet => Math.Max(puppet.Program.Worked, 0));
+
     /// <summary>Ends another process along with the journey.</summary>
     protected Puppet Keep(Puppet puppet)
     {

@@ -151,6 +151,10 @@ public sealed class Link : IDisposable
     private void PumpUntil(Func<bool> done)
     {
         for (client.Pump(); !done(); client.Pump())
+        {
+            // Nothing more comes once the server has hung up: say why, rather than wait out the patience.
+            Assert.False(IsLost, $"The server hung up: {Lost}");
             Assert.True(client.Events.Wait(Patience), "The server is silent.");
+        }
     }
 }
