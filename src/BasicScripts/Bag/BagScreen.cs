@@ -10,6 +10,19 @@ public sealed class BagScreen : Component
     public GUIData_Item detail = null!;
     public Label power = null!;
 
+    /// <summary>The item that the bag shows first the next time it opens, in place of the first in the list.</summary>
+    private static InventoryItem? shownOnOpen;
+
+    [StaticReset]
+    private static void ResetStatics() => shownOnOpen = null;
+
+    /// <summary>Opens the bag with an item in the detail panel, as a notice about that item asks.</summary>
+    public static void OpenOn(InventoryItem? item)
+    {
+        shownOnOpen = item;
+        GUI_ScreenManager.Open("Inventory_Ingame");
+    }
+
     /// <summary>Lists some types of items, and shows the first of them.</summary>
     public void ShowTab(ItemInfo.ItemType types)
     {
@@ -27,7 +40,12 @@ public sealed class BagScreen : Component
         WhileEnabled.On(grid.filterOn, KeepShownItemListed);
         WhileEnabled.On(grid.filterOff, KeepShownItemListed);
         ShowPower();
-        ChooseFirst();
+        var asked = shownOnOpen;
+        shownOnOpen = null;
+        if (asked is not null && grid.Data.Any(model => model.InventoryItem == asked))
+            detail.SetInventoryItem(asked, forceSet: true);
+        else
+            ChooseFirst();
     }
 
     private void KeepShownItemListed()

@@ -155,6 +155,21 @@ public sealed class NoticeScreenTests : StageTest
     }
 
     [Fact]
+    public void The_bag_button_of_a_new_pieces_notice_opens_the_bag_on_that_piece()
+    {
+        Server.Send(
+            new Not_ItemChangeData(Changed(new(SampleAccount.Item("reed_sword").guid, 1) { uid = 900, Level = 1 }))
+        );
+        Sandbox.RunUntil(() => UIDriver.TryFind("BetterToBag") is { Node.IsActive: true }, 5);
+
+        UI.Click("BetterToBag");
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("Inventory_Ingame_FromNotice");
+
+        Assert.Equal(900, Scene.FindComponent<BagScreen>()?.detail.inventory_item?.uid);
+    }
+
+    [Fact]
     public void New_gear_marks_the_bag_and_its_slot_until_the_bag_has_been_looked_at()
     {
         Assert.Null(UIDriver.TryFind("bagNew"));

@@ -73,6 +73,9 @@ public sealed class GUI_SimpleEquipmentWear : Component
         itemEquipElement?.SetActive(false);
     }
 
+    /// <summary>Opens the bag on the piece told of, where it can be compared with what is worn and put on.</summary>
+    public void OpenBag() => BagScreen.OpenOn(queEquipmentWearItem.Count > 0 ? queEquipmentWearItem.Peek() : null);
+
     public IEnumerator ProcessQueue()
     {
         while (true)
