@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 
 namespace Vorlake.Rmi.Connections;
 
@@ -20,8 +21,8 @@ internal sealed class SocketWriter
     private static readonly int Count = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
 
     /// <summary>
-    /// The sockets a crowd needs for each writer woken beside its caller: a wake costs the caller a call into the
-    /// kernel, and the woken writer more than a socket or two before it starts.
+    /// The sockets a crowd needs for each writer woken beside its caller: a wake costs the woken writer more than a
+    /// socket or two before it starts, and a processor that the rest of the machine may want.
     /// </summary>
     private const int SocketsPerWriter = 8;
 
@@ -34,21 +35,44 @@ internal sealed class SocketWriter
 
     /// <summary>Taken from by the caller and the writers at once, with no lock for each socket.</summary>
     private static readonly ConcurrentQueue<Transport> Waiting = new();
-    private static readonly SocketWriter[] Writers = [.. Enumerable.Range(0, Count).Select(_ => new SocketWriter())];
 
-    private readonly Doorbell bell = new();
+    /// <summary>
+    /// Moved on by each crowd that wants writers beside its caller: every writer waits on this one word, so that one
+    /// call into the kernel wakes as many of them as a crowd needs, where a bell for each would cost a call apiece
+    /// before the caller's first copy.
+    /// </summary>
+    private static readonly int[] Crowds = GC.AllocateArray<int>(1, pinned: true);
+    private static readonly nint CrowdsAddress = Marshal.UnsafeAddrOfPinnedArrayElement(Crowds, 0);
+
+    /// <summary>Writers asleep on <see cref="Crowds"/>, or about to be: a crowd that finds none calls no kernel.</summary>
+    private static int sleepers;
+
+    /// <summary>Where the system has no futex, the writers sleep on this instead.</summary>
+    private static readonly object Fallback = new();
+
+    private static readonly SocketWriter[] Writers = [.. Enumerable.Range(0, Count).Select(_ => new SocketWriter())];
 
     private SocketWriter() => new Thread(Run) { IsBackground = true, Name = "Socket writer" }.Start();
 
     /// <summary>
-    /// Wakes as many writers as a crowd of that many sockets needs, once it is queued: a writer that finds the queue
-    /// empty has been beaten to it, and goes back to wait for the next.
+    /// Wakes as many writers as a crowd of that many sockets needs, once it is queued, and has those still looking for
+    /// it come too: a writer that finds the queue empty has been beaten to it, and goes back to wait for the next.
     /// </summary>
     public static void Wake(int crowd)
     {
         var helpers = Math.Min(Writers.Length, (crowd - 1) / SocketsPerWriter);
-        for (var i = 0; i < helpers; i++)
-            Writers[i].bell.Ring();
+        if (helpers == 0)
+            return;
+        // The move is seen by a writer before it sleeps, or the sleeper is counted here: the kernel's wait compares the
+        // word again as it puts the writer to sleep.
+        Interlocked.Increment(ref Crowds[0]);
+        if (Volatile.Read(ref sleepers) == 0)
+            return;
+        if (Doorbell.IsFutexKnown)
+            Doorbell.WakeSleepers(CrowdsAddress, helpers);
+        else
+            lock (Fallback)
+                Monitor.PulseAll(Fallback);
     }
 
     /// <summary>Queues one socket of a crowd, which the caller, or a writer beside it, writes.</summary>
@@ -65,27 +89,43 @@ internal sealed class SocketWriter
             transport.WriteQueued();
     }
 
-    private void Run()
+    private static void Run()
     {
+        var seen = Volatile.Read(ref Crowds[0]);
         while (true)
         {
-            AwaitRing();
+            seen = AwaitCrowd(seen);
             WriteQueued(int.MaxValue);
         }
     }
 
-    /// <summary>Looks for a ring a while, yielding the processor more as it goes, and then sleeps until one comes.</summary>
-    private void AwaitRing()
+    /// <summary>
+    /// Looks a while for a crowd after the one last seen, yielding the processor more as it goes, and then sleeps until
+    /// one comes. Returns the crowd's count that it saw.
+    /// </summary>
+    private static int AwaitCrowd(int seen)
     {
         var spinner = new SpinWait();
-        while (!bell.TryTake())
+        while (Volatile.Read(ref Crowds[0]) == seen)
         {
-            if (spinner.Count >= SpinsBeforeSleep)
+            if (spinner.Count < SpinsBeforeSleep)
             {
-                bell.Wait();
-                return;
+                spinner.SpinOnce(sleep1Threshold: -1);
+                continue;
             }
-            spinner.SpinOnce(sleep1Threshold: -1);
+
+            Interlocked.Increment(ref sleepers);
+            if (!Doorbell.SleepWhile(CrowdsAddress, seen))
+            {
+                lock (Fallback)
+                {
+                    if (Volatile.Read(ref Crowds[0]) == seen)
+                        Monitor.Wait(Fallback);
+                }
+            }
+            Interlocked.Decrement(ref sleepers);
         }
+
+        return Volatile.Read(ref Crowds[0]);
     }
 }
