@@ -11,38 +11,45 @@ namespace Quasmere.Benchmarks;
 internal sealed class ThreadSwitches
 {
     private readonly Dictionary<int, (string Name, long Voluntary, long Involuntary)> before = Read();
+    private readonly TimeSpan ranBefore = Environment.CpuUsage.TotalTime;
 
-    /// <summary>One line: the threads that ran, by name, and their switches a call, by the counts since this began.</summary>
+    /// <summary>
+    /// One line: the threads that ran, by name, and their switches a call, by the counts since this began, and the
+    /// processor time of all the process's threads together a call.
+    /// </summary>
     public string Since(long calls)
     {
         var after = Read();
-        var ran = new SortedDictionary<string, (int Threads, long Voluntary, long Involuntary)>(StringComparer.Ordinal);
+        var ran = Environment.CpuUsage.TotalTime - ranBefore;
+        var names = new SortedDictionary<string, (int Threads, long Voluntary, long Involuntary)>(
+            StringComparer.Ordinal
+        );
         foreach (var (thread, now) in after)
         {
             var (_, voluntary, involuntary) = before.GetValueOrDefault(thread, (now.Name, 0, 0));
             var (moreVoluntary, moreInvoluntary) = (now.Voluntary - voluntary, now.Involuntary - involuntary);
             if (moreVoluntary + moreInvoluntary == 0)
                 continue;
-            var sum = ran.GetValueOrDefault(now.Name);
-            ran[now.Name] = (sum.Threads + 1, sum.Voluntary + moreVoluntary, sum.Involuntary + moreInvoluntary);
+            var sum = names.GetValueOrDefault(now.Name);
+            names[now.Name] = (sum.Threads + 1, sum.Voluntary + moreVoluntary, sum.Involuntary + moreInvoluntary);
         }
 
         var each = Math.Max(calls, 1);
         var (threads, allVoluntary, allInvoluntary) = (
-            ran.Values.Sum(sum => sum.Threads),
-            ran.Values.Sum(sum => sum.Voluntary),
-            ran.Values.Sum(sum => sum.Involuntary)
+            names.Values.Sum(sum => sum.Threads),
+            names.Values.Sum(sum => sum.Voluntary),
+            names.Values.Sum(sum => sum.Involuntary)
         );
         var byName = string.Join(
             ", ",
-            ran.Select(pair =>
+            names.Select(pair =>
                 FormattableString.Invariant(
                     $"{pair.Key} {pair.Value.Threads} ({(double)pair.Value.Voluntary / each:0.0}, {(double)pair.Value.Involuntary / each:0.00})"
                 )
             )
         );
         return FormattableString.Invariant(
-            $"{threads} of {after.Count} threads ran over {calls} calls, switching {(double)allVoluntary / each:0.0} times a call of their own accord and {(double)allInvoluntary / each:0.00} times put aside: {byName}"
+            $"{threads} of {after.Count} threads ran over {calls} calls, {ran.TotalMicroseconds / each:0} µs of the process's processor time a call, switching {(double)allVoluntary / each:0.0} times a call of their own accord and {(double)allInvoluntary / each:0.00} times put aside: {byName}"
         );
     }
 

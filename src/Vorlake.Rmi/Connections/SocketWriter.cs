@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 
 namespace Vorlake.Rmi.Connections;
@@ -33,8 +35,11 @@ internal sealed class SocketWriter
     /// </summary>
     private const int SpinsBeforeSleep = 35;
 
-    /// <summary>Taken from by the caller and the writers at once, with no lock for each socket.</summary>
-    private static readonly ConcurrentQueue<Transport> Waiting = new();
+    /// <summary>
+    /// The crowds that the writers have yet to look at, each handed over whole in one step: its sockets are taken from
+    /// it by the caller and the writers at once, with no lock for each socket.
+    /// </summary>
+    private static readonly ConcurrentQueue<Crowd> Waiting = new();
 
     /// <summary>
     /// Moved on by each crowd that wants writers beside its caller: every writer waits on this one word, so that one
@@ -75,18 +80,31 @@ internal sealed class SocketWriter
                 Monitor.PulseAll(Fallback);
     }
 
-    /// <summary>Queues one socket of a crowd, which the caller, or a writer beside it, writes.</summary>
-    public static void Queue(Transport transport) => Waiting.Enqueue(transport);
-
     /// <summary>
-    /// Has each socket queued write what it has queued. Returns once every one has been taken, by this thread or a
-    /// writer, the writing of those that the writers took perhaps still under way; or once this thread has written as
-    /// many as it brought, where others fill crowds at the same time, so that their crowds cannot hold it for ever.
+    /// Writes each socket of the crowd what it has queued: the caller writes them one after another, and the writers
+    /// that the crowd wants take the next ones beside it. Returns once every one has been taken, by this thread or a
+    /// writer, the writing of those that the writers took perhaps still under way; another crowd filled at the same
+    /// time never holds it.
     /// </summary>
-    public static void WriteQueued(int brought)
+    public static void Write(Crowd crowd)
     {
-        for (var taken = 0; taken < brought && Waiting.TryDequeue(out var transport); taken++)
-            transport.WriteQueued();
+        // Handed over before any writer wakes, so that each finds its share at once rather than looking for it.
+        if (crowd.Count > SocketsPerWriter)
+            Waiting.Enqueue(crowd);
+        Wake(crowd.Count);
+        crowd.WriteTaken();
+    }
+
+    /// <summary>Writes what is left of every crowd handed over, until none is left.</summary>
+    private static void WriteWaiting()
+    {
+        while (Waiting.TryPeek(out var crowd))
+        {
+            crowd.WriteTaken();
+            // Taken out by whoever finds it emptied first; one taken out that still had sockets left is written here.
+            if (Waiting.TryDequeue(out var first) && first != crowd)
+                first.WriteTaken();
+        }
     }
 
     private static void Run()
@@ -95,7 +113,7 @@ internal sealed class SocketWriter
         while (true)
         {
             seen = AwaitCrowd(seen);
-            WriteQueued(int.MaxValue);
+            WriteWaiting();
         }
     }
 
@@ -127,5 +145,66 @@ internal sealed class SocketWriter
         }
 
         return Volatile.Read(ref Crowds[0]);
+    }
+}
+
+/// <summary>
+/// The sockets of one crowd, handed to the socket writers whole, which its caller and the writers take one at a time,
+/// each exactly once, by moving on one count. Its filler fills it again only once every socket taken has been read out
+/// by whoever took it: a writer that looked at it before may still take from it after, which is sound, since it can
+/// take only a socket of the crowd that it then holds.
+/// </summary>
+internal sealed class Crowd
+{
+    private Transport?[] sockets = new Transport?[64];
+    private volatile int count;
+    private int next;
+    private int done;
+
+    public int Count => count;
+
+    /// <summary>Every socket has been taken and read out, so that the crowd may be filled again.</summary>
+    public bool IsFinished => Volatile.Read(ref done) == count;
+
+    /// <summary>Fills a finished crowd with the sockets to write.</summary>
+    public void Fill(ReadOnlySpan<Transport> crowd)
+    {
+        Debug.Assert(IsFinished);
+        // None can be taken while it fills: the count comes last.
+        var before = count;
+        count = 0;
+        if (sockets.Length < crowd.Length)
+            sockets = new Transport?[Math.Max(crowd.Length, 2 * sockets.Length)];
+        for (var each = 0; each < crowd.Length; each++)
+            sockets[each] = crowd[each];
+        sockets.AsSpan(crowd.Length, Math.Max(before - crowd.Length, 0)).Clear();
+        done = 0;
+        Volatile.Write(ref next, 0);
+        count = crowd.Length;
+    }
+
+    /// <summary>Writes the sockets that it takes, one after another, until none is left to take.</summary>
+    public void WriteTaken()
+    {
+        while (TryTake(out var transport))
+            transport.WriteQueued();
+    }
+
+    private bool TryTake([NotNullWhen(true)] out Transport? transport)
+    {
+        while (true)
+        {
+            var at = Volatile.Read(ref next);
+            if (at >= count)
+            {
+                transport = null;
+                return false;
+            }
+            if (Interlocked.CompareExchange(ref next, at + 1, at) != at)
+                continue;
+            transport = sockets[at]!;
+            Interlocked.Increment(ref done);
+            return true;
+        }
     }
 }
