@@ -63,7 +63,7 @@ internal sealed class SocketWriter
     /// Wakes as many writers as a crowd of that many sockets needs, once it is queued, and has those still looking for
     /// it come too: a writer that finds the queue empty has been beaten to it, and goes back to wait for the next.
     /// </summary>
-    public static void Wake(int crowd)
+    private static void Wake(int crowd)
     {
         var helpers = Math.Min(Writers.Length, (crowd - 1) / SocketsPerWriter);
         if (helpers == 0)
