@@ -103,10 +103,10 @@ public sealed class SendingTests
     [Fact]
     public void Crowds_of_every_size_filled_from_several_threads_at_once_reach_each_of_their_clients_once_and_in_order()
     {
-        const int Each = 120;
-        const int Threads = 4;
         using var net = new Loopback();
         var (crowd, everyone) = JoinCrowd(net, 60);
+        const int Each = 120;
+        const int Threads = 4;
         // Crowds that their sender writes alone, some just large enough for one socket writer beside it and some for
         // every writer, one after another from each thread; each thread's start at a place of its own, so that the
         // crowds of two threads share some clients and not others.
