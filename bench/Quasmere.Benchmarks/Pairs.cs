@@ -132,11 +132,16 @@ internal static class Pairs
             // Until the runtime has compiled the body's code for good, before the side says that it is ready.
             Warming.UntilCompiled(() => Timed(bench, body, 1));
             answers.WriteLine(Ready);
+            var switches = Directory.Exists("/proc/self/task") ? new ThreadSwitches() : null;
+            var called = 0L;
             while (Console.In.ReadLine() is { } line && int.TryParse(line, out var calls))
             {
                 var (wall, processor) = Timed(bench, body, calls);
+                called += calls;
                 answers.WriteLine(FormattableString.Invariant($"{wall.Ticks} {processor.Ticks}"));
             }
+            if (switches is not null)
+                Console.Error.WriteLine($"{arguments[1]}: {switches.Since(called)}");
         }
         finally
         {

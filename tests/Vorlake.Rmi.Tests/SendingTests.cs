@@ -101,6 +101,63 @@ public sealed class SendingTests
     }
 
     [Fact]
+    public void Crowds_of_every_size_filled_from_several_threads_at_once_reach_each_of_their_clients_once_and_in_order()
+    {
+        using var net = new Loopback();
+        var (crowd, everyone) = JoinCrowd(net, 60);
+        const int Each = 120;
+        const int Threads = 4;
+        // Crowds that their sender writes alone, some just large enough for one socket writer beside it and some for
+        // every writer, one after another from each thread; each thread's start at a place of its own, so that the
+        // crowds of two threads share some clients and not others.
+        int[] sizes = [1, 8, 9, 17, 60, 33, 2];
+        int[] To(int thread, int number) =>
+            [
+                .. Enumerable
+                    .Range(0, sizes[number % sizes.Length])
+                    .Select(each => (each + (13 * thread) + number) % everyone.Length),
+            ];
+
+        Parallel.For(
+            0,
+            Threads,
+            thread =>
+            {
+                net.Proxy.RegisterSendThread();
+                for (var number = 0; number < Each; number++)
+                    Assert.True(
+                        net.Proxy.Note([.. To(thread, number).Select(each => everyone[each])], number, [(byte)thread])
+                    );
+            }
+        );
+        var expected = Enumerable
+            .Range(0, crowd.Length)
+            .Select(player =>
+                Enumerable
+                    .Range(0, Threads)
+                    .Select(thread =>
+                        Enumerable.Range(0, Each).Where(number => To(thread, number).Contains(player)).ToList()
+                    )
+                    .ToList()
+            )
+            .ToList();
+        net.Until(() =>
+            crowd
+                .Select((player, index) => player.Stub.Notes.Count == expected[index].Sum(sent => sent.Count))
+                .All(heard => heard)
+        );
+
+        for (var player = 0; player < crowd.Length; player++)
+        {
+            for (var thread = 0; thread < Threads; thread++)
+            {
+                var heard = crowd[player].Stub.Notes.Where(note => note.Bytes[0] == thread).Select(note => note.Number);
+                Assert.Equal(expected[player][thread], heard);
+            }
+        }
+    }
+
+    [Fact]
     public void A_crowd_that_comes_as_the_socket_writers_go_to_sleep_reaches_every_client_in_order()
     {
         const int Sent = 400;

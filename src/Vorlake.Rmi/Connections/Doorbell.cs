@@ -31,6 +31,9 @@ internal sealed class Doorbell
         }
         : 0;
 
+    /// <summary>The system's futex can be called, which <see cref="SleepWhile"/> and <see cref="WakeSleepers"/> need.</summary>
+    public static bool IsFutexKnown => FutexCall != 0;
+
     /// <summary>Where the kernel finds it, which the collector must not move.</summary>
     private readonly int[] state = GC.AllocateArray<int>(1, pinned: true);
     private readonly nint address;
@@ -117,6 +120,25 @@ internal sealed class Doorbell
         var time = new TimeSpec(ticks / TimeSpan.TicksPerSecond, ticks % TimeSpan.TicksPerSecond * 100);
         return FutexFor(FutexCall, address, WaitPrivate, Asleep, in time) == 0
             || Marshal.GetLastPInvokeError() != TimedOut;
+    }
+
+    /// <summary>
+    /// Sleeps while the pinned word at that address holds the value, where the futex is known: returns at once if it
+    /// holds another, and may return for nothing. False where there is no futex, and the caller must wait otherwise.
+    /// </summary>
+    public static bool SleepWhile(nint address, int value)
+    {
+        if (FutexCall == 0)
+            return false;
+        Futex(FutexCall, address, WaitPrivate, value, 0);
+        return true;
+    }
+
+    /// <summary>Wakes up to so many threads asleep on the word at that address, in one call into the kernel.</summary>
+    public static void WakeSleepers(nint address, int count)
+    {
+        if (FutexCall != 0)
+            Futex(FutexCall, address, WakePrivate, count, 0);
     }
 
     [StructLayout(LayoutKind.Sequential)]

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Vorlake.Rmi.Connections;
 
 /// <summary>
@@ -16,6 +18,9 @@ internal sealed class Gathering : IDisposable
     private readonly HashSet<Transport> seen = [];
 
     private bool open;
+
+    /// <summary>The sockets of the last crowd, handed to the writers, which the next fills again once it is taken.</summary>
+    private Crowd crowd = new();
 
     /// <summary>A send within the gathering fills several sockets, which the socket writers help to write.</summary>
     private bool several;
@@ -62,17 +67,19 @@ internal sealed class Gathering : IDisposable
         }
         else
         {
-            var brought = 0;
-            foreach (var transport in queued)
+            // Those whose flush is under way already are written with it; the rest go to the writers in one step.
+            var kept = 0;
+            for (var each = 0; each < queued.Count; each++)
             {
-                if (!transport.BeginCrowdFlush())
-                    continue;
-                SocketWriter.Queue(transport);
-                brought++;
+                if (queued[each].BeginCrowdFlush())
+                    queued[kept++] = queued[each];
             }
-            // Queued before any writer wakes, so that each finds its share at once rather than looking for it.
-            SocketWriter.Wake(brought);
-            SocketWriter.WriteQueued(brought);
+            queued.RemoveRange(kept, queued.Count - kept);
+            // A writer may still be reading out the last crowd's socket that it took.
+            if (!crowd.IsFinished)
+                crowd = new();
+            crowd.Fill(CollectionsMarshal.AsSpan(queued));
+            SocketWriter.Write(crowd);
         }
 
         queued.Clear();

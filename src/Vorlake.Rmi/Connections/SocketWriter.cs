@@ -1,4 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
 
 namespace Vorlake.Rmi.Connections;
 
@@ -20,8 +23,8 @@ internal sealed class SocketWriter
     private static readonly int Count = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
 
     /// <summary>
-    /// The sockets a crowd needs for each writer woken beside its caller: a wake costs the caller a call into the
-    /// kernel, and the woken writer more than a socket or two before it starts.
+    /// The sockets a crowd needs for each writer woken beside its caller: a wake costs the woken writer more than a
+    /// socket or two before it starts, and a processor that the rest of the machine may want.
     /// </summary>
     private const int SocketsPerWriter = 8;
 
@@ -32,60 +35,176 @@ internal sealed class SocketWriter
     /// </summary>
     private const int SpinsBeforeSleep = 35;
 
-    /// <summary>Taken from by the caller and the writers at once, with no lock for each socket.</summary>
-    private static readonly ConcurrentQueue<Transport> Waiting = new();
-    private static readonly SocketWriter[] Writers = [.. Enumerable.Range(0, Count).Select(_ => new SocketWriter())];
+    /// <summary>
+    /// The crowds that the writers have yet to look at, each handed over whole in one step: its sockets are taken from
+    /// it by the caller and the writers at once, with no lock for each socket.
+    /// </summary>
+    private static readonly ConcurrentQueue<Crowd> Waiting = new();
 
-    private readonly Doorbell bell = new();
+    /// <summary>
+    /// Moved on by each crowd that wants writers beside its caller: every writer waits on this one word, so that one
+    /// call into the kernel wakes as many of them as a crowd needs, where a bell for each would cost a call apiece
+    /// before the caller's first copy.
+    /// </summary>
+    private static readonly int[] Crowds = GC.AllocateArray<int>(1, pinned: true);
+    private static readonly nint CrowdsAddress = Marshal.UnsafeAddrOfPinnedArrayElement(Crowds, 0);
+
+    /// <summary>Writers asleep on <see cref="Crowds"/>, or about to be: a crowd that finds none calls no kernel.</summary>
+    private static int sleepers;
+
+    /// <summary>Where the system has no futex, the writers sleep on this instead.</summary>
+    private static readonly object Fallback = new();
+
+    private static readonly SocketWriter[] Writers = [.. Enumerable.Range(0, Count).Select(_ => new SocketWriter())];
 
     private SocketWriter() => new Thread(Run) { IsBackground = true, Name = "Socket writer" }.Start();
 
     /// <summary>
-    /// Wakes as many writers as a crowd of that many sockets needs, once it is queued: a writer that finds the queue
-    /// empty has been beaten to it, and goes back to wait for the next.
+    /// Wakes as many writers as a crowd of that many sockets needs, once it is queued, and has those still looking for
+    /// it come too: a writer that finds the queue empty has been beaten to it, and goes back to wait for the next.
     /// </summary>
-    public static void Wake(int crowd)
+    private static void Wake(int crowd)
     {
         var helpers = Math.Min(Writers.Length, (crowd - 1) / SocketsPerWriter);
-        for (var i = 0; i < helpers; i++)
-            Writers[i].bell.Ring();
+        if (helpers == 0)
+            return;
+        // The move is seen by a writer before it sleeps, or the sleeper is counted here: the kernel's wait compares the
+        // word again as it puts the writer to sleep.
+        Interlocked.Increment(ref Crowds[0]);
+        if (Volatile.Read(ref sleepers) == 0)
+            return;
+        if (Doorbell.IsFutexKnown)
+            Doorbell.WakeSleepers(CrowdsAddress, helpers);
+        else
+            lock (Fallback)
+                Monitor.PulseAll(Fallback);
     }
-
-    /// <summary>Queues one socket of a crowd, which the caller, or a writer beside it, writes.</summary>
-    public static void Queue(Transport transport) => Waiting.Enqueue(transport);
 
     /// <summary>
-    /// Has each socket queued write what it has queued. Returns once every one has been taken, by this thread or a
-    /// writer, the writing of those that the writers took perhaps still under way; or once this thread has written as
-    /// many as it brought, where others fill crowds at the same time, so that their crowds cannot hold it for ever.
+    /// Writes each socket of the crowd what it has queued: the caller writes them one after another, and the writers
+    /// that the crowd wants take the next ones beside it. Returns once every one has been taken, by this thread or a
+    /// writer, the writing of those that the writers took perhaps still under way; another crowd filled at the same
+    /// time never holds it.
     /// </summary>
-    public static void WriteQueued(int brought)
+    public static void Write(Crowd crowd)
     {
-        for (var taken = 0; taken < brought && Waiting.TryDequeue(out var transport); taken++)
-            transport.WriteQueued();
+        // Handed over before any writer wakes, so that each finds its share at once rather than looking for it.
+        if (crowd.Count > SocketsPerWriter)
+            Waiting.Enqueue(crowd);
+        Wake(crowd.Count);
+        crowd.WriteTaken();
     }
 
-    private void Run()
+    /// <summary>Writes what is left of every crowd handed over, until none is left.</summary>
+    private static void WriteWaiting()
     {
-        while (true)
+        while (Waiting.TryPeek(out var crowd))
         {
-            AwaitRing();
-            WriteQueued(int.MaxValue);
+            crowd.WriteTaken();
+            // Taken out by whoever finds it emptied first; one taken out that still had sockets left is written here.
+            if (Waiting.TryDequeue(out var first) && first != crowd)
+                first.WriteTaken();
         }
     }
 
-    /// <summary>Looks for a ring a while, yielding the processor more as it goes, and then sleeps until one comes.</summary>
-    private void AwaitRing()
+    private static void Run()
+    {
+        var seen = Volatile.Read(ref Crowds[0]);
+        while (true)
+        {
+            seen = AwaitCrowd(seen);
+            WriteWaiting();
+        }
+    }
+
+    /// <summary>
+    /// Looks a while for a crowd after the one last seen, yielding the processor more as it goes, and then sleeps until
+    /// one comes. Returns the crowd's count that it saw.
+    /// </summary>
+    private static int AwaitCrowd(int seen)
     {
         var spinner = new SpinWait();
-        while (!bell.TryTake())
+        while (Volatile.Read(ref Crowds[0]) == seen)
         {
-            if (spinner.Count >= SpinsBeforeSleep)
+            if (spinner.Count < SpinsBeforeSleep)
             {
-                bell.Wait();
-                return;
+                spinner.SpinOnce(sleep1Threshold: -1);
+                continue;
             }
-            spinner.SpinOnce(sleep1Threshold: -1);
+
+            Interlocked.Increment(ref sleepers);
+            if (!Doorbell.SleepWhile(CrowdsAddress, seen))
+            {
+                lock (Fallback)
+                {
+                    if (Volatile.Read(ref Crowds[0]) == seen)
+                        Monitor.Wait(Fallback);
+                }
+            }
+            Interlocked.Decrement(ref sleepers);
+        }
+
+        return Volatile.Read(ref Crowds[0]);
+    }
+}
+
+/// <summary>
+/// The sockets of one crowd, handed to the socket writers whole, which its caller and the writers take one at a time,
+/// each exactly once, by moving on one count. Its filler fills it again only once every socket taken has been read out
+/// by whoever took it: a writer that looked at it before may still take from it after, which is sound, since it can
+/// take only a socket of the crowd that it then holds.
+/// </summary>
+internal sealed class Crowd
+{
+    private Transport?[] sockets = new Transport?[64];
+    private volatile int count;
+    private int next;
+    private int done;
+
+    public int Count => count;
+
+    /// <summary>Every socket has been taken and read out, so that the crowd may be filled again.</summary>
+    public bool IsFinished => Volatile.Read(ref done) == count;
+
+    /// <summary>Fills a finished crowd with the sockets to write.</summary>
+    public void Fill(ReadOnlySpan<Transport> crowd)
+    {
+        Debug.Assert(IsFinished);
+        // None can be taken while it fills: the count comes last.
+        var before = count;
+        count = 0;
+        if (sockets.Length < crowd.Length)
+            sockets = new Transport?[Math.Max(crowd.Length, 2 * sockets.Length)];
+        for (var each = 0; each < crowd.Length; each++)
+            sockets[each] = crowd[each];
+        sockets.AsSpan(crowd.Length, Math.Max(before - crowd.Length, 0)).Clear();
+        done = 0;
+        Volatile.Write(ref next, 0);
+        count = crowd.Length;
+    }
+
+    /// <summary>Writes the sockets that it takes, one after another, until none is left to take.</summary>
+    public void WriteTaken()
+    {
+        while (TryTake(out var transport))
+            transport.WriteQueued();
+    }
+
+    private bool TryTake([NotNullWhen(true)] out Transport? transport)
+    {
+        while (true)
+        {
+            var at = Volatile.Read(ref next);
+            if (at >= count)
+            {
+                transport = null;
+                return false;
+            }
+            if (Interlocked.CompareExchange(ref next, at + 1, at) != at)
+                continue;
+            transport = sockets[at]!;
+            Interlocked.Increment(ref done);
+            return true;
         }
     }
 }
