@@ -1,3 +1,4 @@
+using BasicScripts;
 using Quasmere.Journeys.Shared.Desktop;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
@@ -71,7 +72,32 @@ public sealed class ChatWindowsJourney : SharedJourney
         display.Photograph("Chat_WhisperMacro_Window");
         Photograph("Chat_WhisperMacro");
 
+        // Heron asks Wren into his party; her Yes on the notice is pressed with the mouse, and her line on the party's
+        // tab reaches him.
+        ClickInTheWindow(wren, display, "where ShowMacros");
+        GameServer.Proxy.Req_InviteParty(Other("Wren")!.playerData!.groupuid);
+        ClickInTheWindow(wren, display, "where offerYes");
+        Until(() => Vorlake.API.Party.Members.Count == 2, "Wren in Heron's party");
+        ClickInTheWindow(wren, display, "at Party");
+        Pass(3.5f);
+        ClickInTheWindow(wren, display, "where input");
+        display.Do("type Coming!");
+        ClickInTheWindow(wren, display, "where send");
+        Until(
+            () =>
+                Vorlake.API.Chat.Manager.chatDataList.Any(line =>
+                    line.chatData is { type: ChatType.Party, message: "Coming!", chatUserData.nickname: "Wren" }
+                ),
+            "Wren's line to the party"
+        );
+        Pass(0.5f);
+        display.Photograph("Chat_Party_Window");
+        Photograph("Chat_Party");
+
+        // Wren leaves the game: her row on Heron's HUD says that she is away, as the party's window does.
         Assert.Equal("gone", Ask(wren, "quit"));
+        Until(() => UIDriver.TryFind("PartyPanel/PartyAway") is { Node.IsActive: true }, "Wren away on the HUD");
+        Photograph("Chat_PartyMemberGone");
     }
 
     private System.Diagnostics.Stopwatch lastSaid = System.Diagnostics.Stopwatch.StartNew();
