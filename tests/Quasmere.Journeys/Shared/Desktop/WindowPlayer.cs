@@ -59,6 +59,25 @@ internal sealed class WindowPlayer : SharedJourney
                 ? Pixel(Revealed(widget).ScreenRect.Center)
                 : "nowhere",
             ["shows", var text] => $"{UIDriver.VisibleTexts.Contains(text)}",
+            ["reads", var words] =>
+                $"{UIDriver.VisibleTexts.Count(text => text.Contains(words, StringComparison.Ordinal))}",
+            ["at", var text] => Scene
+                .FindComponents<Vorlake.Engine.UI.Widget>()
+                .FindLast(widget =>
+                    widget.Node.IsActive
+                    && RichText.Strip(
+                        widget switch
+                        {
+                            Vorlake.Engine.UI.Label label => label.Text,
+                            Vorlake.Engine.UI.Pressable pressable => pressable.Text,
+                            _ => "",
+                        }
+                    ) == text
+                )
+                is { } reading
+                ? Pixel(reading.ScreenRect.Center)
+                : "nowhere",
+            ["heard"] => PuppetChat.Heard(),
             ["hero"] => GameManager.character is { } hero
                 ? FormattableString.Invariant($"{hero.position.X:F2} {hero.position.Y:F2}")
                 : "nobody",

@@ -139,6 +139,26 @@ public abstract class SharedJourney : Journey
     /// <inheritdoc />
     protected override long WorkedElsewhere => puppets.Sum(puppet => Math.Max(puppet.Program.Worked, 0));
 
+    /// <summary>
+    /// Starts a player in the real window on the display, in a process of their own, and waits until their hero stands
+    /// in the town and the window has the display's keys.
+    /// </summary>
+    protected Puppet PlayInTheWindow(Desktop.VirtualDisplay display, string nickname)
+    {
+        var player = Keep(new Puppet(display.Name, [Desktop.WindowPlayer.Role, World.ConfigUrl, nickname]));
+        AskUntil(player, "ready", answer => answer != "no");
+        display.Focus(App.Name);
+        return player;
+    }
+
+    /// <summary>Clicks with the display's mouse where the window's player answers that something lies.</summary>
+    protected void ClickInTheWindow(Puppet player, Desktop.VirtualDisplay display, string where)
+    {
+        AskUntil(player, where, answer => answer != "nowhere");
+        Pass(0.3f);
+        display.Do($"mousemove {Ask(player, where)} click 1");
+    }
+
     /// <summary>Ends another process along with the journey.</summary>
     protected Puppet Keep(Puppet puppet)
     {
