@@ -7,30 +7,9 @@ public sealed class EnhancementTests : PlayerStateTest
 {
     public EnhancementTests() =>
         InstallTables(
-            new ItemInfo
-            {
-                guid = "spear",
-                id = "Spear",
-                type = ItemType.Equipment,
-                equipSlot = "item_Weapon",
-                max_enhancement = 10,
-                randomstatgroupid = "rolls",
-            },
-            new ItemInfo
-            {
-                guid = "blade",
-                id = "Blade",
-                type = ItemType.Equipment,
-                equipSlot = "item_Weapon",
-                max_enhancement = 5,
-                enhancementtable_guids = ["blade_sharpening"],
-            },
-            new ItemInfo
-            {
-                guid = "whetstone",
-                id = "Whetstone",
-                type = ItemType.Material,
-            },
+            Weapon("spear", 10, rolls: "rolls"),
+            Weapon("blade", 5, sharpening: "blade_sharpening"),
+            TableRows.Plain("whetstone", ItemType.Material),
             new ItemLevelInfoTable
             {
                 guid = "blade_sharpening",
@@ -69,6 +48,18 @@ public sealed class EnhancementTests : PlayerStateTest
                 ],
             }
         );
+
+    /// <summary>A weapon that is sharpened so far, its steps' lines rolled from a group or its steps priced by a table.</summary>
+    private static ItemInfo Weapon(string guid, int maxEnhancement, string rolls = "", string? sharpening = null)
+    {
+        var weapon = TableRows.Plain(guid, ItemType.Equipment);
+        weapon.equipSlot = "item_Weapon";
+        weapon.max_enhancement = maxEnhancement;
+        weapon.randomstatgroupid = rolls;
+        if (sharpening is not null)
+            weapon.enhancementtable_guids.Add(sharpening);
+        return weapon;
+    }
 
     [Theory]
     // Without an owned item the holder's own enhancement shows, against a maximum of 100, and the view hides.
