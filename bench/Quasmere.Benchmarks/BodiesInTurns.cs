@@ -34,14 +34,18 @@ internal sealed class BodiesInTurns(int turn = 10, Func<long>? clock = null)
         (double Median, double Low, double High)
     > Measured = [];
 
-    private readonly List<double> ratios = [];
-    private readonly List<double> ours = [];
-    private readonly List<double> theirs = [];
+    /// <summary>
+    /// Where there are several yardsticks, how many rounds on either side of a round choose the one that it is held
+    /// against: those around it, and not the round itself.
+    /// </summary>
+    private const int Neighbours = 5;
 
-    /// <summary>The body first, then each yardstick: the faster of them in a round is the one that it is taken against.</summary>
+    /// <summary>Each round's turns, the body's first and then each yardstick's, in ticks.</summary>
+    private readonly List<long[]> turns = [];
+
+    /// <summary>The body first, then each yardstick: the faster of them around a round is the one that it is taken against.</summary>
     private Action[] sides = [() => { }, () => { }];
     private long[] took = new long[2];
-    private int[] fastest = new int[2];
     private long calls;
     private long bodyCollections;
     private long yardstickCollections;
@@ -57,13 +61,13 @@ internal sealed class BodiesInTurns(int turn = 10, Func<long>? clock = null)
     /// <summary>
     /// As above, against the best of several yardsticks that do the same work in different ways (a line written to
     /// each listener one after another, or on several threads at once): each takes a turn in every round, and the body
-    /// is taken against whichever of them was the fastest in that round, so that no way that the machine's moment
-    /// favours is left out of the yardstick.
+    /// is taken against whichever of them was the fastest in the rounds around it, so that no way that the machine's
+    /// moment favours is left out of the yardstick.
     /// </summary>
     public void Begin(Action body, Action[] against, int againstCalls = 1)
     {
         (sides, this.againstCalls) = ([body, .. against], againstCalls);
-        (took, fastest) = (new long[sides.Length], new int[sides.Length]);
+        took = new long[sides.Length];
         Forget();
         Warming.Warmed = Forget;
     }
@@ -73,18 +77,16 @@ internal sealed class BodiesInTurns(int turn = 10, Func<long>? clock = null)
     {
         calls = 0;
         Array.Clear(took);
-        Array.Clear(fastest);
         (bodyCollections, yardstickCollections) = (0, 0);
-        ratios.Clear();
-        ours.Clear();
-        theirs.Clear();
+        turns.Clear();
     }
 
     /// <summary>
     /// Calls the one or the other, whichever's turn it is, and counts its time to its turn. A round is a turn of each,
     /// and the side that goes first moves on by one in every round, as in `pairs`, so that none always follows
-    /// another's leavings; its ratio is the body's turn against the fastest yardstick's, and the median of the rounds,
-    /// as `pairs` gives, is not moved by a round that the machine's other work or a collection fell into.
+    /// another's leavings; its ratio is the body's turn against the yardstick that was the fastest in the rounds
+    /// around it, and the median of the rounds, as `pairs` gives, is not moved by a round that the machine's other work
+    /// or a collection fell into.
     /// </summary>
     public void Take()
     {
@@ -102,25 +104,61 @@ internal sealed class BodiesInTurns(int turn = 10, Func<long>? clock = null)
             yardstickCollections += collections;
         if (++calls % (count * turn) != 0)
             return;
-        var best = 1;
-        for (var other = 2; other < count; other++)
-            best = took[other] < took[best] ? other : best;
-        fastest[best]++;
-        ratios.Add((double)took[0] * againstCalls / took[best]);
-        ours.Add(Stopwatch.GetElapsedTime(0, took[0]).TotalMicroseconds / turn);
-        theirs.Add(Stopwatch.GetElapsedTime(0, took[best]).TotalMicroseconds / turn / againstCalls);
+        turns.Add([.. took]);
         Array.Clear(took);
     }
 
-    /// <summary>The ratio of each round so far, the body's turn against the fastest yardstick's.</summary>
-    internal IReadOnlyList<double> Rounds => ratios;
+    /// <summary>The ratio of each round so far, the body's turn against the yardstick that it was held against.</summary>
+    internal IReadOnlyList<double> Rounds => [.. Chosen().Select(Ratio)];
+
+    /// <summary>
+    /// The yardstick that each round is held against: where there are several, the one whose turns in the rounds
+    /// around it were the fastest at their median, so that the machine's moment still chooses among the ways. Chosen
+    /// by the round's own turns instead, a round's noise would choose it: of two yardsticks that cost the same, each
+    /// round would take whichever ran faster by chance, and the two together would come out faster than either.
+    /// </summary>
+    private int[] Chosen()
+    {
+        var chosen = new int[turns.Count];
+        for (var round = 0; round < turns.Count; round++)
+        {
+            chosen[round] = 1;
+            if (sides.Length <= 2)
+                continue;
+            var around = Enumerable
+                .Range(round - Neighbours, 2 * Neighbours + 1)
+                .Where(other => other >= 0 && other < turns.Count && other != round)
+                .DefaultIfEmpty(round)
+                .ToList();
+            var best = double.MaxValue;
+            for (var yardstick = 1; yardstick < sides.Length; yardstick++)
+            {
+                var median = Pairs.Quantile([.. around.Select(other => (double)turns[other][yardstick])], 0.5);
+                if (median < best)
+                    (best, chosen[round]) = (median, yardstick);
+            }
+        }
+        return chosen;
+    }
+
+    private double Ratio(int yardstick, int round) => (double)turns[round][0] * againstCalls / turns[round][yardstick];
 
     /// <summary>Keeps the ratio for the column of the benchmark's case with that first parameter, if it has one.</summary>
     public void End(Type benchmark, object? parameter = null)
     {
         Warming.Warmed = null;
-        if (ratios.Count == 0)
+        if (turns.Count == 0)
             return;
+        var chosen = Chosen();
+        var ratios = chosen.Select(Ratio).ToList();
+        List<double> ours = [.. turns.Select(round => Stopwatch.GetElapsedTime(0, round[0]).TotalMicroseconds / turn)];
+        List<double> theirs =
+        [
+            .. chosen.Select(
+                (yardstick, round) =>
+                    Stopwatch.GetElapsedTime(0, turns[round][yardstick]).TotalMicroseconds / turn / againstCalls
+            ),
+        ];
         var (ratio, low, high) = (
             Pairs.Quantile(ratios, 0.5),
             Pairs.Quantile(ratios, 0.25),
@@ -130,16 +168,33 @@ internal sealed class BodiesInTurns(int turn = 10, Func<long>? clock = null)
             Measured[(benchmark, parameter)] = (ratio, low, high);
         Console.WriteLine(
             FormattableString.Invariant(
-                $"In turns, {benchmark.Name}{(parameter is null ? "" : $" {parameter}")}: {ratio:0.000}x (quartiles {low:0.000}x to {high:0.000}x) over {ratios.Count} rounds; {Pairs.Quantile(ours, 0.5):0.0} µs against {Pairs.Quantile(theirs, 0.5):0.0} µs a call, {bodyCollections} against {yardstickCollections} collections of the young{Won()}"
+                $"In turns, {benchmark.Name}{(parameter is null ? "" : $" {parameter}")}: {ratio:0.000}x (quartiles {low:0.000}x to {high:0.000}x) over {ratios.Count} rounds; {Pairs.Quantile(ours, 0.5):0.0} µs against {Pairs.Quantile(theirs, 0.5):0.0} µs a call, {bodyCollections} against {yardstickCollections} collections of the young{Won(chosen)}"
             )
         );
     }
 
-    /// <summary>Where there are several yardsticks, how many rounds each was the fastest in.</summary>
-    private string Won() =>
-        sides.Length <= 2
-            ? ""
-            : $"; the rounds in which each yardstick in turn was the fastest: {string.Join(" and ", fastest.Skip(1))}";
+    /// <summary>
+    /// Where there are several yardsticks, how many rounds each was held against; the body against each alone; and
+    /// against whichever was the fastest in each round's own turns, as the rounds were once taken.
+    /// </summary>
+    private string Won(int[] chosen)
+    {
+        if (sides.Length <= 2)
+            return "";
+        var yardsticks = Enumerable.Range(1, sides.Length - 1).ToList();
+        var alone = yardsticks.Select(yardstick =>
+            Quartiles([.. Enumerable.Range(0, turns.Count).Select(round => Ratio(yardstick, round))])
+        );
+        var ownFastest = Quartiles([
+            .. turns.Select((taken, round) => Ratio(yardsticks.MinBy(yardstick => taken[yardstick]), round)),
+        ]);
+        return $"; the rounds held against each yardstick in turn: {string.Join(" and ", yardsticks.Select(yardstick => chosen.Count(each => each == yardstick)))}; against each alone, {string.Join(" and ", alone)}; against the fastest in each round's own turns, {ownFastest}";
+    }
+
+    private static string Quartiles(List<double> ratios) =>
+        FormattableString.Invariant(
+            $"{Pairs.Quantile(ratios, 0.5):0.000}x ({Pairs.Quantile(ratios, 0.25):0.000}x to {Pairs.Quantile(ratios, 0.75):0.000}x)"
+        );
 
     /// <summary>Adds the column of the ratio in turns.</summary>
     public sealed class Config : ManualConfig
