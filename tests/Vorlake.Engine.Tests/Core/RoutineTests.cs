@@ -373,6 +373,66 @@ public sealed class RoutineTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wait_twice_over_resumes_in_the_frame_and_turn_of_the_same_wait_yielded_twice(bool real)
+    {
+        // Frames of uneven lengths, over which one wait of both lengths together would end sooner than the two.
+        var dice = new Random(11);
+        float[] lengths = [0.05f, 0.1f, 0.25f, 1];
+        for (var i = 0; i < lengths.Length; i++)
+        {
+            var wait = real ? Wait.RealSeconds(lengths[i]) : Wait.Seconds(lengths[i]);
+            owner.StartRoutine(Yielding($"twice {i}", wait.Twice()));
+            owner.StartRoutine(Yielding($"again {i}", wait, wait));
+            owner.StartRoutine(
+                Yielding($"joined {i}", real ? Wait.RealSeconds(2 * lengths[i]) : Wait.Seconds(2 * lengths[i]))
+            );
+        }
+        var stopped = owner.StartRoutine(Yielding("stopped", Wait.Seconds(0.5f).Twice()));
+        var resumed = new List<(string Name, int Frame)>();
+        for (var frame = 1; frame <= 400; frame++)
+        {
+            Engine.FrameTime = 0.01f + (float)dice.NextDouble() * 0.09f;
+            Engine.Step(1);
+            resumed.AddRange(heard.Select(name => (name, frame)));
+            heard.Clear();
+            if (Time.Now > 0.6 && !stopped.IsDone)
+                stopped.Stop();
+        }
+
+        // Each resumption of the two comes in one frame, the wait twice over first as it started first.
+        var paired = resumed.Where(pair => !pair.Name.StartsWith("joined", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3 * 2 * lengths.Length, paired.Count);
+        var byTimer = paired.GroupBy(pair => pair.Name[^1]).ToList();
+        foreach (var timer in byTimer)
+        {
+            var twice = timer.Where(pair => pair.Name.StartsWith("twice", StringComparison.Ordinal)).ToList();
+            var again = timer.Where(pair => pair.Name.StartsWith("again", StringComparison.Ordinal)).ToList();
+            Assert.Equal(again.Select(pair => pair.Frame), twice.Select(pair => pair.Frame));
+            foreach (var (first, second) in twice.Zip(again))
+                Assert.True(paired.IndexOf(first) + 1 == paired.IndexOf(second), $"{first} and {second} are apart.");
+        }
+        Assert.Contains(resumed, pair => pair.Name.StartsWith("joined", StringComparison.Ordinal));
+        Assert.NotEqual(
+            resumed.Where(pair => pair.Name.StartsWith("joined", StringComparison.Ordinal)).Select(pair => pair.Frame),
+            resumed.Where(pair => pair.Name.StartsWith("twice", StringComparison.Ordinal)).Select(pair => pair.Frame)
+        );
+        Assert.DoesNotContain(resumed, pair => pair.Name == "stopped");
+        Assert.Throws<InvalidOperationException>(() => Wait.NextFrame.Twice());
+
+        IEnumerator Yielding(string name, params Wait[] waits)
+        {
+            for (var round = 0; round < 3; round++)
+            {
+                foreach (var wait in waits)
+                    yield return wait;
+                heard.Add(name);
+            }
+        }
+    }
+
     [Fact]
     public void A_wait_of_no_number_of_seconds_never_ends_and_holds_back_no_other()
     {

@@ -163,17 +163,20 @@ public sealed partial class Controller_AI
     private IEnumerator CoUseSkill(PlayerData playerData)
     {
         var afterCast = Wait.Seconds(0.3f);
+        var pause = TenthOfASecond;
         while (true)
         {
-            yield return TenthOfASecond;
+            yield return pause;
+            pause = TenthOfASecond;
             yield return UntilTargetLives;
             if (m_target is not { } enemy || !character.IsEnableUseSkill || !character.IsTargetInRange())
                 continue;
 
+            // Two tenths before the next ask, with no resumption between them for nothing but the second.
             if (PickReadySkill() is not { } skill)
             {
                 DrinkForSkills();
-                yield return TenthOfASecond;
+                pause = TwoTenthsOfASecond;
                 continue;
             }
 
