@@ -376,21 +376,19 @@ public sealed class RoutineTests : EngineTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_wait_twice_over_resumes_in_the_frame_and_turn_of_the_same_wait_yielded_twice(bool real)
+    public void Two_waits_joined_resume_in_the_frame_and_turn_of_the_two_yielded_in_turn(bool real)
     {
         // Frames of uneven lengths, over which one wait of both lengths together would end sooner than the two.
         var dice = new Random(11);
         float[] lengths = [0.05f, 0.1f, 0.25f, 1];
         for (var i = 0; i < lengths.Length; i++)
         {
-            var wait = real ? Wait.RealSeconds(lengths[i]) : Wait.Seconds(lengths[i]);
-            owner.StartRoutine(Yielding($"twice {i}", wait.Twice()));
-            owner.StartRoutine(Yielding($"again {i}", wait, wait));
-            owner.StartRoutine(
-                Yielding($"joined {i}", real ? Wait.RealSeconds(2 * lengths[i]) : Wait.Seconds(2 * lengths[i]))
-            );
+            var (first, then) = (lengths[i], lengths[(i + i) % lengths.Length]);
+            owner.StartRoutine(Yielding($"joined {i}", Seconds(first).Then(Seconds(then))));
+            owner.StartRoutine(Yielding($"apart {i}", Seconds(first), Seconds(then)));
+            owner.StartRoutine(Yielding($"summed {i}", Seconds(first + then)));
         }
-        var stopped = owner.StartRoutine(Yielding("stopped", Wait.Seconds(0.5f).Twice()));
+        var stopped = owner.StartRoutine(Yielding("stopped", Wait.Seconds(0.5f).Then(Wait.Seconds(0.1f))));
         var resumed = new List<(string Name, int Frame)>();
         for (var frame = 1; frame <= 400; frame++)
         {
@@ -398,29 +396,36 @@ public sealed class RoutineTests : EngineTest
             Engine.Step(1);
             resumed.AddRange(heard.Select(name => (name, frame)));
             heard.Clear();
-            if (Time.Now > 0.6 && !stopped.IsDone)
+            if (Time.Now >= 0.5 && !stopped.IsDone)
                 stopped.Stop();
         }
 
-        // Each resumption of the two comes in one frame, the wait twice over first as it started first.
-        var paired = resumed.Where(pair => !pair.Name.StartsWith("joined", StringComparison.Ordinal)).ToList();
+        // Each resumption of the two comes in one frame, the joined waits' first as they started first; one wait of the
+        // seconds of both would have come sooner.
+        var paired = resumed.Where(pair => !pair.Name.StartsWith("summed", StringComparison.Ordinal)).ToList();
         Assert.Equal(3 * 2 * lengths.Length, paired.Count);
         var byTimer = paired.GroupBy(pair => pair.Name[^1]).ToList();
         foreach (var timer in byTimer)
         {
-            var twice = timer.Where(pair => pair.Name.StartsWith("twice", StringComparison.Ordinal)).ToList();
-            var again = timer.Where(pair => pair.Name.StartsWith("again", StringComparison.Ordinal)).ToList();
-            Assert.Equal(again.Select(pair => pair.Frame), twice.Select(pair => pair.Frame));
-            foreach (var (first, second) in twice.Zip(again))
-                Assert.True(paired.IndexOf(first) + 1 == paired.IndexOf(second), $"{first} and {second} are apart.");
+            var joined = timer.Where(pair => pair.Name.StartsWith("joined", StringComparison.Ordinal)).ToList();
+            var apart = timer.Where(pair => pair.Name.StartsWith("apart", StringComparison.Ordinal)).ToList();
+            Assert.Equal(apart.Select(pair => pair.Frame), joined.Select(pair => pair.Frame));
+            foreach (var (one, other) in joined.Zip(apart))
+                Assert.True(
+                    paired.IndexOf(one) + 1 == paired.IndexOf(other),
+                    $"{one} and {other} are not side by side."
+                );
         }
-        Assert.Contains(resumed, pair => pair.Name.StartsWith("joined", StringComparison.Ordinal));
+        Assert.Contains(resumed, pair => pair.Name.StartsWith("summed", StringComparison.Ordinal));
         Assert.NotEqual(
-            resumed.Where(pair => pair.Name.StartsWith("joined", StringComparison.Ordinal)).Select(pair => pair.Frame),
-            resumed.Where(pair => pair.Name.StartsWith("twice", StringComparison.Ordinal)).Select(pair => pair.Frame)
+            resumed.Where(pair => pair.Name.StartsWith("summed", StringComparison.Ordinal)).Select(pair => pair.Frame),
+            resumed.Where(pair => pair.Name.StartsWith("joined", StringComparison.Ordinal)).Select(pair => pair.Frame)
         );
         Assert.DoesNotContain(resumed, pair => pair.Name == "stopped");
-        Assert.Throws<InvalidOperationException>(() => Wait.NextFrame.Twice());
+        Assert.Throws<InvalidOperationException>(() => Wait.NextFrame.Then(Wait.Seconds(1)));
+        Assert.Throws<InvalidOperationException>(() => Wait.Seconds(1).Then(Wait.RealSeconds(1)));
+
+        Wait Seconds(float seconds) => real ? Wait.RealSeconds(seconds) : Wait.Seconds(seconds);
 
         IEnumerator Yielding(string name, params Wait[] waits)
         {

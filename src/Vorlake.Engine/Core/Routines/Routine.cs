@@ -189,7 +189,7 @@ public sealed class Routine : IPending
     internal WokenWait? AwaitsWaking => kind == WaitKind.Condition ? awaited as WokenWait : null;
 
     /// <summary>
-    /// Where its wait of some seconds, now over, is followed by another (<see cref="Wait.Twice"/>), begins that one in this
+    /// Where its wait of some seconds, now over, is followed by another (<see cref="Wait.Then"/>), begins that one in this
     /// frame, as the resumption that it leaves out would have, and says so.
     /// </summary>
     internal bool WaitsAgain()
@@ -197,7 +197,7 @@ public sealed class Routine : IPending
         if (awaited is not Wait { Condition: null } then)
             return false;
 
-        awaited = null;
+        awaited = then.Next;
         waitingSince = Time.FrameCount;
         dueAt = (kind == WaitKind.RealTime ? Time.RealNow : Time.Now) + then.Duration - Tolerance;
         return true;
@@ -264,7 +264,7 @@ public sealed class Routine : IPending
                 kind = wait.Kind;
                 Scheduler.NoteWaitFor(kind);
                 dueAt = (kind == WaitKind.RealTime ? Time.RealNow : Time.Now) + wait.Duration - Tolerance;
-                awaited = wait.Then;
+                awaited = wait.Next;
                 return false;
             case Wait or IPending or Task:
                 (kind, awaited) = (WaitKind.Condition, yielded);

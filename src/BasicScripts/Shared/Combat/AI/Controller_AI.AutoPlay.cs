@@ -188,9 +188,7 @@ public sealed partial class Controller_AI
             else
             {
                 hasBegun = true;
-                if (PressAttack(candidate))
-                    yield return HalfASecond;
-                yield return TenthOfASecond;
+                yield return PressAttack(candidate) ? HalfAndATenthOfASecond : TenthOfASecond;
             }
         }
         m_target = null;
