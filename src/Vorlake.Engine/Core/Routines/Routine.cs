@@ -188,21 +188,6 @@ public sealed class Routine : IPending
     /// <summary>The wait that it may be woken from, if it waits for one.</summary>
     internal WokenWait? AwaitsWaking => kind == WaitKind.Condition ? awaited as WokenWait : null;
 
-    /// <summary>
-    /// Where its wait of some seconds, now over, is followed by another (<see cref="Wait.Then"/>), begins that one in this
-    /// frame, as the resumption that it leaves out would have, and says so.
-    /// </summary>
-    internal bool WaitsAgain()
-    {
-        if (awaited is not Wait { Condition: null } then)
-            return false;
-
-        awaited = then.Next;
-        waitingSince = Time.FrameCount;
-        dueAt = (kind == WaitKind.RealTime ? Time.RealNow : Time.Now) + then.Duration - Tolerance;
-        return true;
-    }
-
     /// <summary>Whether its wait is over, asked at one of the three points of a frame at which routines resume.</summary>
     internal bool IsDue(WaitKind point) =>
         kind switch
@@ -264,7 +249,6 @@ public sealed class Routine : IPending
                 kind = wait.Kind;
                 Scheduler.NoteWaitFor(kind);
                 dueAt = (kind == WaitKind.RealTime ? Time.RealNow : Time.Now) + wait.Duration - Tolerance;
-                awaited = wait.Next;
                 return false;
             case Wait or IPending or Task:
                 (kind, awaited) = (WaitKind.Condition, yielded);

@@ -315,9 +315,8 @@ internal static class Scheduler
                 continue;
             }
 
-            // One that began its wait in this frame resumes in the next at the earliest; one whose wait is followed by
-            // another begins that one in the frame in which the first is over, and waits on.
-            if (routine.IsDue(WaitKind.Frame) && !routine.WaitsAgain())
+            // One that began its wait in this frame resumes in the next at the earliest.
+            if (routine.IsDue(WaitKind.Frame))
                 due.Add(routine);
             else
                 notYet.Add(routine);

@@ -38,20 +38,6 @@ public class Wait
             ? own.Set(seconds)
             : throw new InvalidOperationException("Only a wait of a routine's own can be given other seconds.");
 
-    /// <summary>
-    /// This wait of some seconds and then another on the same clock, counted from the frame in which this one ends, as
-    /// two yields one after the other wait; the routine is not resumed in between, so nothing may stand between the two.
-    /// </summary>
-    public Wait Then(Wait next) =>
-        this is { Kind: WaitKind.GameTime or WaitKind.RealTime, Next: null } and not Own
-        && next is { Condition: null, Next: null } and not Own
-        && next.Kind == Kind
-            ? new(Kind, Duration) { Next = next }
-            : throw new InvalidOperationException("Only two waits of fixed seconds on one clock follow one another.");
-
-    /// <summary>The wait that follows this one before its routine resumes, if any.</summary>
-    internal Wait? Next { get; private init; }
-
     /// <summary>Real time, which runs on while the game is frozen. Lasts at least a frame.</summary>
     public static Wait RealSeconds(float seconds) => new(WaitKind.RealTime, seconds);
 

@@ -188,7 +188,9 @@ public sealed partial class Controller_AI
             else
             {
                 hasBegun = true;
-                yield return PressAttack(candidate) ? HalfAndATenthOfASecond : TenthOfASecond;
+                if (PressAttack(candidate))
+                    yield return HalfASecond;
+                yield return TenthOfASecond;
             }
         }
         m_target = null;

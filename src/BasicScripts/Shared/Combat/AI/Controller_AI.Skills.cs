@@ -163,20 +163,17 @@ public sealed partial class Controller_AI
     private IEnumerator CoUseSkill(PlayerData playerData)
     {
         var afterCast = Wait.Seconds(0.3f);
-        var pause = TenthOfASecond;
         while (true)
         {
-            yield return pause;
-            pause = TenthOfASecond;
+            yield return TenthOfASecond;
             yield return UntilTargetLives;
             if (m_target is not { } enemy || !character.IsEnableUseSkill || !character.IsTargetInRange())
                 continue;
 
-            // Two tenths before the next ask, with no resumption between them for nothing but the second.
             if (PickReadySkill() is not { } skill)
             {
                 DrinkForSkills();
-                pause = TwoTenthsOfASecond;
+                yield return TenthOfASecond;
                 continue;
             }
 

@@ -60,9 +60,7 @@ public sealed partial class Controller_AI : GamePlayObject
     private const float Unlimited = -1;
 
     private static readonly Wait TenthOfASecond = Wait.Seconds(0.1f);
-    private static readonly Wait TwoTenthsOfASecond = TenthOfASecond.Then(TenthOfASecond);
     private static readonly Wait HalfASecond = Wait.Seconds(0.5f);
-    private static readonly Wait HalfAndATenthOfASecond = HalfASecond.Then(TenthOfASecond);
     private static readonly Wait OneSecond = Wait.Seconds(1);
 
     private Vector3 startPosition;
