@@ -19,12 +19,8 @@ public sealed partial class Character
     /// <summary>Its motion while it is not in play; in play, a block's slot holds it (<see cref="HotMotions"/>).</summary>
     private HotMotion ownMotion = new();
 
-    [Shared]
-    private HotMotion[]? motionBlock;
-    private int motionIndex;
-
     /// <summary>What a frame of walking reads of it, in its slot while it is in play.</summary>
-    private ref HotMotion stride => ref motionBlock is { } block ? ref block[motionIndex] : ref ownMotion;
+    private ref HotMotion stride => ref motionSlot > 0 ? ref HotMotions.At(motionSlot) : ref ownMotion;
 
     private ref Vector3 movePosition => ref stride.MovePosition;
     private double lastPositionReport;
@@ -330,15 +326,15 @@ public sealed partial class Character
     }
 
     /// <summary>Its motion goes into a slot of a block as it comes into being, and back into its own fields as it goes.</summary>
-    private void TakeMotionSlot() => (motionBlock, motionIndex) = HotMotions.Take(ownMotion);
+    private void TakeMotionSlot() => motionSlot = HotMotions.Take(ownMotion);
 
     private void GiveBackMotionSlot()
     {
-        if (motionBlock is not { } block)
+        if (motionSlot == 0)
             return;
 
-        ownMotion = HotMotions.Give(block, motionIndex);
-        motionBlock = null;
+        ownMotion = HotMotions.Give(motionSlot);
+        motionSlot = 0;
     }
 
     private void ResetMovement()

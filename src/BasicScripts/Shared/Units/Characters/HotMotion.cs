@@ -45,41 +45,50 @@ internal struct HotMotion()
 /// <summary>
 /// The blocks of the characters in play's <see cref="HotMotion"/>: a host walks thousands of characters a frame, and each
 /// frame reads these side by side in the order in which the characters came into play, which is the order of its
-/// instances, rather than one among each character's other fields. A block never moves, so that a reference into it
-/// stays good while another character comes into play.
+/// instances, rather than one among each character's other fields. A character keeps only its slot's number, beside
+/// the fields of its own that the same frame reads. A block never moves, so that a reference into it stays good while
+/// another character comes into play.
 /// </summary>
 internal static class HotMotions
 {
-    private const int BlockSize = 256;
+    private const int BlockShift = 8;
+    private const int BlockSize = 1 << BlockShift;
 
     [KeptOverReset("slots are given back as their characters are destroyed, and a reset destroys every node first")]
-    private static readonly List<HotMotion[]> blocks = [];
+    private static HotMotion[][] blocks = [];
 
     [KeptOverReset("slots are given back as their characters are destroyed, and a reset destroys every node first")]
-    private static readonly Stack<(HotMotion[] Block, int Index)> free = [];
+    private static readonly Stack<int> free = [];
 
+    /// <summary>The slots handed out so far; the first is never handed out, so that 0 stands for none.</summary>
     [KeptOverReset("slots are given back as their characters are destroyed, and a reset destroys every node first")]
-    private static int taken;
+    private static int taken = 1;
+
+    public static ref HotMotion At(int slot) => ref blocks[slot >> BlockShift][slot & (BlockSize - 1)];
 
     /// <summary>A slot to keep a character's motion in, holding what it had.</summary>
-    public static (HotMotion[] Block, int Index) Take(in HotMotion motion)
+    public static int Take(in HotMotion motion)
     {
         if (!free.TryPop(out var slot))
         {
-            if (taken == blocks.Count * BlockSize)
-                blocks.Add(new HotMotion[BlockSize]);
-            slot = (blocks[^1], taken++ % BlockSize);
+            slot = taken++;
+            if (slot >> BlockShift == blocks.Length)
+            {
+                Array.Resize(ref blocks, blocks.Length + 1);
+                blocks[^1] = new HotMotion[BlockSize];
+            }
         }
-        slot.Block[slot.Index] = motion;
+        At(slot) = motion;
         return slot;
     }
 
     /// <summary>Gives a slot back, and says what it held.</summary>
-    public static HotMotion Give(HotMotion[] block, int index)
+    public static HotMotion Give(int slot)
     {
-        var motion = block[index];
-        block[index] = default;
-        free.Push((block, index));
-        return motion;
+        ref var motion = ref At(slot);
+        var held = motion;
+        motion = default;
+        free.Push(slot);
+        return held;
     }
 }
