@@ -112,11 +112,7 @@ public sealed partial class Character : Unit
     /// <summary>A definition need not list one: it is added where it is missing.</summary>
     public new Status status => field ??= Node.GetOrAdd<Status>();
 
-    public State state
-    {
-        get => stride.State;
-        set => stride.State = value;
-    }
+    public State state { get; set; }
 
     /// <summary>It only stands in a screen, and neither walks nor dies.</summary>
     public bool isPreview
@@ -180,15 +176,8 @@ public sealed partial class Character : Unit
 
     protected override void OnCreated()
     {
-        TakeMotionSlot();
         base.OnCreated();
         Node.GetOrAdd<Status>();
-    }
-
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        GiveBackMotionSlot();
     }
 
     protected override void OnDisabled()
