@@ -51,12 +51,6 @@ public class Unit : GamePlayObject, IPlaceWatcher
 
     internal int registryIndex = -1;
 
-    /// <summary>
-    /// A character's slot among the blocks of motions while it is in play (<see cref="HotMotions"/>), 0 for none: here
-    /// beside its registry's place, which each of its steps reads too, rather than among a character's own fields.
-    /// </summary>
-    private protected int motionSlot;
-
     /// <summary>Local to the play instance. Depth follows y, so that what stands lower is drawn in front.</summary>
     public virtual Vector3 position
     {

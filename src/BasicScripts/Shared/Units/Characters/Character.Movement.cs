@@ -16,13 +16,8 @@ public sealed partial class Character
     /// <summary>While set, it takes no new goal.</summary>
     public bool blockMove;
 
-    /// <summary>Its motion while it is not in play; in play, a block's slot holds it (<see cref="HotMotions"/>).</summary>
-    private HotMotion ownMotion = new();
-
-    /// <summary>What a frame of walking reads of it, in its slot while it is in play.</summary>
-    private ref HotMotion stride => ref motionSlot > 0 ? ref HotMotions.At(motionSlot) : ref ownMotion;
-
-    private ref Vector3 movePosition => ref stride.MovePosition;
+    private Stride stride = new();
+    private Vector3 movePosition;
     private double lastPositionReport;
     private bool positionUnreported;
     private StageSeeker? seeker;
@@ -325,24 +320,6 @@ public sealed partial class Character
         SetPositionForce(position);
     }
 
-    /// <summary>
-    /// Its motion goes into the next slot of the blocks as it comes into play, and back into its own fields as it
-    /// leaves, so that the blocks hold the characters in play in the order in which their animators joined the pass.
-    /// </summary>
-    private void TakeMotionSlot() => motionSlot = HotMotions.Take(this, ownMotion);
-
-    /// <summary>The blocks have moved its motion to another slot, closing up over those left behind.</summary>
-    internal void MotionMoved(int slot) => motionSlot = slot;
-
-    private void GiveBackMotionSlot()
-    {
-        if (motionSlot == 0)
-            return;
-
-        ownMotion = HotMotions.Give(motionSlot);
-        motionSlot = 0;
-    }
-
     private void ResetMovement()
     {
         ForgetPath();
@@ -356,5 +333,39 @@ public sealed partial class Character
         (stride.IsDie, stride.MoveSpeed) = (isDie, moveSpeed);
         if (revives)
             WakeWatchersOfLife();
+    }
+
+    /// <summary>
+    /// What a frame of walking reads of a character, side by side. A host walks thousands of characters a frame, and
+    /// each step reads these and its node, rather than fields spread over the character, its status and its path.
+    /// </summary>
+    private struct Stride()
+    {
+        /// <summary>Its path, kept here rather than in an object of its own that a frame would reach apart.</summary>
+        public PathFollower Follower = new();
+
+        /// <summary>Its status's.</summary>
+        public double MoveSpeed;
+
+        public double AdditionalSpeed;
+        public double? FrozenUntil;
+
+        /// <summary>Set exactly while it is pushed or pulled.</summary>
+        public Vector2? GoalAfterPush;
+
+        public (float Left, float Right)? LockedRegion;
+
+        /// <summary>Its status's.</summary>
+        public bool IsDie;
+
+        public bool IsGhost;
+        public bool IsPreview;
+        public bool IsPlayer;
+        public bool FixedPosition;
+        public bool FlipLock;
+        public bool IgnoreField;
+
+        /// <summary>Whether it stands where it is whatever its path says: fixed, frozen, pushed or pulled.</summary>
+        public readonly bool IsHeld => FixedPosition || FrozenUntil is not null || GoalAfterPush is not null;
     }
 }
