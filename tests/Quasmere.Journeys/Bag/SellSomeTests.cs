@@ -35,7 +35,7 @@ public sealed class SellSomeTests : BagTest
     }
 
     [Fact]
-    public void The_amount_to_sell_is_typed_on_the_number_pad_up_to_the_stack()
+    public void The_amount_to_sell_is_typed_on_the_number_pad_up_to_the_stack_and_a_pad_let_go_leaves_it()
     {
         SignIn(level: 20);
         var draughts = Item("health_potion");
@@ -57,6 +57,13 @@ public sealed class SellSomeTests : BagTest
         // More than the stack holds stops at the stack.
         Type(Key.Digit9, Key.Digit9, Key.Digit9, Key.Digit9);
         Done();
+        Assert.Equal("500", Count());
+
+        // Let go with nothing typed, the pad changes nothing.
+        Type();
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.3f);
+        Assert.False(GUI_ScreenManager.instance.IsActiveScreen(GUI_NumberUpAndDown.NumberPad));
         Assert.Equal("500", Count());
 
         void Type(params Key[] digits)
