@@ -11,16 +11,7 @@ public sealed class SellSomeTests : BagTest
     [Fact]
     public void A_stack_of_millions_is_counted_and_priced_in_grouped_figures_clear_of_the_counters_buttons()
     {
-        SignIn(level: 20);
-        var draughts = Item("health_potion");
-        Player.inventory.AddItem(new(draughts.guid, 1_234_567) { uid = 990 });
-        OpenBagInTown();
-        UI.ClickText("Potions");
-        Sandbox.Step(2);
-        GUIData_Item.OnSelectInventoryItem.Raise(990, "InvenItemInfo");
-        Sandbox.Step(2);
-        UI.Click("SellSomeOf");
-        Sandbox.Run(0.4f);
+        OpenSellSome(1_234_567);
         UI.Click("SellAllOfThem");
         Sandbox.Run(0.3f);
         UIDriver.SaveScreen("Inventory_SellSome_Millions");
@@ -37,16 +28,7 @@ public sealed class SellSomeTests : BagTest
     [Fact]
     public void The_amount_to_sell_is_typed_on_the_number_pad_up_to_the_stack_and_a_pad_let_go_leaves_it()
     {
-        SignIn(level: 20);
-        var draughts = Item("health_potion");
-        Player.inventory.AddItem(new(draughts.guid, 500) { uid = 990 });
-        OpenBagInTown();
-        UI.ClickText("Potions");
-        Sandbox.Step(2);
-        GUIData_Item.OnSelectInventoryItem.Raise(990, "InvenItemInfo");
-        Sandbox.Step(2);
-        UI.Click("SellSomeOf");
-        Sandbox.Run(0.4f);
+        OpenSellSome(500);
 
         Type(Key.Digit1, Key.Digit2, Key.Digit5);
         UIDriver.SaveScreen("Inventory_SellSome_NumberPad");
@@ -82,5 +64,19 @@ public sealed class SellSomeTests : BagTest
         }
 
         static string Count() => UIDriver.Find<Label>("SellSomeCount").Text;
+    }
+
+    /// <summary>Opens the popup on a stack of draughts, as uid 990.</summary>
+    private void OpenSellSome(double count)
+    {
+        SignIn(level: 20);
+        Player.inventory.AddItem(new(Item("health_potion").guid, count) { uid = 990 });
+        OpenBagInTown();
+        UI.ClickText("Potions");
+        Sandbox.Step(2);
+        GUIData_Item.OnSelectInventoryItem.Raise(990, "InvenItemInfo");
+        Sandbox.Step(2);
+        UI.Click("SellSomeOf");
+        Sandbox.Run(0.4f);
     }
 }
