@@ -50,6 +50,7 @@ public sealed class HudScreenTests : LoneHudTest
     [InlineData("Menu")]
     [InlineData("Channels")]
     [InlineData("Town")]
+    [InlineData("Portrait")]
     public void An_icon_button_of_the_hud_lights_up_under_the_pointer_and_darkens_when_pressed(string name)
     {
         foreach (var root in Scene.Named("GUI_InGame")!.Roots)
@@ -89,6 +90,20 @@ public sealed class HudScreenTests : LoneHudTest
         Assert.Equal(withHud, Pixels(new(Vector2.Zero, Screen.Size)));
         var header = GUI_ScreenManager.instance.GetTopScreen()!.Node.FindDescendant("bar")!;
         Assert.Equal(2, header.GetAllInChildren<GUIExt_Item_Count>().Count);
+    }
+
+    [Fact]
+    public void The_portrait_opens_the_team_and_the_back_arrow_brings_the_hud_again()
+    {
+        UI.Click("Portrait");
+        Sandbox.Run(0.4f);
+        Assert.True(GUI_ScreenManager.instance.IsActiveScreen("CharacterManagement"));
+        UIDriver.SaveScreen("Hud_Portrait_Team");
+
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.4f);
+        Assert.False(GUI_ScreenManager.instance.HasActiveScreen);
+        Assert.NotNull(UIDriver.TryFind("Portrait"));
     }
 
     [Fact]

@@ -51,4 +51,33 @@ public sealed class PowerNoticeTests : StageTest
         }
         UIDriver.SaveScreen(gold > 1e9 ? "Hud_PowerNotice_Billions" : "Hud_PowerNotice");
     }
+
+    [Fact]
+    public void The_notice_tells_the_same_power_as_the_HUD_with_the_collection_counted_once()
+    {
+        SignIn(level: 20);
+        Enter("town_square");
+        ShowHud();
+        // The collection's ledgers strengthen the whole company, and each hero's stats hold them already.
+        Assert.True(Player.GetGroupStat().CalcCombatPower() > 0, "The company holds no ledger that adds power.");
+        Sandbox.Run(1);
+
+        Player.MainCharacter!.statistic.AddStatus(StatisticType.PhysicalAttack, 300);
+        Player.inventory.OnItemUpdated.Raise(Player.MainCharacter);
+        Player.inventory.Changed.Raise();
+        Sandbox.Run(0.3f);
+
+        var card = Scene.FindComponent<GUI_TeamCombatPower>()!.value!.Text;
+        var told = Scene
+            .All.SelectMany(scene => scene.Roots)
+            .Select(root => root.FindDescendant("powerNotice"))
+            .First(found => found is not null)!
+            .FindDescendant("power")!
+            .Require<Label>()
+            .Text;
+        Assert.Equal(Digits(card), Digits(told));
+        UIDriver.SaveScreen("Hud_PowerNotice_AsTheCard");
+
+        static string Digits(string text) => string.Concat(text.Where(char.IsAsciiDigit));
+    }
 }

@@ -17,7 +17,7 @@ public sealed class GUI_Power_Notice : LocalCharacterView
     public Animator? anim;
     public float showTime = 2;
 
-    /// <summary>Whether it is about the whole team, rather than the character in front.</summary>
+    /// <summary>Whether it is about the whole team, rather than the character in front: the figure of the HUD's card.</summary>
     public bool showTeamCombatPower;
 
     /// <summary>Room kept between it and a panel of the HUD in its band, such as the purse, in the screen's points.</summary>
@@ -35,7 +35,7 @@ public sealed class GUI_Power_Notice : LocalCharacterView
 
     private double CurrentPower =>
         showTeamCombatPower
-            ? API.Game.TeamCombatPower + (API.Game.GroupData?.GetGroupStat().CalcCombatPower() ?? 0)
+            ? GUI_TeamCombatPower.Shown
             : target?.playerData?.GetCharacter(target.uid)?.statistic.CalcCombatPower() ?? 0;
 
     protected override void OnEnabled()

@@ -8,12 +8,16 @@ public sealed class GUI_TeamCombatPower : CombatPowerText
 {
     public Label? value;
 
-    public void RefreshValue() =>
-        value?.Text = TextOf(
-            GameManager.IsCurrentStagePVP()
-                ? PvpCards.TeamPower(GameSaveData.instance.clientPVPDataOld.myPVPRankData)
-                : API.Game.TeamCombatPower
-        );
+    /// <summary>
+    /// The figure that it shows, which the notice of a change of power tells too. A hero's stats hold what the company
+    /// shares (the monster collection among it) already, so nothing is added for that here.
+    /// </summary>
+    public static double Shown =>
+        GameManager.IsCurrentStagePVP()
+            ? PvpCards.TeamPower(GameSaveData.instance.clientPVPDataOld.myPVPRankData)
+            : API.Game.TeamCombatPower;
+
+    public void RefreshValue() => value?.Text = TextOf(Shown);
 
     protected override void OnEnabled()
     {

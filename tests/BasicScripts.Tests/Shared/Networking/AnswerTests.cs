@@ -141,6 +141,21 @@ public sealed class AnswerTests : GameTest
     }
 
     [Fact]
+    public void Gold_picked_up_while_the_bag_stays_full_does_not_have_the_next_drop_that_does_not_fit_told_again()
+    {
+        List<string> toasts = [];
+        API.Game.Event.CenterMessage.Add(toasts.Add);
+        Assert.True(State.GetInventorySlotItemCount() >= State.GetInventoryCapacity(), "The bag has room.");
+
+        server.Send(new Ack_GetReward(ErrorCode.NotEnoughInventory, null));
+        server.Send(new Ack_GetReward(OK, GoldBecomes(140)));
+        server.Send(new Ack_GetReward(ErrorCode.NotEnoughInventory, null));
+
+        Assert.Single(toasts);
+        Assert.Equal(140, GoldHeld);
+    }
+
+    [Fact]
     public void An_item_the_world_no_longer_has_leaves_the_bag_when_its_use_is_refused()
     {
         server.Send(new Ack_UseItem(ErrorCode.ThereIsNoItemToUse, 0, 2, default, null, default, default, false));

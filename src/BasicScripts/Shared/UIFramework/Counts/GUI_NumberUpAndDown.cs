@@ -75,6 +75,28 @@ public sealed partial class GUI_NumberUpAndDown : Component
             SetNumber(Math.Max(Lowest, Math.Min(typed, GetMaxNumber())));
     }
 
+    /// <summary>
+    /// Opens the number pad on the amount, for a large one that the steps are slow to reach. Each digit sets it at once,
+    /// as far as it lies in range; a pad cleared, or closed with nothing typed, leaves the amount that it opened on.
+    /// </summary>
+    public void OpenNumberPad()
+    {
+        var before = addCount;
+        GUIWindow_Calculator
+            .Show(
+                NumberPad,
+                (int)Math.Min(int.MaxValue, GetMaxNumber()),
+                0,
+                // A clear tells what would undo the sum, a negative.
+                typed => SetNumber(typed <= 0 ? before : Math.Max(Lowest, Math.Min(typed, GetMaxNumber()))),
+                null
+            )
+            .Forget();
+    }
+
+    /// <summary>The screen of the number pad.</summary>
+    public const string NumberPad = "Popup_Calculator";
+
     public void ChangeSlider() => SetNumber(countslider is null ? addCount : Math.Truncate(countslider.Value));
 
     public void ForceUpdateUI()

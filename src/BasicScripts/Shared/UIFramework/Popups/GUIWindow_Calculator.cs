@@ -58,6 +58,10 @@ public sealed class GUIWindow_Calculator : GUIWindow_Base<GUIWindow_Calculator>
         guiScreen.Back();
     }
 
+    /// <remarks>
+    /// The back key is the hub's, which offers it to the pad's close button first: read here as well, it would close
+    /// the pad and then, at the hub's turn, the window beneath it.
+    /// </remarks>
     protected override void OnFrame()
     {
         for (var digit = 0; digit <= 9; digit++)
@@ -67,8 +71,6 @@ public sealed class GUIWindow_Calculator : GUIWindow_Base<GUIWindow_Calculator>
         }
         if (Input.WasPressed(Key.Backspace))
             DeleteBackNumber();
-        if (Input.WasPressed(Key.Escape))
-            CancelData();
         if (Input.WasPressed(Key.Enter))
             guiScreen.Back();
     }

@@ -20,7 +20,7 @@ public sealed partial class GameServer
             Apply(change);
     }
 
-    /// <summary>Whether the player has been told that the bag is full since the last drop that fitted.</summary>
+    /// <summary>Whether the player has been told that the bag is full since it last had room.</summary>
     private static bool toldBagIsFull;
 
     private static void OnRewardPickedUp(Ack_GetReward answer)
@@ -35,8 +35,12 @@ public sealed partial class GameServer
         }
         else if (Succeeded(answer))
         {
-            toldBagIsFull = false;
             Apply(answer.itemChangeData);
+            // Gold and what joins a stack fit in a full bag: only room in it again has the next refusal told. Else
+            // a hunt told it at every few kills, over whatever screen the player reads.
+            var state = GameSaveData.instance;
+            if (state.GetInventorySlotItemCount() < state.GetInventoryCapacity())
+                toldBagIsFull = false;
         }
     }
 }
