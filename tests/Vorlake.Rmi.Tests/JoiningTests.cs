@@ -185,6 +185,34 @@ public sealed class JoiningTests
     }
 
     /// <summary>
+    /// An end that the machine keeps from running for a minute of its wait, its timer firing only after it, counts no
+    /// more than a beat of it against the other end; the waits that its beats see as they pass are counted whole.
+    /// </summary>
+    [Fact]
+    public void A_wait_of_an_end_kept_from_running_counts_only_a_late_beat_against_the_other_end()
+    {
+        var clock = new HandClock();
+        var givenUp = 0;
+        using var time = new HandshakeTime(TimeSpan.FromSeconds(5), () => givenUp++, clock);
+
+        time.Waiting();
+        clock.Advance(TimeSpan.FromMinutes(1));
+        Thread.Sleep(TimeSpan.FromSeconds(1.5));
+        time.Heard();
+        Assert.Equal((0, false), (givenUp, time.HasRunOut));
+
+        time.Waiting();
+        clock.Advance(TimeSpan.FromSeconds(1.5));
+        time.Heard();
+        time.Waiting();
+        clock.Advance(TimeSpan.FromSeconds(1.6));
+        time.Heard();
+        Assert.Equal((0, false), (givenUp, time.HasRunOut));
+        time.Waiting();
+        Assert.Equal((1, true), (givenUp, time.HasRunOut));
+    }
+
+    /// <summary>
     /// A clock that moves only by hand, from a moment that is not zero, and whose timers run on the machine's time, so
     /// that a wait's bytes can come before its timer fires (a fake clock fires its timers as it is moved).
     /// </summary>
