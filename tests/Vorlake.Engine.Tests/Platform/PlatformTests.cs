@@ -155,7 +155,10 @@ public sealed class PlatformTests : EngineTest
             onTime.Advance(WebRequest.BeatInterval);
         }
         Engine.WaitUntil(() => silent.IsDone);
-        Assert.Equal((false, "The request was abandoned, or the server fell silent."), (silent.Succeeded, silent.Error));
+        Assert.Equal(
+            (false, "The request was abandoned, or the server fell silent."),
+            (silent.Succeeded, silent.Error)
+        );
     }
 
     /// <summary>The machine's clock and timers, but for the stretches that a test skips at once.</summary>
