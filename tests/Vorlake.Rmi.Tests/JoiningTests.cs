@@ -40,6 +40,18 @@ public sealed class JoiningTests
         Assert.Equal(ErrorType.ConnectFailed, Outcome(net.Options(port: 1)));
         // An address that is not this machine's cannot be dialled from.
         Assert.Equal(ErrorType.ConnectFailed, Outcome(net.Options(from: System.Net.IPAddress.Parse("192.0.2.1"))));
+        // One that takes the socket and hangs up on the handshake, as a server whose own time for it ran out.
+        using var taker = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        taker.Start();
+        _ = Task.Run(
+            () =>
+            {
+                using var socket = taker.AcceptSocket();
+                socket.LingerState = new(true, 0);
+            },
+            TestContext.Current.CancellationToken
+        );
+        Assert.Equal(ErrorType.TimedOut, Outcome(net.Options(port: ((System.Net.IPEndPoint)taker.LocalEndpoint).Port)));
         Assert.Equal(ErrorType.Ok, Outcome(net.Options()));
         Assert.Equal(ErrorType.ServerFull, Outcome(net.Options()));
     }
