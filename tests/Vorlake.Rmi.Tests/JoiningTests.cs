@@ -40,6 +40,18 @@ public sealed class JoiningTests
         Assert.Equal(ErrorType.ConnectFailed, Outcome(net.Options(port: 1)));
         // An address that is not this machine's cannot be dialled from.
         Assert.Equal(ErrorType.ConnectFailed, Outcome(net.Options(from: System.Net.IPAddress.Parse("192.0.2.1"))));
+        // One that takes the socket and hangs up on the handshake, as a server whose own time for it ran out.
+        using var taker = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        taker.Start();
+        _ = Task.Run(
+            () =>
+            {
+                using var socket = taker.AcceptSocket();
+                socket.LingerState = new(true, 0);
+            },
+            TestContext.Current.CancellationToken
+        );
+        Assert.Equal(ErrorType.TimedOut, Outcome(net.Options(port: ((System.Net.IPEndPoint)taker.LocalEndpoint).Port)));
         Assert.Equal(ErrorType.Ok, Outcome(net.Options()));
         Assert.Equal(ErrorType.ServerFull, Outcome(net.Options()));
     }
@@ -162,21 +174,33 @@ public sealed class JoiningTests
         folder.Delete(recursive: true);
     }
 
-    [Fact]
-    public void A_wait_that_outlasts_the_time_left_leaves_the_next_wait_given_up_at_once()
+    /// <summary>
+    /// A wait that outlasts the time left, its bytes come just before its timer fires, leaves the next wait given up at
+    /// once. An end that the machine keeps from running for a minute of its wait, its timer firing only after it,
+    /// counts no more than a late beat of it against the other end; the waits that its beats see pass count whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1, false, new[] { 0.4, 0.7 })]
+    [InlineData(5, true, new[] { 60, 1.5, 1.6 })]
+    public void A_handshake_s_time_is_spent_by_the_beats_of_its_waits(
+        double seconds,
+        bool firstKeptFromRunning,
+        double[] waits
+    )
     {
         var clock = new HandClock();
         var givenUp = 0;
-        using var time = new HandshakeTime(TimeSpan.FromSeconds(1), () => givenUp++, clock);
+        using var time = new HandshakeTime(TimeSpan.FromSeconds(seconds), () => givenUp++, clock);
 
-        time.Waiting();
-        clock.Advance(TimeSpan.FromSeconds(0.4));
-        time.Heard();
-        time.Waiting();
-        // The bytes come just as the time runs out, before its timer has fired.
-        clock.Advance(TimeSpan.FromSeconds(0.7));
-        time.Heard();
-        Assert.Equal((0, false), (givenUp, time.HasRunOut));
+        foreach (var (wait, index) in waits.Select((wait, index) => (wait, index)))
+        {
+            time.Waiting();
+            clock.Advance(TimeSpan.FromSeconds(wait));
+            if (index == 0 && firstKeptFromRunning)
+                Thread.Sleep(TimeSpan.FromSeconds(1.5));
+            time.Heard();
+            Assert.Equal((0, false), (givenUp, time.HasRunOut));
+        }
 
         time.Waiting();
         Assert.Equal((1, true), (givenUp, time.HasRunOut));

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Time.Testing;
+using Vorlake.Rmi.Framing;
 
 namespace Vorlake.Rmi.Tests;
 
@@ -169,6 +170,62 @@ public sealed class RecoveryTests
         Assert.Equal(ErrorType.TimedOut, net.Departures[player.Id].Type);
     }
 
+    /// <summary>Of a frame begun whose rest waits unread at a server that the machine keeps from running.</summary>
+    [Fact]
+    public void A_frame_under_way_is_given_its_time_by_the_heartbeat_and_not_by_the_server_s_own_lateness()
+    {
+        var time = new SkippingTime();
+        using var net = new Loopback(
+            new()
+            {
+                FrameTimeout = TimeSpan.FromSeconds(4),
+                SilenceTimeout = TimeSpan.FromMinutes(10),
+                PingInterval = TimeSpan.FromSeconds(0.25),
+            },
+            serverTime: time
+        );
+        using var stranger = net.Await(Stranger.ConnectAsync(net.Server.Port))!;
+        Assert.True(net.Await(stranger.JoinAsync()));
+        net.Await(Said(stranger.SayAsync([.. BitConverter.GetBytes(1000), (byte)FrameKind.Call, .. new byte[100]])));
+
+        net.PumpFor(TimeSpan.FromSeconds(0.5));
+        time.Skip(TimeSpan.FromMinutes(1));
+        net.PumpFor(TimeSpan.FromSeconds(1.5));
+        Assert.Empty(net.Departures);
+
+        // The time that the beats see as it passes still ends the frame.
+        var end = stranger.HearOutAsync();
+        net.Until(() => net.Departures.Count == 1);
+        Assert.Equal((ErrorType.TimedOut, ErrorType.TimedOut), (net.Departures.Single().Value.Type, net.Await(end)));
+    }
+
+    [Fact]
+    public void A_long_frame_whose_bytes_still_come_is_no_silence()
+    {
+        using var net = new Loopback(
+            new()
+            {
+                SilenceTimeout = TimeSpan.FromSeconds(2),
+                FrameTimeout = TimeSpan.FromMinutes(1),
+                PingInterval = TimeSpan.FromSeconds(0.25),
+            }
+        );
+        using var stranger = net.Await(Stranger.ConnectAsync(net.Server.Port))!;
+        Assert.True(net.Await(stranger.JoinAsync()));
+
+        net.Await(Said(stranger.SayAsync([.. BitConverter.GetBytes(100_000), (byte)FrameKind.Call])));
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed < TimeSpan.FromSeconds(5); )
+        {
+            net.Await(Said(stranger.SayAsync(new byte[100])));
+            net.PumpFor(TimeSpan.FromSeconds(0.5));
+            Assert.Empty(net.Departures);
+        }
+
+        // Once the bytes stop, the frame's silence is the socket's.
+        net.Until(() => net.Departures.Count == 1);
+        Assert.Equal(ErrorType.TimedOut, net.Departures.Single().Value.Type);
+    }
+
     [Fact]
     public void Nobody_takes_over_a_connection_without_its_token()
     {
@@ -193,6 +250,12 @@ public sealed class RecoveryTests
             Assert.True(player.Proxy.Note([HostID.Server], number, new byte[100_000]));
             net.Until(() => player.Stub.Notes.Count == number);
         }
+    }
+
+    private static async Task<bool> Said(Task saying)
+    {
+        await saying;
+        return true;
     }
 
     /// <summary>Moves a fake clock on a second at a time, as its heartbeats would come on time, which count that long.</summary>

@@ -3,25 +3,54 @@ using System.Text;
 
 namespace Vorlake.Engine;
 
-/// <summary>One HTTP request under way. It never throws: yield or await it, then look at <see cref="Succeeded"/>.</summary>
+/// <summary>
+/// One HTTP request under way. It never throws: yield or await it, then look at <see cref="Succeeded"/>. A server that
+/// sends nothing for <see cref="Patience"/> is given up on, however long the whole answer takes.
+/// </summary>
 public sealed class WebRequest : IPending, IDisposable
 {
     private const int MostBytesInMemory = 64 << 20;
 
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    /// <summary>How long the server may send nothing, as the heartbeat counts it.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// How often the silence is counted. Each beat counts the time since the one before, but at most twice this: a beat
+    /// later than that comes to a process that the machine has kept from running, where the server's bytes may have
+    /// waited unread all the while, and its own lateness is no silence of the server's.
+    /// </summary>
+    public static readonly TimeSpan BeatInterval = TimeSpan.FromSeconds(1);
 
     [KeptOverReset("one client serves the whole process")]
     private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
 
-    private readonly CancellationTokenSource stop = new(Patience);
+    /// <summary>The machine's clock and timers, which the network keeps to while the game's own clock is stepped.</summary>
+    private sealed class RealTime : TimeProvider
+    {
+        public static readonly RealTime Instance = new();
+    }
+
+    private readonly CancellationTokenSource stop = new();
     private readonly Dictionary<string, string> headers = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Lock gate = new();
+    private readonly TimeProvider clock;
+    private readonly ITimer heartbeat;
     private readonly Task work;
     private long received;
     private long expected = -1;
 
-    private WebRequest(HttpMethod method, string url, HttpContent? content, Stream? destination)
+    /// <summary>When the heartbeat last counted the silence, or the server was last heard, by the clock.</summary>
+    private long lastBeat;
+
+    /// <summary>How long the server has sent nothing, as the heartbeat counts it.</summary>
+    private TimeSpan quiet;
+
+    private WebRequest(HttpMethod method, string url, HttpContent? content, Stream? destination, TimeProvider? clock)
     {
         Url = url;
+        this.clock = clock ?? RealTime.Instance;
+        lastBeat = this.clock.GetTimestamp();
+        heartbeat = this.clock.CreateTimer(_ => Beat(), null, BeatInterval, BeatInterval);
         work = Task.Run(() => Run(method, content, destination));
     }
 
@@ -54,11 +83,15 @@ public sealed class WebRequest : IPending, IDisposable
     public string Text => Encoding.UTF8.GetString(Bytes).TrimStart('\uFEFF');
 
     /// <param name="destination">Takes the body block by block, from another thread, instead of <see cref="Bytes"/>.</param>
-    public static WebRequest Get(string url, Stream? destination = null) => new(HttpMethod.Get, url, null, destination);
+    public static WebRequest Get(string url, Stream? destination = null) =>
+        new(HttpMethod.Get, url, null, destination, null);
 
-    public static WebRequest Head(string url) => new(HttpMethod.Head, url, null, null);
+    /// <summary>The same, with its silence counted on the given clock's beats.</summary>
+    internal static WebRequest Get(string url, TimeProvider clock) => new(HttpMethod.Get, url, null, null, clock);
 
-    public static WebRequest Post(string url, HttpContent content) => new(HttpMethod.Post, url, content, null);
+    public static WebRequest Head(string url) => new(HttpMethod.Head, url, null, null, null);
+
+    public static WebRequest Post(string url, HttpContent content) => new(HttpMethod.Post, url, content, null, null);
 
     /// <summary>A header of the finished answer, whatever the case of its name.</summary>
     public string? Header(string name) => IsDone ? headers.GetValueOrDefault(name) : null;
@@ -72,6 +105,7 @@ public sealed class WebRequest : IPending, IDisposable
         {
             using var request = new HttpRequestMessage(method, Url) { Content = content };
             using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stop.Token);
+            Heard();
             Status = (int)response.StatusCode;
             foreach (var (name, values) in response.Headers.NonValidated.Concat(response.Content.Headers.NonValidated))
                 headers[name] = values.ToString();
@@ -90,6 +124,10 @@ public sealed class WebRequest : IPending, IDisposable
         {
             Error = error.Message;
         }
+        finally
+        {
+            heartbeat.Dispose();
+        }
     }
 
     private async Task Receive(Stream body, Stream? destination)
@@ -99,11 +137,37 @@ public sealed class WebRequest : IPending, IDisposable
         while (await body.ReadAsync(block.Memory, stop.Token) is > 0 and var count)
         {
             // A slow download may take as long as it likes; only silence ends it.
-            stop.CancelAfter(Patience);
+            Heard();
             if (Interlocked.Add(ref received, count) > MostBytesInMemory && destination is null)
                 throw new InvalidDataException("The answer is too large to hold in memory.");
             await (destination ?? memory).WriteAsync(block.Memory[..count], stop.Token);
+            // The time that the block took to be written here is none of the server's silence.
+            Heard();
         }
         Bytes = memory.ToArray();
+    }
+
+    private void Beat()
+    {
+        lock (gate)
+        {
+            var now = clock.GetTimestamp();
+            var sinceBeat = clock.GetElapsedTime(lastBeat, now);
+            quiet += sinceBeat < 2 * BeatInterval ? sinceBeat : 2 * BeatInterval;
+            lastBeat = now;
+            if (quiet <= Patience)
+                return;
+        }
+        stop.Cancel();
+    }
+
+    /// <summary>The server has sent something: the silence begins anew.</summary>
+    private void Heard()
+    {
+        lock (gate)
+        {
+            quiet = TimeSpan.Zero;
+            lastBeat = clock.GetTimestamp();
+        }
     }
 }

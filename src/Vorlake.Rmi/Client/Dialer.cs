@@ -41,6 +41,7 @@ internal sealed class Dialer(ConnectOptions options, TimeSpan timeout) : IDispos
         // The server's time runs while we wait for it, and not while this machine keeps us from our own part: on a busy
         // one, that alone can take longer than a whole handshake takes across a network.
         using var time = new HandshakeTime(timeout, patience.Cancel, RealTime.Instance);
+        var taken = false;
         try
         {
             var socket = this.socket = Open(options.LocalAddress);
@@ -48,6 +49,7 @@ internal sealed class Dialer(ConnectOptions options, TimeSpan timeout) : IDispos
             time.Waiting();
             await socket.ConnectAsync(options.Host, options.Port, patience.Token).ConfigureAwait(false);
             time.Heard();
+            taken = true;
             Transport = new(socket, time);
             await Transport.Tls.AuthenticateAsClientAsync(TlsOptions(), patience.Token).ConfigureAwait(false);
             return await GreetAsync(Transport, resume).ConfigureAwait(false);
@@ -64,8 +66,19 @@ internal sealed class Dialer(ConnectOptions options, TimeSpan timeout) : IDispos
                     ErrorType.CertificateRejected,
                     $"{server} showed a certificate that is not the one to trust."
                 );
-            return patience.IsCancellationRequested
-                ? new(ErrorType.TimedOut, $"{server} did not answer in time.")
+            if (patience.IsCancellationRequested)
+                return new(ErrorType.TimedOut, $"{server} did not answer in time.");
+            // A server that took the socket and hung up before the handshake was done gave up on it as this end would:
+            // the handshake did not get through in time at its end, as where this end's bytes waited on the way. One
+            // that is gone refuses the socket instead. A machine that keeps this end from running may have the hang-up
+            // come before the dial is seen through, which it then fails.
+            var hungUp = taken || error is SocketException { SocketErrorCode: SocketError.ConnectionReset };
+            return hungUp && !cancellation.IsCancellationRequested
+                ? new(
+                    ErrorType.TimedOut,
+                    $"{server} hung up before the handshake was done: {error.Message}",
+                    ErrorType.ConnectionLost
+                )
                 : new(ErrorType.ConnectFailed, $"{server}: {error.Message}");
         }
     }

@@ -7,16 +7,25 @@ namespace Vorlake.Rmi.Connections;
 /// stands still while this end is at work itself: at its share of TLS, at its check of the certificate, or waiting for
 /// its own pump to decide on a newcomer. On a busy machine that work alone can take longer than a whole handshake takes
 /// across a network, and it is no delay of the other end's. Once the time is spent, the handshake is given up.
+/// The wait is counted by beats, as a connection's silence is: each counts the time since the one before, but at most
+/// <see cref="LateBeat"/>. A beat later than that comes to an end that the machine has kept from running, where the
+/// other end's bytes may have waited unread all the while, and its own lateness is none of the other end's.
 /// </summary>
 internal sealed class HandshakeTime : IDisposable
 {
+    /// <summary>How often a wait is counted while it goes on.</summary>
+    private static readonly TimeSpan BeatInterval = TimeSpan.FromSeconds(1);
+
+    /// <summary>The most that one beat counts.</summary>
+    private static readonly TimeSpan LateBeat = 2 * BeatInterval;
+
     private readonly Lock gate = new();
     private readonly TimeProvider clock;
     private readonly ITimer timer;
     private readonly Action giveUp;
     private TimeSpan left;
 
-    /// <summary>When the wait under way began, as a timestamp of the clock; zero while this end is at work.</summary>
+    /// <summary>When the wait under way was last counted, as a timestamp of the clock; zero while this end is at work.</summary>
     private long waitingSince;
 
     private volatile bool over;
@@ -44,7 +53,7 @@ internal sealed class HandshakeTime : IDisposable
             if (left > TimeSpan.Zero)
             {
                 waitingSince = clock.GetTimestamp();
-                timer.Change(left, Timeout.InfiniteTimeSpan);
+                timer.Change(Beat, Timeout.InfiniteTimeSpan);
                 return;
             }
             (over, HasRunOut) = (true, true);
@@ -62,7 +71,7 @@ internal sealed class HandshakeTime : IDisposable
         {
             if (over || waitingSince == 0)
                 return;
-            left -= clock.GetElapsedTime(waitingSince);
+            Count();
             waitingSince = 0;
             timer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         }
@@ -83,15 +92,28 @@ internal sealed class HandshakeTime : IDisposable
             // A wait that ended as the timer fired leaves time over, and a timer may fire a little early.
             if (over || waitingSince == 0)
                 return;
-            if (left - clock.GetElapsedTime(waitingSince) is { Ticks: > 0 } remaining)
+            Count();
+            if (left > TimeSpan.Zero)
             {
-                timer.Change(remaining, Timeout.InfiniteTimeSpan);
+                timer.Change(Beat, Timeout.InfiniteTimeSpan);
                 return;
             }
             (over, HasRunOut) = (true, true);
         }
 
         giveUp();
+    }
+
+    /// <summary>The next beat: a whole interval, or what is left where that is less. Under the lock.</summary>
+    private TimeSpan Beat => left < BeatInterval ? left : BeatInterval;
+
+    /// <summary>Counts the wait since it was last counted, as one beat. Under the lock.</summary>
+    private void Count()
+    {
+        var now = clock.GetTimestamp();
+        var since = clock.GetElapsedTime(waitingSince, now);
+        left -= since < LateBeat ? since : LateBeat;
+        waitingSince = now;
     }
 
     /// <summary>A stream whose reads are the waits of a handshake, until it is over; then it only passes them on.</summary>

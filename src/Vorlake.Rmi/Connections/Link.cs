@@ -53,6 +53,15 @@ internal sealed partial class Link
     /// <summary>When the heartbeat last ran, by the owner's clock.</summary>
     private long lastBeat;
 
+    /// <summary>What the socket had read when the heartbeat last looked.</summary>
+    private long bytesHeard;
+
+    /// <summary>When the frame under way began to arrive, as the heartbeat last saw it; zero between frames.</summary>
+    private long unfinishedSince;
+
+    /// <summary>How long that frame has been under way, as the heartbeat counts it.</summary>
+    private TimeSpan unfinished;
+
     /// <summary>
     /// How long it has been joined with none of its calls waiting for the pump, as the heartbeat counts it, which a
     /// stranger must sign in within.
@@ -279,7 +288,11 @@ internal sealed partial class Link
             // A stranger's calls that wait for this end's pump, its sign-in among them, wait on this end and not on it.
             if (Volatile.Read(ref waitingCalls) == 0)
                 asStranger += Counted(clock.GetElapsedTime(lastBeat, now));
+            // The bytes of a long frame on its way are heard as they come, though only the whole frame is taken.
+            if (current?.BytesRead is { } read && read != bytesHeard)
+                (bytesHeard, quietSince, quiet) = (read, now, TimeSpan.Zero);
             quiet += SinceLastCounted();
+            CountUnfinished(now);
             lastBeat = now;
             if (!isSignedIn && asStranger > limits.SignInTimeout)
                 Dismiss(NotSignedIn);
@@ -290,10 +303,7 @@ internal sealed partial class Link
                 && !owner.IsRedialUnderWay(quietSince)
             )
                 End(NotBack);
-            else if (
-                current is { PartialSince: not 0 and var since }
-                && Stopwatch.GetElapsedTime(since) > limits.FrameTimeout
-            )
+            else if (unfinished > limits.FrameTimeout)
                 End(FrameNotWhole);
             else if (current is not null && quiet > limits.SilenceTimeout)
                 Cut(current, new(ErrorType.TimedOut, "The other end has fallen silent."));
@@ -304,6 +314,21 @@ internal sealed partial class Link
         Send(Frame.Build(FrameKind.Ping, Stopwatch.GetTimestamp()), reliable: false);
     }
 
+    /// <summary>
+    /// Counts the time of the frame under way, beat by beat as the quiet is counted: a receiver that the machine kept
+    /// from running has the rest of the frame waiting unread, and its own lateness is no slowness of the sender's. A
+    /// frame is first seen at the beat after its first bytes, whose wait the socket's own clock counts. Under the lock.
+    /// </summary>
+    private void CountUnfinished(long now)
+    {
+        var since = current?.PartialSince ?? 0;
+        unfinished =
+            since == 0 ? TimeSpan.Zero
+            : since != unfinishedSince ? Counted(Stopwatch.GetElapsedTime(since))
+            : unfinished + Counted(clock.GetElapsedTime(lastBeat, now));
+        unfinishedSince = since;
+    }
+
     /// <summary>The longest that one beat counts: twice its interval, which a busy machine may well stretch it to.</summary>
     private TimeSpan LateBeat => 2 * limits.PingInterval;
 
@@ -312,6 +337,7 @@ internal sealed partial class Link
     {
         quietSince = clock.GetTimestamp();
         quiet = TimeSpan.Zero;
+        bytesHeard = current?.BytesRead ?? 0;
     }
 
     /// <summary>The quiet since the heartbeat last counted it, as the next beat would count it now. Under the lock.</summary>

@@ -85,6 +85,11 @@ internal sealed class Transport : IDisposable
     /// <summary>When the first bytes of a frame that has not yet ended arrived, as a timestamp; zero between frames.</summary>
     public long PartialSince { get; private set; }
 
+    /// <summary>How many bytes it has read, frames whole or not: a long frame on its way is no silence.</summary>
+    public long BytesRead => Interlocked.Read(ref bytesRead);
+
+    private long bytesRead;
+
     /// <summary>Bytes had arrived behind the frame last read: the other end is sending faster than it is answered.</summary>
     public bool HasMoreArrived { get; private set; }
 
@@ -140,6 +145,7 @@ internal sealed class Transport : IDisposable
             if (read == 0)
                 throw new EndOfStreamException("The other end closed the socket.");
             arrived += read;
+            Interlocked.Add(ref bytesRead, read);
         }
 
         return frame;

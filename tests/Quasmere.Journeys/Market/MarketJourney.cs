@@ -335,15 +335,18 @@ public sealed class MarketJourney : SharedJourney
             return true;
         });
 
-    private void Eventually(Func<bool> condition, Action? meanwhile = null)
-    {
-        for (var tries = 0; !condition(); tries++)
-        {
-            Assert.True(tries < 100, "It never came about.");
-            meanwhile?.Invoke();
-            Pass(0.2f);
-        }
-    }
+    /// <summary>Does something meanwhile, each time that the condition has not come about.</summary>
+    private void Eventually(Func<bool> condition, Action meanwhile) =>
+        Eventually(
+            () =>
+            {
+                if (condition())
+                    return true;
+                meanwhile();
+                return false;
+            },
+            seconds: 0.2f
+        );
 
     private static string Guid(string item) =>
         ItemManager.instance.GetItemInfo(item)?.guid ?? throw new InvalidOperationException(item);

@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Vorlake.Engine.Tests.Platform;
 
@@ -119,6 +121,55 @@ public sealed class PlatformTests : EngineTest
             (succeeds, succeeds ? "hello" : "", "x"),
             (request.Succeeded, request.Text, request.Header("etag"))
         );
+    }
+
+    /// <summary>
+    /// A process that the machine keeps from running for a minute, while the server's answer waits for it, has heard
+    /// nothing of it only for as long as its heartbeat could count; beats that come on time count the server's silence.
+    /// </summary>
+    [Fact]
+    public void A_web_request_gives_up_on_a_silent_server_by_its_heartbeat_and_not_for_its_own_lateness()
+    {
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        var starved = new SkippingTime();
+        using var late = WebRequest.Get($"http://{server.LocalEndpoint}/late", starved);
+        using (var client = server.AcceptTcpClient())
+        {
+            using var reader = new StreamReader(client.GetStream());
+            while (reader.ReadLine() is not (null or "")) { }
+            starved.Skip(TimeSpan.FromMinutes(1));
+            Thread.Sleep(TimeSpan.FromSeconds(1.5));
+            Assert.False(late.IsDone, late.Error);
+            client.GetStream().Write("HTTP/1.1 200 OK\r\nContent-Length: 5\r\n\r\nhello"u8);
+        }
+        Engine.WaitUntil(() => late.IsDone);
+        Assert.Equal((true, "hello"), (late.Succeeded, late.Text));
+
+        var onTime = new FakeTimeProvider();
+        using var silent = WebRequest.Get($"http://{server.LocalEndpoint}/silent", onTime);
+        using var held = server.AcceptTcpClient();
+        for (var beat = TimeSpan.Zero; beat <= WebRequest.Patience; beat += WebRequest.BeatInterval)
+        {
+            Assert.False(silent.IsDone, silent.Error);
+            onTime.Advance(WebRequest.BeatInterval);
+        }
+        Engine.WaitUntil(() => silent.IsDone);
+        Assert.Equal(
+            (false, "The request was abandoned, or the server fell silent."),
+            (silent.Succeeded, silent.Error)
+        );
+    }
+
+    /// <summary>The machine's clock and timers, but for the stretches that a test skips at once.</summary>
+    private sealed class SkippingTime : TimeProvider
+    {
+        private long skipped;
+
+        public override long GetTimestamp() => Stopwatch.GetTimestamp() + Interlocked.Read(ref skipped);
+
+        public void Skip(TimeSpan time) =>
+            Interlocked.Add(ref skipped, (long)(time.TotalSeconds * Stopwatch.Frequency));
     }
 
     [Fact]

@@ -83,13 +83,8 @@ public sealed class ResidentJourney : SharedJourney
         while (Other("Corwin")!.position.X - Hero.position.X > 3)
             Walk(Math.Min(5, Other("Corwin")!.position.X - Hero.position.X - 2));
         Photograph("InGameHud_Duelist");
-        for (var seconds = 0; UIDriver.TryFind("Revive") is null; seconds++)
-        {
-            Assert.True(seconds < Patience.Limit.TotalSeconds, "Corwin never felled Heron.");
-            // Heron may have fallen and left the field a moment before the screen of the fall comes up on a busy machine.
-            GameManager.character?.Wait();
-            Pass(1);
-        }
+        // Heron may have fallen and left the field a moment before the screen of the fall comes up on a busy machine.
+        UntilFallen(() => GameManager.character?.Wait(), "Corwin to fell Heron");
         Click("Revive");
         Until(() => GameManager.character is { IsDie: false });
 

@@ -117,24 +117,55 @@ public abstract class SharedJourney : Journey
     /// <summary>Asks another process again, a tenth of a second apart, until its answer is the awaited one.</summary>
     protected string AskUntil(Puppet puppet, string question, Func<string, bool> awaited)
     {
-        for (var watch = System.Diagnostics.Stopwatch.StartNew(); ; Pass(0.1f))
+        var answer = "";
+        try
         {
-            var answer = Ask(puppet, question);
-            if (awaited(answer))
-                return answer;
-            Assert.True(watch.Elapsed < Patience.Limit, $"'{question}' was still answered '{answer}'.");
+            Eventually(() => awaited(answer = Ask(puppet, question)));
+        }
+        catch (TimeoutException gaveUp)
+        {
+            Assert.Fail($"'{question}' was still answered '{answer}'. {gaveUp.Message}");
+        }
+        return answer;
+    }
+
+    /// <summary>
+    /// Looks, every <paramref name="seconds"/> of frames, for what another process brings about. However many looks it
+    /// takes, it gives up only as <see cref="Journey.Until"/> does, once nothing has been at work for its patience: on a
+    /// busy machine a look and the other process's answer take what they take.
+    /// </summary>
+    protected void Eventually(
+        Func<bool> condition,
+        float seconds = 0.1f,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = ""
+    )
+    {
+        var next = Time.RealNow;
+        Until(Look, what);
+
+        bool Look()
+        {
+            if (Time.RealNow < next)
+                return false;
+            var brought = condition();
+            next = Time.RealNow + seconds;
+            return brought;
         }
     }
 
-    /// <summary>Waits, a tenth of a second at a time, for what another process brings about.</summary>
-    protected void Eventually(Func<bool> condition)
-    {
-        for (var tries = 0; !condition(); tries++)
-        {
-            Assert.True(tries < 300, "It never came about.");
-            Pass(0.1f);
-        }
-    }
+    /// <summary>Does something each second, such as striking a foe, until the hero has fallen and the screen of the fall is up.</summary>
+    protected void UntilFallen(Action meanwhile, string what) =>
+        Eventually(
+            () =>
+            {
+                if (UIDriver.TryFind("Revive") is not null)
+                    return true;
+                meanwhile();
+                return false;
+            },
+            seconds: 1,
+            what: what
+        );
 
     /// <inheritdoc />
     protected override long WorkedElsewhere => puppets.Sum(puppet => Math.Max(puppet.Program.Worked, 0));

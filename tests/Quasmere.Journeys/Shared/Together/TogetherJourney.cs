@@ -147,12 +147,7 @@ public sealed class TogetherJourney : SharedJourney
 
         GoTo("fen_3");
         var boss = Here.unitManager.Units.OfType<Character>().Single(unit => unit.status.isBoss);
-        for (var seconds = 0; UIDriver.TryFind("Revive") is null; seconds++)
-        {
-            Assert.True(seconds < Patience.Limit.TotalSeconds, "The team never fell.");
-            GameManager.character?.AttackTarget(boss);
-            Pass(1);
-        }
+        UntilFallen(() => GameManager.character?.AttackTarget(boss), "the team's fall");
         Click("Revive");
         Until(() => GameManager.character is { IsDie: false });
         AssertAllAgree(host);
@@ -277,13 +272,16 @@ public sealed class TogetherJourney : SharedJourney
     private static InventoryItem Owned(string id) =>
         Vorlake.API.Game.GroupData!.inventory.FirstOf(ContentTest.Item(id).guid)!;
 
-    /// <summary>For a condition that itself runs frames.</summary>
-    private void Eventually(Func<bool> condition, Func<string>? complaint = null)
+    /// <summary>For a condition that itself runs frames, with what to say if it never comes about.</summary>
+    private void Eventually(Func<bool> condition, Func<string> complaint)
     {
-        for (var tries = 0; !condition(); tries++)
+        try
         {
-            Assert.True(tries < 300, complaint?.Invoke() ?? "It never came about.");
-            Pass(0.1f);
+            Eventually(condition);
+        }
+        catch (TimeoutException gaveUp)
+        {
+            Assert.Fail($"{complaint()} {gaveUp.Message}");
         }
     }
 

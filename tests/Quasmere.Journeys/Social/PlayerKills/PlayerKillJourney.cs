@@ -57,14 +57,16 @@ public sealed class PlayerKillJourney : SharedJourney
         var earned = Experience;
         Photograph("InGameHud_QuarrelStones");
 
-        for (var seconds = 0; UIDriver.TryFind("Revive") is null; seconds++)
-        {
-            Assert.True(seconds < Patience.Limit.TotalSeconds, "Heron never fell.");
-            // Heron may have fallen and left the field a moment before the screen of the fall comes up on a busy machine.
-            GameManager.character?.Wait();
-            Ask(egret, "attack-player Heron");
-            Pass(1);
-        }
+        UntilFallen(
+            () =>
+            {
+                // Heron may have fallen and left the field a moment before the screen of the fall comes up on a busy
+                // machine.
+                GameManager.character?.Wait();
+                Ask(egret, "attack-player Heron");
+            },
+            "Heron's fall"
+        );
         Eventually(() => Ask(egret, "fights") == "Heron:Kill");
         // The fall took a tenth of the company's level, which the death screen offers back.
         var taken = Math.Floor((Company.ExpToReach(Company.Level + 1) - Company.ExpToReach(Company.Level)) * 0.1);
