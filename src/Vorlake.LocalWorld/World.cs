@@ -146,7 +146,8 @@ public sealed class World : IDisposable
             tokens,
             game,
             options,
-            holds
+            holds,
+            content.Maintenance
         );
         var loginPort = Listen(login.Server, options.LoginPort, "--login-port");
 

@@ -46,7 +46,6 @@ internal sealed class ContentServer : IDisposable
 
     private readonly WorldOptions options;
     private readonly X509Certificate2 certificate;
-    private readonly MaintenanceWindow? maintenance;
     private readonly PhysicalFileProvider files;
 
     /// <summary>Bounds the connections, as the game's servers bound theirs.</summary>
@@ -61,11 +60,14 @@ internal sealed class ContentServer : IDisposable
     /// <summary>Made once the port is known, beside the first requests, and the same from then on.</summary>
     private readonly Lazy<(byte[] Text, string Certificate, string Signature)> configuration;
 
+    /// <summary>The repairs written down as the world started, which the configuration names; none while it is open.</summary>
+    public MaintenanceWindow? Maintenance { get; }
+
     /// <summary>Makes the server, which listens only once it is started.</summary>
     public ContentServer(WorldOptions options, X509Certificate2 certificate)
     {
         (this.options, this.certificate) = (options, certificate);
-        maintenance = MaintenanceWindow.Load(Path.Join(options.DataFolder, MaintenanceWindow.FileName));
+        Maintenance = MaintenanceWindow.Load(Path.Join(options.DataFolder, MaintenanceWindow.FileName));
         files = new(Path.GetFullPath(options.ContentFolder));
         door = new(options.ContentLimits);
         configuration = new(Seal);
@@ -212,7 +214,7 @@ internal sealed class ContentServer : IDisposable
             ["crc_check"] = "true",
             ["use-http-modifieddate"] = "true",
         };
-        foreach (var (key, value) in maintenance?.Settings() ?? [])
+        foreach (var (key, value) in Maintenance?.Settings() ?? [])
             settings[key] = value;
         foreach (var (kind, page) in Pages)
         {

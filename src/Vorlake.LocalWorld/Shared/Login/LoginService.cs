@@ -37,6 +37,9 @@ internal sealed class LoginService
     private readonly SignInHolds holds;
     private readonly AccountCreations creations;
 
+    /// <summary>The repairs under way, during which only developers are let on to a server group.</summary>
+    private readonly MaintenanceWindow? repairs;
+
     /// <summary>The clients still connected whose new accounts wait for their turn, with how many each.</summary>
     private readonly Dictionary<HostID, int> awaitingAccounts = [];
 
@@ -47,12 +50,13 @@ internal sealed class LoginService
         LoginTokens tokens,
         GameService game,
         WorldOptions options,
-        SignInHolds holds
+        SignInHolds holds,
+        MaintenanceWindow? repairs
     )
     {
         Server = server;
         (this.accounts, this.players, this.tokens, this.game, host) = (accounts, players, tokens, game, options.Host);
-        (this.holds, creations) = (holds, new(options));
+        (this.holds, this.repairs, creations) = (holds, repairs, new(options));
         server.AttachProxy(proxy);
         server.AttachStub(stub);
         // Each client is known by its address, which new accounts are counted against.
@@ -218,6 +222,8 @@ internal sealed class LoginService
     private Ack_ConnectToServerGroup SendOn(HostID client, Account account, long server)
     {
         Require(account.AcceptedTerms, ErrorCode.NotAuthorized);
+        // The title tells the others until when and goes no further, but the servers do not take its word for it.
+        Require(repairs is null || game.Developers.Has(account.Id), ErrorCode.ServiceReadying);
         Require(Groups.Any(group => group.Uid == server), ErrorCode.ServerGroupIsOffline);
         // The game server weighs the seat again as the pass is shown, when the group may have filled meanwhile.
         Require(game.HasSeatFor(account.Id, server, out _), ErrorCode.ServerGroupCcuIsLimited);

@@ -23,6 +23,26 @@ public sealed class MaintenanceTests : WorldTest
         );
     }
 
+    [Fact]
+    public void While_the_repairs_last_only_a_developer_is_let_on_to_a_server_group()
+    {
+        var developer = GetToken("secret-of-Devon").useruid;
+        GetToken("secret-of-Norma");
+        File.WriteAllText(Path.Join(Options.DataFolder, "developers.json"), $"[{developer}]");
+        var repairs = Path.Join(Options.DataFolder, "maintenance.json");
+        File.WriteAllText(repairs, """{ "from": "2027-01-02T03:00:00Z", "until": "2027-01-02T05:00:00Z" }""");
+        Restart();
+
+        // A client that goes on past the title's word is refused its pass, and so never reaches the game server.
+        var refused = Pass("secret-of-Norma");
+        Assert.Equal((ErrorCode.ServiceReadying, 0), (refused.err, refused.token));
+        Assert.Equal(ErrorCode.OK, Pass("secret-of-Devon").err);
+
+        File.Delete(repairs);
+        Restart();
+        Assert.Equal(ErrorCode.OK, Pass("secret-of-Norma").err);
+    }
+
     [Theory]
     [InlineData("""{ "from": "2027-01-02T05:00:00Z", "until": "2027-01-02T03:00:00Z" }""")]
     [InlineData("""{ "until": "2027-01-02T03:00:00Z" }""")]
@@ -38,6 +58,13 @@ public sealed class MaintenanceTests : WorldTest
         var error = Assert.Throws<WorldStartException>(() => MaintenanceWindow.Load(path));
         Assert.StartsWith(path, error.Message, StringComparison.Ordinal);
         Assert.Contains("delete it to open the world", error.Message, StringComparison.Ordinal);
+    }
+
+    private LoginServer_L2C.Ack_ConnectToServerGroup Pass(string key)
+    {
+        var login = ConnectToLogin();
+        login.Get(new LoginServer_C2L.Req_Login(key, 0, "", "", 0, 0, default, "", "", false));
+        return login.Ask(new LoginServer_C2L.Req_ConnectToServerGroup(1));
     }
 
     private async Task<JsonNode> Settings()
