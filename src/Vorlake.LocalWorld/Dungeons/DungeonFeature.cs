@@ -397,8 +397,9 @@ internal static class DungeonFeature
     }
 
     /// <summary>
-    /// A watched video gives once more what a box opened last gave, once a choice. The reward is the world's own copy
-    /// of it: the client only names which, and cannot name more than the box held.
+    /// A watched video gives once more the reward that the box opened last shows, once a choice. The reward is the
+    /// world's own copy of it: the client only names which kind, one as the box shows one, and cannot name more than the
+    /// box held.
     /// </summary>
     private static Ack_SelectInstanceDungeonAdvertisementReward RewardAdvert(
         Player player,
@@ -408,11 +409,8 @@ internal static class DungeonFeature
         var run = BoxesOf(player, request.dungeonid, request.stageid);
         Require(run is { HasReward: true, BoxesOpened: > 0 }, ErrorCode.ThereIsNoReward);
         Require(!run.AdvertRewarded, ErrorCode.ThereAreNoMoreRewards);
-        var named = request.rewardItems.Select(item => item.item_guid).ToHashSet();
-        List<ItemSimple> rewards =
-        [
-            .. run.LastBox.Where(item => named.Contains(item.item_guid)).Select(item => item.Clone()),
-        ];
+        var named = request.rewardItems.FirstOrDefault()?.item_guid;
+        List<ItemSimple> rewards = [.. run.LastBox.Where(item => item.item_guid == named).Select(item => item.Clone())];
         Require(rewards.Count > 0, ErrorCode.ThereIsNoReward);
         player.Bag.Give(rewards);
         run.AdvertRewarded = true;

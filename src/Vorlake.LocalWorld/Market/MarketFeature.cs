@@ -281,16 +281,22 @@ internal sealed class MarketFeature(MarketStore market)
     private void GiveBack(Player player, MarketStore.Listing listing)
     {
         player.Bag.RequireRoomFor(listing.Item.ToItemSimple());
-        Receive(player, listing.Item);
+        Receive(player, listing.Item, back: true);
         market.Remove(listing.Trade.tradeuid);
     }
 
-    /// <summary>An item out of escrow: a stack joins the player's own, and anything else keeps all that it was.</summary>
-    private static void Receive(Player player, InventoryItem item)
+    /// <summary>
+    /// An item out of escrow: a stack joins the player's own, and anything else keeps all that it was. A buyer collects
+    /// it; a seller who takes it back only has again what they had.
+    /// </summary>
+    private static void Receive(Player player, InventoryItem item, bool back = false)
     {
         if (item.Definition.stackable)
         {
-            player.Bag.Give(item.ToItemSimple());
+            if (back)
+                player.Bag.GiveBack(item.ToItemSimple());
+            else
+                player.Bag.Give(item.ToItemSimple());
             return;
         }
         var received = Copy(item);

@@ -255,8 +255,14 @@ public sealed class DungeonRunTests : DungeonWorldTest
         Assert.Equal(gold + owed, ItemOf(Play(name: "Tester").Group, "gold").Count);
     }
 
-    [Fact]
-    public void A_watched_video_gives_once_more_what_the_opened_chest_gave_and_only_that()
+    /// <summary>
+    /// The video doubles the one reward that the opened chest shows, which the client names, at the chest's own count:
+    /// a list that names every kind in the chest, with counts of its own, gets no more than the first of them.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_watched_video_gives_once_more_the_reward_that_the_opened_chest_shows_and_only_that(bool everyKind)
     {
         var (game, _) = Play("fen_3");
         GrowIntoTheBeacon(game);
@@ -265,14 +271,18 @@ public sealed class DungeonRunTests : DungeonWorldTest
         Assert.Equal(ErrorCode.ThereIsNoReward, game.Ask(Advert([new(GuidOf<ItemInfo>("jewel"), 1)])).err);
 
         var chest = game.Get(BeaconChest).rewards;
-        var forged = chest.ConvertAll(item => new ItemSimple(item.item_guid, item.count * 1000));
+        Assert.True(chest.Select(item => item.item_guid).Distinct().Count() > 1);
+        var named = (everyKind ? chest : chest.Take(1)).Select(item => new ItemSimple(
+            item.item_guid,
+            item.count * 1000
+        ));
         Assert.Equal(ErrorCode.ThereIsNoReward, game.Ask(Advert([new("no-such-item", 1)])).err);
-        var again = game.Get(Advert(forged)).rewards;
+        var again = game.Get(Advert([.. named])).rewards;
         Assert.Equal(
-            chest.Select(item => (item.item_guid, item.count)),
+            chest.Where(item => item.item_guid == chest[0].item_guid).Select(item => (item.item_guid, item.count)),
             again.Select(item => (item.item_guid, item.count))
         );
-        Assert.Equal(ErrorCode.ThereAreNoMoreRewards, game.Ask(Advert(forged)).err);
+        Assert.Equal(ErrorCode.ThereAreNoMoreRewards, game.Ask(Advert([.. named])).err);
     }
 
     [Fact]

@@ -360,6 +360,58 @@ public sealed class MarketTests : WorldTest
     private static double Caps(StoredWorld world, long uid) => world.Stored(uid).Bag.CountOf(RedCap);
 
     /// <summary>What each player is given as they come in.</summary>
+    public enum Back
+    {
+        Cancelled,
+        TakenBackOnceOver,
+        BoughtOfAnother,
+    }
+
+    /// <summary>
+    /// Caps that come back from a listing were gathered already, and count nothing for a job that asks for caps
+    /// gathered: else one stack, listed and called back, would gather any number of them. Caps bought of another player
+    /// are the buyer's new ones.
+    /// </summary>
+    [Theory]
+    [InlineData(Back.Cancelled, 0)]
+    [InlineData(Back.TakenBackOnceOver, 0)]
+    [InlineData(Back.BoughtOfAnother, 4)]
+    public void Caps_back_from_a_listing_gather_nothing_for_the_dyers_job(Back how, int gathered)
+    {
+        Gifts("""{ "red_cap": 10 }""", """{ "red_cap": 10 }""");
+        var (heron, heronG) = PlayWith("Heron", """{ "red_cap": 10 }""");
+        var (egret, egretG) = PlayWith("Egret", """{ "red_cap": 10 }""");
+        var job = GuidOf<QuestInfo>("board_dyers_caps");
+        for (var day = 0; !Offered(heron, job) && day < 60; day++)
+            Time.SkipDays(TimeSpan.FromDays(1));
+        var taken = Assert.Single(heron.Get(new Req_AcceptQuest(job)).quests);
+        var held = Count(heronG, "red_cap");
+
+        var (seller, sellerG) = how == Back.BoughtOfAnother ? (egret, egretG) : (heron, heronG);
+        seller.Get(new Req_ApplyTradeItem(Held(sellerG, "red_cap").uid, 4, new Price(Gold, 8), false));
+        var listing = Mine(seller).Single().tradeuid;
+        if (how == Back.Cancelled)
+            heron.Get(new Req_CancelTradeItem(listing));
+        else if (how == Back.TakenBackOnceOver)
+        {
+            Time.SkipDays(UserMarketSetting.instance.SellPeriod + TimeSpan.FromMinutes(1));
+            heron.Get(new Req_RetrieveTradeItem(listing));
+        }
+        else
+        {
+            Time.SkipDays(TimeSpan.FromSeconds(10));
+            heron.Get(new Req_BuyTradeItem(listing));
+        }
+
+        Assert.Equal(held + (how == Back.BoughtOfAnother ? 4 : 0), Count(heronG, "red_cap"));
+        var step = heron.Get(new Req_QuestList()).quests.Single(state => state.uid == taken.uid).subQuests[0];
+        Assert.Equal(gathered, step.count);
+    }
+
+    private static bool Offered(Link game, string quest) =>
+        game.Get(new Req_BoardQuestList(QuestDataManager.BoardQuestNPCID))
+            .boardQuests.Exists(entry => entry.questguid == quest);
+
     private void Gifts(string heron, string egret)
     {
         File.WriteAllText(

@@ -72,6 +72,12 @@ internal sealed class Bag(Player player)
         ReportCollected(guid, level, count);
     }
 
+    /// <summary>
+    /// Puts back what the player held already, such as a stack called back from the market. The quests hear nothing:
+    /// it was collected once, as it first came.
+    /// </summary>
+    public void GiveBack(ItemSimple item) => Put(item);
+
     private void ReportCollected(string guid, int level, double count)
     {
         player.Quests.Report(EQuestTrigger.CollectItem, guid, level, count);
