@@ -378,6 +378,34 @@ public sealed class ShopTests : WorldTest
         );
     }
 
+    [Fact]
+    public void No_offer_for_gold_sells_back_for_more_and_none_that_brings_a_token_sells_back_for_as_much()
+    {
+        var (game, _) = Play();
+        var gold = GuidOf<ItemInfo>("gold");
+        double Worth(ShopItemInfo offer) =>
+            offer.item!.count
+            * (offer.item.iteminfo?.sell_rewards.Where(reward => reward.item_guid == gold).Sum(r => r.count) ?? 0);
+        var dear = ItemManager
+            .instance.shopInfos
+            // The tests' own shop sells a sword by post for a coin, to show the post.
+            .Where(shop => shop.guid != Shop("trial_shop"))
+            .SelectMany(shop => shop.groups.SelectMany(group => group.items))
+            .Select(entry => ItemManager.instance.GetShopItemInfoByGuid(entry.shopItemGuid))
+            .OfType<ShopItemInfo>()
+            .Where(offer => offer is { item: not null, prices: [{ } price] } && price.item_guid == gold)
+            .Where(offer =>
+                Worth(offer) > offer.prices[0].count || offer.mileage.Count > 0 && Worth(offer) == offer.prices[0].count
+            )
+            .Select(offer => offer.id);
+        Assert.Empty(dear);
+
+        // The Ferryman's Chest holds more gold than it costs: three a day.
+        Assert.Equal(ErrorCode.BuyCountLimit, game.Ask(Buy("general_store", "buy_ferry_chest", 4)).err);
+        game.Get(Buy("general_store", "buy_ferry_chest", 3));
+        Assert.Equal(ErrorCode.BuyCountLimit, game.Ask(Buy("general_store", "buy_ferry_chest", 1)).err);
+    }
+
     private static IEnumerable<string> Offers(string shop) =>
         ItemManager
             .instance.GetShopInfoByGuid(Shop(shop))!
