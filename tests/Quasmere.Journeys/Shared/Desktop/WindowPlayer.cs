@@ -78,6 +78,7 @@ internal sealed class WindowPlayer : SharedJourney
                 ? Pixel(reading.ScreenRect.Center)
                 : "nowhere",
             ["heard"] => PuppetChat.Heard(),
+            ["stage"] => GameManager.currentStage?.id ?? "none",
             ["hero"] => GameManager.character is { } hero
                 ? FormattableString.Invariant($"{hero.position.X:F2} {hero.position.Y:F2}")
                 : "nobody",
