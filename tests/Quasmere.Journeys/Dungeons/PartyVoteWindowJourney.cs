@@ -15,12 +15,7 @@ namespace Quasmere.Journeys.Dungeons;
 /// </summary>
 public sealed class PartyVoteWindowJourney : SharedJourney
 {
-    private static readonly Lazy<string> ForThree = new(() =>
-        BuiltContent.With(
-            Path.Join(Checkout.Root, "tests", "Quasmere.Journeys", "Dungeons", "content"),
-            "trio-test-content"
-        )
-    );
+    private static readonly Lazy<string> ForThree = new(() => BuiltContent.OfJourneys("Dungeons"));
 
     private readonly string configUrl;
 
@@ -39,12 +34,9 @@ public sealed class PartyVoteWindowJourney : SharedJourney
     public void A_member_says_not_yet_to_the_call_to_set_out_and_then_sets_out()
     {
         using var display = new VirtualDisplay();
-        Launch(configUrl: configUrl);
-        PassTitle("Heron");
-        LeaveTheTutorial();
-        var wren = Keep(new Puppet(display.Name, [WindowPlayer.Role, configUrl, "Wren"]));
-        var wrens = long.Parse(AskUntil(wren, "ready", answer => answer != "no"));
-        display.Focus(App.Name);
+        SignInToTown(configUrl: configUrl);
+        var wren = PlayInTheWindow(display, "Wren", configUrl);
+        var wrens = long.Parse(Ask(wren, "ready"));
         GameServer.Proxy.Req_InviteParty(wrens);
         ClickInTheWindow(wren, display, "where offerYes");
         Until(() => Vorlake.API.Party.Members.Count == 2, "Wren in Heron's party");

@@ -21,12 +21,8 @@ public sealed class MarketWindowJourney : SharedJourney
     public void A_listing_bought_by_another_is_sold_and_collected_in_the_sellers_window()
     {
         using var display = new VirtualDisplay();
-        Launch(configUrl: configUrl);
-        PassTitle("Heron");
-        LeaveTheTutorial();
-        var wren = Keep(new Puppet(display.Name, [WindowPlayer.Role, configUrl, "Wren"]));
-        AskUntil(wren, "ready", answer => answer != "no");
-        display.Focus(App.Name);
+        SignInToTown(configUrl: configUrl);
+        var wren = PlayInTheWindow(display, "Wren", configUrl);
 
         var pearls = int.Parse(Ask(wren, "held frog_pearl"), CultureInfo.InvariantCulture);
         Assert.Equal("asked", Ask(wren, "coupon PEARLS"));

@@ -266,10 +266,9 @@ public sealed class PartyTests : WorldTest
     {
         var (heron, heronsGroup) = Play("shore_1", "Heron");
         var (egret, egretsGroup) = Play("shore_1", "Egret");
-        var (stilt, stiltsGroup) = Play("shore_1", "Stilt");
         Gather(heron, heronsGroup, egret, egretsGroup);
-        heron.Get(new Req_InviteParty(stiltsGroup.groupuid));
-        stilt.Get(new Req_AcceptParty(heronsGroup.groupuid));
+        var (stilt, stiltsGroup) = Play("shore_1", "Stilt");
+        Gather(heron, heronsGroup, stilt, stiltsGroup);
 
         heron.Heard.Clear();
         egret.Dispose();
