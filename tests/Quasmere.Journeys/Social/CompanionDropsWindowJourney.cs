@@ -12,11 +12,11 @@ public sealed class CompanionDropsWindowJourney : SharedJourney
     [Fact]
     public void A_friend_and_party_member_who_drops_shows_as_away_in_the_other_window()
     {
-        using var display = new VirtualDisplay();
         StartHost();
         SignInToTown("Heron");
+        using var display = new VirtualDisplay();
         var wren = PlayInTheWindow(display, "Wren");
-        var wrens = AskUntil(wren, "ready", answer => answer != "no");
+        var wrens = Ask(wren, "ready");
         var egret = Keep(new Puppet(Puppet.PlayerRole, World.ConfigUrl, "Egret"));
         Ask(egret, "go town_square");
         AskUntil(egret, "find Wren", answer => answer != "");
@@ -59,6 +59,8 @@ public sealed class CompanionDropsWindowJourney : SharedJourney
         display.Photograph("Party_Hud_MemberDropped_Window");
         Open(wren, display, "Friend");
         AskUntil(wren, "row friend Egret", answer => !answer.Contains("Online", StringComparison.Ordinal));
+        // Since a moment ago, not since the first day of the calendar.
+        Assert.Matches(@"Last seen \d{1,2} (s|min) ago", Ask(wren, "row friend Egret"));
         Pass(0.5f);
         display.Photograph("Friend_Dropped_Window");
         Assert.Equal("gone", Ask(wren, "quit"));
