@@ -28,7 +28,7 @@ public sealed class MarketWindowJourney : SharedJourney
         Assert.Equal("asked", Ask(wren, "coupon PEARLS"));
         AskUntil(wren, "held frog_pearl", answer => answer == $"{pearls + 6}");
         Assert.Equal("asked", Ask(wren, "sell frog_pearl 3 7"));
-        var listing = AskUntil(wren, "listings", answer => answer != "").Split(':')[0];
+        var listing = AskUntil(wren, "listings", answer => answer != "").Split(':');
         ClickInTheWindow(wren, display, "where Menu");
         ClickInTheWindow(wren, display, "where Market_Main");
         ClickInTheWindow(wren, display, "where MineTab");
@@ -39,9 +39,14 @@ public sealed class MarketWindowJourney : SharedJourney
         // Its row goes on sale while she looks at it, and Heron buys it: the row says so without her asking again.
         AskUntil(wren, "shows On sale", answer => answer == "True");
         Assert.Equal(ErrorCode.OK, Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("PURSE"))).err);
+        // The window's clock runs a little ahead of the world's, whose own says when the sale begins: her title's frames
+        // were stepped faster than they passed.
+        var start = new DateTime(long.Parse(listing[2], CultureInfo.InvariantCulture), DateTimeKind.Utc);
+        while (TimeProvider.System.GetUtcNow().UtcDateTime < start.AddSeconds(1))
+            Pass(0.2f);
         Assert.Equal(
             ErrorCode.OK,
-            Sandbox.Await(Vorlake.API.Market.BuyAsync(long.Parse(listing, CultureInfo.InvariantCulture)))
+            Sandbox.Await(Vorlake.API.Market.BuyAsync(long.Parse(listing[0], CultureInfo.InvariantCulture)))
         );
         AskUntil(wren, "shows Sold", answer => answer == "True");
         Pass(0.5f);
