@@ -45,8 +45,11 @@ internal static class PuppetGuild
                 .First(button => button.Node.IsActive && button.Text == "Cancel")
         );
         player.WaitUntil(() => !Vorlake.Engine.Testing.UIDriver.VisibleTexts.Contains("Welcome to the guild"));
-        foreach (var button in new[] { "Menu", "Guild", "BellTab", "TakeHero", "EnterBell" })
+        foreach (var button in new[] { "Menu", "Guild", "BellTab", "TakeHero" })
             player.Press(button);
+        // The way down asks for the line-up as the tab counts it.
+        player.WaitUntil(() => Vorlake.Engine.Testing.UIDriver.VisibleTexts.Contains("Your line-up: 1 of 6 heroes"));
+        player.Press("EnterBell");
         player.WaitUntil(() => Shown("BellHealth"));
         return "down";
     }
