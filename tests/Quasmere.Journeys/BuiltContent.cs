@@ -34,6 +34,13 @@ public static class BuiltContent
     public static string With(string sources, string name) =>
         Build([Checkout.ContentSources, sources], Path.Join(Checkout.Root, "artifacts", name));
 
+    /// <summary>The game's content with the sources of a folder of the journeys' own laid over it, such as Dungeons/content.</summary>
+    public static string OfJourneys(string folder) =>
+        With(
+            Path.Join(Checkout.Root, "tests", "Quasmere.Journeys", folder, "content"),
+            $"{folder.ToLowerInvariant()}-test-content"
+        );
+
     /// <summary>Gives the engine the assets, texts and tables of built content, as a client has them after patching.</summary>
     public static void Mount(string served)
     {

@@ -115,9 +115,10 @@ public abstract class Journey : IDisposable
     protected virtual long WorkedElsewhere => 0;
 
     /// <summary>Launches, and takes a new or a known player from the logo to the town. A new player skips the tutorial.</summary>
-    protected void SignInToTown(string nickname = "Heron", string device = "device")
+    /// <param name="configUrl">The world to play on, where it is not the journey's own.</param>
+    protected void SignInToTown(string nickname = "Heron", string device = "device", string? configUrl = null)
     {
-        Launch(device);
+        Launch(device, configUrl);
         PassTitle(nickname);
         LeaveTheTutorial();
     }

@@ -64,7 +64,10 @@ internal sealed partial class GuildFeature
     /// </summary>
     internal static void Bear(Player player, GuildData? guild) => player.Group.guildData = guild?.ToSyncData();
 
-    /// <summary>What a member's row shows of the player: their name, level, heroes and power, and whether they are about.</summary>
+    /// <summary>
+    /// What a member's row shows of the player: their name, level, heroes and power, and whether they are about or since
+    /// when they have been away.
+    /// </summary>
     private static void Refresh(GuildMember member, Player player, bool online)
     {
         member.groupNickname = player.Group.nickname;
@@ -75,7 +78,8 @@ internal sealed partial class GuildFeature
         member.character3 = new(heroes.ElementAtOrDefault(2));
         member.fightingPower = player.Team.Power;
         member.state = online ? State.Online : State.Offline;
-        member.lastConnectDate = player.Group.last_connect_date;
+        // The row of one who is away tells how long ago they were last about: when they left, not when they came.
+        member.lastConnectDate = online ? player.Group.last_connect_date : UtcDateTime.Now;
     }
 
     private readonly Periodic membersLookedOver = new(TimeSpan.FromSeconds(2));

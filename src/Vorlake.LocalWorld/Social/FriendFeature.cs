@@ -249,13 +249,17 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
         var online =
             game.Residents.Is(other.Group.groupuid)
             || game.Sessions.Any(session => session.Player?.Group.groupuid == other.Group.groupuid);
+        var lastSeen = online ? default : LastSeen(other.Group);
+        var card = ChatFeature.CardOf(other, online);
+        // The list's row tells how long ago from the card.
+        card.lastdisconnectdate = lastSeen;
         return new()
         {
             groupuid = other.Group.groupuid,
             nickname = other.Group.nickname,
             progress = progress,
-            lastdisconnectdate = online ? default : LastSeen(other.Group),
-            groupdata = ChatFeature.CardOf(other, online),
+            lastdisconnectdate = lastSeen,
+            groupdata = card,
         };
     }
 }

@@ -361,6 +361,8 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     private SimpleGroupData Card(Player member, Party party)
     {
         var card = ChatFeature.CardOf(member, IsOnline(member.Group.groupuid));
+        if (card.state == SimpleGroupData.State.Offline)
+            Away(card);
         card.partyData = party.Sync;
         toldCards[member.Group.groupuid] = (member.Group.GroupItem?.Level ?? 1, card.hp, card.nickname);
         return card;
@@ -494,12 +496,19 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     {
         var card = Card(player, party);
         if (isOnline == false)
-            card.state = SimpleGroupData.State.Offline;
+            Away(card);
         // The others are only told, and not saved for it, so that one of them who cannot be saved holds up nobody.
         foreach (var uid in party.Members)
             if ((themselvesToo || uid != player.Group.groupuid) && IsSignedIn(uid))
                 change.TellOnline(uid, new Not_PartyGroupData(card));
     }
+
+    /// <summary>
+    /// One who is away stands on no stage of the world's: the party counts them nowhere for its bonus, as the world does
+    /// when it pays, and the HUD points nowhere for them.
+    /// </summary>
+    private static void Away(SimpleGroupData card) =>
+        (card.state, card.currentAddress) = (SimpleGroupData.State.Offline, null);
 
     /// <summary>Whether others see them online: a player who is signed in, or a resident, who always is.</summary>
     private bool IsOnline(long groupuid) => game.Residents.Is(groupuid) || IsSignedIn(groupuid);

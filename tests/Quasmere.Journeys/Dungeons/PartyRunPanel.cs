@@ -19,9 +19,10 @@ public static class PartyRunPanel
             ]
             : [];
 
-    /// <summary>Whether it names these members, with the bonus that their number brings.</summary>
+    /// <summary>Whether it names these members, none of them away, with the bonus that their number brings.</summary>
     public static bool Lists(params string[] members) =>
         members.All(Texts.Contains)
+        && !Texts.Contains("Away")
         && Texts.Contains(
             $"{members.Length} in the party: +{members.Length * 10}% gold, +{members.Length * 10}% experience"
         );

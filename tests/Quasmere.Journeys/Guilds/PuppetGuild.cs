@@ -22,12 +22,46 @@ internal static class PuppetGuild
             ["leave"] => $"{player.Await(GameServer.Ask(new Req_LeaveGuild())).err}",
             ["members"] => Members(),
             ["bell"] => $"{Vorlake.API.Guild.GuildData?.dungeondata.totalDamage ?? 0}",
+            ["bell-down"] => GoDownToTheBell(player),
+            ["bell-result"] => BellResult(player),
             ["give", var nickname] => GiveStone(player, nickname),
             ["blocked"] => $"{!GameSaveData.instance.timerManager.CheckTimer((int)TimerType.GuildBlock, "")}",
             _ => throw new ArgumentException($"There is no guild order '{string.Join(' ', order)}'."),
         };
 
     private static ClientGuildData Guild => Vorlake.API.Guild.ClientGuildData;
+
+    /// <summary>
+    /// A member who has just joined takes one hero down to the bell from the guild's window, as a member does, and is
+    /// there once it shows.
+    /// </summary>
+    private static string GoDownToTheBell(PuppetPlayer player)
+    {
+        // The guild's welcome to one who has just joined asks whether to visit it; not now.
+        player.WaitUntil(() => Vorlake.Engine.Testing.UIDriver.VisibleTexts.Contains("Welcome to the guild"));
+        player.Press(
+            Vorlake
+                .Engine.Scene.FindComponents<Vorlake.Engine.UI.Pressable>()
+                .First(button => button.Node.IsActive && button.Text == "Cancel")
+        );
+        player.WaitUntil(() => !Vorlake.Engine.Testing.UIDriver.VisibleTexts.Contains("Welcome to the guild"));
+        foreach (var button in new[] { "Menu", "Guild", "BellTab", "TakeHero" })
+            player.Press(button);
+        // The way down asks for the line-up as the tab counts it.
+        player.WaitUntil(() => Vorlake.Engine.Testing.UIDriver.VisibleTexts.Contains("Your line-up: 1 of 6 heroes"));
+        player.Press("EnterBell");
+        player.WaitUntil(() => Shown("BellHealth"));
+        return "down";
+    }
+
+    /// <summary>Waits for the end of the member's thirty seconds at the bell, and tells what the guild has dealt it.</summary>
+    private static string BellResult(PuppetPlayer player)
+    {
+        player.WaitUntil(() => Shown("BellResult"));
+        return $"{Vorlake.API.Guild.GuildData?.dungeondata.totalDamage ?? 0}";
+    }
+
+    private static bool Shown(string name) => Vorlake.Engine.Testing.UIDriver.TryFind(name) is { Node.IsActive: true };
 
     private static string Found(PuppetPlayer player, string name)
     {

@@ -22,15 +22,17 @@ public sealed class MarketJourney : SharedJourney
 
     private readonly string configUrl;
 
-    public MarketJourney()
+    public MarketJourney() => configUrl = Keep(ShortSalesWorld(DataFolder)).Program.ReadLine();
+
+    /// <summary>A world of its own whose sales last seconds, with six pearls and a purse to claim by coupon.</summary>
+    internal static Puppet ShortSalesWorld(string dataFolder)
     {
-        var folder = Directory.CreateDirectory(Path.Join(DataFolder, "world")).FullName;
+        var folder = Directory.CreateDirectory(Path.Join(dataFolder, "world")).FullName;
         File.WriteAllText(
             Path.Join(folder, "coupons.json"),
             """{ "PEARLS": { "frog_pearl": 6 }, "PURSE": { "Gold": 100 } }"""
         );
-        var world = Keep(new(Puppet.WorldRole, ShortSales.Value, folder));
-        configUrl = world.Program.ReadLine();
+        return new(Puppet.WorldRole, ShortSales.Value, folder);
     }
 
     private static Inventory Bag => GameSaveData.instance.playerData.inventory;

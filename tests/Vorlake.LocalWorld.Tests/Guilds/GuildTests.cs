@@ -389,14 +389,18 @@ public sealed partial class GuildTests : WorldTest
         egret.Get(new Req_LeaveGuild());
         Heard<Not_GuildChannelMemberCount>(heron, about => about.count == 2);
 
+        // She plays a while before she leaves.
+        Time.SkipDays(TimeSpan.FromMinutes(5));
+        var left = UtcDateTime.Now.ToDateTime().AddSeconds(-1);
         crane.Dispose();
         Heard<Not_GuildChannelMemberCount>(heron, about => about.count == 1);
-        // Her row turns to away as well.
-        Heard<Not_UpdateGuild>(
+        // Her row turns to away as well, last about when she left rather than when she came.
+        var row = Heard<Not_UpdateGuild>(
             heron,
             update =>
                 update.memeberChangeData is { state: State.Offline } row && row.guildMemberuid == cranes.guildMemberuid
-        );
+        ).memeberChangeData!;
+        Assert.True(row.lastConnectDate.ToDateTime() >= left, $"{row.lastConnectDate} is before {left:O}");
     }
 
     [Fact]

@@ -188,6 +188,8 @@ public sealed class FriendTests : WorldTest
         var (again, _) = Play("town_square", "Heron");
         var friend = Assert.Single(again.Get(new Req_RefreshFriendData()).frienddatas);
         Assert.NotEqual(default, friend.lastdisconnectdate);
+        // The friends' list reads it off the friend's card, which carries it too.
+        Assert.Equal(friend.lastdisconnectdate.ToDateTime(), friend.groupdata!.lastdisconnectdate.ToDateTime());
     }
 
     [Fact]

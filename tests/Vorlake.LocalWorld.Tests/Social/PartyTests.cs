@@ -262,6 +262,36 @@ public sealed class PartyTests : WorldTest
     }
 
     [Fact]
+    public void A_member_who_leaves_the_game_stands_nowhere_so_the_bonus_shown_is_the_one_paid()
+    {
+        var (heron, heronsGroup) = Play("shore_1", "Heron");
+        var (egret, egretsGroup) = Play("shore_1", "Egret");
+        Gather(heron, heronsGroup, egret, egretsGroup);
+        var (stilt, stiltsGroup) = Play("shore_1", "Stilt");
+        Gather(heron, heronsGroup, stilt, stiltsGroup);
+
+        heron.Heard.Clear();
+        egret.Dispose();
+        var away = heron.Await<Not_PartyGroupData>().groupData!;
+        Assert.Equal((SimpleGroupData.State.Offline, false), (away.state, OnTheShore(away)));
+
+        // One who comes back finds the one away standing nowhere as well: of Heron and Egret, the bonus that the party
+        // shows Heron is the one that the world pays him, for himself alone on the shore.
+        stilt.Dispose();
+        var members = Play(name: "Stilt").Game.Await<Not_PartyDataRefreshed>().partyData!.m_members;
+        var told = members.Single(member => member.groupData.nickname == "Egret").groupData;
+        Assert.Equal((SimpleGroupData.State.Offline, false), (told.state, OnTheShore(told)));
+        var heronAndEgret = new PartyData
+        {
+            m_members = [.. members.Where(member => member.groupData.nickname != "Stilt")],
+        };
+        Assert.Equal(0.1f, heronAndEgret.GetGoldBonus(heronsGroup.groupuid), 3);
+
+        static bool OnTheShore(SimpleGroupData card) =>
+            card.currentAddress is { } place && Atlas.IsSameStage(Stage("shore_1"), place);
+    }
+
+    [Fact]
     public void A_member_travels_and_comes_back_though_another_member_about_cannot_be_saved()
     {
         var (heron, heronsGroup) = Play("shore_1", "Heron");

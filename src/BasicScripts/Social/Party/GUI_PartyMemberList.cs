@@ -75,13 +75,21 @@ public sealed class GUI_PartyMemberList : GUI_List
         slot.MemberData = member;
     }
 
-    /// <summary>The run's members, who stand together: the world sends them on from stage to stage as one.</summary>
+    /// <summary>
+    /// The run's members, who stand together: the world sends them on from stage to stage as one, and takes out of the
+    /// group whoever walks out or leaves the game, so that each one listed is there.
+    /// </summary>
     private static List<PartyMemberData> RunMembers() =>
         GameSaveData.instance.partyDungeonProcessor.matchingGroupData is { } group
             ?
             [
                 .. group.members.Select(member => new PartyMemberData(
-                    new SimpleGroupData { groupuid = member.groupuid, nickname = member.nickname }
+                    new SimpleGroupData
+                    {
+                        groupuid = member.groupuid,
+                        nickname = member.nickname,
+                        state = SimpleGroupData.State.Online,
+                    }
                 )
                 {
                     isLeader = member.groupuid == group.leaderGroupuid,

@@ -78,6 +78,7 @@ internal sealed class WindowPlayer : SharedJourney
                 ? Pixel(reading.ScreenRect.Center)
                 : "nowhere",
             ["heard"] => PuppetChat.Heard(),
+            ["stage"] => GameManager.currentStage?.id ?? "none",
             ["hero"] => GameManager.character is { } hero
                 ? FormattableString.Invariant($"{hero.position.X:F2} {hero.position.Y:F2}")
                 : "nobody",
@@ -86,6 +87,22 @@ internal sealed class WindowPlayer : SharedJourney
                 : "nobody",
             ["friends"] => PuppetChat.Friends(),
             ["found", var guild] => Found(guild),
+            ["coupon", var code] => Asked(GameServer.Ask(new GameServer_C2S.Req_CouponReward(code))),
+            ["sell", var words] when words.Split(' ') is [var item, var count, var each] => Sell(
+                item,
+                double.Parse(count, CultureInfo.InvariantCulture),
+                double.Parse(each, CultureInfo.InvariantCulture)
+            ),
+            ["listings"] => string.Join(
+                " ",
+                Vorlake.API.Market.Internal.AppliedItemList.Select(trade =>
+                    $"{trade.tradeuid}:{trade.state}:{trade.startDate.Ticks}"
+                )
+            ),
+            ["gold"] => $"{Market.PuppetMarket.Gold}",
+            ["held", var item] =>
+                $"{GameSaveData.instance.playerData.inventory.GetItemAllCountByGuid(Common.ItemManager.instance.GetItemInfo(item)!.guid)}",
+            ["row", var words] when words.Split(' ') is [var kind, var nickname] => Rows(kind, nickname),
             ["guild"] => Vorlake.API.Guild.GuildData is { } guild
                 ? FormattableString.Invariant($"{guild.guildName} {guild.GuildMoney}")
                 : "none",
@@ -102,6 +119,25 @@ internal sealed class WindowPlayer : SharedJourney
             _ => "?",
         };
 
+    /// <summary>Sends a request and answers at once; what it brings about is asked after.</summary>
+    private static string Asked(Task request)
+    {
+        _ = request;
+        return "asked";
+    }
+
+    /// <summary>Lists some of an item on the market at a price for each, as the market's Sell tab does.</summary>
+    private static string Sell(string item, double count, double each)
+    {
+        var gold = Common.ItemManager.instance.GetItemInfo("Gold")!.guid;
+        var held = GameSaveData.instance.playerData.inventory.FirstOf(
+            Common.ItemManager.instance.GetItemInfo(item)!.guid
+        )!;
+        return Asked(
+            Vorlake.API.Market.ApplyItem(held.uid, count, new Common.Price(gold, count * each), _overSell: false)
+        );
+    }
+
     /// <summary>Takes the purse of the coupon PURSE, founds a guild with it and gives the guild a thousand gold.</summary>
     private static string Found(string name)
     {
@@ -115,6 +151,33 @@ internal sealed class WindowPlayer : SharedJourney
             var gold = Common.ItemManager.instance.GetItemInfo("Gold")!.guid;
             await GameServer.Ask(new GameServer_C2S.Req_DonateToGuild(gold, 1000));
         }
+    }
+
+    /// <summary>
+    /// What the rows of a kind that name a player show, each row's words in their order and the rows apart by " || ":
+    /// a member's rows of the party's window and the HUD, a friend's, a guild member's.
+    /// </summary>
+    private static string Rows(string kind, string nickname)
+    {
+        var rows = kind switch
+        {
+            "party" => Scene.FindComponents<GUIData_PartyMember>().Select(row => row.Node),
+            "friend" => Scene.FindComponents<GUIData_Friend>().Select(row => row.Node),
+            "guild" => Scene.FindComponents<GUIData_GuildMember>().Select(row => row.Node),
+            _ => throw new ArgumentException($"There are no rows of {kind}."),
+        };
+        var shown = rows.Where(row => row.IsActive)
+            .Select(row =>
+                string.Join(
+                    " | ",
+                    row.GetAllInChildren<Vorlake.Engine.UI.Label>()
+                        .Where(label => label.Node.IsActive && label.Text != "")
+                        .Select(label => RichText.Strip(label.Text))
+                )
+            )
+            .Where(words => words.Contains(nickname, StringComparison.Ordinal))
+            .ToList();
+        return shown is [] ? "nowhere" : string.Join(" || ", shown);
     }
 
     /// <summary>Whether the one widget lies wholly inside the other, as the window shows them.</summary>

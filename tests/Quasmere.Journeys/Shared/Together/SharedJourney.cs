@@ -174,9 +174,12 @@ public abstract class SharedJourney : Journey
     /// Starts a player in the real window on the display, in a process of their own, and waits until their hero stands
     /// in the town and the window has the display's keys.
     /// </summary>
-    protected Puppet PlayInTheWindow(Desktop.VirtualDisplay display, string nickname)
+    /// <param name="configUrl">The world to play on, where it is not the journey's own.</param>
+    protected Puppet PlayInTheWindow(Desktop.VirtualDisplay display, string nickname, string? configUrl = null)
     {
-        var player = Keep(new Puppet(display.Name, [Desktop.WindowPlayer.Role, World.ConfigUrl, nickname]));
+        var player = Keep(
+            new Puppet(display.Name, [Desktop.WindowPlayer.Role, configUrl ?? World.ConfigUrl, nickname])
+        );
         AskUntil(player, "ready", answer => answer != "no");
         display.Focus(App.Name);
         return player;
