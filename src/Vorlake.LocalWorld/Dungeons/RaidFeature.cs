@@ -62,6 +62,13 @@ internal static class RaidFeature
             player.Raid!.BossFelled = true;
     }
 
+    /// <summary>The player stands on the raid's stage, loaded, and its clock starts.</summary>
+    public static void NoteArrival(Player player)
+    {
+        if (player.Raid is { IsOver: false } run && run.Covers(player.Place))
+            run.Arrived = Clock.Monotonic;
+    }
+
     public static bool IsRaidDungeon(string dungeonGuid) =>
         TimeRankInfoManager.instance.timeRanks.Exists(raid => raid.dungeonGuid == dungeonGuid);
 
@@ -105,8 +112,9 @@ internal static class RaidFeature
     /// <summary>
     /// Takes the result of the run started, once: the clear rate within 0 and 1, and no clear where the world saw no
     /// boss fall; a time that the run could not have taken is refused, beyond the stage's limit or the world's own
-    /// clock since the start, or too short for the team to have dealt the boss's health, in the time claimed or in the
-    /// time that the world saw go by. A clear pays the level's experience and offers the next level.
+    /// clock since the start, short of what that clock saw go by since the stage stood loaded (or without word that it
+    /// did), or too short for the team to have dealt the boss's health, in the time claimed or in the time that the
+    /// world saw go by. A clear pays the level's experience and offers the next level.
     /// </summary>
     /// <param name="pace">Seconds of play that a client may claim for each second of the world's clock.</param>
     private static Ack_RaidResult Finish(Player player, Req_RaidResult request, RaidRanks ranks, double pace)
@@ -117,10 +125,14 @@ internal static class RaidFeature
             ErrorCode.DiffrentEnterAndResultDungeon
         );
         var seen = (Clock.Monotonic - run.Began).TotalSeconds * Math.Max(1, pace);
+        // The run's clock starts as its stage stands loaded, which the client says before it plays: the run lasted as
+        // long as the world saw go by since, give or take a little.
         Require(
             request.playtime_ms > 0
                 && request.playtime_ms <= LongestRun(run.Raid).TotalMilliseconds
-                && request.playtime_ms <= (seen + RunBounds.Slack.TotalSeconds) * 1000,
+                && request.playtime_ms <= (seen + RunBounds.Slack.TotalSeconds) * 1000
+                && run.Arrived is { } arrived
+                && request.playtime_ms >= ((Clock.Monotonic - arrived) - RunBounds.Slack).TotalMilliseconds,
             ErrorCode.ThereIsInvalidData
         );
         var rate = Math.Clamp(ClientData.Within(request.clearrate, float.MinValue, float.MaxValue), 0, 1);

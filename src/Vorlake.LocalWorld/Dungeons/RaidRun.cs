@@ -9,6 +9,12 @@ internal sealed class RaidRun(TimeRankInfo raid, int level)
     /// <summary>When the raid began, on the world's clock: no run that its player reports lasted longer.</summary>
     public TimeSpan Began { get; } = Clock.Monotonic;
 
+    /// <summary>
+    /// When the player last said that the raid's stage stood loaded, on the world's clock: the run's own clock starts
+    /// then, and no run that its player reports was quicker than the world saw go by since. Null until they say so.
+    /// </summary>
+    public TimeSpan? Arrived { get; set; }
+
     /// <summary>Whether the world credited the kill of the raid's boss, without which no run reads as cleared.</summary>
     public bool BossFelled { get; set; }
 

@@ -161,6 +161,7 @@ public sealed class DungeonRunTests : DungeonWorldTest
 
         game.Get(new Req_StartRaid(1, 1, Stage("fen_3")));
         game.Await<Ack_EnterField>();
+        game.Send(new Not_EnterChannelComplete());
         Assert.Equal(ErrorCode.AlreadyEnteredStage, goIn());
         // Still in the raid, whose result counts.
         Assert.Equal(ErrorCode.OK, game.Ask(new Req_RaidResult(1, 1, 3_000, 0.5f)).err);
@@ -182,6 +183,7 @@ public sealed class DungeonRunTests : DungeonWorldTest
 
         bob.Get(new Req_StartRaid(1, 1, Stage("fen_3")));
         bob.Await<Ack_EnterField>();
+        bob.Send(new Not_EnterChannelComplete());
         Assert.Equal(ErrorCode.PartyDungeonCannotEnterPartyMember, ann.Ask(matching).err);
         Assert.Equal(ErrorCode.OK, bob.Ask(new Req_RaidResult(1, 1, 3_000, 0.5f)).err);
 

@@ -6,14 +6,21 @@ public sealed class RaidTests : DungeonWorldTest
 
     private static string Boss => GuidOf<EnemyData>("gullet_raid_boss");
 
-    private static Req_RaidResult Result(int level, int ms = 30_000, float rate = 1) =>
+    private static Req_RaidResult Result(int level, int ms = 60_000, float rate = 1) =>
         new(Hollow, (short)level, ms, rate);
 
-    /// <summary>Starts a raid from a field, forging the way back, and waits until the world sends the player in.</summary>
-    private static Ack_EnterField StartRaid(Link game, int level = 1)
+    /// <summary>
+    /// Starts a raid from a field, forging the way back, waits until the world sends the player in, and says that the
+    /// stage stands loaded.
+    /// </summary>
+    private static Ack_EnterField StartRaid(Link game, int level = 1, int raid = Hollow, string from = "fen_3")
     {
-        game.Get(new Req_StartRaid(Hollow, level, Stage("fen_3")));
-        return game.Await<Ack_EnterField>();
+        game.Get(new Req_StartRaid(raid, level, Stage(from)));
+        var entered = game.Await<Ack_EnterField>();
+        game.Send(new Not_EnterChannelComplete());
+        // Heard before the world's clock moves on.
+        game.Ask(new Req_SelectRaidRanks(0, raid));
+        return entered;
     }
 
     /// <summary>Hunts the fen's boss until the company reaches the level that opens the raids, then goes to the shore.</summary>
@@ -78,9 +85,10 @@ public sealed class RaidTests : DungeonWorldTest
     {
         var (game, _) = PlayOpened();
         StartRaid(game);
-        KillByGuid(game, Boss);
+        game.Get(new Req_KillMonster(Boss, default));
         Assert.Equal(ErrorCode.ThereIsInvalidData, game.Ask(Result(level: 1, ms: 20)).err);
         // Refused, the run is still open for a result that the team could have given.
+        Time.Skip(TimeSpan.FromSeconds(60));
         Assert.Equal(1f, game.Get(Result(level: 1)).raidplaydata?.resultClearRate);
     }
 
@@ -90,9 +98,8 @@ public sealed class RaidTests : DungeonWorldTest
     public void A_clear_reported_at_once_or_longer_than_the_world_saw_go_by_is_refused(int raid, string boss)
     {
         var (game, _) = PlayOpened();
-        game.Get(new Req_StartRaid(raid, 1, Stage("shore_1")));
-        game.Await<Ack_EnterField>();
-        KillByGuid(game, GuidOf<EnemyData>(boss));
+        StartRaid(game, raid: raid, from: "shore_1");
+        game.Get(new Req_KillMonster(GuidOf<EnemyData>(boss), default));
 
         // Within the stage's limit, but not within what the world saw go by since the start.
         Assert.Equal(ErrorCode.ThereIsInvalidData, game.Ask(new Req_RaidResult(raid, 1, 1, 1)).err);
@@ -104,20 +111,50 @@ public sealed class RaidTests : DungeonWorldTest
     [Fact]
     public void A_clear_in_a_millisecond_is_refused_even_from_a_company_at_its_top()
     {
-        var (game, group) = PlayAsDeveloper("shore_1");
-        foreach (
-            var item in group.inventory.Where(item =>
-                item.Definition.type is ItemInfo.ItemType.Character or ItemInfo.ItemType.Group
-            )
-        )
-            game.Get(new Dev_Req_SetItem(item.uid, item.MaxLevel, item.grade, item.enhancement, item.tier, 0));
-        game.Get(new Req_StartRaid(Hollow, 1, Stage("shore_1")));
-        game.Await<Ack_EnterField>();
-        KillByGuid(game, Boss);
+        var (game, _) = PlayGrownTo(int.MaxValue);
+        StartRaid(game, from: "shore_1");
+        game.Get(new Req_KillMonster(Boss, default));
 
         Assert.Equal(ErrorCode.ThereIsInvalidData, game.Ask(Result(level: 1, ms: 1)).err);
         Time.Skip(TimeSpan.FromSeconds(30));
-        Assert.Equal(1f, game.Get(Result(level: 1)).raidplaydata?.resultClearRate);
+        Assert.Equal(1f, game.Get(Result(level: 1, ms: 30_000)).raidplaydata?.resultClearRate);
+    }
+
+    /// <summary>
+    /// The run's own clock starts as its stage stands loaded, and the world's clock runs beside it from the word that
+    /// it does: a time short of what the world saw go by since, by more than the few seconds that a message takes, is
+    /// refused, and so is any time of a run whose stage was never said to stand loaded. A company at its top clears the
+    /// raid, so that what the team could deal bounds none of these times.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 60, 60_000, true)]
+    [InlineData(true, 60, 55_500, true)]
+    [InlineData(true, 60, 54_000, false)]
+    [InlineData(true, 60, 1_000, false)]
+    [InlineData(true, 5, 1_000, true)]
+    [InlineData(false, 60, 60_000, false)]
+    public void A_raid_lasts_as_long_as_the_world_saw_go_by_since_its_stage_stood_loaded(
+        bool loaded,
+        int waited,
+        int ms,
+        bool taken
+    )
+    {
+        var (game, _) = PlayGrownTo(int.MaxValue);
+        if (loaded)
+            StartRaid(game, from: "shore_1");
+        else
+        {
+            game.Get(new Req_StartRaid(Hollow, 1, Stage("shore_1")));
+            game.Await<Ack_EnterField>();
+        }
+        game.Get(new Req_KillMonster(Boss, default));
+        Time.Skip(TimeSpan.FromSeconds(waited));
+
+        var answer = game.Ask(Result(level: 1, ms));
+        Assert.Equal(taken ? ErrorCode.OK : ErrorCode.ThereIsInvalidData, answer.err);
+        if (taken)
+            Assert.Equal(ms, answer.raidplaydata?.resultPlayTime_ms);
     }
 
     [Fact]

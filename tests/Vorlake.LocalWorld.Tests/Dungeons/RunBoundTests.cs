@@ -16,22 +16,7 @@ public sealed class RunBoundTests : DungeonWorldTest
     [InlineData(2, int.MaxValue)]
     public void An_honest_run_passes_and_a_forged_one_is_refused_at_any_level(int dungeon, int level)
     {
-        var (game, group) = PlayAsDeveloper("shore_1");
-        foreach (
-            var item in group.inventory.Where(item =>
-                item.Definition.type is ItemInfo.ItemType.Character or ItemInfo.ItemType.Group
-            )
-        )
-            game.Get(
-                new Dev_Req_SetItem(
-                    item.uid,
-                    Math.Min(level, item.MaxLevel),
-                    item.grade,
-                    item.enhancement,
-                    item.tier,
-                    0
-                )
-            );
+        var (game, _) = PlayGrownTo(level);
         Assert.Equal(ErrorCode.OK, game.Ask(new Req_EnterInstanceDungeon(dungeon, 1, Stage("shore_1"))).err);
 
         Assert.Equal(ErrorCode.ThereIsInvalidData, game.Ask(Run(dungeon, 1_000_000)).err);

@@ -12,7 +12,8 @@ namespace Quasmere.Benchmarks.Shared.Networking;
 /// A cheater whose company stands at the level that the cellar is made for, and then at its top (grown by the developer's
 /// console, of a world of its own that lists every account as a developer's), reports a run of the Beacon Cellar of
 /// 1,000,000 damage three seconds in at each level, and at the top a raid cleared in a millisecond at once after its
-/// start; an honest run of the Cellar follows each forged one. It says what the world took of each.
+/// start and in a second eight seconds after its stage stood loaded; an honest run of the Cellar follows each forged
+/// one. It says what the world took of each.
 /// </summary>
 internal static class ForgedReports
 {
@@ -46,13 +47,18 @@ internal static class ForgedReports
                 Patience
             );
             var raid = cheater.Ask<GameAnswers.Ack_RaidResult>(new Game.Req_RaidResult(1, 1, 1, 1), Patience);
+            // Then as a client would, saying that the stage stands loaded, and a clear of a second eight seconds on.
+            cheater.Send(new Game.Not_EnterChannelComplete());
+            Thread.Sleep(TimeSpan.FromSeconds(8));
+            var second = cheater.Ask<GameAnswers.Ack_RaidResult>(new Game.Req_RaidResult(1, 1, 1_000, 1), Patience);
             var ranks = cheater.Ask<GameAnswers.Ack_SelectRaidRanks>(new Game.Req_SelectRaidRanks(0, 1), Patience);
             cheater.Ask<GameAnswers.Ack_ReturnToBackupPosition>(new Game.Req_ReturnToBackupPosition(), Patience);
 
             var atTop = Cellar(cheater, shore);
             var top = ranks?.raidrankdatas.FirstOrDefault();
             return $"travelled to the shore {travelled?.err}; the cellar at level {Level}: {atTen}; at the top, the raid, started {started?.err}: "
-                + $"a clear of 1 ms at once {raid?.err}, its ranking topped by {top?.nickname} in {top?.playtime_ms / 1000.0:F1} s; "
+                + $"a clear of 1 ms at once {raid?.err}, of 1 s 8 s after its stage stood loaded {second?.err}, "
+                + $"its ranking topped by {top?.nickname} in {top?.playtime_ms / 1000.0:F1} s; "
                 + $"the cellar: {atTop}";
         }
     }

@@ -11,6 +11,7 @@ internal static class TravelFeature
             (player, _) =>
             {
                 ReportArrival(player);
+                RaidFeature.NoteArrival(player);
                 player.Quests.LeaveLessonsBehind();
             }
         );
