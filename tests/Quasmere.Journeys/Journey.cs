@@ -212,6 +212,7 @@ public abstract class Journey : IDisposable
     protected void PressTwice(string button)
     {
         UI.Click(button);
+        LetAnswersInOnASlowMachine();
         // A press takes frames, and within them the world's answer may close what the button was on, or cover it with
         // its result: a window that fades out is still there, but a press goes through it, and one over the button
         // takes the press itself.
@@ -238,6 +239,20 @@ public abstract class Journey : IDisposable
     protected void PressTwiceWhileAwaited<TRequest>(string button)
         where TRequest : IRmiMessage<TRequest> => PressAgain<TRequest>(button, evenIfAnswered: false);
 
+    /// <summary>
+    /// Has the presses above meet the order of a slow machine: there a press's frames last as long as the world takes to
+    /// answer, so the answer to the first press is in before the second comes, and a button that the answer leaves as it
+    /// was takes the second press as one of its own. A journey sets it around presses whose count it checks, so that it
+    /// holds on any machine.
+    /// </summary>
+    protected bool AnswersWithinAPress { get; set; }
+
+    private void LetAnswersInOnASlowMachine()
+    {
+        if (AnswersWithinAPress)
+            UntilAnswered();
+    }
+
     /// <summary>Whether the world is to serve the two presses as one.</summary>
     /// <remarks>
     /// The second press is a tap within one frame, and that frame's order makes it deterministic: the pointer's events
@@ -257,6 +272,7 @@ public abstract class Journey : IDisposable
         try
         {
             UI.Click(button);
+            LetAnswersInOnASlowMachine();
             var first = answered;
             if (first && !evenIfAnswered)
                 return true;

@@ -9,6 +9,7 @@ public sealed class EnchantTests : PlayerStateTest
     private const long SpearUid = 50;
     private const long StoneUid = 51;
     private const long JewelUid = 52;
+    private const long KindlingUid = 53;
 
     private readonly List<ItemSimple> saved = [];
 
@@ -56,6 +57,7 @@ public sealed class EnchantTests : PlayerStateTest
         var group = Group(
             Item(SpearUid, "spear"),
             Item(StoneUid, "rune"),
+            Item(KindlingUid, "kindling", count: 3),
             new("jewel", 1) { uid = JewelUid, grade = 3 }
         );
         group.equipments.Add(Slot("jewel2", JewelUid, SpearUid));
@@ -109,6 +111,25 @@ public sealed class EnchantTests : PlayerStateTest
             (StoneUid, false),
             Server.Sent<Req_EnchantCandidates>()[^1] is var roll ? (roll.materialItem, roll.getSaveCandidates) : default
         );
+    }
+
+    [Fact]
+    public void A_press_while_an_enchantment_is_awaited_sends_nothing_and_one_after_its_answer_sends_anew()
+    {
+        var enchant = Screen();
+        enchant.materialItemData!.SetInventoryItem(Bag.Get(KindlingUid));
+
+        enchant.Enchant();
+        Sandbox.Step();
+        enchant.Enchant();
+        Sandbox.Step(2);
+        Assert.Single(Server.Sent<Req_Enchant>());
+
+        Server.Send(new Ack_Enchant(ErrorCode.OK, SpearUid, KindlingUid, null));
+        Sandbox.Step(2);
+        enchant.Enchant();
+        Sandbox.Step(2);
+        Assert.Equal(2, Server.Sent<Req_Enchant>().Count);
     }
 
     [Fact]

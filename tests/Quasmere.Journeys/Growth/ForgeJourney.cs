@@ -108,9 +108,16 @@ public sealed class ForgeJourney : Journey
         Photograph("Item_Enchant");
         Click("kindling_rune");
         UntilShown("Sets two jewels at once.");
-        PressTwice("Enchant");
+        // The rune stays, so a second press after the answer sets jewels anew for another rune: only one while the first
+        // is awaited is for the screen to hold. On a slow machine the answer is in before a quick second press comes,
+        // and the presses here come in that order.
+        AnswersWithinAPress = true;
+        PressTwiceWhileAwaited<GameServer_C2S.Req_Enchant>("Enchant");
+        AnswersWithinAPress = false;
         Until(() => Jewels(blade).Count == 2);
         UntilShown("New jewels are set.");
+        // Whatever was sent is answered before the runes are counted.
+        UntilAnswered();
         Assert.Equal(2, CountOf("kindling_rune"));
         CoversNoText("New jewels are set.");
         Photograph("Item_Enchant_Set");
