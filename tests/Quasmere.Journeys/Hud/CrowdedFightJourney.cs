@@ -153,15 +153,22 @@ public sealed class CrowdedFightJourney : DeveloperJourney
         void Hold()
         {
             hero.status.Refill();
-            hero.position = near;
             monster.status.Refill();
             // Where the screen puts that now, as the camera settles on the hero.
             var feet = camera.WorldToScreen(near.XY);
             var stand = camera.ScreenToWorld(feet + new Vector2(400, 0));
-            monster.position = new(stand.X, stand.Y, near.Z);
+            Keep(hero, near);
+            Keep(monster, new(stand.X, stand.Y, near.Z));
         }
         for (var frame = 0; frame < 60; frame++)
         {
+            // Their fight sets them walking, and a busy machine's timers decide when such a walk ends: here each is on
+            // its way to the other when the plate is read, which the hold must outlast.
+            if (frame == 50)
+            {
+                hero.MoveTo(monster.position);
+                monster.MoveTo(near);
+            }
             Hold();
             Sandbox.Step();
         }
@@ -202,6 +209,16 @@ public sealed class CrowdedFightJourney : DeveloperJourney
         }
         Assert.True(plates.Any(plate => plate.Over == monster.Node), "The monster's plate went from sight.");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
+    /// <summary>
+    /// Holds a unit where it is put. A place set while it walks lasts only until its next step along its path, and when
+    /// the walks that its fight starts end is up to timers that a busy machine stretches.
+    /// </summary>
+    private static void Keep(Character unit, Vector3 at)
+    {
+        unit.fixedPosition = true;
+        unit.SetPositionForce(at);
     }
 
     private static IEnumerable<GUI_InfoAboveHead> Plates() =>
