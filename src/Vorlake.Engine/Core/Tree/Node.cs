@@ -153,6 +153,8 @@ public sealed partial class Node : IMortal
         var oldParent = Parent;
         LeaveSiblings();
         (Parent, scene) = (parent, target);
+        if (Scene is not null)
+            TakePoseSlots();
         Siblings?.Add(this);
         Restructured?.Invoke(oldParent);
         Restructured?.Invoke(parent);
@@ -184,10 +186,13 @@ public sealed partial class Node : IMortal
             Tag = Tag,
             Layer = Layer,
             activeSelf = activeSelf,
-            localPosition = localPosition,
-            localRotation = localRotation,
-            localScale = localScale,
         };
+        // A copy at the origin, unturned and unscaled, keeps no pose of its own until one is asked of it.
+        if (LocalPosition != default || LocalRotation != 0 || LocalScale != Vector2.One)
+        {
+            ref var copied = ref copy.pose;
+            (copied.LocalPosition, copied.LocalRotation, copied.LocalScale) = (LocalPosition, LocalRotation, LocalScale);
+        }
         cloner.Pair(this, copy);
         foreach (var component in components)
             copy.components.Add(cloner.Begin(component));
