@@ -191,7 +191,11 @@ public sealed partial class Node : IMortal
         if (LocalPosition != default || LocalRotation != 0 || LocalScale != Vector2.One)
         {
             ref var copied = ref copy.pose;
-            (copied.LocalPosition, copied.LocalRotation, copied.LocalScale) = (LocalPosition, LocalRotation, LocalScale);
+            (copied.LocalPosition, copied.LocalRotation, copied.LocalScale) = (
+                LocalPosition,
+                LocalRotation,
+                LocalScale
+            );
         }
         cloner.Pair(this, copy);
         foreach (var component in components)
