@@ -52,7 +52,6 @@ public sealed partial class Node
         var parent = Parent;
         Siblings?.Remove(this);
         (Parent, scene) = (null, null);
-        GiveBackPoseSlot();
         Restructured?.Invoke(parent);
     }
 
@@ -64,7 +63,6 @@ public sealed partial class Node
         foreach (var child in children)
         {
             (child.Parent, child.scene) = (null, target);
-            child.TakePoseSlots();
             child.InvalidateWorld();
             child.SpreadActivity();
         }

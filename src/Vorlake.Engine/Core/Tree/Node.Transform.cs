@@ -5,32 +5,26 @@ namespace Vorlake.Engine;
 
 public sealed partial class Node
 {
-    // Its slot among the poses once it has been in a scene; until then its pose is its own.
-    private int poseSlot = -1;
-    private PlacementBox? ownPose;
-
+    private Vector3 localPosition;
     private int placeWatcherSlot;
+    private float localRotation;
+    private Vector2 localScale = Vector2.One;
 
-    private ref Placement pose
-    {
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get
-        {
-            if (poseSlot >= 0)
-                return ref Placements.At(poseSlot);
-            return ref (ownPose ??= new()).Value;
-        }
-    }
+    private Matrix3x2 world;
+    private float worldZ;
+    private int worldVersion;
+
+    // Whenever a node is stale, so is everything below it.
+    private bool worldIsStale = true;
 
     public Vector3 LocalPosition
     {
-        get => pose.LocalPosition;
+        get => localPosition;
         set
         {
-            ref var own = ref pose;
-            if (own.LocalPosition == value)
+            if (localPosition == value)
                 return;
-            own.LocalPosition = value;
+            localPosition = value;
             PlaceWatcher?.Moved(placeWatcherSlot, value);
             InvalidateWorld();
         }
@@ -45,13 +39,12 @@ public sealed partial class Node
     /// <summary>Degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
-        get => pose.LocalRotation;
+        get => localRotation;
         set
         {
-            ref var own = ref pose;
-            if (own.LocalRotation == value)
+            if (localRotation == value)
                 return;
-            own.LocalRotation = value;
+            localRotation = value;
             InvalidateWorld();
         }
     }
@@ -59,13 +52,12 @@ public sealed partial class Node
     /// <summary>A negative x mirrors; art faces left, so that turns it to the right.</summary>
     public Vector2 LocalScale
     {
-        get => pose.LocalScale;
+        get => localScale;
         set
         {
-            ref var own = ref pose;
-            if (own.LocalScale == value)
+            if (localScale == value)
                 return;
-            own.LocalScale = value;
+            localScale = value;
             InvalidateWorld();
         }
     }
@@ -75,8 +67,8 @@ public sealed partial class Node
     {
         get
         {
-            ref var own = ref RefreshWorld();
-            return new(own.World.M31, own.World.M32, own.WorldZ);
+            RefreshWorld();
+            return new(world.M31, world.M32, worldZ);
         }
         set => LocalPosition = Parent?.ToLocal(value) ?? value;
     }
@@ -84,27 +76,35 @@ public sealed partial class Node
     /// <summary>Its turn in the world, in degrees. A mirrored parent turns its children the other way.</summary>
     public float Rotation
     {
-        get => Parent is null ? pose.LocalRotation : Parent.Rotation + Parent.Handedness * pose.LocalRotation;
+        get => Parent is null ? localRotation : Parent.Rotation + Parent.Handedness * localRotation;
         set => LocalRotation = Parent is null ? value : Parent.Handedness * (value - Parent.Rotation);
     }
 
     /// <summary>The product of its own scale and all its parents'.</summary>
     public Vector2 Scale
     {
-        get => Parent is null ? pose.LocalScale : Parent.Scale * pose.LocalScale;
+        get => Parent is null ? localScale : Parent.Scale * localScale;
         set => LocalScale = Parent?.Scale is { X: not 0, Y: not 0 } outer ? value / outer : value;
     }
 
     /// <summary>Takes its own space to the world.</summary>
     public Matrix3x2 WorldMatrix
     {
-        get => RefreshWorld().World;
+        get
+        {
+            RefreshWorld();
+            return world;
+        }
     }
 
     /// <summary>Changes whenever it or a parent has moved, so that what is derived from its pose can be cached.</summary>
     public int WorldVersion
     {
-        get => RefreshWorld().WorldVersion;
+        get
+        {
+            RefreshWorld();
+            return worldVersion;
+        }
     }
 
     /// <summary>Raised at its first move since its pose was last read. A listener only takes note, and reads later.</summary>
@@ -114,81 +114,48 @@ public sealed partial class Node
 
     public Vector2 ToWorld(Vector2 point) => Transform(point, WorldMatrix);
 
-    public Vector3 ToWorld(Vector3 point) => ToWorld(point.XY).WithZ(RefreshWorld().WorldZ + point.Z);
+    public Vector3 ToWorld(Vector3 point) => ToWorld(point.XY).WithZ(worldZ + point.Z);
 
     /// <summary>A world point in this node's space. Under a scale of zero every point is the origin.</summary>
     public Vector2 ToLocal(Vector2 point) =>
         Matrix3x2.Invert(WorldMatrix, out var inverse) ? Transform(point, inverse) : Vector2.Zero;
 
     /// <inheritdoc cref="ToLocal(Vector2)"/>
-    public Vector3 ToLocal(Vector3 point) => ToLocal(point.XY).WithZ(point.Z - RefreshWorld().WorldZ);
+    public Vector3 ToLocal(Vector3 point) => ToLocal(point.XY).WithZ(point.Z - worldZ);
 
     private static Vector2 Transform(Vector2 p, in Matrix3x2 m) =>
         new(p.X * m.M11 + p.Y * m.M21 + m.M31, p.X * m.M12 + p.Y * m.M22 + m.M32);
 
     private void InvalidateWorld()
     {
-        ref var own = ref pose;
-        if (own.WorldIsStale)
+        if (worldIsStale)
             return;
 
-        own.WorldIsStale = true;
+        worldIsStale = true;
         Moved?.Invoke();
         foreach (var child in children)
             child.InvalidateWorld();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private ref Placement RefreshWorld()
+    private void RefreshWorld()
     {
-        ref var own = ref pose;
-        if (own.WorldIsStale)
-            ComputeWorld(ref own);
-        return ref own;
+        if (worldIsStale)
+            ComputeWorld();
     }
 
-    private void ComputeWorld(ref Placement own)
+    private void ComputeWorld()
     {
-        var (cos, sin) = own.LocalRotation == 0 ? Vector2.Right : Vector2.FromAngle(own.LocalRotation);
-        var (x, y) = own.LocalScale;
-        var world = new Matrix3x2(cos * x, sin * x, -sin * y, cos * y, own.LocalPosition.X, own.LocalPosition.Y);
-        var worldZ = own.LocalPosition.Z;
+        var (cos, sin) = localRotation == 0 ? Vector2.Right : Vector2.FromAngle(localRotation);
+        var (x, y) = localScale;
+        world = new(cos * x, sin * x, -sin * y, cos * y, localPosition.X, localPosition.Y);
+        worldZ = localPosition.Z;
         if (Parent is not null)
         {
-            ref var outer = ref Parent.RefreshWorld();
-            world *= outer.World;
-            worldZ += outer.WorldZ;
+            world *= Parent.WorldMatrix;
+            worldZ += Parent.worldZ;
         }
-        (own.World, own.WorldZ) = (world, worldZ);
-        own.WorldVersion++;
-        own.WorldIsStale = false;
-    }
-
-    /// <summary>Gives itself and all below it a slot among the poses, where they have none.</summary>
-    private void TakePoseSlots()
-    {
-        if (poseSlot < 0)
-        {
-            poseSlot = Placements.Take(ownPose?.Value ?? new());
-            ownPose = null;
-        }
-        foreach (var child in children)
-            child.TakePoseSlots();
-    }
-
-    /// <summary>Keeps its pose itself again, as its slot is given back, so that a destroyed node still tells where it was.</summary>
-    private void GiveBackPoseSlot()
-    {
-        if (poseSlot < 0)
-            return;
-
-        ownPose = new() { Value = Placements.At(poseSlot) };
-        Placements.GiveBack(poseSlot);
-        poseSlot = -1;
-    }
-
-    private sealed class PlacementBox
-    {
-        public Placement Value = new();
+        worldVersion++;
+        worldIsStale = false;
     }
 }

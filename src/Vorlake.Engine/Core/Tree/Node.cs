@@ -153,8 +153,6 @@ public sealed partial class Node : IMortal
         var oldParent = Parent;
         LeaveSiblings();
         (Parent, scene) = (parent, target);
-        if (Scene is not null)
-            TakePoseSlots();
         Siblings?.Add(this);
         Restructured?.Invoke(oldParent);
         Restructured?.Invoke(parent);
@@ -186,17 +184,10 @@ public sealed partial class Node : IMortal
             Tag = Tag,
             Layer = Layer,
             activeSelf = activeSelf,
+            localPosition = localPosition,
+            localRotation = localRotation,
+            localScale = localScale,
         };
-        // A copy at the origin, unturned and unscaled, keeps no pose of its own until one is asked of it.
-        if (LocalPosition != default || LocalRotation != 0 || LocalScale != Vector2.One)
-        {
-            ref var copied = ref copy.pose;
-            (copied.LocalPosition, copied.LocalRotation, copied.LocalScale) = (
-                LocalPosition,
-                LocalRotation,
-                LocalScale
-            );
-        }
         cloner.Pair(this, copy);
         foreach (var component in components)
             copy.components.Add(cloner.Begin(component));
