@@ -6,7 +6,6 @@ namespace Vorlake.Engine;
 public sealed partial class Node
 {
     private Vector3 localPosition;
-    private int placeWatcherSlot;
     private float localRotation;
     private Vector2 localScale = Vector2.One;
 
@@ -25,16 +24,13 @@ public sealed partial class Node
             if (localPosition == value)
                 return;
             localPosition = value;
-            PlaceWatcher?.Moved(placeWatcherSlot, value);
+            PlaceWatcher?.Moved(value);
             InvalidateWorld();
         }
     }
 
     /// <summary>Told of each new <see cref="LocalPosition"/>; a copy of the node does not inherit it.</summary>
-    public IPlaceWatcher? PlaceWatcher { get; private set; }
-
-    /// <summary>Has a watcher told of each new <see cref="LocalPosition"/> with the slot that it keeps the place at.</summary>
-    public void WatchPlace(IPlaceWatcher? watcher, int slot = 0) => (PlaceWatcher, placeWatcherSlot) = (watcher, slot);
+    public IPlaceWatcher? PlaceWatcher { get; set; }
 
     /// <summary>Degrees, counter-clockwise.</summary>
     public float LocalRotation
