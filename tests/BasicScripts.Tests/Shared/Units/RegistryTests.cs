@@ -34,6 +34,21 @@ public sealed class RegistryTests : UnitTest
         Assert.Equal((0, false, false), (monster.uid, monster.registered, monster.IsBound));
     }
 
+    [Fact]
+    public void Each_reach_follows_its_units_moves_after_one_before_it_has_left()
+    {
+        var monsters = Arena(new(1, 0), new(2, 0), new(3, 0));
+        ObjectPoolManager.DestroyPoolObject(monsters[0].Node);
+
+        monsters[1].position = new(4, 1);
+        monsters[2].position = new(-3, 2);
+
+        var manager = Play.unitManager;
+        Assert.DoesNotContain(monsters[0], manager.Units);
+        for (var i = 0; i < manager.Units.Count; i++)
+            Assert.Equal(manager.Units[i].position.XY, manager.Reaches[i].Place);
+    }
+
     [Theory]
     [InlineData(TargetSelection.Nearest, 1)]
     [InlineData(TargetSelection.Far, 2)]
