@@ -83,6 +83,33 @@ public sealed class MaterialCountTests : PlayerStateTest
         Assert.Equal("2,000", Labels[1].Text);
     }
 
+    /// <summary>The game writes numbers in units only past a billion, so a purse of thousands reads whole.</summary>
+    [Fact]
+    public void Counts_under_the_threshold_of_units_are_written_whole()
+    {
+        var plain = BigIntegerManager.instance;
+        BigIntegerManager.instance = new()
+        {
+            numberUnitData = new()
+            {
+                xSquared = 3,
+                numberUnitLocalKeys = ["", "Number/Thousand", "Number/Million", "Number/Billion"],
+                convertedStringDisplayRange = 2,
+                minNumberToStart = 999_999_999,
+            },
+        };
+        try
+        {
+            Receive(Item(DustUid, "dust", count: 100_200));
+            View.RefreshUI();
+            Assert.Equal(("100,200 / 2,000", "0"), (Shown.Count, Shown.Extra));
+        }
+        finally
+        {
+            BigIntegerManager.instance = plain;
+        }
+    }
+
     [Fact]
     public void The_selector_multiplies_the_need_or_sums_the_next_levels()
     {

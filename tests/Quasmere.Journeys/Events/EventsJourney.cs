@@ -86,6 +86,16 @@ public sealed class EventsJourney : Journey
         UntilShown(Gifts);
         UntilBannerOf("A welcome gift");
         Photograph("GUI_EventPopup_Welcome");
+        // The world posts the welcome's letter once, with the gift of the level that the company has then: its banner
+        // promises no further letters as the company grows.
+        Assert.DoesNotContain(
+            UIDriver.VisibleTexts,
+            text => text.Contains("as your company grows", StringComparison.Ordinal)
+        );
+        Assert.Contains(
+            UIDriver.VisibleTexts,
+            text => text.StartsWith("A letter of jewels in your mail, once", StringComparison.Ordinal)
+        );
         // A level with one gift shows that one alone: no empty frame stands beside it as if a gift failed to come.
         var slots = Scene
             .FindComponents<GUIData_Item>()

@@ -1,3 +1,4 @@
+using BasicScripts;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Rankings;
@@ -24,6 +25,18 @@ public sealed class CellarSeasonsJourney : Journey
         Photograph("Ranking_CellarLastSeason");
         Click("CellarNowTab");
         UntilShown("First place");
+
+        // The season's count ends at its break, and its places are paid when the break is over, an hour later: the
+        // rewards say when they are paid without calling that hour the season's end too.
+        var ends = UIDriver.Find<Vorlake.Engine.UI.Label>("SeasonLeft").Text;
+        Click("CellarRewards");
+        Until(() => UIDriver.VisibleTexts.Any(text => text.StartsWith("Paid", StringComparison.Ordinal)), "the payday");
+        Photograph("RankingRewards_Cellar");
+        var paid = UIDriver.VisibleTexts.First(text => text.StartsWith("Paid", StringComparison.Ordinal));
+        Assert.DoesNotContain(ends, paid);
+        Assert.DoesNotContain("season ends", paid);
+        UI.Press(Vorlake.Engine.Key.Escape);
+        Until(() => !GUI_ScreenManager.instance.IsActiveScreen("RankingRewards"), "the rewards put away");
 
         // In no guild, the guilds' tabs say so, and speak of no guild of the player's.
         const string InNoGuild = "You are in no guild. Join one, or found your own, under Guild in the menu.";

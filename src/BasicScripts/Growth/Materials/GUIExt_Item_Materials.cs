@@ -385,12 +385,9 @@ public sealed class GUIExt_Item_Materials : GUIExt_Item_Base
             Enhance = enhancement,
         };
 
+    /// <summary>A count in units past the threshold of the game's number settings, and whole below it.</summary>
     private static string Big(double value) =>
-        BigIntegerManager.instance.ConvertBigIntegerToString(
-            new System.Numerics.BigInteger(value),
-            CountFormat,
-            removeDuplicateChecks: true
-        );
+        BigIntegerManager.instance.ConvertBigIntegerToString(new System.Numerics.BigInteger(value), CountFormat);
 
     private static string Format(string format, params object[] values) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, format, values);
