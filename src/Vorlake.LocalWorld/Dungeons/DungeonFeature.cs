@@ -67,6 +67,20 @@ internal static class DungeonFeature
         player.Run = null;
     }
 
+    /// <summary>
+    /// The player stands on their run's stage, loaded, and plays it from now on: the first word counts, since a run is
+    /// not played again by saying so twice.
+    /// </summary>
+    public static void NoteArrival(Player player)
+    {
+        if (
+            player.Run is { IsOver: false, Arrived: null } run
+            && run.Stage.address is { } stage
+            && Atlas.IsSameStage(player.Place, stage)
+        )
+            run.Arrived = Clock.Monotonic;
+    }
+
     /// <summary>The free box of a clear that the player has not opened, into their bag; nothing if there is none.</summary>
     private static void GiveUnopenedBox(Player player) =>
         player.Record.UnopenedBox = Give(player, player.Record.UnopenedBox);

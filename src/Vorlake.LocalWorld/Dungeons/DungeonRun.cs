@@ -11,6 +11,12 @@ internal sealed class DungeonRun(InstanceDungeonInfo dungeon, InstanceDungeonSta
     /// <summary>When the player entered, on the world's clock: no run that they report lasted longer.</summary>
     public TimeSpan Began { get; init; } = Clock.Monotonic;
 
+    /// <summary>
+    /// When the client first said that the run's stage stood loaded, on the world's clock; null while it has not. A run
+    /// is played after it.
+    /// </summary>
+    public TimeSpan? Arrived { get; set; }
+
     /// <summary>Whether a host plays the run's stage, whose word on the end then binds the player's.</summary>
     public bool IsHosted { get; set; }
 

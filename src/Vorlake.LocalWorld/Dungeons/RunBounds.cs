@@ -43,16 +43,20 @@ internal static class RunBounds
 
     /// <summary>
     /// Refuses a report of a run longer than the time since the player entered, or than the stage's limit, or with more
-    /// damage than the team can deal in that time or in the time that it claims; and keeps the team's power as the
-    /// world reckons it.
+    /// damage than the team can deal in that time or in the time that it claims (a run scored by damage, whose client
+    /// claims no time, in the time that the world saw it played); and keeps the team's power as the world reckons it.
     /// </summary>
     /// <param name="pace">Seconds of play that a client may claim for each second of the world's clock.</param>
     public static void Check(Player player, DungeonRun run, InstanceDungeonClear result, double pace = 1)
     {
         var seconds = Math.Ceiling(Seconds(run) * Math.Max(1, pace));
         Refusal.Require(result.playtime <= seconds, ErrorCode.ThereIsInvalidData);
-        // The client counts whole seconds of play, cut short: what it claims bounds what the team dealt in it too.
-        var played = Math.Min(seconds, Math.Max(0, result.playtime) + 1);
+        // The client counts whole seconds of play, cut short: what it claims bounds what the team dealt in it too. A run
+        // scored by damage claims none, and is played within what the world saw go by.
+        var played =
+            run.Dungeon.type == InstanceDungeonInfo.Type.DealDungeon
+                ? Seen(run, pace)
+                : Math.Min(seconds, Math.Max(0, result.playtime) + 1);
         ClientData.Within(result.totalDamage, 0, MostDamage(player, played, FoesOf(run)));
         Refusal.Require(result.wave <= 1 + seconds, ErrorCode.ThereIsInvalidData);
         result.combatPower = player.Team.Power;
@@ -64,6 +68,20 @@ internal static class RunBounds
         var since = (Clock.Monotonic - run.Began + Slack).TotalSeconds;
         return Math.Ceiling(
             run.Stage.timeLimit_sec > 0 ? Math.Min(since, run.Stage.timeLimit_sec + Slack.TotalSeconds) : since
+        );
+    }
+
+    /// <summary>
+    /// The whole seconds of play that the run can have held by the world's own clock: since its stage stood loaded, or
+    /// where the client never said so since the world let the player in, and within the stage's limit (give or take the
+    /// slack of a client's clock). The client says the first before its play begins, and sends the result after it ends.
+    /// </summary>
+    /// <param name="pace">Seconds of play that a client may claim for each second of the world's clock.</param>
+    public static double Seen(DungeonRun run, double pace = 1)
+    {
+        var seen = (Clock.Monotonic - (run.Arrived ?? run.Began)).TotalSeconds * Math.Max(1, pace);
+        return Math.Ceiling(
+            run.Stage.timeLimit_sec > 0 ? Math.Min(seen, run.Stage.timeLimit_sec + Slack.TotalSeconds) : seen
         );
     }
 

@@ -12,6 +12,7 @@ internal static class TravelFeature
             {
                 ReportArrival(player);
                 RaidFeature.NoteArrival(player);
+                DungeonFeature.NoteArrival(player);
                 player.Quests.LeaveLessonsBehind();
             }
         );

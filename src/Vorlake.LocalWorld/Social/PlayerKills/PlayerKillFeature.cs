@@ -36,7 +36,8 @@ internal sealed class PlayerKillFeature(GameService game, PlayerKillStore store)
     /// <summary>
     /// A resident gets up at once by themselves, so each of their falls counts. The fight's record is shared and the
     /// fall is the victim's: the one who struck is only told, and not saved for it, so that one who cannot be saved
-    /// keeps the fall from neither record.
+    /// keeps the fall from neither record. A fall that cannot be kept, as when the one who fell cannot be saved, is
+    /// not counted as fallen either, so that the next report of it is kept.
     /// </summary>
     private void Record(long fell, long by)
     {
@@ -44,6 +45,7 @@ internal sealed class PlayerKillFeature(GameService game, PlayerKillStore store)
             return;
         game.Change(change =>
         {
+            change.OnUndo(() => fallen.Remove(fell));
             if (change.Find(fell) is not { } victim || change.Look(by) is not { } killer)
                 return;
             var now = UtcDateTime.Now;

@@ -267,6 +267,30 @@ public sealed class ChannelTests : WorldTest
         Assert.Equal(bob.Group.groupuid, Assert.Single(ann.Game.Get(new Req_PkHistory()).history).targetGroupUid);
     }
 
+    /// <summary>
+    /// A fall that could not be kept, as when the one who fell cannot be saved, leaves no record and no penalty, and so
+    /// does not hold the next report of it back as a fall already counted.
+    /// </summary>
+    [Fact]
+    public void A_fall_that_could_not_be_kept_is_kept_at_its_next_report()
+    {
+        var host = StartHost();
+        var ann = Enter(host, "Ann", ToTheStones);
+        var bob = Enter(host, "Bob", ToTheStones);
+        var fall = new Relay.Not_KillPlayer(ann.Uid, ann.Group.groupuid, [Blow(bob.Hero, 2)]);
+
+        using (FailingSaves(of: ann.Group.groupuid))
+        {
+            host.Send(fall);
+            Settle(host);
+        }
+        Assert.Empty(ann.Game.Get(new Req_PkHistory()).history);
+
+        host.Send(fall);
+        var lost = ann.Game.Await<Not_PkHistory>().newHistory!;
+        Assert.Equal(("Bob", PKHistoryData.HistoryType.Death, 1), (lost.targetNickname, lost.type, lost.death));
+    }
+
     [Fact]
     public void A_company_deleted_with_its_account_leaves_the_fight_records_of_those_it_fought()
     {
