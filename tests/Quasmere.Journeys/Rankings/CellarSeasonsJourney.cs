@@ -35,6 +35,9 @@ public sealed class CellarSeasonsJourney : Journey
         var paid = UIDriver.VisibleTexts.First(text => text.StartsWith("Paid", StringComparison.Ordinal));
         Assert.DoesNotContain(ends, paid);
         Assert.DoesNotContain("season ends", paid);
+        // A share of the rest reads as every other percentage does, with no space before its sign.
+        Assert.Contains(UIDriver.VisibleTexts, text => text.StartsWith("The rest, best ", StringComparison.Ordinal));
+        Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.Contains(" %", StringComparison.Ordinal));
         UI.Press(Vorlake.Engine.Key.Escape);
         Until(() => !GUI_ScreenManager.instance.IsActiveScreen("RankingRewards"), "the rewards put away");
 
