@@ -5,7 +5,7 @@ internal static class HuntFeature
 {
     public static void AddTo(GameService game)
     {
-        game.Serve<Req_KillMonster>((player, request) => KillByClient(game, player, request));
+        game.Serve<Req_KillMonster>((player, request, change) => KillByClient(game, player, request, change));
         game.Serve<Req_GetReward>(PickUp);
     }
 
@@ -13,13 +13,18 @@ internal static class HuntFeature
     /// The client's word on a kill counts only where its own simulation runs the stage, and for a spawn point no more
     /// often than it can come back. Too soon is no cause for a message, since a slow line may bring that about.
     /// </summary>
-    private static Ack_KillMonster KillByClient(GameService game, Player player, Req_KillMonster request)
+    private static Ack_KillMonster KillByClient(
+        GameService game,
+        Player player,
+        Req_KillMonster request,
+        WorldChange change
+    )
     {
         Require(!player.IsHosted, ErrorCode.CannotThisActionInCurrStage);
         var position = ClientData.Position(request.position);
         var stage = player.Place.stageData ?? throw new Refusal(ErrorCode.ThereIsNoMonsterData);
         var spawn = stage.FindEnemyData(request.monster_guid) ?? throw new Refusal(ErrorCode.ThereIsNoMonsterData);
-        Require(player.Spawns.TryKill(stage, spawn), ErrorCode.NoNecessary);
+        Require(player.Spawns.TryKill(stage, spawn, change), ErrorCode.NoNecessary);
         return Kill(game, player, spawn.guid, position);
     }
 

@@ -97,6 +97,24 @@ public sealed class FairPlayTests : WorldTest
         Assert.Equal(ErrorCode.NoNecessary, game.Ask(kill).err);
     }
 
+    [Fact]
+    public void A_kill_that_could_not_be_kept_leaves_its_spawn_point_free_to_die()
+    {
+        var (game, group) = Play("shore_1");
+        var kill = new Req_KillMonster(GuidOf<EnemyData>(Redcap), default);
+
+        using (Time.Hold())
+        {
+            using (FailingSaves(of: group.groupuid))
+                Assert.NotEqual(ErrorCode.OK, game.Ask(kill).err);
+
+            // The kill that was never kept took none of the two that the spawn point allows at once.
+            Assert.Equal(ErrorCode.OK, game.Ask(kill).err);
+            Assert.Equal(ErrorCode.OK, game.Ask(kill).err);
+            Assert.Equal(ErrorCode.NoNecessary, game.Ask(kill).err);
+        }
+    }
+
     [Theory]
     [InlineData(double.NaN)]
     [InlineData(double.PositiveInfinity)]
