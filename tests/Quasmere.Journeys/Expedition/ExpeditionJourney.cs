@@ -107,6 +107,19 @@ public sealed class ExpeditionJourney : Journey
         Assert.Contains("NotEnoughExpeditionCombatPower", Assert.Single(Sandbox.TakeErrors()).Message);
         ClickWhenShown("Not now");
         Assert.Equal(1, Away);
+
+        // Fresh errands are had for gold, or for the jewels that the expedition's board asks instead.
+        var (jewelsForErrands, gold) = (API.Game.Jewel, API.Game.Gold);
+        Click("RenewExpedition");
+        UntilShown("Pay in jewels");
+        Until(() => (UIDriver.TryFind("jewelPrice/amount") as Label)?.Text == "5", "the price in jewels");
+        Photograph("WorldExpedition_Time_Reset");
+        AssertAtMostOneGoldButton();
+        PressTwice("RenewForJewels");
+        Until(() => API.Game.Jewel == jewelsForErrands - 5, "the renewal to be paid once, in jewels");
+        UntilAnswered();
+        Assert.Equal((jewelsForErrands - 5, gold), (API.Game.Jewel, API.Game.Gold));
+        Until(() => UIDriver.TryFind("RenewForJewels") is null, "the renewal to close");
     }
 
     [Fact]

@@ -46,7 +46,16 @@ public sealed class SourcesJourney : Journey
         Click("DropStage/Hunt");
 
         UntilShown("Hunting for it…");
+        // The auto button says that auto play is on the chase, and pauses it as the banner does; resumed from the
+        // banner, the button says so again.
+        Until(() => UIDriver.TryFind("gathering") is not null, "the auto button on the chase");
+        Until(() => UIDriver.TryFind("hunting") is null, "the hunt's sign to fade");
         Photograph("ItemChasing");
+        Click("gathering");
+        Until(() => UIDriver.TryFind("ResumeChase") is not null, "the chase paused from the auto button");
+        Assert.Null(Vorlake.API.Game.GroupData?.autoPlayData);
+        Click("ResumeChase");
+        Until(() => UIDriver.TryFind("gathering") is not null, "the auto button on the chase resumed");
         // The banner takes its place in the column at the left, under the tracked quest and clear of the challenge.
         var chase = UIDriver.Find("ItemChasing").ScreenRect;
         Assert.False(chase.Overlaps(UIDriver.Find("TrackedQuest").ScreenRect));
