@@ -15,6 +15,15 @@ public sealed class CollectionJourney : Journey
 
     private static InventoryItem Entry(string id) => Player.inventory.FirstOf(Guid(id))!;
 
+    /// <summary>
+    /// The red caps that each level of the redcaps' entry costs, by the level it reaches, as its table has them: the
+    /// second level two, the third three, and so on to the fifth.
+    /// </summary>
+    private static readonly int[] CapsFor = [0, 0, 2, 3, 4, 5];
+
+    /// <summary>What the levels from one level up to another cost in all.</summary>
+    private static int CapsTo(int from, int to) => CapsFor[(from + 1)..(to + 1)].Sum();
+
     [Fact]
     public void An_entry_rises_with_its_monsters_trophies_and_strengthens_every_hero()
     {
@@ -38,11 +47,17 @@ public sealed class CollectionJourney : Journey
         UntilShown($"Collection level {level - 1}");
         Sandbox.Run(1);
         Assert.Equal(level, Entry("collection_redcap").Level);
-        Assert.Equal(caps - 2 * (level - 1), Player.inventory.GetItemAllCountByGuid(Guid("red_cap")));
+        Assert.Equal(caps - CapsTo(1, level), Player.inventory.GetItemAllCountByGuid(Guid("red_cap")));
         Assert.True(Player.GetGroupStat().GetStatusValue(StatisticType.PhysicalAttack) > attack);
+        UntilShown($"{caps - CapsTo(1, level)} held · {CapsFor[level + 1]} to level up");
 
+        // The second chapter opens at level 3, which the double press reaches where the world answered first.
         Click("Story1");
-        UntilShown("The ledger at level 3.");
+        UntilShown(
+            level < 3
+                ? "The ledger at level 3."
+                : "Stand too close and a redcap butts you, hard. Odo says they are only guarding the dark they grew in."
+        );
         Photograph("MonsterCollection_Story");
 
         UI.Click(EntryCell("Bogfrog Ledger"));
@@ -54,11 +69,27 @@ public sealed class CollectionJourney : Journey
         // Up to the top level, where the spare caps are sold for gold.
         UI.Click(EntryCell("Redcap Ledger"));
         UntilShown("A short temper");
+        // On a slow machine the world's answer is in before a quick second press comes, and the button, which stays,
+        // takes that press as one of its own: the next two levels come in that order, each paid as the screen said.
+        var held = Player.inventory.GetItemAllCountByGuid(Guid("red_cap"));
+        UntilShown($"{held} held · {CapsFor[level + 1]} to level up");
+        AnswersWithinAPress = true;
+        Assert.False(
+            PressTwice<Req_ItemLevelUp>("CollectionLevelUp"),
+            "The second press, after the answer, was not taken as a press of its own."
+        );
+        AnswersWithinAPress = false;
+        Until(() => Entry("collection_redcap").Level == level + 2);
+        level += 2;
+        Assert.Equal(held - CapsTo(level - 2, level), Player.inventory.GetItemAllCountByGuid(Guid("red_cap")));
         for (var next = level + 1; next <= 5; next++)
         {
+            held = Player.inventory.GetItemAllCountByGuid(Guid("red_cap"));
+            UntilShown($"{held} held · {CapsFor[next]} to level up");
             Click("CollectionLevelUp");
             var reached = next;
             Until(() => Entry("collection_redcap").Level == reached);
+            Assert.Equal(held - CapsFor[next], Player.inventory.GetItemAllCountByGuid(Guid("red_cap")));
         }
         UntilShown("The entry is complete: spare trophies can be sold.");
         var gold = Player.inventory.GetItemAllCountByGuid(Guid("gold"));

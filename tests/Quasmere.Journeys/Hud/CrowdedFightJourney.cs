@@ -88,8 +88,38 @@ public sealed class CrowdedFightJourney : DeveloperJourney
         var monsters = MonstersInSight().Where(monster => !monster.IsDie).Take(4).ToList();
         Assert.True(monsters.Count >= 3, $"Only {monsters.Count} monsters to crowd the hero.");
 
-        // The monsters crowd the hero from the front, shoulder to shoulder, and the blows come fast on each.
-        var near = hero.position;
+        // The monsters crowd the hero from the front, shoulder to shoulder, and the blows come fast on each. The blows
+        // are the journey's own: the hero hunts no more, and the monsters, these and any other, stand to be struck.
+        GameManager.StopHuntAuto();
+        hero.Wait();
+        foreach (var ai in Scene.FindComponents<Controller_AI>().Where(ai => ai.Node != hero.Node))
+            ai.Enabled = false;
+        // Where the hunt left the hero is up to how long the way to the shore took, and with it where the crowd would
+        // stand on the screen and how much room its numbers would find: it forms where the view rests against the
+        // field's left edge however it comes there, beyond the stretch within which the hero moves the view not at all.
+        var edge = CameraTrace.FieldRect.X + CameraTrace.ViewWidth / 2;
+        var near = new Vector3(edge - 1, -1.3f, hero.position.Z);
+        Vector3 Spot(int i) => near + new Vector3(0.6f + 0.25f * i, 0.12f * (i % 2), 0);
+        void Hold()
+        {
+            hero.status.Refill();
+            Keep(hero, near);
+            for (var i = 0; i < monsters.Count; i++)
+            {
+                monsters[i].status.Refill();
+                Keep(monsters[i], Spot(i));
+            }
+        }
+        // Where each was going when the crowd formed is up to the same: here each sets off away from the hero as it
+        // forms, as a fight that had sent it walking would, which the hold must outlast. The view settles on the crowd
+        // before the first blow.
+        foreach (var monster in monsters)
+            monster.MoveTo(near + new Vector3(12, 0, 0));
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Hold();
+            Sandbox.Step();
+        }
         var most = 0;
         var floating = new HashSet<Node>();
         var born = new Dictionary<Node, int>();
@@ -109,10 +139,7 @@ public sealed class CrowdedFightJourney : DeveloperJourney
                     );
                 }
             }
-            hero.status.Refill();
-            hero.position = near;
-            for (var i = 0; i < monsters.Count; i++)
-                monsters[i].position = near + new Vector3(0.6f + 0.25f * i, 0.12f * (i % 2), 0);
+            Hold();
             Sandbox.Step();
             var (names, numbers) = (Names(), Numbers());
             // A number starts clear of every name; the plates may move on beneath it as their units do.
@@ -124,7 +151,11 @@ public sealed class CrowdedFightJourney : DeveloperJourney
                 born[n.Node] = frame;
             floating = [.. numbers.Select(number => number.Node)];
             var crossings = Crossings(names, [.. numbers.Select(number => number.Where)], started);
-            if (names.Count + numbers.Count > most)
+            // The crowd is counted while it stands where it was put, each of it alive.
+            var stands = monsters
+                .Select((monster, i) => !monster.IsDie && Vector2.Distance(monster.position.XY, Spot(i).XY) < 0.01f)
+                .All(standing => standing);
+            if (stands && names.Count + numbers.Count > most)
             {
                 most = names.Count + numbers.Count;
                 UIDriver.SaveScreen("Crowded_Fight");
@@ -138,7 +169,9 @@ public sealed class CrowdedFightJourney : DeveloperJourney
                 Assert.Fail(string.Join('\n', crossings) + "\n" + string.Join('\n', told));
             }
         }
-        Assert.True(most >= monsters.Count + 6, $"The crowd never grew: {most} names and numbers at most.");
+        // The hero's name and two of the monsters', one risen over the other while the rest step back, and as many
+        // numbers of a sweep as there is room for over the crowd beside the HUD's panels: all but one of four.
+        Assert.True(most >= monsters.Count + 2, $"The crowd never grew: {most} names and numbers at most.");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
 
@@ -386,9 +419,13 @@ public sealed class CrowdedFightJourney : DeveloperJourney
         return false;
     }
 
-    /// <summary>Signs in and walks from town to the first stage of the shore, where redcaps stand.</summary>
+    /// <summary>
+    /// Signs in and walks from town to the first stage of the shore, where redcaps stand, with no event running whose
+    /// panels would take room over the field at some hours and not at others.
+    /// </summary>
     private Character OnTheShore()
     {
+        GiveTheWorldEvents("{}");
         SignInToTown("Heron");
         StepByStep(
             "shore_1",

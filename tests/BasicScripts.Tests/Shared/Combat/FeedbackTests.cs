@@ -53,6 +53,52 @@ public sealed class FeedbackTests : CombatTest
         Assert.Equal(moth.Position, Next(moth).Position);
     }
 
+    [Fact]
+    public void A_sweep_over_a_crowd_while_the_last_ones_numbers_float_shows_as_many_of_its_own()
+    {
+        Arena();
+        Spawn<Camera>();
+        var popup = Spawn(
+            new DamagePopup
+            {
+                templateDamageNormal = Template.Parse(
+                    "<WorldCanvas pivot='0.5 0'><Label fontSize='40' /></WorldCanvas>"
+                ),
+            }
+        );
+        Sandbox.Step();
+        // Shoulder to shoulder, more than there is room over for all of one sweep's numbers: the second sweep's take the
+        // places of the first's, rather than one another's.
+        var crowd = Enumerable
+            .Range(0, 8)
+            .Select(i => new Node($"Redcap{i}") { Position = new(0.25f * i, 1, 0) })
+            .ToList();
+
+        // How many of a sweep's numbers still show, told by their digits, each of the thousands.
+        int Sweep(int blow)
+        {
+            for (var i = 0; i < crowd.Count; i++)
+            {
+                var hit = new DamageNumber(
+                    DamagePopup.Type.Damage,
+                    DamagePopup.TargetType.Enemy,
+                    blow + i,
+                    Color.White
+                );
+                popup.ShowDamage(crowd[i], hit);
+            }
+            Sandbox.Step();
+            var digits = $"{blow / 1_000},";
+            return popup.Node.Children.Count(number =>
+                number.IsActive && number.GetInChildren<Label>()!.Text.StartsWith(digits, StringComparison.Ordinal)
+            );
+        }
+
+        var first = Sweep(1_000);
+        var second = Sweep(2_000);
+        Assert.Equal(first, second);
+    }
+
     [Theory]
     [InlineData(201, false)]
     [InlineData(200, false)]

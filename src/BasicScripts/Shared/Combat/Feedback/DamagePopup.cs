@@ -175,6 +175,8 @@ public sealed class DamagePopup : Singleton<DamagePopup>
     /// its way, until all that its flight sweeps keeps clear of the numbers that float still: blows that come fast, on
     /// one unit or on units that stand close, spread out to be read one by one. A number may start just above an older
     /// one, which never catches it up, since a number rises fastest as it starts. Where no place near enough is clear,
+    /// it takes the first that is clear of the numbers shown in the same frame, as those of one sweep over a crowd are,
+    /// and the older ones there go: a sweep's numbers take the places of the last one's rather than each other's. Else
     /// it starts where it crosses the fewest, and those go.
     /// </summary>
     private Vector2 ApartFromOthers(
@@ -191,6 +193,8 @@ public sealed class DamagePopup : Singleton<DamagePopup>
         var way = new Flight(size, flight.Y - size.Y, (flight.X - size.X) / 4, perUnit / AtlasSprite.UnitsPerWorldUnit);
         var (best, fewest) = (placed, int.MaxValue);
         // Below the HUD's top row where it can, as the rest of its flight is; else, rather than over another, into it.
+        // Clear of every number first, and then clear of those of this frame, the older ones giving way.
+        foreach (var olderGiveWay in (ReadOnlySpan<bool>)[false, true])
         foreach (var ceiling in (ReadOnlySpan<float>)[Screen.Height - hudTop, Screen.Height])
         {
             for (var away = 0f; away <= MostSpread * perUnit; away += size.X / 2)
@@ -207,9 +211,9 @@ public sealed class DamagePopup : Singleton<DamagePopup>
                         start = new(start.X, placed.Y);
                     if (UnderPanel(start, size, size) is not null)
                         continue;
-                    var (crossed, above) = Crossed(number, start, way);
-                    if (crossed == 0)
-                        return start;
+                    var (crossed, above, ofTheFrame) = Crossed(number, start, way);
+                    if ((olderGiveWay ? ofTheFrame : crossed) == 0)
+                        return GivenWay(number, start, way, olderGiveWay);
                     if (crossed < fewest)
                         (best, fewest) = (start, crossed);
 
@@ -217,14 +221,23 @@ public sealed class DamagePopup : Singleton<DamagePopup>
                     var raised = new Vector2(x, ClearOfPlates(height, x, above + Gap + Reach(size), size, way.Drift));
                     if (raised.Y + size.Y > ceiling || UnderPanel(raised, size, size) is not null)
                         continue;
-                    if (Crossed(number, raised, way).Crossed == 0)
-                        return raised;
+                    var over = Crossed(number, raised, way);
+                    if ((olderGiveWay ? over.OfTheFrame : over.Crossed) == 0)
+                        return GivenWay(number, raised, way, olderGiveWay);
                 }
             }
         }
         // More blows than there is room for: the older numbers in its way go, the newest being the one to read.
         Crossed(number, best, way, endThem: true);
         return best;
+    }
+
+    /// <summary>A start for a number, where the older numbers in its way first go if they are to give way.</summary>
+    private Vector2 GivenWay(Node number, Vector2 start, in Flight way, bool olderGiveWay)
+    {
+        if (olderGiveWay)
+            Crossed(number, start, way, endThem: true);
+        return start;
     }
 
     private bool IsCritical(Node number) => templateDamageCri is not null && PoolOf(templateDamageCri).Contains(number);
@@ -234,13 +247,19 @@ public sealed class DamagePopup : Singleton<DamagePopup>
 
     /// <summary>
     /// How many of the numbers that float now a number starting at a point would cross on its way up, and the top of the
-    /// highest of them, above which it could start instead; they are ended at once where it takes that place anyway.
+    /// highest of them, above which it could start instead, and how many of them were shown in this frame; they are
+    /// ended at once where it takes that place anyway.
     /// </summary>
-    private (int Crossed, float Above) Crossed(Node number, Vector2 start, in Flight way, bool endThem = false)
+    private (int Crossed, float Above, int OfTheFrame) Crossed(
+        Node number,
+        Vector2 start,
+        in Flight way,
+        bool endThem = false
+    )
     {
         var grown = way.Size / Pop * Burst;
         var (bottom, top) = (start.Y - (grown.Y - way.Size.Y / Pop) / 2, start.Y + grown.Y + way.Rise);
-        var (crossed, above) = (0, float.NegativeInfinity);
+        var (crossed, above, ofTheFrame) = (0, float.NegativeInfinity, 0);
         var isCritical = IsCritical(number);
         foreach (var other in anchors.Keys)
         {
@@ -262,10 +281,22 @@ public sealed class DamagePopup : Singleton<DamagePopup>
                 continue;
             crossed++;
             above = MathF.Max(above, itsTop);
+            if (IsShownThisFrame(other))
+                ofTheFrame++;
             if (endThem)
                 other.SetActive(false);
         }
-        return (crossed, above);
+        return (crossed, above, ofTheFrame);
+    }
+
+    private bool IsShownThisFrame(Node number)
+    {
+        foreach (var shown in placing)
+        {
+            if (shown.Number == number)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Screen points to a world unit, as the camera shows the field now.</summary>
