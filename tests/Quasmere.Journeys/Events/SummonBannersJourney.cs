@@ -43,6 +43,13 @@ public sealed class SummonBannersJourney : Journey
             "both banners' dots"
         );
         Photograph("Summon_Banners");
+        // Each banner reads at the house's sizes: what it waits for is not squeezed smaller than anyone can read.
+        var squeezed = column
+            .GetAllInChildren<Vorlake.Engine.UI.Label>()
+            .Where(label => label.Node.IsActive && label.Text != "" && (label.IsCut || label.DrawnScale < 0.9f))
+            .Select(label => $"'{label.Text}' at {label.DrawnScale:0.00}")
+            .ToList();
+        Assert.True(squeezed is [], $"Squeezed to fit: {string.Join(", ", squeezed)}.");
 
         UI.ClickText("The festival's lots");
         Until(GearShown, "the smith's lots");
