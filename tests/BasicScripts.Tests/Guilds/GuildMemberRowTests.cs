@@ -39,6 +39,18 @@ public sealed class GuildMemberRowTests : ApiTest
     }
 
     [Fact]
+    public void A_member_whose_last_visit_the_guild_never_learnt_shows_no_time_rather_than_the_days_since_year_one()
+    {
+        Localization.Define("TimeSpan_Ago_Days", "{0} d ago");
+        var since = Spawn<Label>();
+        var row = Spawn(new GUIData_GuildMember { textLastConnectDate = since });
+
+        row.guildMember = new GuildMember { state = GuildMember.State.Offline };
+
+        Assert.Equal("", since.Text);
+    }
+
+    [Fact]
     public void An_empty_row_clears_its_texts_and_sends_nothing()
     {
         var name = Spawn<Label>();

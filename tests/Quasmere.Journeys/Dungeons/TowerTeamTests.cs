@@ -109,6 +109,34 @@ public sealed class TowerTeamTests : StageTest
         Sandbox.Run(0.5f);
         UIDriver.SaveScreen("Tower_TeamRoster");
 
+        // On a fallen hero's card the mark lies over her portrait: it reads on a backdrop that hides the face beneath.
+        var onCards = Scene
+            .FindComponents<Label>()
+            .Where(label =>
+                label.Node.IsActive && label.Text == "Fell in the tower" && label.Node.Name != "FellInTower"
+            )
+            .ToList();
+        Assert.Equal(2, onCards.Count);
+        foreach (var mark in onCards)
+        {
+            // What lies between the mark and the portrait: up to the frame that holds the portrait itself.
+            Panel? backdrop = null;
+            for (var above = mark.Parent; above is not null; above = above.Parent)
+            {
+                if (above.Node.Children.Any(child => child.Get<Image>() is not null))
+                    break;
+                if (above is Panel panel && (panel.Fill ?? panel.Style.Fill).A >= 0.95f)
+                {
+                    backdrop = panel;
+                    break;
+                }
+            }
+            Assert.True(
+                backdrop is not null && Contains(backdrop.ScreenRect, mark.ScreenRect),
+                $"The mark at {mark.ScreenRect} lies on the portrait with nothing to hide the face beneath it."
+            );
+        }
+
         var texts = Scene.FindComponents<Label>().Where(label => label.Node.IsActive && label.Text != "").ToList();
         var marked = new Dictionary<long, bool>();
         foreach (var row in Enumerable.Range(1, 4).Select(n => UIDriver.Find($"TowerHero{n}")))
@@ -164,4 +192,10 @@ public sealed class TowerTeamTests : StageTest
         UI.Click("TowerTab");
         Sandbox.Run(1);
     }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        inner.X >= outer.X - 0.5f
+        && inner.Y >= outer.Y - 0.5f
+        && inner.MaxX <= outer.MaxX + 0.5f
+        && inner.MaxY <= outer.MaxY + 0.5f;
 }

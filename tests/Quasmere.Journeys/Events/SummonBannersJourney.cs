@@ -43,6 +43,27 @@ public sealed class SummonBannersJourney : Journey
             "both banners' dots"
         );
         Photograph("Summon_Banners");
+        // Each banner reads at the house's sizes: what it waits for is not squeezed smaller than anyone can read.
+        var squeezed = column
+            .GetAllInChildren<Vorlake.Engine.UI.Label>()
+            .Where(label => label.Node.IsActive && label.Text != "" && (label.IsCut || label.DrawnScale < 0.9f))
+            .Select(label => $"'{label.Text}' at {label.DrawnScale:0.00}")
+            .ToList();
+        Assert.True(squeezed is [], $"Squeezed to fit: {string.Join(", ", squeezed)}.");
+        // And each of its lines lies within it, the hall's third, which says what it waits for, among them.
+        var spilt = Scene
+            .AllNodes()
+            .Where(node => node.Name == "SummonBanner" && node.IsActive)
+            .Select(node => node.Get<Vorlake.Engine.UI.Widget>()!)
+            .SelectMany(banner =>
+                banner
+                    .Node.GetAllInChildren<Vorlake.Engine.UI.Label>()
+                    .Where(label => label.Node.IsActive && label.Text != "")
+                    .Where(label => label.ScreenRect.Y < banner.ScreenRect.Y + 6 - 0.5f)
+                    .Select(label => $"'{label.Text}' at {label.ScreenRect} in {banner.ScreenRect}")
+            )
+            .ToList();
+        Assert.True(spilt is [], $"On the banner's edge: {string.Join(", ", spilt)}.");
 
         UI.ClickText("The festival's lots");
         Until(GearShown, "the smith's lots");

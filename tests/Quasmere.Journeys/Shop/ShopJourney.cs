@@ -47,6 +47,15 @@ public sealed class ShopJourney : Journey
         Assert.True(Tag(Cell("buy_ferry_chest")!, "Mileage"));
         Assert.False(Tag(Cell("buy_health_potions")!, "Mileage"));
         Photograph("Shop");
+        // The column beside the goods holds all that it carries: the pedlar's offer at its foot is whole, within it.
+        var side = (Panel)UIDriver.Find("MoneyBox").Parent!;
+        var foot = side.ScreenRect.Y + side.Padding.Bottom;
+        var beyond = side
+            .Node.GetAllInChildren<Widget>()
+            .Where(widget => widget != side && widget.Node.IsActive && widget.ScreenRect.Y < foot - 0.5f)
+            .Select(widget => $"{widget.Node.Name} at {widget.ScreenRect}")
+            .ToList();
+        Assert.True(beyond is [], $"Past the foot of the column at {foot}: {string.Join(", ", beyond)}.");
         // The button under the tabs reads at the size of the tabs beside it.
         var exchange = UIDriver.Find<Button>("SoulStoneExchange");
         var caption = exchange

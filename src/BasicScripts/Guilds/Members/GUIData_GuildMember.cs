@@ -164,6 +164,9 @@ public sealed class GUIData_GuildMember : Component
 
     private static string Ago(UtcDateTime since)
     {
+        // A record that never learnt when the member was last about tells no time at all.
+        if (since == default)
+            return "";
         var span = ServerTime.UtcNow - since;
         return span.TotalDays >= 1 ? Texts.Format("TimeSpan_Ago_Days", (int)span.TotalDays)
             : span.TotalHours >= 1 ? Texts.Format("TimeSpan_Ago_Hours", (int)span.TotalHours)
