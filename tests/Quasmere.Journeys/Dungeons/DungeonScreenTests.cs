@@ -282,7 +282,7 @@ public sealed class DungeonScreenTests : StageTest
     [Theory]
     [InlineData(240, "+240 experience")]
     [InlineData(12.9, "+12 experience")]
-    [InlineData(1234.9, "+1234 experience")]
+    [InlineData(1234.9, "+1,234 experience")]
     [InlineData(0, null)]
     public void The_result_of_a_partys_clears_by_tickets_tells_the_experience_only_where_some_was_kept(
         double experience,
