@@ -78,6 +78,9 @@ public sealed class PartyVoteWindowJourney : SharedJourney
         AskUntil(wren, "row party Heron", answer => answer.StartsWith("Heron", StringComparison.Ordinal));
         Assert.DoesNotContain("Away", Ask(wren, "row party Heron"), StringComparison.Ordinal);
         Until(() => PartyRunPanel.Lists("Heron", "Wren"), "both on Heron's panel of the run");
+        // The panel is headed with the hall that they run, on both their screens.
+        Assert.Equal("The Trio's Hall", Ask(wren, "text PartyRunTitle"));
+        Assert.Equal("The Trio's Hall", PartyRunPanel.Title);
         Pass(1);
         display.Photograph("PartyDungeon_SetOut_Window");
         Assert.Equal("gone", Ask(wren, "quit"));
