@@ -47,7 +47,13 @@ public sealed class PartyVoteWindowJourney : SharedJourney
         CallToSetOut();
         var left = int.Parse(AskUntil(wren, "text MessageBox/SecondsLeft", answer => int.TryParse(answer, out _)));
         Assert.InRange(left, 1, 20);
-        Assert.Equal("True", Ask(wren, "shows Everyone is here. Set out together now?"));
+        Assert.Equal(
+            "True",
+            Ask(
+                wren,
+                "shows Your leader would set out with the players found so far, rather than wait for more. Go along?"
+            )
+        );
         // Its seconds run down before her eyes.
         AskUntil(wren, "text MessageBox/SecondsLeft", answer => int.TryParse(answer, out var now) && now < left);
         display.Photograph("PartyDungeon_Vote_Window");
@@ -56,7 +62,11 @@ public sealed class PartyVoteWindowJourney : SharedJourney
         ClickInTheWindow(wren, display, "at Not yet");
         UntilShown("Somebody in the group said no, or did not answer in time: it waits to be matched again.");
         Assert.Equal(PartyDungeonEnterState.WaitForMatching, Matching.enterState);
-        AskUntil(wren, "shows Everyone is here. Set out together now?", answer => answer == "False");
+        AskUntil(
+            wren,
+            "shows Your leader would set out with the players found so far, rather than wait for more. Go along?",
+            answer => answer == "False"
+        );
         Photograph("PartyDungeon_VoteRefused");
         Pass(0.5f);
         display.Photograph("PartyDungeon_VoteRefused_Window");
