@@ -9,9 +9,10 @@ using Vorlake.LocalWorld;
 namespace Quasmere.Journeys.Dungeons;
 
 /// <summary>
-/// Heron leads a party of two into the matching of a hall for three, on a host, and calls it to set out without its
-/// third. Wren, his member in the real window, is asked with a countdown: she says not yet, and he is told; called
-/// again, she sets out, and both stand in the hall.
+/// Heron leads a party of two into the matching of a hall for three, on a host. Wren, his member in the real window,
+/// calls the wait off, and he is told why it ended; matched again, he calls the party to set out without its third.
+/// She is asked with a countdown: she says not yet, and he is told; called again, she sets out, and both stand in the
+/// hall.
 /// </summary>
 public sealed class PartyVoteWindowJourney : SharedJourney
 {
@@ -41,9 +42,21 @@ public sealed class PartyVoteWindowJourney : SharedJourney
         ClickInTheWindow(wren, display, "where offerYes");
         Until(() => Vorlake.API.Party.Members.Count == 2, "Wren in Heron's party");
 
-        // Two of three wait to be matched; Heron calls them to set out as they are.
-        Assert.Equal(ErrorCode.OK, Sandbox.Await(GameServer.Ask(new Req_EnterPartyDungeon(95, 1, false))).err);
-        Until(() => Matching.enterState == PartyDungeonEnterState.WaitForMatching, "the matching");
+        // Two of three wait to be matched, until Wren calls the wait off with her mouse: Heron is told why his ends.
+        WaitToBeMatched();
+        ClickInTheWindow(wren, display, "where MatchingOptions");
+        ClickInTheWindow(wren, display, "where CancelMatching");
+        UntilShown("A member has left the group.");
+        Until(() => Matching.enterState == PartyDungeonEnterState.None, "the matching over");
+        Photograph("PartyDungeon_MemberCancelled");
+        Click("MessageBox/OK");
+        Assert.Equal(
+            ["ErrorCode : PartyDungeonCancelByMemberLeave"],
+            Sandbox.TakeErrors().Select(entry => entry.Message)
+        );
+
+        // They wait again; Heron calls them to set out as they are.
+        WaitToBeMatched();
         CallToSetOut();
         var left = int.Parse(AskUntil(wren, "text MessageBox/SecondsLeft", answer => int.TryParse(answer, out _)));
         Assert.InRange(left, 1, 20);
@@ -94,6 +107,12 @@ public sealed class PartyVoteWindowJourney : SharedJourney
         Pass(1);
         display.Photograph("PartyDungeon_SetOut_Window");
         Assert.Equal("gone", Ask(wren, "quit"));
+    }
+
+    private void WaitToBeMatched()
+    {
+        Assert.Equal(ErrorCode.OK, Sandbox.Await(GameServer.Ask(new Req_EnterPartyDungeon(95, 1, false))).err);
+        Until(() => Matching.enterState == PartyDungeonEnterState.WaitForMatching, "the matching");
     }
 
     private void CallToSetOut()
