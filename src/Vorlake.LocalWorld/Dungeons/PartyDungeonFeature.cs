@@ -233,7 +233,10 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
             );
     }
 
-    /// <summary>A member who cancels leaves the group with the party that they came with.</summary>
+    /// <summary>
+    /// A member who cancels leaves the group with the party that they came with; the others of that party are told that
+    /// a member left, where their wait would end without a word.
+    /// </summary>
     private void Cancel(Player player, WorldChange change)
     {
         var uid = player.Group.groupuid;
@@ -243,21 +246,36 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
         Require(match.State == PartyDungeonEnterState.WaitForMatching, ErrorCode.PartyDungeon_StateInvalid);
         var party = parties.Of(uid);
         var leaving = match.Members.Where(member => member == uid || party?.Members.Contains(member) == true).ToList();
-        Remove(match, leaving, change, ErrorCode.OK, uid);
+        Remove(match, leaving, change, ErrorCode.PartyDungeonCancelByMemberLeave, uid, ownDoing: true);
     }
 
     /// <summary>
-    /// Takes members out, and tells them that they are out and the others who is left. Those who go are only told, and
-    /// not saved for it, so that a party's member who cannot be saved keeps none of it waiting.
+    /// Takes members out, and tells them that they are out, and why unless it was the own doing of the one who is told,
+    /// and the others who is left. Those who go are only told, and not saved for it, so that a party's member who cannot
+    /// be saved keeps none of it waiting.
     /// </summary>
-    private void Remove(PartyMatch match, List<long> leaving, WorldChange change, ErrorCode why, long who)
+    private void Remove(
+        PartyMatch match,
+        List<long> leaving,
+        WorldChange change,
+        ErrorCode why,
+        long who,
+        bool ownDoing = false
+    )
     {
         foreach (var member in leaving)
         {
             match.Members.Remove(member);
             match.Residents.Remove(member);
             byMember.Remove(member);
-            change.TellOnline(member, new Not_UpdatePartyDungeonState(why, PartyDungeonEnterState.None, who));
+            change.TellOnline(
+                member,
+                new Not_UpdatePartyDungeonState(
+                    ownDoing && member == who ? ErrorCode.OK : why,
+                    PartyDungeonEnterState.None,
+                    who
+                )
+            );
         }
 
         // Residents wait only with players: without any, the group is gone.

@@ -165,12 +165,63 @@ public sealed class PartyTests : ApiTest
     public void A_member_slot_follows_its_heros_health_and_falls_back_on_the_card()
     {
         var slot = Spawn(new GUIData_PartyMember());
-        var gauge = new GUIExt_PartyMember_HPGauge { data = slot, gaugeHP = new Image() };
+        var gauge = new GUIExt_PartyMember_HPGauge { data = slot, gaugeHP = new Node("hp").Add(new Image()) };
         Spawn(gauge);
-        slot.MemberData = new(new() { groupuid = 8, hp = 0.25 });
+        slot.MemberData = new(
+            new()
+            {
+                groupuid = 8,
+                hp = 0.25,
+                state = SimpleGroupData.State.Online,
+            }
+        );
         Assert.Equal(0.25f, gauge.gaugeHP.FillAmount);
         slot.MemberData = null;
         Assert.Equal(1f, gauge.gaugeHP.FillAmount);
+    }
+
+    [Theory]
+    [InlineData(SimpleGroupData.State.Online, true, true)]
+    [InlineData(SimpleGroupData.State.AwayFromDevice, true, true)]
+    [InlineData(SimpleGroupData.State.Offline, false, false)]
+    public void A_member_who_left_the_game_is_shown_away_with_no_health(
+        SimpleGroupData.State state,
+        bool online,
+        bool healthShown
+    )
+    {
+        var slot = Spawn(new GUIData_PartyMember());
+        var gauge = new GUIExt_PartyMember_HPGauge { data = slot, gaugeHP = new Node("hp").Add(new Image()) };
+        var presence = new GUIExt_PartyMember_OnOffline { data = slot };
+        var told = new List<bool>();
+        presence.onlineEvent.Add(() => told.Add(true));
+        presence.offlineEvent.Add(() => told.Add(false));
+        Spawn(gauge);
+        Spawn(presence);
+
+        // The world keeps the health that their hero last had, which is full for one who left the game in town.
+        slot.MemberData = new(
+            new()
+            {
+                groupuid = 8,
+                hp = 1,
+                state = state,
+            }
+        );
+        Assert.Equal([online], told);
+        Assert.Equal(healthShown, gauge.gaugeHP.Node.ActiveSelf);
+
+        // Back in the game, their health shows again.
+        slot.MemberData = new(
+            new()
+            {
+                groupuid = 8,
+                hp = 0.5,
+                state = SimpleGroupData.State.Online,
+            }
+        );
+        Assert.True(gauge.gaugeHP.Node.ActiveSelf);
+        Assert.Equal(0.5f, gauge.gaugeHP.FillAmount);
     }
 
     [Theory]

@@ -28,7 +28,7 @@ public sealed class PartyDungeonJourney : Journey
         Until(() => UIDriver.TryFind("PartyMatching") is null, "the matching panel gone");
 
         SetOutAlone();
-        UntilShown("The barrow's stages");
+        Until(() => PartyRunPanel.Title == "The Reed Barrow", "the barrow's panel of the run");
         Photograph("PartyDungeon_Run");
         // The panel stands under the wave panel, and never over the hero who starts beside them.
         var stages = UIDriver.Find("PartyDungeonRun").ScreenRect;

@@ -49,7 +49,7 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         Assert.True(Here.useChannelServer);
         Assert.Equal("barrow_gate", Ask(egret, "party-dungeon-fight barrow_gate"));
         Until(() => Other("Egret") is not null);
-        UntilShown("The barrow's stages");
+        Until(() => PartyRunPanel.Title == "The Reed Barrow", "the barrow's panel of the run");
         Until(() => PartyRunPanel.Lists("Heron", "Egret"), "both among the run's members");
         // The barrow's map shows both of them on the gate, each by the hero whom they lead, Heron's own first.
         Until(() => FacesOnTheMap() == "2 0", "both faces on the gate's tile");

@@ -19,6 +19,10 @@ public static class PartyRunPanel
             ]
             : [];
 
+    /// <summary>Its heading, the name of the dungeon run, while it shows; else null.</summary>
+    public static string? Title =>
+        UIDriver.TryFind("PartyRunTitle") is Label { Node.IsActive: true } title ? title.Text : null;
+
     /// <summary>Whether it names these members, none of them away, with the bonus that their number brings.</summary>
     public static bool Lists(params string[] members) =>
         members.All(Texts.Contains)

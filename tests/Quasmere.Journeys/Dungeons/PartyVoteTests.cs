@@ -23,7 +23,10 @@ public sealed class PartyVoteTests : StageTest
         );
         Sandbox.Run(0.3f);
         UIDriver.SaveScreen("PartyDungeon_Vote");
-        Assert.Contains("Everyone is here. Set out together now?", UIDriver.VisibleTexts);
+        Assert.Contains(
+            "Your leader would set out with the players found so far, rather than wait for more. Go along?",
+            UIDriver.VisibleTexts
+        );
         var left = UIDriver.Find<Label>("MessageBox/SecondsLeft");
         Assert.Equal("20", left.Text);
 
@@ -33,6 +36,9 @@ public sealed class PartyVoteTests : StageTest
 
         Sandbox.Run(15);
         Assert.Equal([false], Server.Sent<GameServer_C2S.Not_VotePartyDungeonState>().Select(vote => vote.ok));
-        Assert.DoesNotContain("Everyone is here. Set out together now?", UIDriver.VisibleTexts);
+        Assert.DoesNotContain(
+            "Your leader would set out with the players found so far, rather than wait for more. Go along?",
+            UIDriver.VisibleTexts
+        );
     }
 }

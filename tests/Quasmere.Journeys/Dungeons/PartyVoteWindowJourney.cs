@@ -9,9 +9,10 @@ using Vorlake.LocalWorld;
 namespace Quasmere.Journeys.Dungeons;
 
 /// <summary>
-/// Heron leads a party of two into the matching of a hall for three, on a host, and calls it to set out without its
-/// third. Wren, his member in the real window, is asked with a countdown: she says not yet, and he is told; called
-/// again, she sets out, and both stand in the hall.
+/// Heron leads a party of two into the matching of a hall for three, on a host. Wren, his member in the real window,
+/// calls the wait off, and he is told why it ended; matched again, he calls the party to set out without its third.
+/// She is asked with a countdown: she says not yet, and he is told; called again, she sets out, and both stand in the
+/// hall.
 /// </summary>
 public sealed class PartyVoteWindowJourney : SharedJourney
 {
@@ -41,13 +42,31 @@ public sealed class PartyVoteWindowJourney : SharedJourney
         ClickInTheWindow(wren, display, "where offerYes");
         Until(() => Vorlake.API.Party.Members.Count == 2, "Wren in Heron's party");
 
-        // Two of three wait to be matched; Heron calls them to set out as they are.
-        Assert.Equal(ErrorCode.OK, Sandbox.Await(GameServer.Ask(new Req_EnterPartyDungeon(95, 1, false))).err);
-        Until(() => Matching.enterState == PartyDungeonEnterState.WaitForMatching, "the matching");
+        // Two of three wait to be matched, until Wren calls the wait off with her mouse: Heron is told why his ends.
+        WaitToBeMatched();
+        ClickInTheWindow(wren, display, "where MatchingOptions");
+        ClickInTheWindow(wren, display, "where CancelMatching");
+        UntilShown("A member has left the group.");
+        Until(() => Matching.enterState == PartyDungeonEnterState.None, "the matching over");
+        Photograph("PartyDungeon_MemberCancelled");
+        Click("MessageBox/OK");
+        Assert.Equal(
+            ["ErrorCode : PartyDungeonCancelByMemberLeave"],
+            Sandbox.TakeErrors().Select(entry => entry.Message)
+        );
+
+        // They wait again; Heron calls them to set out as they are.
+        WaitToBeMatched();
         CallToSetOut();
         var left = int.Parse(AskUntil(wren, "text MessageBox/SecondsLeft", answer => int.TryParse(answer, out _)));
         Assert.InRange(left, 1, 20);
-        Assert.Equal("True", Ask(wren, "shows Everyone is here. Set out together now?"));
+        Assert.Equal(
+            "True",
+            Ask(
+                wren,
+                "shows Your leader would set out with the players found so far, rather than wait for more. Go along?"
+            )
+        );
         // Its seconds run down before her eyes.
         AskUntil(wren, "text MessageBox/SecondsLeft", answer => int.TryParse(answer, out var now) && now < left);
         display.Photograph("PartyDungeon_Vote_Window");
@@ -56,7 +75,11 @@ public sealed class PartyVoteWindowJourney : SharedJourney
         ClickInTheWindow(wren, display, "at Not yet");
         UntilShown("Somebody in the group said no, or did not answer in time: it waits to be matched again.");
         Assert.Equal(PartyDungeonEnterState.WaitForMatching, Matching.enterState);
-        AskUntil(wren, "shows Everyone is here. Set out together now?", answer => answer == "False");
+        AskUntil(
+            wren,
+            "shows Your leader would set out with the players found so far, rather than wait for more. Go along?",
+            answer => answer == "False"
+        );
         Photograph("PartyDungeon_VoteRefused");
         Pass(0.5f);
         display.Photograph("PartyDungeon_VoteRefused_Window");
@@ -78,9 +101,18 @@ public sealed class PartyVoteWindowJourney : SharedJourney
         AskUntil(wren, "row party Heron", answer => answer.StartsWith("Heron", StringComparison.Ordinal));
         Assert.DoesNotContain("Away", Ask(wren, "row party Heron"), StringComparison.Ordinal);
         Until(() => PartyRunPanel.Lists("Heron", "Wren"), "both on Heron's panel of the run");
+        // The panel is headed with the hall that they run, on both their screens.
+        Assert.Equal("The Trio's Hall", Ask(wren, "text PartyRunTitle"));
+        Assert.Equal("The Trio's Hall", PartyRunPanel.Title);
         Pass(1);
         display.Photograph("PartyDungeon_SetOut_Window");
         Assert.Equal("gone", Ask(wren, "quit"));
+    }
+
+    private void WaitToBeMatched()
+    {
+        Assert.Equal(ErrorCode.OK, Sandbox.Await(GameServer.Ask(new Req_EnterPartyDungeon(95, 1, false))).err);
+        Until(() => Matching.enterState == PartyDungeonEnterState.WaitForMatching, "the matching");
     }
 
     private void CallToSetOut()

@@ -5,7 +5,7 @@ namespace Quasmere.Journeys.Social;
 /// <summary>
 /// Wren plays in the real window, on a host, beside Egret in the town: he becomes her friend and takes her into his
 /// party, and then his game drops without a word. Her friends' list, her party's window and her HUD each say that he
-/// is no longer about.
+/// is no longer about, and her party's window and HUD no longer show his health.
 /// </summary>
 public sealed class CompanionDropsWindowJourney : SharedJourney
 {
@@ -42,6 +42,8 @@ public sealed class CompanionDropsWindowJourney : SharedJourney
         Open(wren, display, "Party");
         AskUntil(wren, "row party Egret", answer => InTheWindow(answer) is { } row && !row.Contains("Away"));
         Assert.Equal("Together at one place: +20% gold, +20% experience", Ask(wren, "text PartyBonus"));
+        // His health shows on both his rows, the HUD's and the window's.
+        Assert.Equal("1.00 || 1.00", Ask(wren, "health Egret"));
         Pass(0.5f);
         display.Photograph("Party_Together_Window");
 
@@ -51,6 +53,8 @@ public sealed class CompanionDropsWindowJourney : SharedJourney
         AskUntil(wren, "row party Egret", answer => InTheWindow(answer) is { } row && row.Contains("Away"));
         // He no longer stands with her, and the party's bonus is hers alone, as the world now pays it.
         AskUntil(wren, "text PartyBonus", answer => answer == "Together at one place: +10% gold, +10% experience");
+        // No hero of his stands anywhere now, so neither row shows his health, as if he stood there unhurt.
+        Assert.Equal("none || none", Ask(wren, "health Egret"));
         Pass(0.5f);
         display.Photograph("Party_MemberDropped_Window");
         display.Do("key Escape");

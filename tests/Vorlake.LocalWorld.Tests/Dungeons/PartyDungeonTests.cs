@@ -289,11 +289,14 @@ public sealed class PartyDungeonTests : WorldTest
         dan.Get(crowd);
         AwaitWhere<Not_StartEnterPartyDungeon>(eve, news => news.matchingGroupData?.members.Count == 2);
 
+        // Dan calls it off: Eve is told that a member left, and Dan, who knows, is told nothing more.
         using (FailingSaves(of: evesGroup.groupuid))
         {
             dan.Send(new Req_CancelMatchingPartyDungeon());
-            foreach (var member in new[] { dan, eve })
-                AwaitWhere<Not_UpdatePartyDungeonState>(member, news => news.state == PartyDungeonEnterState.None);
+            var told = new[] { dan, eve }.Select(member =>
+                AwaitWhere<Not_UpdatePartyDungeonState>(member, news => news.state == PartyDungeonEnterState.None).err
+            );
+            Assert.Equal([ErrorCode.OK, ErrorCode.PartyDungeonCancelByMemberLeave], told);
         }
         dan.Get(crowd);
     }

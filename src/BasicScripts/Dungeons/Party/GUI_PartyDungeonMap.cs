@@ -11,6 +11,9 @@ public sealed class GUI_PartyDungeonMap : Component
     /// <summary>What frames the map on the HUD, shown and hidden with it.</summary>
     public Node? panel;
 
+    /// <summary>The heading over the map: the name of the dungeon that the party runs.</summary>
+    public Label? title;
+
     /// <summary>The tiles; the first is also the template of those that are added.</summary>
     public List<Node> objectStages = [];
 
@@ -58,6 +61,7 @@ public sealed class GUI_PartyDungeonMap : Component
         if (played?.address?.dungeonData is not { } place)
             return;
 
+        title?.Text = dungeon.Name;
         Show(true);
         var first = dungeon.type
             is InstanceDungeonInfo.Type.WeeklyDungeon

@@ -39,6 +39,12 @@ public sealed class GUIData_PartyMember : Component
 
     public bool IsLeader => m_partyMember?.isLeader ?? false;
 
+    /// <summary>
+    /// The member has left the game. The party keeps them, but no hero of theirs stands anywhere, so that their card
+    /// says they are away and shows no health; one who has only stepped away from the device is still about.
+    /// </summary>
+    public bool IsAway => m_partyMember?.groupData.state == SimpleGroupData.State.Offline;
+
     public ClientDungeonAddress Address =>
         m_partyMember is null ? ClientDungeonAddress.Empty : new(m_partyMember.groupData.currentAddress);
 

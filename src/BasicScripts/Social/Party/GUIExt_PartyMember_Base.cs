@@ -61,7 +61,8 @@ public sealed class GUIExt_PartyMember_Direction : GUIExt_PartyMember_Base
 }
 
 /// <summary>
-/// The member's health: live from their hero while it stands in the scene, else as the world last told it.
+/// The member's health: live from their hero while it stands in the scene, else as the world last told it, and none
+/// while they are away.
 /// </summary>
 public sealed class GUIExt_PartyMember_HPGauge : GUIExt_PartyMember_Base
 {
@@ -78,6 +79,10 @@ public sealed class GUIExt_PartyMember_HPGauge : GUIExt_PartyMember_Base
     private void Show()
     {
         if (gaugeHP is null)
+            return;
+        var away = data.OrNull()?.IsAway == true;
+        gaugeHP.Node.SetActive(!away);
+        if (away)
             return;
         gaugeHP.FillAmount = data.OrNull() switch
         {
@@ -109,9 +114,9 @@ public sealed class GUIExt_PartyMember_OnOffline : GUIExt_PartyMember_Base
 
     protected override void GuiPartyData_OnChanged()
     {
-        if (Member is not { } member)
+        if (data.OrNull() is not { MemberData: not null } slot)
             return;
-        var online = member.groupData.state != SimpleGroupData.State.Offline;
+        var online = !slot.IsAway;
         if (online == isOnline)
             return;
         isOnline = online;

@@ -103,6 +103,7 @@ internal sealed class WindowPlayer : SharedJourney
             ["held", var item] =>
                 $"{GameSaveData.instance.playerData.inventory.GetItemAllCountByGuid(Common.ItemManager.instance.GetItemInfo(item)!.guid)}",
             ["row", var words] when words.Split(' ') is [var kind, var nickname] => Rows(kind, nickname),
+            ["health", var nickname] => Health(nickname),
             ["guild"] => Vorlake.API.Guild.GuildData is { } guild
                 ? FormattableString.Invariant($"{guild.guildName} {guild.GuildMoney}")
                 : "none",
@@ -176,6 +177,24 @@ internal sealed class WindowPlayer : SharedJourney
                 )
             )
             .Where(words => words.Contains(nickname, StringComparison.Ordinal))
+            .ToList();
+        return shown is [] ? "nowhere" : string.Join(" || ", shown);
+    }
+
+    /// <summary>
+    /// The health that each row of a party member shows, in the party's window and on the HUD, as the bar's fill or
+    /// "none" where it shows no bar, the rows apart by " || ".
+    /// </summary>
+    private static string Health(string nickname)
+    {
+        var shown = Scene
+            .FindComponents<GUIData_PartyMember>()
+            .Where(row => row.Node.IsActive && row.MemberData?.groupData.nickname == nickname)
+            .Select(row =>
+                row.Node.GetAllInChildren<Vorlake.Engine.UI.Gauge>().FirstOrDefault(bar => bar.Node.IsActive) is { } bar
+                    ? FormattableString.Invariant($"{bar.FillAmount:F2}")
+                    : "none"
+            )
             .ToList();
         return shown is [] ? "nowhere" : string.Join(" || ", shown);
     }
