@@ -47,6 +47,8 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         // The party is the whole group, so it sets out at once, onto one channel of the host.
         ArriveIn("barrow_gate");
         Assert.True(Here.useChannelServer);
+        // Egret hunts on the gate, and will hold back at the crypt's door, however soon the gate falls.
+        Assert.Equal("barrow_crypt", Ask(egret, "party-dungeon-hold barrow_crypt"));
         Assert.Equal("barrow_gate", Ask(egret, "party-dungeon-fight barrow_gate"));
         Until(() => Other("Egret") is not null);
         Until(() => PartyRunPanel.Title == "The Reed Barrow", "the barrow's panel of the run");
@@ -61,7 +63,7 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: false })
             GameManager.instance.HuntAuto();
 
-        // The host's word on the gate sends both on to the crypt.
+        // The host's word on the gate sends both on to the crypt, where Egret waits at the door.
         ArriveIn("barrow_crypt");
         Assert.Equal("barrow_crypt", Ask(egret, "party-dungeon-fight barrow_crypt"));
         Assert.True(GameSaveData.instance.partyDungeonProcessor.IsStageClear((11, 1)));
@@ -69,9 +71,13 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         Photograph("PartyDungeon_Crypt");
 
         // Alone in his line-up, Heron stands before the barrow's mother without striking, and falls; he stays as a
-        // shade that watches Egret fight on, the panel says so, and the run's end comes to him as to Egret.
+        // shade that watches Egret fight on once he has fallen, the panel says so, and the run's end comes to him as to
+        // Egret. Had she fought on from the door, a machine that held him up would have had her clear the crypt first.
         if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: true })
             GameManager.StopHuntAuto();
+        // A loaded machine may hold this process still for longer than Egret's team needs for the crypt, which the
+        // host and her client play on meanwhile: he comes to the mother that late, and still falls before her.
+        Thread.Sleep(LateAtTheCrypt);
         Until(() => Placed("barrow_mother") is not null, "the barrow's mother");
         // The mudclaw by the door stops him on his way with its blows; he walks on each time it lets him.
         Until(
@@ -83,6 +89,7 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
                     && Vector2.Distance(mother.position.XY, Hero.position.XY) > 1.5f
                 )
                     Hero.MoveTo(mother.position);
+                Assert.True(result is null, "The crypt was cleared before Heron fell.");
                 return UIDriver.VisibleTexts.Contains("You have fallen, and watch your party fight on.");
             },
             "Heron's fall before the barrow's mother"
@@ -95,12 +102,10 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         UntilShown("You have fallen: your skills wait until you rise.");
         Assert.Null(result);
         Photograph("PartyDungeon_Fallen");
+        Assert.Equal("hunting", Ask(egret, "party-dungeon-hunt"));
 
-        for (var waited = 0; result is null; waited++)
-        {
-            Assert.True(waited < 120, "The crypt was not cleared in two minutes.");
-            Pass(1);
-        }
+        // Her team fights the whole crypt from here, for as long as a busy machine makes it take.
+        Until(() => result is not null, "Egret's team to clear the crypt");
         watch.End();
         Assert.True(result!.clear);
         Assert.Equal("True", Ask(egret, "party-dungeon-result"));
@@ -141,6 +146,9 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
         Assert.Empty(MissingTexts.Of(Sandbox));
     }
+
+    /// <summary>Longer than Egret's team takes to clear the crypt on its own, the mudclaw and the mother both.</summary>
+    private static readonly TimeSpan LateAtTheCrypt = TimeSpan.FromSeconds(30);
 
     /// <summary>How many faces each tile of the barrow's map shows, tile by tile.</summary>
     private static string FacesOnTheMap() => string.Join(' ', Tiles().Select(tile => Faces(tile).Count()));

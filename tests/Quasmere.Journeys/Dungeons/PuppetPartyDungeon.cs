@@ -10,6 +10,9 @@ internal static class PuppetPartyDungeon
     private static readonly Lifetime Watch = new();
     private static InstanceDungeonClear? result;
 
+    /// <summary>The stage of the run at whose door this player holds back until told to hunt.</summary>
+    private static string? held;
+
     /// <summary>Opens the dungeons' party tab from the HUD's menu and presses the barrow's Enter, as a player does.</summary>
     public static string Enter(PuppetPlayer player)
     {
@@ -25,7 +28,41 @@ internal static class PuppetPartyDungeon
     private static Vorlake.Engine.UI.Widget? EnterButton() =>
         Scene.AllNodes().FirstOrDefault(node => node.Name == "enter" && node.IsActive)?.Get<Vorlake.Engine.UI.Widget>();
 
-    /// <summary>Waits until the run has reached a stage, and fights there on its own; from then on it hears the result.</summary>
+    /// <summary>
+    /// Holds back at the door of a stage of the run, however soon the run gets there: the game sets every hero hunting
+    /// as a stage begins, and this player's hunt is stopped there in the frame that starts it, before it strikes a
+    /// blow, until told to hunt.
+    /// </summary>
+    public static string Hold(string stage)
+    {
+        held = stage;
+        return stage;
+    }
+
+    /// <summary>Stops any hunt that the game starts on the held stage; the player's waits call it each frame.</summary>
+    public static void KeepHolding()
+    {
+        if (
+            held is not null
+            && GameManager.currentStage?.id == held
+            && GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: true }
+        )
+            GameManager.StopHuntAuto();
+    }
+
+    /// <summary>Hunts where the hero stands, at the door of a stage held back at too.</summary>
+    public static string Hunt()
+    {
+        held = null;
+        if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: false })
+            GameManager.instance.HuntAuto();
+        return "hunting";
+    }
+
+    /// <summary>
+    /// Waits until the run has reached a stage, and fights there on its own unless it holds back there; from then on it
+    /// hears the result.
+    /// </summary>
     public static string Fight(PuppetPlayer player, string stage)
     {
         player.WaitUntil(() =>
@@ -36,7 +73,7 @@ internal static class PuppetPartyDungeon
         Watch.End();
         result = null;
         Watch.On(GameManager.OnResultInstanceDungeon, (run, _, _) => result = run);
-        if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: false })
+        if (stage != held && GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: false })
             GameManager.instance.HuntAuto();
         return stage;
     }

@@ -27,7 +27,12 @@ internal sealed class PuppetPlayer : SharedJourney
         return 0;
     }
 
-    public void WaitUntil(Func<bool> condition) => Until(condition);
+    public void WaitUntil(Func<bool> condition) =>
+        Until(() =>
+        {
+            Dungeons.PuppetPartyDungeon.KeepHolding();
+            return condition();
+        });
 
     public void Press(string button) => Click(button);
 
@@ -45,9 +50,18 @@ internal sealed class PuppetPlayer : SharedJourney
     private string? NextOrder()
     {
         // The journey that gives the orders may be busy for minutes between two on a loaded machine, and this player
-        // lives on meanwhile: it ends when its input does, or when the journey kills it.
+        // lives on meanwhile, holding back where it was told to: it ends when its input does, or when the journey kills
+        // it.
         var order = Task.Run(Console.ReadLine);
-        Sandbox.WaitUntil(() => order.IsCompleted, float.PositiveInfinity, "the next order");
+        Sandbox.WaitUntil(
+            () =>
+            {
+                Dungeons.PuppetPartyDungeon.KeepHolding();
+                return order.IsCompleted;
+            },
+            float.PositiveInfinity,
+            "the next order"
+        );
         return order.Result;
     }
 
@@ -117,6 +131,10 @@ internal sealed class PuppetPlayer : SharedJourney
                 return Dungeons.PuppetPartyDungeon.Enter(this);
             case ["party-dungeon-fight", var stage]:
                 return Dungeons.PuppetPartyDungeon.Fight(this, stage);
+            case ["party-dungeon-hold", var stage]:
+                return Dungeons.PuppetPartyDungeon.Hold(stage);
+            case ["party-dungeon-hunt"]:
+                return Dungeons.PuppetPartyDungeon.Hunt();
             case ["party-dungeon-result"]:
                 return Dungeons.PuppetPartyDungeon.Result(this);
             // A player who has just fallen is gone from sight until the next hero takes the field; the puppet
