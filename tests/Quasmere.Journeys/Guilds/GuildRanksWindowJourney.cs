@@ -17,12 +17,10 @@ public sealed class GuildRanksWindowJourney : SharedJourney
     [Fact]
     public void Ranks_changed_in_one_window_show_in_both_at_once()
     {
+        using var display = new VirtualDisplay();
         // The coupon is the world's before it starts.
         OfferCoupons("""{ "PURSE": { "Gold": 3000 } }""");
-        StartHost();
-        SignInToTown("Heron");
-        using var display = new VirtualDisplay();
-        var wren = PlayInTheWindow(display, "Wren");
+        var (wren, _) = PlayHereAndInTheWindow(display, "Heron", "Wren");
         Assert.Equal("asked", Ask(wren, "found Heronry"));
         AskUntil(wren, "guild", answer => answer.StartsWith("Heronry", StringComparison.Ordinal));
         Join("Heronry");

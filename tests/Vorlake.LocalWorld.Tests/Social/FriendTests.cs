@@ -196,28 +196,25 @@ public sealed class FriendTests : WorldTest
     [Fact]
     public void A_friend_about_sees_the_other_go_and_come_back_without_asking_for_the_list_again()
     {
-        var (heron, heronsGroup) = Play("town_square", "Heron");
-        var (egret, egretsGroup) = Play("town_square", "Egret");
-        heron.Get(new Req_RequestFriend(egretsGroup.groupuid));
-        egret.Get(new Req_AcceptFriend(heronsGroup.groupuid));
-        heron.Await<Not_FriendDataChanged>();
-        heron.Heard.Clear();
+        var (heron, heronsGroup, egret, egretsGroup) = EgretAsksHeron();
+        heron.Get(new Req_AcceptFriend(egretsGroup.groupuid));
+        egret.Await<Not_FriendDataChanged>();
 
-        egret.Dispose();
-        var gone = heron.Await<Not_FriendDataChanged>().frienddata!;
-        Assert.Equal(
-            (egretsGroup.groupuid, Progress.Accepted, SimpleGroupData.State.Offline),
-            (gone.groupuid, gone.progress, gone.groupdata!.state)
-        );
-        Assert.NotEqual(default, gone.lastdisconnectdate);
-        heron.Heard.Clear();
-
-        Play("town_square", "Egret");
-        var back = heron.Await<Not_FriendDataChanged>().frienddata!;
-        Assert.Equal(
-            (egretsGroup.groupuid, Progress.Accepted, SimpleGroupData.State.Online),
-            (back.groupuid, back.progress, back.groupdata!.state)
-        );
+        foreach (
+            var (leaves, seen) in new[] { (true, SimpleGroupData.State.Offline), (false, SimpleGroupData.State.Online) }
+        )
+        {
+            egret.Heard.Clear();
+            if (leaves)
+                heron.Dispose();
+            else
+                Play("town_square", "Heron");
+            var row = egret.Await<Not_FriendDataChanged>().frienddata!;
+            Assert.Equal(
+                (heronsGroup.groupuid, Progress.Accepted, seen, leaves),
+                (row.groupuid, row.progress, row.groupdata!.state, row.lastdisconnectdate != default)
+            );
+        }
     }
 
     [Fact]
