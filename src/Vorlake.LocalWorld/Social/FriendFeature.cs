@@ -24,8 +24,13 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
                 return;
             // The live copy too, which another change of the leave may save over the stored one.
             var now = player.Group.last_disconnect_date = UtcDateTime.Now;
-            game.Change(change => change.Find(player.Group.groupuid)?.Group.last_disconnect_date = now);
+            game.Change(change =>
+            {
+                change.Find(player.Group.groupuid)?.Group.last_disconnect_date = now;
+                feature.TellFriendsAbout(player, change);
+            });
         };
+        game.Arrived += feature.TellFriendsAbout;
         game.Departing += feature.Forget;
         // A request that was taken back, refused by a block or lost with its asker's company prompts nobody who comes.
         game.DropKeptWhen(
@@ -87,6 +92,24 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
                 break;
         }
         player.Tell(new Not_FriendDataChanged(Row(other, Progress.Removed)));
+    }
+
+    /// <summary>
+    /// The friends about of a player who comes or goes see them so at once, in the list that they may have open, with
+    /// when they were last about.
+    /// </summary>
+    private void TellFriendsAbout(Player player, WorldChange change)
+    {
+        var uid = player.Group.groupuid;
+        var friendsAbout = friends
+            .ListersOf(uid)
+            .Where(lister => friends.Between(lister, uid) == Progress.Accepted)
+            .ToList();
+        if (friendsAbout.Count == 0)
+            return;
+        var row = new Not_FriendDataChanged(Row(player, Progress.Accepted));
+        foreach (var lister in friendsAbout)
+            change.TellOnline(lister, row);
     }
 
     /// <summary>The player's friends and requests; one whose company is gone, as an account deleted long ago, is left out.</summary>

@@ -77,7 +77,8 @@ public sealed class FriendTests : WorldTest
         heron.Heard.Clear();
 
         egret.Get(new Req_CancelAccount());
-        var gone = heron.Await<Not_FriendDataChanged>().frienddata!;
+        // Egret leaves the game first, as from any game, which a friend hears of, and then the company goes.
+        var gone = heron.Await<Not_FriendDataChanged>(who == "a friend" ? 2 : 1)[^1].frienddata!;
         Assert.Equal((egretsGroup.groupuid, Progress.Removed), (gone.groupuid, gone.progress));
         // Heron, who pressed Remove as Egret went, has it done.
         Assert.Equal(egretsGroup.groupuid, heron.Get(new Req_RemoveFriend(egretsGroup.groupuid)).removedgroupuid);
@@ -121,7 +122,7 @@ public sealed class FriendTests : WorldTest
         using (FailingSaves(of: heronsGroup.groupuid))
         {
             Assert.Equal(ErrorCode.OK, egret.Get(new Req_CancelAccount()).err);
-            var gone = heron.Await<Not_FriendDataChanged>().frienddata!;
+            var gone = heron.Await<Not_FriendDataChanged>(2)[^1].frienddata!;
             Assert.Equal((egretsGroup.groupuid, Progress.Removed), (gone.groupuid, gone.progress));
         }
         Assert.Empty(heron.Get(new Req_RefreshFriendData()).frienddatas);
@@ -190,6 +191,30 @@ public sealed class FriendTests : WorldTest
         Assert.NotEqual(default, friend.lastdisconnectdate);
         // The friends' list reads it off the friend's card, which carries it too.
         Assert.Equal(friend.lastdisconnectdate.ToDateTime(), friend.groupdata!.lastdisconnectdate.ToDateTime());
+    }
+
+    [Fact]
+    public void A_friend_about_sees_the_other_go_and_come_back_without_asking_for_the_list_again()
+    {
+        var (heron, heronsGroup, egret, egretsGroup) = EgretAsksHeron();
+        heron.Get(new Req_AcceptFriend(egretsGroup.groupuid));
+        egret.Await<Not_FriendDataChanged>();
+
+        foreach (
+            var (leaves, seen) in new[] { (true, SimpleGroupData.State.Offline), (false, SimpleGroupData.State.Online) }
+        )
+        {
+            egret.Heard.Clear();
+            if (leaves)
+                heron.Dispose();
+            else
+                Play("town_square", "Heron");
+            var row = egret.Await<Not_FriendDataChanged>().frienddata!;
+            Assert.Equal(
+                (heronsGroup.groupuid, Progress.Accepted, seen, leaves),
+                (row.groupuid, row.progress, row.groupdata!.state, row.lastdisconnectdate != default)
+            );
+        }
     }
 
     [Fact]

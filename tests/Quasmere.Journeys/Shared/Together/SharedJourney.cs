@@ -185,6 +185,22 @@ public abstract class SharedJourney : Journey
         return player;
     }
 
+    /// <summary>
+    /// Starts a host, signs one player in to the town here and starts the other in the real window beside them, and
+    /// gives the window's player with their group uid.
+    /// </summary>
+    protected (Puppet Player, long GroupUid) PlayHereAndInTheWindow(
+        Desktop.VirtualDisplay display,
+        string here,
+        string inTheWindow
+    )
+    {
+        StartHost();
+        SignInToTown(here);
+        var player = PlayInTheWindow(display, inTheWindow);
+        return (player, long.Parse(Ask(player, "ready"), System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Clicks with the display's mouse where the window's player answers that something lies.</summary>
     protected void ClickInTheWindow(Puppet player, Desktop.VirtualDisplay display, string where)
     {
