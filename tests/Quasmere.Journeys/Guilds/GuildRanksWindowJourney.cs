@@ -67,8 +67,10 @@ public sealed class GuildRanksWindowJourney : SharedJourney
 
         // He drops her out: her window no longer holds the guild.
         Click("DropoutMember");
+        // The box's button says what it does to her, and the same word does for one who leaves of their own accord.
         UntilShown("Drop Wren out of the guild?");
-        ClickWhenShown("Leave");
+        Assert.DoesNotContain("Leave", UIDriver.VisibleTexts);
+        ClickWhenShown("Drop out");
         AskUntil(wren, "guild", answer => answer == "none");
         Until(() => Vorlake.API.Guild.GuildData?.GetMemberCount() == 1, "Wren gone from the Heronry");
         Pass(1);
