@@ -65,7 +65,9 @@ public sealed partial class EnemyManager : GamePlayObject
             LogBadTemplate(data, "invalid");
             return Spawn.Failed;
         }
-        if (ObjectPoolManager.instance.PopIfLoaded(data.templatePath) is not { } node)
+        // A host's instance takes its own copies, which it made together as it opened (PlayController).
+        var owner = GameManager.isDedicateServer && IsBound ? playInstance : null;
+        if (ObjectPoolManager.instance.PopIfLoaded(data.templatePath, owner) is not { } node)
             return Spawn.Later;
 
         if (!Receive(node, data, position, level, grade))
