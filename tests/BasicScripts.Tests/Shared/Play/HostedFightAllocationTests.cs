@@ -45,29 +45,6 @@ public sealed class HostedFightAllocationTests : PlayTest
         Assert.Equal(4, inUse + free);
     }
 
-    [Fact]
-    public void Each_instance_of_a_host_brings_its_monsters_back_in_the_copies_that_it_made_as_it_opened()
-    {
-        HostThreeMonsters();
-        var first = Play;
-        var second = Host(channelIndex: 2);
-        var (firsts, seconds) = (Nodes(first), Nodes(second));
-
-        // The first's bodies go back to the pool before the second's, and the first comes back while the second's
-        // bodies are the newest in the pool: everyone's copies would hand those to the first.
-        MonstersOf(first).ForEach(Kill);
-        Sandbox.Run(0.3f);
-        MonstersOf(second).ForEach(Kill);
-        Sandbox.RunUntil(() => MonstersOf(first).Count(monster => !monster.IsDie) == 3, 5);
-        Sandbox.RunUntil(() => MonstersOf(second).Count(monster => !monster.IsDie) == 3, 5);
-
-        Assert.Empty(Nodes(first).Intersect(seconds));
-        Assert.Empty(Nodes(second).Intersect(firsts));
-        Assert.Equal(8, Copies(MonsterPath).InUse + Copies(MonsterPath).Free);
-
-        static HashSet<Node> Nodes(PlayController play) => [.. MonstersOf(play).Select(monster => monster.Node)];
-    }
-
     /// <summary>Monsters that hit a player, fall and come back: hits, deaths, respawns, their announcements and reports.</summary>
     private void HostThreeMonsters()
     {

@@ -100,33 +100,6 @@ public sealed class SceneObjectPoolTests : GameTest
     }
 
     [Fact]
-    public void An_owner_takes_its_own_copies_then_everyones_then_anothers_and_lets_them_go_to_everyone()
-    {
-        var (pool, ann, bob) = (NewPool(), new object(), new object());
-        pool.Reserve(2, ann);
-        var anns = pool.Pop(ann);
-        var everyones = pool.Pop();
-        pool.Push(everyones);
-
-        // Bob has none of his own: everyone's first, then one of Ann's, and no new copy.
-        var (bobs, borrowed) = (pool.Pop(bob), pool.Pop(bob));
-        Assert.Equal(everyones, bobs);
-        Assert.Equal((0, 3), (pool.FreeCountOf(ann), pool.ObjectCount));
-
-        // Each comes back to whom it was taken for, and Ann takes hers though Bob's came back last.
-        pool.Push(anns);
-        pool.Push(bobs);
-        pool.Push(borrowed);
-        Assert.Equal([anns, borrowed], [pool.Pop(ann), pool.Pop(bob)]);
-
-        // Once Bob lets his go, his free copy and the one that he holds, as it comes back, are everyone's.
-        pool.Disown(bob);
-        pool.Push(borrowed);
-        Assert.Equal((0, 2, 3), (pool.FreeCountOf(bob), pool.FreeObjectCount, pool.ObjectCount));
-        Assert.Equal(borrowed, pool.Pop());
-    }
-
-    [Fact]
     public void Taking_and_returning_allocate_nothing()
     {
         var pool = NewPool();

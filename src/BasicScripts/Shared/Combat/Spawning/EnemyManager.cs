@@ -65,9 +65,7 @@ public sealed partial class EnemyManager : GamePlayObject
             LogBadTemplate(data, "invalid");
             return Spawn.Failed;
         }
-        // A host's instance takes its own copies, which it made together as it opened (PlayController).
-        var owner = GameManager.isDedicateServer && IsBound ? playInstance : null;
-        if (ObjectPoolManager.instance.PopIfLoaded(data.templatePath, owner) is not { } node)
+        if (ObjectPoolManager.instance.PopIfLoaded(data.templatePath) is not { } node)
             return Spawn.Later;
 
         if (!Receive(node, data, position, level, grade))

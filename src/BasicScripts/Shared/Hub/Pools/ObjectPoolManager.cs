@@ -81,22 +81,7 @@ public sealed partial class ObjectPoolManager : Singleton<ObjectPoolManager>
     }
 
     /// <summary>Takes a node of a template only if that has a pool already.</summary>
-    /// <param name="owner">Whom it is kept for once it returns (<see cref="SceneObjectPool"/>); none, everyone.</param>
-    public Node? PopIfLoaded(string path, object? owner = null) =>
-        poolByPath.TryGetValue(path, out var pool) ? Take(pool, owner) : null;
-
-    /// <summary>
-    /// Makes sure, within the call, that a template has so many free nodes kept for an owner, made one after another.
-    /// A missing template is passed over.
-    /// </summary>
-    public void ReserveFor(object owner, string path, int count) => FindOrLoadPool(path)?.Reserve(count, owner);
-
-    /// <summary>Hands every node kept for an owner to everyone, as the owner ends.</summary>
-    public void Disown(object owner)
-    {
-        foreach (var pool in poolByPath.Values)
-            pool.Disown(owner);
-    }
+    public Node? PopIfLoaded(string path) => poolByPath.TryGetValue(path, out var pool) ? Take(pool) : null;
 
     /// <summary>As <see cref="PopIfLoaded"/>, but it has a missing pool made for the next time.</summary>
     public Node? PopByName(string path)
@@ -171,9 +156,9 @@ public sealed partial class ObjectPoolManager : Singleton<ObjectPoolManager>
 
     private static bool IsKind(Kind type) => type is >= 0 and < Kind.TypeMax;
 
-    private static Node Take(SceneObjectPool pool, object? owner = null)
+    private static Node Take(SceneObjectPool pool)
     {
-        var node = pool.Pop(owner);
+        var node = pool.Pop();
         node.SetActive(true);
         PoolObjectEvent.OnStartPool(node);
         return node;

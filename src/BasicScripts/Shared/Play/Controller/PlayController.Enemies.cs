@@ -59,8 +59,6 @@ public sealed partial class PlayController
 
         var placesEnemies =
             !FollowsHost && group is { batchType: EnemyGroup.EnemyBatchType.FixedPosition, waveStage: false };
-        if (IsHost && placesEnemies && IsBound)
-            ReserveOwnCopies(pattern);
         foreach (var enemy in placesEnemies ? pattern.enemys : [])
         {
             var (hp, mp) = (1.0, 1.0);
@@ -135,29 +133,6 @@ public sealed partial class PlayController
                 count++;
         }
         return count;
-    }
-
-    /// <summary>
-    /// On a host, makes this instance's own copies of its enemies, with a spare for every so many that come back, all
-    /// in one go before they are placed a piece a frame. Instances that open together would otherwise make theirs by
-    /// turns, each instance's monsters lying among all the others', and a monster that died in one came back in
-    /// whichever spawned next: a frame of one instance then read its characters on as many pages as it has characters.
-    /// </summary>
-    private void ReserveOwnCopies(EnemyPattern pattern)
-    {
-        var templates = pattern.enemys.Where(enemy =>
-            !string.IsNullOrEmpty(enemy.templatePath)
-            && !enemy.templatePath.StartsWith(StageObjectFolder, StringComparison.OrdinalIgnoreCase)
-        );
-        foreach (var uses in templates.GroupBy(enemy => enemy.templatePath))
-        {
-            var returning = uses.Count(enemy => enemy.respawnSeconds > 0);
-            ObjectPoolManager.instance.ReserveFor(
-                playInstance,
-                uses.Key,
-                uses.Count() + ((returning + EnemiesPerSpare - 1) / EnemiesPerSpare)
-            );
-        }
     }
 
     /// <summary>

@@ -84,7 +84,6 @@ public sealed class GamePlayInstance : Component
         unitManager.ClearUnits();
         damageManager.Terminate();
         playController.ReleaseBackground();
-        ObjectPoolManager.Current?.Disown(this);
     }
 
     private static HostID[] OthersAmong(ChannelHostID hosts)

@@ -8,13 +8,6 @@ namespace BasicScripts;
 /// A copy in use may be lost to the pool: destroyed by somebody else, or left behind by the play instance that it
 /// served. Those are looked for among the copies in use only once these have doubled since the last look, so that the
 /// look costs a share of each copy taken and a pool that holds steady never looks.
-/// <para>
-/// A copy may be kept for an owner, such as a host's play instance: taken by it, it comes back to the owner's own
-/// free copies, and the owner takes those first, so that each instance's copies are made together and stay its own
-/// rather than wandering from instance to instance as each comes back. An owner's free copies are everyone's once it
-/// lets them go (<see cref="Disown"/>). An owner with none free takes one of everyone's, then another owner's, and
-/// only then a new one: the pool holds no more copies than one that is everyone's.
-/// </para>
 /// </remarks>
 public sealed class SceneObjectPool
 {
@@ -30,7 +23,6 @@ public sealed class SceneObjectPool
     private readonly Dictionary<Node, LinkedListNode<Copy>> links = [];
     private readonly LinkedList<Copy> free = [];
     private readonly LinkedList<Copy> inUse = [];
-    private readonly Dictionary<object, LinkedList<Copy>> freeByOwner = [];
     private readonly List<LinkedListNode<Copy>> lostInUse = [];
     private int lookOverAt = LeastToLookOver;
 
@@ -45,59 +37,15 @@ public sealed class SceneObjectPool
     }
 
     public Template TemplateObject { get; }
-    public int FreeObjectCount => free.Count + OwnedFreeCount;
+    public int FreeObjectCount => free.Count;
     public int UsingObjectsCount => inUse.Count;
     public int ObjectCount => links.Count;
-
-    /// <summary>How many of the free copies are kept for their owners.</summary>
-    public int OwnedFreeCount
-    {
-        get
-        {
-            var count = 0;
-            foreach (var owned in freeByOwner.Values)
-                count += owned.Count;
-            return count;
-        }
-    }
-
-    /// <summary>How many free copies are kept for this owner.</summary>
-    public int FreeCountOf(object owner) => freeByOwner.GetValueOrDefault(owner)?.Count ?? 0;
 
     /// <summary>Makes copies until so many are free.</summary>
     public void Reserve(int count)
     {
         while (free.Count < count)
             MakeFree();
-    }
-
-    /// <summary>
-    /// Makes copies for an owner until so many of its own are free, one after another, so that they lie together in
-    /// memory; each counts as just returned.
-    /// </summary>
-    public void Reserve(int count, object owner)
-    {
-        var owned = OwnedBy(owner);
-        while (owned.Count < count)
-        {
-            var copy = MakeFree();
-            free.Remove(copy.Link);
-            (copy.Owner, copy.PushedAt) = (owner, Time.RealNow);
-            owned.AddLast(copy.Link);
-        }
-    }
-
-    /// <summary>Hands the free copies kept for an owner to everyone; those that it still holds follow as they return.</summary>
-    public void Disown(object owner)
-    {
-        if (!freeByOwner.Remove(owner, out var owned))
-            return;
-        while (owned.First is { } link)
-        {
-            owned.Remove(link);
-            link.Value.Owner = null;
-            free.AddLast(link);
-        }
     }
 
     /// <summary>
@@ -109,7 +57,7 @@ public sealed class SceneObjectPool
     public void KeepSpares(int inUsePerSpare)
     {
         var wanted = (inUse.Count + inUsePerSpare - 1) / inUsePerSpare;
-        for (var have = FreeObjectCount; have < wanted; have++)
+        while (free.Count < wanted)
             MakeFree().PushedAt = Time.RealNow;
     }
 
@@ -120,34 +68,25 @@ public sealed class SceneObjectPool
             MakeFree().PushedAt = Time.RealNow;
     }
 
-    public Node Pop() => Pop(null);
-
-    /// <summary>
-    /// Takes a copy for an owner: its own newest free one, else everyone's newest, else another owner's newest, else a
-    /// new one.
-    /// </summary>
-    public Node Pop(object? owner)
+    public Node Pop()
     {
         if (inUse.Count >= lookOverAt)
             DestroyDanglingObjects();
-        var owned = owner is null ? null : freeByOwner.GetValueOrDefault(owner);
-        if (owned is not null)
-            DropDestroyed(owned);
-        var from = owned is { Count: > 0 } ? owned : free;
-        if (from == free)
+        if (free.Last is { Value.Node.IsDestroyed: true })
         {
-            DropDestroyed(free);
-            if (free.Count == 0 && owner is not null && AnotherOwnersFree() is { } others)
-                from = others;
-            else
-                Reserve(1);
+            Log.Error($"SceneObjectPool Pop is null.. reserved is null {TemplateObject.Root.Name}");
+            for (var each = free.First; each is not null; )
+            {
+                var next = each.Next;
+                if (each.Value.Node.IsDestroyed)
+                    Discard(each);
+                each = next;
+            }
         }
+        Reserve(1);
 
-        var link = from.Last!;
-        from.Remove(link);
-        link.Value.Owner = owner;
-        if (owner is not null && owned is null)
-            OwnedBy(owner);
+        var link = free.Last!;
+        free.Remove(link);
         inUse.AddLast(link);
         link.Value.TakenInFrame = Time.FrameCount;
         if (activeWhenPop)
@@ -171,40 +110,6 @@ public sealed class SceneObjectPool
         RemoveOldPoolObject();
     }
 
-    /// <summary>Forgets the destroyed copies among the newest free ones, which a pop would hand out.</summary>
-    private void DropDestroyed(LinkedList<Copy> list)
-    {
-        if (list.Last is not { Value.Node.IsDestroyed: true })
-            return;
-        Log.Error($"SceneObjectPool Pop is null.. reserved is null {TemplateObject.Root.Name}");
-        for (var each = list.First; each is not null; )
-        {
-            var next = each.Next;
-            if (each.Value.Node.IsDestroyed)
-                Discard(each);
-            each = next;
-        }
-    }
-
-    /// <summary>The free copies of some owner that has any that can be handed out.</summary>
-    private LinkedList<Copy>? AnotherOwnersFree()
-    {
-        foreach (var owned in freeByOwner.Values)
-        {
-            DropDestroyed(owned);
-            if (owned.Count > 0)
-                return owned;
-        }
-        return null;
-    }
-
-    private LinkedList<Copy> OwnedBy(object owner)
-    {
-        if (!freeByOwner.TryGetValue(owner, out var owned))
-            freeByOwner[owner] = owned = [];
-        return owned;
-    }
-
     /// <summary>Takes back all that are in use, keeping only those made in the last ten minutes.</summary>
     public void ForcePushAll()
     {
@@ -225,12 +130,6 @@ public sealed class SceneObjectPool
 
     public void Destory()
     {
-        foreach (var owned in freeByOwner.Values)
-        {
-            while (owned.First is { } link)
-                Discard(link);
-        }
-        freeByOwner.Clear();
         while ((inUse.First ?? free.First) is { } link)
             Discard(link);
     }
@@ -286,7 +185,7 @@ public sealed class SceneObjectPool
         var copy = new Copy(TemplateObject.Instantiate(parent));
         copy.Node.SetActive(false);
         copy.Marker?.SaveOtirinalTransform();
-        links.Add(copy.Node, copy.Link = free.AddLast(copy));
+        links.Add(copy.Node, free.AddLast(copy));
         return copy;
     }
 
@@ -305,14 +204,7 @@ public sealed class SceneObjectPool
         if (parent is not null && node.Parent != parent)
             node.SetParent(parent, keepWorldPose: true);
         link.Value.PushedAt = Time.RealNow;
-        // An owner that has let its copies go keeps none: its list is gone, and this one is everyone's.
-        if (link.Value.Owner is { } owner && freeByOwner.TryGetValue(owner, out var owned))
-            owned.AddLast(link);
-        else
-        {
-            link.Value.Owner = null;
-            free.AddLast(link);
-        }
+        free.AddLast(link);
     }
 
     private void Discard(LinkedListNode<Copy> link)
@@ -335,10 +227,5 @@ public sealed class SceneObjectPool
         public double PushedAt { get; set; } = double.NegativeInfinity;
 
         public int TakenInFrame { get; set; }
-
-        /// <summary>Whom it was taken or made for, whose free copies it comes back to.</summary>
-        public object? Owner { get; set; }
-
-        public LinkedListNode<Copy> Link { get; set; } = null!;
     }
 }
