@@ -44,6 +44,8 @@ public sealed class QuestScreenTests : LoneHudTest
     {
         var road = Story[1];
         Hold(road, count: 3);
+        // The story's quest is named as the story's, where a job of the board would stand under its name alone.
+        Assert.Contains($"Story: {road.Name}", UIDriver.VisibleTexts);
         Assert.Contains("Defeat Redcaps", UIDriver.VisibleTexts);
         Assert.Contains("3 / 5", UIDriver.VisibleTexts);
         UIDriver.SaveScreen("Quest_Tracker_Hud");
@@ -469,6 +471,9 @@ public sealed class QuestScreenTests : LoneHudTest
         Sandbox.Run(0.5f);
         UIDriver.SaveScreen("Quest_Accept");
         Assert.Contains("Odo", UIDriver.VisibleTexts);
+        // The kind of quest wears the mark that its giver wears in town.
+        Assert.Contains("The story", UIDriver.VisibleTexts);
+        Assert.Same(Assets.Load<Sprite>("quests/marks/story_step"), UIDriver.Find<Image>("QuestKindIcon").Sprite);
         Assert.Contains("Defeat Redcaps", UIDriver.VisibleTexts);
         UI.Click("Later");
         Sandbox.Run(0.3f);
