@@ -100,6 +100,22 @@ public sealed class QuestScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void The_storys_next_quest_not_yet_taken_wears_the_storys_star_in_the_quest_list()
+    {
+        tracker.ApplyServerData([], [Story[0].guid], initialize: !tracker.initialized, forceRefresh: true);
+        Sandbox.Run(0.3f);
+        UI.Click("Quests");
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Quest_List_NextStory");
+
+        Assert.Contains(Story[1].Name, UIDriver.VisibleTexts);
+        var stars = Scene.AllNodes().Where(node => node.Name == "StoryQuestKind" && node.IsActive).ToList();
+        var star = Assert.Single(stars);
+        // On the row of that quest, beside its name.
+        Assert.Contains(Story[1].Name, star.Parent!.SelfAndDescendants().Select(node => node.Get<Label>()?.Text));
+    }
+
+    [Fact]
     public void A_conversation_types_out_goes_on_by_click_and_the_back_key_skips_it()
     {
         var talk = DialogDataManager.instance.dialogs.Values.Single(dialog => dialog.id == "odo_lamps_dark");
