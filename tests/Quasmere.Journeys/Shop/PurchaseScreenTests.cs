@@ -53,7 +53,11 @@ public sealed class PurchaseScreenTests : StageTest
             new()
             {
                 shopguid = RowKeys.GuidOf(typeof(ShopInfo), "general_store"),
-                items = [new() { shopitemguid = RowKeys.GuidOf(typeof(ShopItemInfo), "buy_health_potions") }],
+                items =
+                [
+                    new() { shopitemguid = RowKeys.GuidOf(typeof(ShopItemInfo), "buy_health_potions") },
+                    new() { shopitemguid = RowKeys.GuidOf(typeof(ShopItemInfo), "buy_ferry_chest") },
+                ],
             },
             new()
             {
@@ -66,6 +70,14 @@ public sealed class PurchaseScreenTests : StageTest
         UI.Click(ShopCells.Of("buy_health_potions")!.buyButton!);
         Sandbox.Run(0.5f);
         Assert.Null(UIDriver.TryFind("PurchaseOdds"));
+        UI.Click("Shop_Purchase/cancel");
+        Sandbox.Run(0.5f);
+
+        // A chest sold as it is, not drawn, tells what it may hold all the same.
+        UI.Click(ShopCells.Of("buy_ferry_chest")!.buyButton!);
+        Sandbox.Run(0.5f);
+        Assert.NotNull(UIDriver.TryFind("PurchaseOdds"));
+        Assert.False(ShopCells.Of("buy_ferry_chest")!.shopItemData!.Info!.gachaItem);
         UI.Click("Shop_Purchase/cancel");
         Sandbox.Run(0.5f);
 
