@@ -19,14 +19,28 @@ public sealed class CharacterMoveBehaviour : CharacterBehaviour
 
     protected override void Update(Character character, StateInfo state)
     {
-        if (Time.RealNow > nextRefresh)
-        {
-            nextRefresh = Time.RealNow + RefreshInterval;
+        if (Refreshes())
             character.RefreshMovePositionByMoveTarget();
-        }
 
         if (!FallsDead(character) && character.UpdateMovement((float)(Speed * character.Speed)))
             Arrive(character);
+    }
+
+    protected override void Update(Character character, int slot, StateInfo state)
+    {
+        if (Refreshes())
+            character.RefreshMovePositionByMoveTarget();
+
+        if (!FallsDead(character, slot) && Character.Walk(slot, (float)(Speed * Character.SpeedAt(slot))))
+            Arrive(character);
+    }
+
+    private bool Refreshes()
+    {
+        if (Time.RealNow <= nextRefresh)
+            return false;
+        nextRefresh = Time.RealNow + RefreshInterval;
+        return true;
     }
 
     protected override void Exit(Character character) => character.ExitState(Character.State.Move);

@@ -40,5 +40,16 @@ public sealed class CharacterWaitBehaviour : CharacterBehaviour
             character.OptimizeSleep();
     }
 
+    protected override void Update(Character character, int slot, StateInfo state)
+    {
+        if (IsCountingDown(ref timer) || FallsDead(character, slot))
+            return;
+
+        if (Character.IsAwayFromGoal(slot, ArrivedWithin))
+            Animator.SetTrigger(CharacterTriggers.Move);
+        else if (GameManager.isDedicateServer && state.NormalizedTime > SleepAfter)
+            character.OptimizeSleep();
+    }
+
     protected override void Exit(Character character) => character.ExitState(Character.State.Wait);
 }
