@@ -13,6 +13,9 @@ public abstract class CharacterBehaviour : StateBehaviour
     // Its character's line among the walks, which its frames read in place of the character.
     private int slot = -1;
 
+    /// <summary>What plays its frames in the lane from its character's walk, where it has one.</summary>
+    protected virtual LaneStep? StepInLine => null;
+
     protected virtual void Enter(Character character, StateInfo state) { }
 
     protected virtual void Update(Character character, StateInfo state) { }
@@ -41,6 +44,12 @@ public abstract class CharacterBehaviour : StateBehaviour
         }
         else if (ActsInPreview || !Character.IsPreviewAt(slot))
             Update(character, slot, state);
+    }
+
+    protected sealed override LaneStep? PlaysInLine(out int line)
+    {
+        line = Found?.StrideSlot ?? -1;
+        return line >= 0 ? StepInLine : null;
     }
 
     protected sealed override void OnExit(StateInfo state)

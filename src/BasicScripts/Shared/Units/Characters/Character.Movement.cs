@@ -292,6 +292,44 @@ public sealed partial class Character
         return false;
     }
 
+    /// <summary>
+    /// A frame of walking of the character of this line, played from its line alone, where nothing but its step is due:
+    /// no look at its goal, no death to go on to, and neither a preview nor a walk whose behaviour it has not heard of.
+    /// </summary>
+    internal static LanePlay WalkInLine(int slot, float speed)
+    {
+        ref var walk = ref Strides.At(slot);
+        if (
+            walk.Mover is not { } mover
+            || walk.Owner is not { } owner
+            || walk.IsPreview
+            || Time.RealNow > walk.NextRefresh
+            || (walk.IsDie && !walk.IsGhost)
+        )
+            return LanePlay.Declined;
+
+        if (!Walk(slot, (float)(speed * (walk.MoveSpeed + walk.AdditionalSpeed))))
+            return LanePlay.Played;
+        mover.Arrive(owner);
+        return LanePlay.Told;
+    }
+
+    internal static void PrefetchWalk(int slot) => Prefetch.Of(ref Strides.At(slot), 3);
+
+    /// <summary>Says whether the walk of this line is due to look at its goal again, and if so, when it is next.</summary>
+    internal static bool RefreshesAt(int slot, double interval)
+    {
+        ref var walk = ref Strides.At(slot);
+        if (Time.RealNow <= walk.NextRefresh)
+            return false;
+        walk.NextRefresh = Time.RealNow + interval;
+        return true;
+    }
+
+    /// <summary>It walks by this behaviour, from the first of its frames, which look at the goal at once.</summary>
+    internal void WalksBy(Vorlake.AnimatorBehaviours.CharacterMoveBehaviour behaviour) =>
+        (stride.Mover, stride.NextRefresh) = (behaviour, double.NegativeInfinity);
+
     /// <summary>As <see cref="Speed"/>, of the character of this line.</summary>
     internal static double SpeedAt(int slot)
     {
@@ -501,6 +539,11 @@ public sealed partial class Character
 
         public Vector3 MovePosition;
         public bool Searching;
+
+        /// <summary>The behaviour of its walk, and when that next looks at where its goal has gone.</summary>
+        public Vorlake.AnimatorBehaviours.CharacterMoveBehaviour? Mover;
+
+        public double NextRefresh;
 
         /// <summary>Its path, kept here rather than in an object of its own that a frame would reach apart.</summary>
         public PathFollower Follower = new();
