@@ -121,7 +121,7 @@ public sealed partial class Animator
     {
         var delta = (entry.RealTime ? Time.RealDelta : Time.Delta) * MathF.Max(0, entry.Speed);
         var progress = walk[walked].Progress += (double)delta / state.Length;
-        var played = entry.Step?.TryPlay(entry.Line, entry.Speed) ?? LanePlay.Declined;
+        var played = entry.Step?.TryPlay(entry.Line, entry.Speed, progress) ?? LanePlay.Declined;
         if (played == LanePlay.Played)
             return;
         if (played == LanePlay.Declined)

@@ -8,10 +8,10 @@ namespace Vorlake.Engine;
 public abstract class LaneStep
 {
     /// <summary>
-    /// Plays a frame of the behaviour of this line at its animator's speed, or leaves all as it was and declines, for
-    /// the behaviour to play the frame itself.
+    /// Plays a frame of the behaviour of this line at its animator's speed, its state so far through (a share of its
+    /// length), or leaves all as it was and declines, for the behaviour to play the frame itself.
     /// </summary>
-    public abstract LanePlay TryPlay(int line, float speed);
+    public abstract LanePlay TryPlay(int line, float speed, double progress);
 
     /// <summary>Asks for the memory of this line, some frames ahead of its turn.</summary>
     public virtual void Prefetch(int line) { }

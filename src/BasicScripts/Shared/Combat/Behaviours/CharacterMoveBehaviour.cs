@@ -69,7 +69,7 @@ public sealed class CharacterMoveBehaviour : CharacterBehaviour
     {
         public static readonly Walking Step = new();
 
-        public override LanePlay TryPlay(int line, float speed) => Character.WalkInLine(line, speed);
+        public override LanePlay TryPlay(int line, float speed, double progress) => Character.WalkInLine(line, speed);
 
         public override void Prefetch(int line) => Character.PrefetchWalk(line);
     }

@@ -314,6 +314,40 @@ public sealed partial class Character
         return LanePlay.Told;
     }
 
+    /// <summary>
+    /// A frame of standing idle of the character of this line, played from its line alone where it counts down, or
+    /// where it lives at its goal and is not yet so far through its state as to sleep; the rest is its behaviour's.
+    /// </summary>
+    internal static LanePlay IdleInLine(int slot, float arrivedWithin, double sleepAfter, double progress)
+    {
+        ref var walk = ref Strides.At(slot);
+        if (walk.Owner is null || !walk.Idles || walk.IsPreview)
+            return LanePlay.Declined;
+        if (IdleCountsDown(slot))
+            return LanePlay.Played;
+        if (walk.IsDie && !walk.IsGhost)
+            return LanePlay.Declined;
+        if (IsAwayFromGoal(slot, arrivedWithin) || (float)progress > sleepAfter)
+            return LanePlay.Declined;
+        return LanePlay.Played;
+    }
+
+    /// <summary>
+    /// Counts its idle state's first stillness down by a fixed step, and says whether it had time left: a frame loses
+    /// a fixed step however long it was, and the animations are timed to that.
+    /// </summary>
+    internal static bool IdleCountsDown(int slot)
+    {
+        ref var walk = ref Strides.At(slot);
+        if (walk.IdleTimer <= 0)
+            return false;
+        walk.IdleTimer -= Time.FixedStep;
+        return true;
+    }
+
+    /// <summary>It enters its idle state, to stand still so long first.</summary>
+    internal void IdlesFor(float delay) => (stride.Idles, stride.IdleTimer) = (true, delay);
+
     internal static void PrefetchWalk(int slot) => Prefetch.Of(ref Strides.At(slot), 3);
 
     /// <summary>Says whether the walk of this line is due to look at its goal again, and if so, when it is next.</summary>
@@ -544,6 +578,11 @@ public sealed partial class Character
         public Vorlake.AnimatorBehaviours.CharacterMoveBehaviour? Mover;
 
         public double NextRefresh;
+
+        /// <summary>Whether its idle state has been entered, and how long that stands still first.</summary>
+        public bool Idles;
+
+        public float IdleTimer;
 
         /// <summary>Its path, kept here rather than in an object of its own that a frame would reach apart.</summary>
         public PathFollower Follower = new();
