@@ -48,7 +48,6 @@ public sealed partial class Node
             component.EndLife();
         foreach (var child in children.ToArray())
             child.DestroyNow();
-        KeepPoseHere();
 
         var parent = Parent;
         Siblings?.Remove(this);

@@ -184,7 +184,9 @@ public sealed partial class Node : IMortal
             Tag = Tag,
             Layer = Layer,
             activeSelf = activeSelf,
-            ownPose = pose with { Watcher = null, WatchedAs = 0, WorldIsStale = true, Node = null },
+            localPosition = localPosition,
+            localRotation = localRotation,
+            localScale = localScale,
         };
         cloner.Pair(this, copy);
         foreach (var component in components)
