@@ -9,8 +9,8 @@ namespace Quasmere.Benchmarks;
 /// `TOUCHED=5 HOST_SMALL_PAGES=1 profile HostBenchmarks Instances=100` steps five frames one at a time and counts the
 /// pages of 4 KB that each referenced, and what the passes held, the routines asked on every frame among them. With
 /// TOUCHED_TYPES=1 it says, by type, how many of the objects that the game reaches lie on a touched page, and with
-/// TOUCHED_PASSES=1 it says both for each pass of the loop apart. The heap wants small pages, where a large one counts
-/// as 2 MB.
+/// TOUCHED_PASSES=1 it says both for each pass of the loop apart; with TOUCHED_INSTANCES=1 it says first how near one
+/// another each instance's units lie in the heap. The heap wants small pages, where a large one counts as 2 MB.
 /// <see cref="Thrasher"/> is a neighbour that wears out the shared cache, for `THRASH_MB` of a profile.
 /// </summary>
 internal static class WorkingSet
@@ -31,6 +31,13 @@ internal static class WorkingSet
             .Last(assembly =>
                 assembly.GetName().Name == "Vorlake.Engine" && assembly != typeof(Vorlake.Engine.Node).Assembly
             );
+        if (Environment.GetEnvironmentVariable("TOUCHED_INSTANCES") is not null)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            Console.WriteLine(InstanceSpread());
+        }
+
         var pages = Environment.GetEnvironmentVariable("TOUCHED_TYPES") is not null ? SplitHeap(host) : null;
         for (var frame = 0; frame < 5; frame++)
             host.StepOnce();
@@ -473,6 +480,56 @@ internal static class WorkingSet
     }
 
     private sealed record Split(List<(nint At, long Size, Type Type)> Objects, HashSet<long> All);
+
+    /// <summary>
+    /// Where each instance's units lie in the heap, once a collection has settled it: of the units side by side in the
+    /// order of their addresses, how many neighbours are of one instance, and how far apart an instance's own lie.
+    /// </summary>
+    private static string InstanceSpread()
+    {
+        var game = AppDomain.CurrentDomain.GetAssemblies().Last(assembly => assembly.GetName().Name == "BasicScripts");
+        var managerType = game.GetType("BasicScripts.GamePlayInstanceManager")!;
+        var manager = managerType.GetProperty("instance")!.GetValue(null)!;
+        var instances = ((System.Collections.IEnumerable)managerType.GetProperty("Instances")!.GetValue(manager)!)
+            .Cast<object>()
+            .ToList();
+        var unitsOf = game.GetType("BasicScripts.GamePlayInstance")!.GetProperty("unitManager")!;
+        var listOf = game.GetType("BasicScripts.UnitManager")!.GetProperty("Units")!;
+        var units = new List<(object Unit, int Instance)>();
+        for (var i = 0; i < instances.Count; i++)
+        {
+            foreach (var unit in (System.Collections.IEnumerable)listOf.GetValue(unitsOf.GetValue(instances[i]))!)
+                units.Add((unit, i));
+        }
+
+        // Read with no collection in between, which could move them.
+        var at = new long[units.Count];
+        var held = GC.TryStartNoGCRegion(1 << 20);
+        for (var i = 0; i < units.Count; i++)
+        {
+            var unit = units[i].Unit;
+            at[i] = System.Runtime.CompilerServices.Unsafe.As<object, nint>(ref unit);
+        }
+        if (held)
+            GC.EndNoGCRegion();
+
+        var order = Enumerable.Range(0, units.Count).OrderBy(i => at[i]).ToList();
+        var alike = Enumerable
+            .Range(1, Math.Max(0, order.Count - 1))
+            .Count(k => units[order[k]].Instance == units[order[k - 1]].Instance);
+        var (windows, large) = (new List<int>(), new List<int>());
+        foreach (var own in Enumerable.Range(0, units.Count).GroupBy(i => units[i].Instance, i => at[i]))
+        {
+            windows.Add(own.Select(address => address >> 16).Distinct().Count());
+            large.Add(own.Select(address => address >> 21).Distinct().Count());
+        }
+        return FormattableString.Invariant(
+            $"{units.Count} units of {instances.Count} instances: {(double)alike / Math.Max(1, order.Count - 1):P1} of their neighbours in the heap of one instance; an instance's own in a median {Median(windows)} stretches of 64 KB (quartiles {Quartile(windows, 1)} to {Quartile(windows, 3)}) and {Median(large)} of 2 MB"
+        );
+
+        static int Median(List<int> values) => Quartile(values, 2);
+        static int Quartile(List<int> values, int quarter) => values.Order().ElementAt(values.Count * quarter / 4);
+    }
 
     /// <summary>
     /// Makes each page of the small objects that the game reaches a mapping of its own, by alternating the advice on

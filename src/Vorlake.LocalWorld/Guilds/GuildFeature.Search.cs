@@ -53,7 +53,7 @@ internal sealed partial class GuildFeature
 
     /// <summary>
     /// Finds a player to invite by their whole nickname, whatever its case, on the officer's own server group: one who
-    /// belongs to no guild.
+    /// belongs to no guild. One who blocks the officer is found no more than a friend's search finds them.
     /// </summary>
     private Ack_SearchUserForGuild SearchPlayer(Player player, Req_SearchUserForGuild request, WorldChange change)
     {
@@ -64,7 +64,12 @@ internal sealed partial class GuildFeature
         Require(nickname != "", ErrorCode.Guild_InviteUserNotExist);
         Pause(player, SearchKind.Players);
         var found = guilds.PlayerNamed(player.Seat.Server, nickname) is > 0 and var uid ? change.Look(uid) : null;
-        Require(found is not null && found.Group.groupuid != player.Group.groupuid, ErrorCode.Guild_InviteUserNotExist);
+        Require(
+            found is not null
+                && found.Group.groupuid != player.Group.groupuid
+                && !blocks.Has(found.Group.groupuid, player.Group.groupuid),
+            ErrorCode.Guild_InviteUserNotExist
+        );
         Require(guilds.GuildOf(found!.Group.groupuid) == 0, ErrorCode.Guild_AlreadyInGuild);
         var card = new GuildMember
         {

@@ -149,6 +149,18 @@ internal sealed partial class GuildFeature
                 change.Find(groupuid)?.Buffs.Apply(buff, buff.time, hero: 0);
         });
 
+    /// <summary>Whether a buff is one that a guild's light gives, at any of its levels.</summary>
+    public static bool IsLight(int buffID) =>
+        GuildDataManager.instance.guildSkills.Exists(skill =>
+            ItemManager.Find(skill.itemguid) is { } light
+            && light
+                .LevelTables.Concat(light.GradeTables)
+                .Concat(light.EnhancementTables)
+                .SelectMany(table => table.levels)
+                .SelectMany(row => row.effects)
+                .Any(effect => effect.buffID == buffID)
+        );
+
     /// <summary>One who comes while the guild's light burns carries its buff for what is left of it.</summary>
     private static void ShineOn(GuildData guild, Player player)
     {

@@ -209,7 +209,9 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
         var partner =
             OnlineOn(session.Seat.Server).FirstOrDefault(other => other.Group.groupuid == request.groupuid)
             ?? ResidentOn(session.Seat.Server, request.groupuid);
-        Require(partner is not null, ErrorCode.PartyInvitedMemberIsOffline);
+        // One who blocks the player is, to the player, one who is not about: their card, and where it says they stand,
+        // is not shown, as no line whispered reaches them.
+        Require(partner is not null && !blocks.Blocks(partner, player), ErrorCode.PartyInvitedMemberIsOffline);
         game.Send(session, new Ack_StartWhisper(ErrorCode.OK, CardOf(partner)));
     }
 

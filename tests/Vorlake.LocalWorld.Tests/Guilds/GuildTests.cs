@@ -759,8 +759,8 @@ public sealed partial class GuildTests : WorldTest
     [Fact]
     public void An_officer_finds_a_player_to_invite_by_their_whole_name_and_waits_between_two_searches()
     {
-        var (heron, _, egret, _) = TwoInAGuild();
-        var (_, cranesGroup) = Play("town_square", "Crane");
+        var (heron, heronsGroup, egret, _) = TwoInAGuild();
+        var (crane, cranesGroup) = Play("town_square", "Crane");
         Assert.Equal(ErrorCode.Guild_LowPermission, egret.Ask(new Req_SearchUserForGuild("Crane")).err);
 
         var found = heron.Get(new Req_SearchUserForGuild("  cRANE ")).members!;
@@ -770,6 +770,11 @@ public sealed partial class GuildTests : WorldTest
         Assert.Equal(ErrorCode.Guild_AlreadyInGuild, heron.Ask(new Req_SearchUserForGuild("Egret")).err);
         Time.Skip(TimeSpan.FromSeconds(11));
         Assert.Equal(ErrorCode.Guild_InviteUserNotExist, heron.Ask(new Req_SearchUserForGuild("Cran")).err);
+
+        // One who blocks the officer is not found by them, as a friend's search does not find them.
+        crane.Get(new Req_BlockUser(heronsGroup.groupuid));
+        Time.Skip(TimeSpan.FromSeconds(11));
+        Assert.Equal(ErrorCode.Guild_InviteUserNotExist, heron.Ask(new Req_SearchUserForGuild("Crane")).err);
     }
 
     [Fact]

@@ -110,6 +110,8 @@ public sealed class ChatTests : WorldTest
             ErrorCode.PartyInvitedMemberIsOffline,
             heron.Ask(new Not_SendChat("again", 0, ChatType.OnevsOne, egretsUid, "")).err
         );
+        // Nor is her card, which tells where she stands, shown to him for a whisper begun.
+        Assert.Equal(ErrorCode.PartyInvitedMemberIsOffline, heron.Ask(new Req_StartWhisper(egretsUid)).err);
         Time.Skip(ChatFeature.LeastGap);
         heron.Get(new Not_SendChat("to all", 0, ChatType.World, 0, ""));
         heron.Await<Not_Chat>();

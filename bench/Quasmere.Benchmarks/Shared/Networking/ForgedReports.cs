@@ -13,7 +13,8 @@ namespace Quasmere.Benchmarks.Shared.Networking;
 /// console, of a world of its own that lists every account as a developer's), reports a run of the Beacon Cellar of
 /// 1,000,000 damage three seconds in at each level, and at the top a raid cleared in a millisecond at once after its
 /// start and in a second eight seconds after its stage stood loaded; an honest run of the Cellar follows each forged
-/// one. It says what the world took of each.
+/// one. In no guild, it asks for the guild's light by hand, which a host would then play on its heroes. It says what the
+/// world took of each.
 /// </summary>
 internal static class ForgedReports
 {
@@ -56,11 +57,25 @@ internal static class ForgedReports
 
             var atTop = Cellar(cheater, shore);
             var top = ranks?.raidrankdatas.FirstOrDefault();
+            var light = Light(cheater);
             return $"travelled to the shore {travelled?.err}; the cellar at level {Level}: {atTen}; at the top, the raid, started {started?.err}: "
                 + $"a clear of 1 ms at once {raid?.err}, of 1 s 8 s after its stage stood loaded {second?.err}, "
                 + $"its ranking topped by {top?.nickname} in {top?.playtime_ms / 1000.0:F1} s; "
-                + $"the cellar: {atTop}";
+                + $"the cellar: {atTop}; the guild's light asked for by hand {light}";
         }
+    }
+
+    /// <summary>Asks for the guild's light as a client asks for a buff of its own play.</summary>
+    private static ErrorCode? Light(Caller cheater)
+    {
+        var tables = BuffDataManager.instance;
+        var glow = tables
+            .buffInfos.Keys.Select(tables.GetBuffByID)
+            .OfType<BuffInfo>()
+            .Single(buff => buff.name == "Lantern's Glow");
+        return cheater
+            .Ask<GameAnswers.Ack_ApplyBuff>(new Game.Req_ApplyBuff(glow.buffID, glow.time, 0, null), Patience)
+            ?.err;
     }
 
     /// <summary>Sets the company and its heroes at a level, or at the highest each reaches.</summary>

@@ -77,7 +77,7 @@ internal static class GameFeatures
         new EventFeature(game, events).Add();
         var guildStore = new GuildStore(rankings.Database);
         var guilds = GuildFeature.AddTo(game, guildStore, nicknames.Words, ranking, blocks);
-        GotoFeature.AddTo(game, friends, parties, guildStore);
+        GotoFeature.AddTo(game, friends, parties, guildStore, blocks);
         chat.Guilds = guilds;
         mail.InvitationThrownAway = guilds.Decline;
         ranking.Ladder = PvpFeature.AddTo(game, players, new PvpLadder(rankings.Database), parties, ranking);

@@ -1,6 +1,9 @@
 namespace Vorlake.LocalWorld;
 
-/// <summary>Keeps the buffs that a client's own simulation starts and ends. The penalty for dying is not the client's to touch.</summary>
+/// <summary>
+/// Keeps the buffs that a client's own simulation starts and ends. The penalty for dying is not the client's to touch,
+/// and a guild's light is the guild's to light: what a client asks for goes on to the host of its channel, which plays it.
+/// </summary>
 internal static class BuffFeature
 {
     public static void AddTo(GameService game)
@@ -22,6 +25,8 @@ internal static class BuffFeature
     private static Ack_ApplyBuff Apply(Player player, Req_ApplyBuff request)
     {
         var buff = Ordinary(request.buffID);
+        // Its officers light it for the guild's gold, and the world shines it on the members; no client starts it.
+        Require(!GuildFeature.IsLight(buff.buffID), ErrorCode.NoNecessary);
         var longest = Math.Max(buff.time, 0) * Math.Max((int)buff.stackLimit, 1);
         var seconds = ClientData.Within(request.buffTime, float.Epsilon, longest);
         Require(

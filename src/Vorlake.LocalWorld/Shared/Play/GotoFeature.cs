@@ -2,18 +2,28 @@ namespace Vorlake.LocalWorld;
 
 /// <summary>
 /// Travelling to a friend, a party member or a member of one's guild, as the card offers it: only to one who is online
-/// in a field that players share, and into their very channel, while it has room.
+/// in a field that players share, and into their very channel, while it has room. One who blocks the traveller is, to
+/// them, not about.
 /// </summary>
 internal static class GotoFeature
 {
-    public static void AddTo(GameService game, FriendStore friends, Parties parties, GuildStore guilds) =>
-        game.Hear<Req_GotoUser>((player, request) => Go(game, friends, parties, guilds, player, request.groupuid));
+    public static void AddTo(
+        GameService game,
+        FriendStore friends,
+        Parties parties,
+        GuildStore guilds,
+        BlockStore blocks
+    ) =>
+        game.Hear<Req_GotoUser>(
+            (player, request) => Go(game, friends, parties, guilds, blocks, player, request.groupuid)
+        );
 
     private static void Go(
         GameService game,
         FriendStore friends,
         Parties parties,
         GuildStore guilds,
+        BlockStore blocks,
         Player player,
         long groupuid
     )
@@ -25,6 +35,7 @@ internal static class GotoFeature
             || parties.Of(mine)?.Members.Contains(groupuid) == true
             || guilds.GuildOf(mine) is > 0 and var guild && guilds.GuildOf(groupuid) == guild;
         Require(isRelated, ErrorCode.OnlyCanGotoFriend);
+        Require(!blocks.Has(groupuid, mine), ErrorCode.PartyInvitedMemberIsOffline);
         Require(player.Run is null, ErrorCode.CannotThisActionInCurrStage);
         var (place, channel) = WhereToFind(game, player, groupuid);
         Require(

@@ -143,7 +143,9 @@ public sealed class FairPlayTests : WorldTest
         var buff = buffs
             .buffInfos.Keys.Select(buffs.GetBuffByID)
             .First(buff =>
-                buff is { time: > 1, stackLimit: <= 1 } && buff.buffID != RevivalDataManager.instance.buffID
+                buff is { time: > 1, stackLimit: <= 1 }
+                && buff.buffID != RevivalDataManager.instance.buffID
+                && !GuildFeature.IsLight(buff.buffID)
             )!;
         var wren = ItemOf(group, "wren").uid;
 

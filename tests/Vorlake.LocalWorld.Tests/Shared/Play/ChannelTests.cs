@@ -444,6 +444,41 @@ public sealed class ChannelTests : WorldTest
     }
 
     [Fact]
+    public void A_guilds_light_asked_for_by_hand_never_reaches_the_host_while_a_buff_of_ones_own_play_does()
+    {
+        var host = StartHost();
+        var ann = Enter(host, "Ann");
+        var tables = BuffDataManager.instance;
+        var buffs = tables.buffInfos.Keys.Select(tables.GetBuffByID).OfType<BuffInfo>().ToList();
+        var healing = buffs.Single(buff => buff.name == "Healing");
+
+        Assert.All(
+            buffs.Where(buff => buff.name is "Lantern's Glow" or "Hearth's Warmth"),
+            light =>
+                Assert.Equal(
+                    ErrorCode.NoNecessary,
+                    ann.Game.Ask(new Req_ApplyBuff(light.buffID, light.time, 0, null)).err
+                )
+        );
+        ann.Game.Get(new Req_ApplyBuff(healing.buffID, healing.time, ann.Hero, null));
+        var told = Assert.Single(host.Await<Relay.Not_ApplyBuff>().buffInstances);
+        Assert.Equal(healing.buffID, told.buffID);
+    }
+
+    [Fact]
+    public void A_party_member_who_blocks_another_is_not_about_to_them_to_travel_to()
+    {
+        var host = StartHost();
+        var (ann, bob) = (Enter(host, "Ann"), Enter(host, "Bob"));
+        ann.Game.Get(new Req_InviteParty(bob.Group.groupuid));
+        bob.Game.Get(new Req_AcceptParty(ann.Group.groupuid));
+        Assert.True(Atlas.IsSameStage(Stage("shore_1"), bob.Game.Get(new Req_GotoUser(ann.Group.groupuid)).address));
+
+        ann.Game.Get(new Req_BlockUser(bob.Group.groupuid));
+        Assert.Equal(ErrorCode.PartyInvitedMemberIsOffline, bob.Game.Ask(new Req_GotoUser(ann.Group.groupuid)).err);
+    }
+
+    [Fact]
     public void Each_who_struck_gets_drops_of_their_own_that_nobody_else_can_pick_up()
     {
         var host = StartHost();
