@@ -126,7 +126,16 @@ public sealed class GearLinesJourney : Journey
         );
         Photograph("Item_Socket_Empty");
         var attack = HeroAttack;
+        // Every gem costs gold to take out again, so filling asks first; put off, it sets nothing.
         Click("AutoFill");
+        UntilShown("A gem set now costs gold to take out of its socket again. Set the best gems all the same?");
+        Photograph("Item_Socket_FillAsk");
+        Click("FillCancel");
+        Until(() => UIDriver.TryFind("AutoFill") is not null);
+        Sandbox.Run(0.5f);
+        Assert.Null(Player.GetItemEquipments(Blade.uid)?.GetEquipmentBySlotName("socket1"));
+        Click("AutoFill");
+        Click("FillConfirm");
         // The one open socket takes the stronger gem; the second opens only at level 3.
         Until(() =>
             Player.GetItemEquipments(Blade.uid)?.GetEquipmentBySlotName("socket1")?.item_guid == Guid("dusk_gem")
