@@ -231,7 +231,7 @@ internal sealed partial class Link
         }
 
         if (transport is not null)
-            Gathering.Flush(transport, inCrowd);
+            Gathering.Flush(transport, inCrowd, this);
         return true;
     }
 
