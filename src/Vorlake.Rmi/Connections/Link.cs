@@ -231,7 +231,7 @@ internal sealed partial class Link
         }
 
         if (transport is not null)
-            Gathering.Flush(transport, inCrowd, this);
+            Gathering.Flush(transport, inCrowd);
         return true;
     }
 

@@ -95,20 +95,6 @@ internal sealed class SocketWriter
         crowd.WriteTaken();
     }
 
-    /// <summary>Whether a crowd of so many sockets wants writers beside its caller.</summary>
-    public static bool WantsWriters(int crowd) => crowd > SocketsPerWriter;
-
-    /// <summary>
-    /// Hands a crowd still being filled to the writers, woken for as many sockets as it is to have: they write each
-    /// socket as its caller adds it, while the caller fills the rest, and the caller writes what is left once it
-    /// closes the crowd (<see cref="Crowd.Close"/>).
-    /// </summary>
-    public static void Open(Crowd crowd, int expected)
-    {
-        Waiting.Enqueue(crowd);
-        Wake(expected);
-    }
-
     /// <summary>Writes what is left of every crowd handed over, until none is left.</summary>
     private static void WriteWaiting()
     {
@@ -166,89 +152,42 @@ internal sealed class SocketWriter
 /// The sockets of one crowd, handed to the socket writers whole, which its caller and the writers take one at a time,
 /// each exactly once, by moving on one count. Its filler fills it again only once every socket taken has been read out
 /// by whoever took it: a writer that looked at it before may still take from it after, which is sound, since it can
-/// take only a socket of the crowd that it then holds. A crowd handed over while its caller still adds to it
-/// (<see cref="Add"/>) is open: a writer that has taken all there is waits for the next until it is closed.
+/// take only a socket of the crowd that it then holds.
 /// </summary>
 internal sealed class Crowd
 {
     private Transport?[] sockets = new Transport?[64];
     private volatile int count;
-    private volatile bool open;
     private int next;
     private int done;
 
     public int Count => count;
 
-    /// <summary>Every socket has been taken and read out, and none is to come, so that the crowd may be filled again.</summary>
-    public bool IsFinished => !open && Volatile.Read(ref done) == count;
+    /// <summary>Every socket has been taken and read out, so that the crowd may be filled again.</summary>
+    public bool IsFinished => Volatile.Read(ref done) == count;
 
     /// <summary>Fills a finished crowd with the sockets to write.</summary>
     public void Fill(ReadOnlySpan<Transport> crowd)
-    {
-        Begin(crowd.Length);
-        for (var each = 0; each < crowd.Length; each++)
-            sockets[each] = crowd[each];
-        count = crowd.Length;
-    }
-
-    /// <summary>
-    /// Empties a finished crowd to be filled one socket at a time while it is written, with room for so many; it is
-    /// open until <see cref="Close"/>.
-    /// </summary>
-    public void Open(int room)
-    {
-        Begin(room);
-        open = true;
-    }
-
-    /// <summary>Adds a socket to an open crowd, for whoever takes it next. False where it has no room left.</summary>
-    public bool Add(Transport transport)
-    {
-        var at = count;
-        if (at == sockets.Length)
-            return false;
-        // Written before the count that lets it be taken.
-        sockets[at] = transport;
-        count = at + 1;
-        return true;
-    }
-
-    /// <summary>No socket is to come: the writers that have taken the last go back to their waits.</summary>
-    public void Close() => open = false;
-
-    /// <summary>
-    /// Writes the sockets that it takes, one after another, until none is left to take; of an open crowd, until it is
-    /// closed too.
-    /// </summary>
-    public void WriteTaken()
-    {
-        var spinner = new SpinWait();
-        while (true)
-        {
-            if (TryTake(out var transport))
-            {
-                transport.WriteQueued();
-                spinner.Reset();
-                continue;
-            }
-            // The close is read before the count that it follows, so that a socket added just before is not left.
-            if (!open && Volatile.Read(ref next) >= count)
-                return;
-            spinner.SpinOnce(sleep1Threshold: -1);
-        }
-    }
-
-    private void Begin(int room)
     {
         Debug.Assert(IsFinished);
         // None can be taken while it fills: the count comes last.
         var before = count;
         count = 0;
-        if (sockets.Length < room)
-            sockets = new Transport?[Math.Max(room, 2 * sockets.Length)];
-        sockets.AsSpan(0, before).Clear();
+        if (sockets.Length < crowd.Length)
+            sockets = new Transport?[Math.Max(crowd.Length, 2 * sockets.Length)];
+        for (var each = 0; each < crowd.Length; each++)
+            sockets[each] = crowd[each];
+        sockets.AsSpan(crowd.Length, Math.Max(before - crowd.Length, 0)).Clear();
         done = 0;
         Volatile.Write(ref next, 0);
+        count = crowd.Length;
+    }
+
+    /// <summary>Writes the sockets that it takes, one after another, until none is left to take.</summary>
+    public void WriteTaken()
+    {
+        while (TryTake(out var transport))
+            transport.WriteQueued();
     }
 
     private bool TryTake([NotNullWhen(true)] out Transport? transport)

@@ -117,7 +117,7 @@ public sealed partial class NetServer(EventPump? events = null)
         if (call.IsPacked && !link.IsSignedIn)
             throw new FrameException("Only a client that has signed in may send compressed calls.");
         // What the call sends leaves as it ends, one write a connection, however many frames a connection is sent.
-        using var gathered = Gathering.Begin(link);
+        using var gathered = Gathering.Begin();
         if (call.Hosts is not [HostID.Server])
             Forward(call, link, call.Hosts);
         if (call.Hosts.IndexOf(HostID.Server) >= 0)
@@ -142,8 +142,6 @@ public sealed partial class NetServer(EventPump? events = null)
                 AddRecipients(sender, remote);
             // Where there are several, the socket writers help to encrypt and write the copies side by side.
             var several = recipients.Count > 1;
-            if (several)
-                Gathering.ExpectCrowd(recipients.Count);
             foreach (var link in recipients)
                 accepted |= link.Send(frame, reliable: !call.Context.Unreliable, inCrowd: several);
             recipients.Clear();
