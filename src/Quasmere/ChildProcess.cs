@@ -56,6 +56,11 @@ public sealed class ChildProcess : IDisposable
         {
             return -1;
         }
+        // A handle that has not yet seen the end finds the process's record gone.
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return -1;
+        }
     }
 
     /// <summary>Waits for the line with which the child says that it is up.</summary>

@@ -42,4 +42,15 @@ public sealed class RunningProgramTests
     }
 
     private static RunningProgram Shell(string script) => new(null, "sh", "-c", script);
+
+    [Fact]
+    public void The_work_of_a_process_that_has_ended_unseen_reads_as_ended()
+    {
+        // One handle starts the process and sees it end; another, taken while it ran, has not looked since.
+        using var started = System.Diagnostics.Process.Start("sleep", "0.2");
+        using var unseen = System.Diagnostics.Process.GetProcessById(started.Id);
+        started.WaitForExit();
+
+        Assert.Equal(-1, ChildProcess.ProcessorTicks(unseen));
+    }
 }

@@ -44,6 +44,8 @@ public sealed class QuestScreenTests : LoneHudTest
     {
         var road = Story[1];
         Hold(road, count: 3);
+        // The story's quest is named as the story's, where a job of the board would stand under its name alone.
+        Assert.Contains($"Story: {road.Name}", UIDriver.VisibleTexts);
         Assert.Contains("Defeat Redcaps", UIDriver.VisibleTexts);
         Assert.Contains("3 / 5", UIDriver.VisibleTexts);
         UIDriver.SaveScreen("Quest_Tracker_Hud");
@@ -95,6 +97,22 @@ public sealed class QuestScreenTests : LoneHudTest
         var held = UIDriver.Find<ScrollView>("held");
         Assert.StartsWith("The story is told", held.EmptyText);
         Assert.DoesNotContain("Speak to the people", held.EmptyText);
+    }
+
+    [Fact]
+    public void The_storys_next_quest_not_yet_taken_wears_the_storys_star_in_the_quest_list()
+    {
+        tracker.ApplyServerData([], [Story[0].guid], initialize: !tracker.initialized, forceRefresh: true);
+        Sandbox.Run(0.3f);
+        UI.Click("Quests");
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Quest_List_NextStory");
+
+        Assert.Contains(Story[1].Name, UIDriver.VisibleTexts);
+        var stars = Scene.AllNodes().Where(node => node.Name == "StoryQuestKind" && node.IsActive).ToList();
+        var star = Assert.Single(stars);
+        // On the row of that quest, beside its name.
+        Assert.Contains(Story[1].Name, star.Parent!.SelfAndDescendants().Select(node => node.Get<Label>()?.Text));
     }
 
     [Fact]
@@ -469,6 +487,9 @@ public sealed class QuestScreenTests : LoneHudTest
         Sandbox.Run(0.5f);
         UIDriver.SaveScreen("Quest_Accept");
         Assert.Contains("Odo", UIDriver.VisibleTexts);
+        // The kind of quest wears the mark that its giver wears in town.
+        Assert.Contains("The story", UIDriver.VisibleTexts);
+        Assert.Same(Assets.Load<Sprite>("quests/marks/story_step"), UIDriver.Find<Image>("QuestKindIcon").Sprite);
         Assert.Contains("Defeat Redcaps", UIDriver.VisibleTexts);
         UI.Click("Later");
         Sandbox.Run(0.3f);

@@ -41,4 +41,58 @@ public sealed class PurchaseScreenTests : StageTest
         Assert.False(cancel.Interactable, "Cancel can be pressed while the purchase is on its way.");
         Assert.False(close.Interactable, "The popup can be closed while the purchase is on its way.");
     }
+
+    [Fact]
+    public void A_draw_tells_what_it_may_give_and_how_likely_before_it_is_bought_and_plain_goods_tell_nothing()
+    {
+        SignIn(level: 12);
+        Enter("town_square");
+        ShowHud();
+        GameSaveData.instance.shopdatas =
+        [
+            new()
+            {
+                shopguid = RowKeys.GuidOf(typeof(ShopInfo), "general_store"),
+                items =
+                [
+                    new() { shopitemguid = RowKeys.GuidOf(typeof(ShopItemInfo), "buy_health_potions") },
+                    new() { shopitemguid = RowKeys.GuidOf(typeof(ShopItemInfo), "buy_ferry_chest") },
+                ],
+            },
+            new()
+            {
+                shopguid = RowKeys.GuidOf(typeof(ShopInfo), "smithy"),
+                items = [new() { shopitemguid = RowKeys.GuidOf(typeof(ShopItemInfo), "summon_gear") }],
+            },
+        ];
+        GUI_ScreenManager.Open("Shop");
+        Sandbox.Run(1);
+        UI.Click(ShopCells.Of("buy_health_potions")!.buyButton!);
+        Sandbox.Run(0.5f);
+        Assert.Null(UIDriver.TryFind("PurchaseOdds"));
+        UI.Click("Shop_Purchase/cancel");
+        Sandbox.Run(0.5f);
+
+        // A chest sold as it is, not drawn, tells what it may hold all the same.
+        UI.Click(ShopCells.Of("buy_ferry_chest")!.buyButton!);
+        Sandbox.Run(0.5f);
+        Assert.NotNull(UIDriver.TryFind("PurchaseOdds"));
+        Assert.False(ShopCells.Of("buy_ferry_chest")!.shopItemData!.Info!.gachaItem);
+        UI.Click("Shop_Purchase/cancel");
+        Sandbox.Run(0.5f);
+
+        UI.Click(UIDriver.Find("smithy"));
+        Sandbox.Run(0.5f);
+        UI.Click(ShopCells.Of("summon_gear")!.buyButton!);
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Shop_Purchase_Odds");
+        Assert.NotNull(UIDriver.TryFind("PurchaseOdds"));
+        // The smith's lot holds six pieces, each with its chance.
+        var chances = Vorlake
+            .Engine.Scene.AllNodes()
+            .Where(node => node.Name == "PurchaseChance" && node.IsActive)
+            .ToList();
+        Assert.Equal(6, chances.Count);
+        Assert.Contains(UIDriver.VisibleTexts, text => text.EndsWith('%'));
+    }
 }
