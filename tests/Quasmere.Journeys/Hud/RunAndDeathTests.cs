@@ -49,14 +49,7 @@ public sealed class RunAndDeathTests : StageTest
     {
         SignIn(12, "dusk");
         ShowHud();
-        Server.Answer<Req_ResultInstanceDungeon>(m => new Ack_ResultInstanceDungeon(
-            ErrorCode.OK,
-            m.instanceDungeonClearInfo,
-            [],
-            [Some("jewel_free", 50)],
-            new(),
-            true
-        ));
+        AnswerRunResults(true, [Some("jewel_free", 50)]);
         Enter("beacon_hall");
         Sandbox.Run(12);
         UIDriver.SaveScreen("Hud_Fight");
@@ -266,14 +259,7 @@ public sealed class RunAndDeathTests : StageTest
     {
         SignIn(12, "dusk");
         ShowHud();
-        Server.Answer<Req_ResultInstanceDungeon>(m => new Ack_ResultInstanceDungeon(
-            ErrorCode.OK,
-            m.instanceDungeonClearInfo,
-            [],
-            [],
-            new(),
-            false
-        ));
+        AnswerRunResults(false);
         Enter("beacon_hall");
         Sandbox.Run(12);
         if (afterTheEnd && Vorlake.API.Game.LocalPlayController?.gameRule is GameRuleInstanceDungeon rule)
