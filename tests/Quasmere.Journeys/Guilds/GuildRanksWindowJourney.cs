@@ -23,7 +23,7 @@ public sealed class GuildRanksWindowJourney : SharedJourney
         var (wren, _) = PlayHereAndInTheWindow(display, "Heron", "Wren");
         Assert.Equal("asked", Ask(wren, "found Heronry"));
         AskUntil(wren, "guild", answer => answer.StartsWith("Heronry", StringComparison.Ordinal));
-        Join("Heronry");
+        JoinGuild("Heronry");
         ClickInTheWindow(wren, display, "where Menu");
         ClickInTheWindow(wren, display, "where Guild");
         AskUntil(wren, "row guild Heron", answer => answer.Contains("About now", StringComparison.Ordinal));
@@ -90,20 +90,6 @@ public sealed class GuildRanksWindowJourney : SharedJourney
         Until(
             () => Vorlake.API.Guild.ClientGuildData.GetLocalGuildMember()?.guildPosition == position,
             $"Heron {position}"
-        );
-    }
-
-    private void Join(string name)
-    {
-        var found = Await(GameServer.Ask(new GameServer_C2S.Req_SearchGuild(name))).guilds.Single();
-        Assert.Equal(ErrorCode.OK, Await(GameServer.Ask(new GameServer_C2S.Req_JoinGuild(found.guilduid))).err);
-        Until(() => Vorlake.API.Guild.HasGuild, "Heron in the Heronry");
-        // The guild's welcome asks whether to visit it; not now.
-        UntilShown("Welcome to the guild");
-        UI.Click(
-            Scene
-                .FindComponents<Vorlake.Engine.UI.Pressable>()
-                .First(button => button.Node.IsActive && button.Text == "Cancel")
         );
     }
 

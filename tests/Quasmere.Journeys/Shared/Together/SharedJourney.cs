@@ -209,6 +209,21 @@ public abstract class SharedJourney : Journey
         display.Do($"mousemove {Ask(player, where)} click 1");
     }
 
+    /// <summary>The player here joins an open guild by its name, and says not now to the guild's welcome.</summary>
+    protected void JoinGuild(string name)
+    {
+        var found = Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_SearchGuild(name))).guilds.Single();
+        Assert.Equal(ErrorCode.OK, Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_JoinGuild(found.guilduid))).err);
+        Until(() => Vorlake.API.Guild.HasGuild, $"{Vorlake.API.Game.Nickname} in the {name}");
+        // The guild's welcome asks whether to visit it; not now.
+        UntilShown("Welcome to the guild");
+        UI.Click(
+            Scene
+                .FindComponents<Vorlake.Engine.UI.Pressable>()
+                .First(button => button.Node.IsActive && button.Text == "Cancel")
+        );
+    }
+
     /// <summary>Ends another process along with the journey.</summary>
     protected Puppet Keep(Puppet puppet)
     {

@@ -103,6 +103,67 @@ public sealed partial class AtOnceTests
     }
 
     [Fact]
+    public void Two_members_giving_the_last_stones_of_a_request_at_once_give_what_it_asks_and_lose_no_other()
+    {
+        var (heron, heronsGroup) = Rich("Heron");
+        heron.Get(new Req_CreateGuild("Reedwardens", 0, 1, "Reeds and lanterns", "Be kind.", 1, true));
+        var guild = heron.Await<Not_SetGuild>().guildData!.guilduid;
+        heron.Get(new Req_DonateToGuild(Gold, 1000)); // level 2: two stones a request, an hour apart
+        var givers = (string[])["Egret", "Crane"];
+        var given = givers.Select(Rich).ToList();
+        foreach (var (giver, _) in given)
+        {
+            giver.Get(new Req_JoinGuild(guild));
+            giver.Get(new Req_CouponReward("STONES"));
+        }
+        var stone = GuidOf<ItemInfo>("wren_soul");
+        double Stones(GroupData group) => Stored(group).Bag.SpendableCountOf(stone);
+        var everyone = (GroupData[])[heronsGroup, .. given.Select(each => each.Group)];
+        var all = everyone.Sum(Stones);
+        var asked = Stones(heronsGroup);
+        var held = given.Select(each => Stones(each.Group)).ToList();
+
+        for (var round = 0; round < Rounds; round++)
+        {
+            heron.Heard.Clear();
+            heron.Get(new Req_GuildTradeSoulStone(stone));
+            // News of the last round's gifts may come in behind the answer to the request.
+            GuildTrade? trade = null;
+            for (var heard = 1; trade is null; heard++)
+                trade = heron
+                    .Await<Not_UpdateGuildTrade>(heard)
+                    .Select(news => news.newTrade)
+                    .LastOrDefault(news => news is not null);
+            // Each gives two, the whole request, at the same moment as the other.
+            foreach (var (giver, _) in given)
+            {
+                giver.Heard.Clear();
+                giver.Send(new Req_GuildGiveSoulStone(trade.guildtradeuid));
+                giver.Send(new Req_GuildGiveSoulStone(trade.guildtradeuid));
+            }
+            var answers = given.SelectMany(each => each.Game.Await<Ack_GuildGiveSoulStone>(2)).ToList();
+
+            Assert.Equal(trade.requestCount, answers.Count(answer => answer.err == ErrorCode.OK));
+            Assert.All(
+                answers.Where(answer => answer.err != ErrorCode.OK),
+                answer => Assert.Equal(ErrorCode.Guild_TradeNotExist, answer.err)
+            );
+            asked += trade.requestCount;
+            Assert.Equal(asked, Stones(heronsGroup));
+            Time.SkipDays(TimeSpan.FromMinutes(61));
+        }
+
+        // What the givers lost, the asker has, and the guild counts each giver's gifts as their bag lost them.
+        Assert.Equal(all, everyone.Sum(Stones));
+        var members = Play(name: "Heron").Game.Await<Not_SetGuild>().guildData!.members;
+        for (var each = 0; each < given.Count; each++)
+            Assert.Equal(
+                held[each] - Stones(given[each].Group),
+                members.Single(member => member.groupuid == given[each].Group.groupuid).soulstonegive
+            );
+    }
+
+    [Fact]
     public void Two_invited_players_taking_a_partys_last_place_at_once_seat_one()
     {
         var (games, uids) = InTown("Heron", "Egret", "Crane", "Dove");

@@ -13,7 +13,7 @@ public sealed partial class AtOnceTests : WorldTest
     {
         File.WriteAllText(
             Path.Join(Options.DataFolder, "coupons.json"),
-            """{ "PURSE": { "Gold": 5000, "red_cap": 10, "health_potion": 5 } }"""
+            """{ "PURSE": { "Gold": 5000, "red_cap": 10, "health_potion": 5 }, "STONES": { "wren_soul": 16 } }"""
         );
         File.WriteAllText(
             Path.Join(Options.DataFolder, "events.json"),
