@@ -54,7 +54,7 @@ public sealed class MarketJourney : SharedJourney
         // The note of how it works gives this world's own time on sale.
         Assert.Contains(
             UIDriver.VisibleTexts,
-            text => text.Contains("stays on sale for 15 seconds.", StringComparison.Ordinal)
+            text => text.Contains("stays on sale for 30 seconds.", StringComparison.Ordinal)
         );
         Photograph("Market_Main");
         // A full page of rows ends above its pager.
