@@ -32,6 +32,7 @@ internal static class ItemFeature
         Require(player.Team.Level >= info.use_level_limit, ErrorCode.NotEnoughGroupLevel);
         Require(Conditions.AreMet(info.itemCondition, player), ErrorCode.ItemConditionDenied);
 
+        BuffSources.NoteUse(player, item, use.characteruid);
         player.Bag.Pay(item.UsePrices);
         if (info.destroyedByUsed)
             player.Bag.Take(item, 1);
