@@ -115,6 +115,8 @@ internal static class ItemFeature
     private static Ack_OpenBox OpenBoxes(Player player, Req_OpenBox request)
     {
         var box = player.Bag.Get(request.itemuid, ErrorCode.ThereIsNoItemToUse);
+        // A lock keeps an item from being spent, as opening all at once and choosing from a box keep it.
+        Require(!box.lockState, ErrorCode.ItemIsLocked);
         var table = Loot.TableOf(box.Definition) ?? throw new Refusal(ErrorCode.ThereIsNoItemTable);
         Require(table.tableType == ItemTable.TableType.Normal, ErrorCode.ThisTableIsNotNormalType);
         var count = Math.Min(request.count, MostBoxesAtOnce);
