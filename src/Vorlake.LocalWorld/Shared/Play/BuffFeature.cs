@@ -35,7 +35,10 @@ internal static class BuffFeature
             request.characteruid == 0 || player.Bag.Find(request.characteruid) is not null,
             ErrorCode.ThereIsNoCharacterItem
         );
-        Require(BuffSources.CameFromPlay(player, buff, request.characteruid), ErrorCode.NoNecessary);
+        Require(
+            BuffSources.CameFromPlay(player, buff, request.characteruid) || BuffSources.PaidFromItsItem(player, buff),
+            ErrorCode.NoNecessary
+        );
         player.Buffs.Apply(buff, seconds, request.characteruid, SourceOf(request.connectedItem));
         return new(ErrorCode.OK);
     }

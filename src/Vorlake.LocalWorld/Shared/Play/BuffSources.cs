@@ -53,6 +53,31 @@ internal static class BuffSources
         || FromGear(player, buff.buffID, hero)
         || FromHeldBuff(player, buff.buffID);
 
+    /// <summary>
+    /// Pays for a buff asked for from its item's own button, as the client does only for a buff limited by plays: a play
+    /// while any are left, and else one of the tickets that stand for a play. The player holds an item whose first effect
+    /// gives it. A buff that no plays limit comes only of using its item.
+    /// </summary>
+    public static bool PaidFromItsItem(Player player, BuffInfo buff)
+    {
+        if (
+            PlayCountInfoManager.instance.infos.Find(rule => rule.m_type == buff.playCountType) is not { } limit
+            || !player.Bag.Items.Exists(item =>
+                item.Definition.GetLevelInfo(BindData.One)?.effects is [var first, ..] && first.buffID == buff.buffID
+            )
+        )
+            return false;
+
+        if (limit.GetRemainPlayCount(player.Timers.PlayCount(limit).playCount) > 0)
+            player.Timers.SpendPlay(limit);
+        else
+            player.Bag.Pay(
+                [limit.playCountItemPrice ?? throw new Refusal(ErrorCode.NotEnoughItemCount)],
+                ErrorCode.NotEnoughItemCount
+            );
+        return true;
+    }
+
     private static void Due(Player player, int buff, long hero)
     {
         if (buff != 0)

@@ -73,6 +73,37 @@ public sealed class BuffTests : WorldTest
         Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(healing.buffID, healing.time, wren, null)).err);
     }
 
+    [Fact]
+    public void A_buff_from_its_items_own_button_costs_a_play_and_then_a_ticket_and_needs_the_item_at_hand()
+    {
+        File.WriteAllText(
+            Path.Join(Options.DataFolder, "coupons.json"),
+            """{ "BOTTLE": { "tonic_bottle": 1 }, "TICKET": { "tonic_ticket": 1 } }"""
+        );
+        Restart();
+        var (game, group) = Play();
+        var tonic = BuffNamed("Tonic");
+        var wren = ItemOf(group, "wren").uid;
+        Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(tonic.buffID, tonic.time, wren, null)).err);
+
+        game.Get(new Req_CouponReward("BOTTLE"));
+        game.Get(new Req_ApplyBuff(tonic.buffID, tonic.time, wren, null));
+        game.Get(new Req_ApplyBuff(tonic.buffID, tonic.time, wren, null));
+        Assert.Equal(
+            ErrorCode.NotEnoughItemCount,
+            game.Ask(new Req_ApplyBuff(tonic.buffID, tonic.time, wren, null)).err
+        );
+
+        game.Get(new Req_CouponReward("TICKET"));
+        game.Get(new Req_ApplyBuff(tonic.buffID, tonic.time, wren, null));
+        var left = game.Await<Not_ItemChangeData>().itemChangeData;
+        Assert.Contains(left!.RemovedItemUIDs, uid => uid != 0);
+        Assert.Equal(
+            ErrorCode.NotEnoughItemCount,
+            game.Ask(new Req_ApplyBuff(tonic.buffID, tonic.time, wren, null)).err
+        );
+    }
+
     private static BuffInfo BuffNamed(string name)
     {
         var tables = BuffDataManager.instance;
