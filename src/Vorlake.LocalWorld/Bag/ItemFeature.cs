@@ -32,6 +32,7 @@ internal static class ItemFeature
         Require(player.Team.Level >= info.use_level_limit, ErrorCode.NotEnoughGroupLevel);
         Require(Conditions.AreMet(info.itemCondition, player), ErrorCode.ItemConditionDenied);
 
+        BuffSources.NoteUse(player, item, use.characteruid);
         player.Bag.Pay(item.UsePrices);
         if (info.destroyedByUsed)
             player.Bag.Take(item, 1);
@@ -114,6 +115,8 @@ internal static class ItemFeature
     private static Ack_OpenBox OpenBoxes(Player player, Req_OpenBox request)
     {
         var box = player.Bag.Get(request.itemuid, ErrorCode.ThereIsNoItemToUse);
+        // A lock keeps an item from being spent, as opening all at once and choosing from a box keep it.
+        Require(!box.lockState, ErrorCode.ItemIsLocked);
         var table = Loot.TableOf(box.Definition) ?? throw new Refusal(ErrorCode.ThereIsNoItemTable);
         Require(table.tableType == ItemTable.TableType.Normal, ErrorCode.ThisTableIsNotNormalType);
         var count = Math.Min(request.count, MostBoxesAtOnce);

@@ -89,9 +89,12 @@ internal static class EquipmentFeature
             ErrorCode.CannotThisActionInCurrStage
         );
 
-        if (request.type == CharacterEquipType.Die && player.Group.MainCharacterItem is { } fallen && fallen != hero)
+        var left = player.Group.MainCharacterItem;
+        if (request.type == CharacterEquipType.Die && left is { } fallen && fallen != hero)
             player.Team.SaveCondition(new() { itemuid = fallen.uid });
         player.Gear.Equip(hero, place, hero: null, request.characterGroup);
+        if (place.mainSlot && left != hero)
+            BuffSources.NoteEntry(player, request.type, hero, left);
         return new(ErrorCode.OK, player.TakeChanges(), player.Team.Conditions, request.type);
     }
 

@@ -21,6 +21,22 @@ public sealed class ChestTests : WorldTest
     }
 
     [Fact]
+    public void A_locked_chest_stays_shut_however_it_is_opened_until_it_is_unlocked()
+    {
+        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "LOCK": { "lockable_chest": 2 } }""");
+        Restart();
+        var (game, _) = Play();
+        var chest = ItemOf(game.Get(new Req_CouponReward("LOCK")).itemChangeData, "lockable_chest");
+        Assert.True(ItemOf(game.Get(new Req_ItemLock(chest.uid)).itemChangeData, "lockable_chest").lockState);
+
+        Assert.Equal(ErrorCode.ItemIsLocked, game.Ask(new Req_OpenBox(chest.uid, 1)).err);
+        Assert.Equal(ErrorCode.ItemIsLocked, game.Ask(new Req_OpenBoxAtOnce([chest.uid])).err);
+
+        game.Get(new Req_ItemUnlock(chest.uid));
+        Assert.Equal(1, ItemOf(game.Get(new Req_OpenBox(chest.uid, 1)).itemChangeData, "lockable_chest").Count);
+    }
+
+    [Fact]
     public void A_full_bag_keeps_the_chest_shut_until_room_is_made()
     {
         File.WriteAllText(

@@ -13,8 +13,9 @@ namespace Quasmere.Benchmarks.Shared.Networking;
 /// console, of a world of its own that lists every account as a developer's), reports a run of the Beacon Cellar of
 /// 1,000,000 damage three seconds in at each level, and at the top a raid cleared in a millisecond at once after its
 /// start and in a second eight seconds after its stage stood loaded; an honest run of the Cellar follows each forged
-/// one. In no guild, it asks for the guild's light by hand, which a host would then play on its heroes. It says what the
-/// world took of each.
+/// one. In no guild, it asks for the guild's light by hand, which a host would then play on its heroes, and on the
+/// shore, having used nothing, for Maren's might and for the grace after a fall; and it buys a way to the Quarrel Stones
+/// at a place outside the world. It says what the world took of each.
 /// </summary>
 internal static class ForgedReports
 {
@@ -58,10 +59,19 @@ internal static class ForgedReports
             var atTop = Cellar(cheater, shore);
             var top = ranks?.raidrankdatas.FirstOrDefault();
             var light = Light(cheater);
+            var (might, grace) = (ByHand(cheater, "Might"), ByHand(cheater, "Lantern's Grace"));
+            var ground = Stage("fen_4");
+            var away = cheater.Ask<GameAnswers.Ack_MoveToStageOfTarget>(
+                new Game.Req_MoveToStageOfTarget(
+                    new(ground.DungeonGuid, ground.StageGuid, new(float.NaN, 0, 0), false, 1)
+                ),
+                Patience
+            );
             return $"travelled to the shore {travelled?.err}; the cellar at level {Level}: {atTen}; at the top, the raid, started {started?.err}: "
                 + $"a clear of 1 ms at once {raid?.err}, of 1 s 8 s after its stage stood loaded {second?.err}, "
                 + $"its ranking topped by {top?.nickname} in {top?.playtime_ms / 1000.0:F1} s; "
-                + $"the cellar: {atTop}; the guild's light asked for by hand {light}";
+                + $"the cellar: {atTop}; the guild's light asked for by hand {light}, might {might?.err}, grace {grace?.err}; "
+                + $"a way to a place outside the world {away?.err}";
         }
     }
 
@@ -76,6 +86,20 @@ internal static class ForgedReports
         return cheater
             .Ask<GameAnswers.Ack_ApplyBuff>(new Game.Req_ApplyBuff(glow.buffID, glow.time, 0, null), Patience)
             ?.err;
+    }
+
+    /// <summary>Tells of a buff on the whole company that nothing in its play has started.</summary>
+    private static GameAnswers.Ack_ApplyBuff? ByHand(Caller cheater, string name)
+    {
+        var tables = BuffDataManager.instance;
+        var buff = tables
+            .buffInfos.Keys.Select(tables.GetBuffByID)
+            .OfType<BuffInfo>()
+            .Single(buff => buff.name == name);
+        return cheater.Ask<GameAnswers.Ack_ApplyBuff>(
+            new Game.Req_ApplyBuff(buff.buffID, buff.time, 0, null),
+            Patience
+        );
     }
 
     /// <summary>Sets the company and its heroes at a level, or at the highest each reaches.</summary>

@@ -1,8 +1,9 @@
 namespace Vorlake.LocalWorld;
 
 /// <summary>
-/// Keeps the buffs that a client's own simulation starts and ends. The penalty for dying is not the client's to touch,
-/// and a guild's light is the guild's to light: what a client asks for goes on to the host of its channel, which plays it.
+/// Keeps the buffs that a client's own simulation starts and ends, where the world saw what started them. The penalty
+/// for dying is not the client's to touch, and a guild's light is the guild's to light: what a client asks for goes on to
+/// the host of its channel, which plays it.
 /// </summary>
 internal static class BuffFeature
 {
@@ -20,7 +21,8 @@ internal static class BuffFeature
 
     /// <summary>
     /// A buff lasts at most as long as the table lets all its stacks last. Of the item that brought it, only which item
-    /// it was is kept.
+    /// it was is kept. One whose cause the world did not see is passed over without a word, as is one that the world
+    /// gives: the client has started it already, and a refusal is no news to its player.
     /// </summary>
     private static Ack_ApplyBuff Apply(Player player, Req_ApplyBuff request)
     {
@@ -32,6 +34,10 @@ internal static class BuffFeature
         Require(
             request.characteruid == 0 || player.Bag.Find(request.characteruid) is not null,
             ErrorCode.ThereIsNoCharacterItem
+        );
+        Require(
+            BuffSources.CameFromPlay(player, buff, request.characteruid) || BuffSources.PaidFromItsItem(player, buff),
+            ErrorCode.NoNecessary
         );
         player.Buffs.Apply(buff, seconds, request.characteruid, SourceOf(request.connectedItem));
         return new(ErrorCode.OK);

@@ -150,10 +150,14 @@ internal static class TravelFeature
         return new(ErrorCode.OK, player.Place);
     }
 
+    /// <summary>
+    /// Pays for the way to a place, which the client then asks to enter. It lies within the world at a grade that its
+    /// stage has, as any place entered does, since the answer names it back.
+    /// </summary>
     private static Ack_MoveToStageOfTarget Warp(Player player, Req_MoveToStageOfTarget request)
     {
-        var stage = Atlas.StageOf(request.address);
-        Require(stage is { IsField: true }, ErrorCode.InvalidAddress);
+        var stage = Atlas.StageOf(ClientData.Place(request.address));
+        Require(stage is { IsField: true } && Atlas.HasGrade(stage), ErrorCode.InvalidAddress);
         // Towns and the grounds where players fight are known to all; any other field must have been walked once.
         Require(
             stage.stageData is { townStage: true }

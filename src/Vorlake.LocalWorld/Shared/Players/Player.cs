@@ -67,6 +67,12 @@ internal sealed class Player
     /// </summary>
     public PvpMatch? Match { get; set; }
 
+    /// <summary>
+    /// The buffs that their play has just set off, by buff and hero, each with the time until which their client may
+    /// tell of it, on the monotonic clock.
+    /// </summary>
+    public Dictionary<(int Buff, long Hero), TimeSpan> BuffsDue { get; } = [];
+
     /// <summary>The selection box that they opened last, from which their next choice is taken; 0 for none.</summary>
     public long OpenedSelectionBox { get; set; }
 
@@ -117,7 +123,16 @@ internal sealed class Player
 
     /// <summary>What lasts only for this visit, as it stands now.</summary>
     public Visit Remember() =>
-        new(Place, Run?.Copy(), new(Drops), TicketBoxes?.Copy(), Raid?.Copy(), new(DropsLeftBehind), Match);
+        new(
+            Place,
+            Run?.Copy(),
+            new(Drops),
+            TicketBoxes?.Copy(),
+            Raid?.Copy(),
+            new(DropsLeftBehind),
+            Match,
+            new(BuffsDue)
+        );
 
     /// <summary>Leaves a stage: what lay about there waits until they leave the next one, and what lay before is gone.</summary>
     public void LeaveDrops() => MoveAll(Drops, DropsLeftBehind);
@@ -129,6 +144,9 @@ internal sealed class Player
         (Place, Run, TicketBoxes, Raid, Match) = (visit.Place, visit.Run, visit.TicketBoxes, visit.Raid, visit.Match);
         MoveAll(new(visit.Drops), Drops);
         MoveAll(new(visit.DropsLeftBehind), DropsLeftBehind);
+        BuffsDue.Clear();
+        foreach (var (due, until) in visit.BuffsDue)
+            BuffsDue[due] = until;
         ForgetNews();
     }
 

@@ -8,5 +8,6 @@ internal sealed record Visit(
     DungeonRun? TicketBoxes,
     RaidRun? Raid,
     Dictionary<string, ItemSimple> DropsLeftBehind,
-    PvpMatch? Match
+    PvpMatch? Match,
+    Dictionary<(int Buff, long Hero), TimeSpan> BuffsDue
 );

@@ -140,13 +140,8 @@ public sealed class FairPlayTests : WorldTest
     {
         var (game, group) = Play("shore_1");
         var buffs = BuffDataManager.instance;
-        var buff = buffs
-            .buffInfos.Keys.Select(buffs.GetBuffByID)
-            .First(buff =>
-                buff is { time: > 1, stackLimit: <= 1 }
-                && buff.buffID != RevivalDataManager.instance.buffID
-                && !GuildFeature.IsLight(buff.buffID)
-            )!;
+        // What a foe of the stage lands on a hero is the client's to tell of there.
+        var buff = buffs.buffInfos.Keys.Select(buffs.GetBuffByID).Single(buff => buff?.name == "Poison")!;
         var wren = ItemOf(group, "wren").uid;
 
         Assert.All(

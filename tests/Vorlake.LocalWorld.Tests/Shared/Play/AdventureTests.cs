@@ -14,6 +14,22 @@ public sealed class AdventureTests : WorldTest
     }
 
     [Fact]
+    public void A_way_is_bought_only_to_a_place_within_the_world_at_a_grade_that_it_has()
+    {
+        var (game, _) = Play();
+        var ground = Stage("fen_4");
+
+        Assert.All(
+            [
+                new DungeonAddress(ground.DungeonGuid, ground.StageGuid, new(float.NaN, 0, 0), false, 1),
+                new DungeonAddress(ground.DungeonGuid, ground.StageGuid, new(1e9f, 0, 0), false, 1),
+                new DungeonAddress(ground.DungeonGuid, ground.StageGuid, grade: 99),
+            ],
+            wrong => Assert.Equal(ErrorCode.InvalidAddress, game.Ask(new Req_MoveToStageOfTarget(wrong)).err)
+        );
+    }
+
+    [Fact]
     public void Kills_raise_levels_and_stats_and_count_only_in_their_stage()
     {
         var (game, group) = Play("shore_1");

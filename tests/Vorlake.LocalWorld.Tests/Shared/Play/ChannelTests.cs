@@ -460,6 +460,8 @@ public sealed class ChannelTests : WorldTest
                     ann.Game.Ask(new Req_ApplyBuff(light.buffID, light.time, 0, null)).err
                 )
         );
+        var potion = ItemOf(ann.Group, "health_potion").uid;
+        ann.Game.Get(new Req_UseItem(ann.Hero, potion, ItemEffect.ECharacterTiming.Used, default, default, false));
         ann.Game.Get(new Req_ApplyBuff(healing.buffID, healing.time, ann.Hero, null));
         var told = Assert.Single(host.Await<Relay.Not_ApplyBuff>().buffInstances);
         Assert.Equal(healing.buffID, told.buffID);

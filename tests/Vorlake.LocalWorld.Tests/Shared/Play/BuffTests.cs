@@ -1,0 +1,119 @@
+namespace Vorlake.LocalWorld.Tests.Shared.Play;
+
+/// <summary>The buffs that a client tells of are kept only where the world saw what in the player's play started them.</summary>
+public sealed class BuffTests : WorldTest
+{
+    [Theory]
+    [InlineData("Healing", "health_potion", "wren")]
+    [InlineData("Guard", "wren_guard", "wren")]
+    [InlineData("Might", "maren", "wren")]
+    [InlineData("Regeneration", "maren", "wren")]
+    public void A_buff_of_an_item_or_a_blow_is_kept_only_shortly_after_the_hero_used_what_gives_it(
+        string buffName,
+        string used,
+        string user
+    )
+    {
+        var (game, group) = Play("shore_1");
+        var buff = BuffNamed(buffName);
+        var hero = ItemOf(group, user).uid;
+        Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(buff.buffID, buff.time, hero, null)).err);
+
+        game.Get(Use(hero, ItemOf(group, used)));
+        game.Get(new Req_ApplyBuff(buff.buffID, buff.time, hero, null));
+        game.Get(new Req_ApplyBuff(buff.buffID, buff.time, 0, null));
+        Assert.Equal(
+            ErrorCode.NoNecessary,
+            game.Ask(new Req_ApplyBuff(buff.buffID, buff.time, ItemOf(group, "maren").uid, null)).err
+        );
+
+        Time.Skip(TimeSpan.FromMinutes(1));
+        Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(buff.buffID, buff.time, hero, null)).err);
+    }
+
+    [Fact]
+    public void A_monsters_own_buff_is_never_a_players_and_a_foes_blow_lands_only_where_foes_strike()
+    {
+        var (game, group) = Play();
+        var wren = ItemOf(group, "wren").uid;
+        var (rage, poison) = (BuffNamed("Rage"), BuffNamed("Poison"));
+        Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(poison.buffID, poison.time, wren, null)).err);
+
+        Travel(game, group.currentAddress ?? new(), "shore_1");
+        game.Get(new Req_ApplyBuff(poison.buffID, poison.time, wren, null));
+        game.Get(Use(wren, ItemOf(group, "wren_guard")));
+        Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(rage.buffID, rage.time, wren, null)).err);
+    }
+
+    [Fact]
+    public void Grace_is_given_to_the_hero_who_comes_in_after_a_fall_and_not_after_a_swap()
+    {
+        var (game, group) = Play("shore_1");
+        var grace = BuffDataManager.instance.GetBuffByID(RevivalDataManager.instance.dieInvincibleBuffID)!;
+        var (wren, tamsin, maren) = (ItemOf(group, "wren"), Tamsin(group), ItemOf(group, "maren"));
+        Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(grace.buffID, grace.time, 0, null)).err);
+
+        game.Get(new Req_EquipCharacter(maren.uid, "main", CharacterEquipType.Tag, CharacterGroup.Default));
+        Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(grace.buffID, grace.time, 0, null)).err);
+
+        game.Get(new Req_EquipCharacter(tamsin.uid, "main", CharacterEquipType.Die, CharacterGroup.Default));
+        Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(grace.buffID, grace.time, wren.uid, null)).err);
+        game.Get(new Req_ApplyBuff(grace.buffID, grace.time, 0, null));
+    }
+
+    [Fact]
+    public void A_use_that_is_undone_sets_off_no_buff()
+    {
+        var (game, group) = Play("shore_1");
+        var healing = BuffNamed("Healing");
+        var wren = ItemOf(group, "wren").uid;
+        using (FailingSaves(group.groupuid))
+            Assert.NotEqual(ErrorCode.OK, game.Ask(Use(wren, ItemOf(group, "health_potion"))).err);
+
+        Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(healing.buffID, healing.time, wren, null)).err);
+    }
+
+    [Fact]
+    public void A_buff_from_its_items_own_button_costs_a_play_and_then_a_ticket_and_needs_the_item_at_hand()
+    {
+        File.WriteAllText(
+            Path.Join(Options.DataFolder, "coupons.json"),
+            """{ "BOTTLE": { "tonic_bottle": 1 }, "TICKET": { "tonic_ticket": 1 } }"""
+        );
+        Restart();
+        var (game, group) = Play();
+        var tonic = BuffNamed("Tonic");
+        var wren = ItemOf(group, "wren").uid;
+        Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(tonic.buffID, tonic.time, wren, null)).err);
+
+        game.Get(new Req_CouponReward("BOTTLE"));
+        game.Get(new Req_ApplyBuff(tonic.buffID, tonic.time, wren, null));
+        game.Get(new Req_ApplyBuff(tonic.buffID, tonic.time, wren, null));
+        Assert.Equal(
+            ErrorCode.NotEnoughItemCount,
+            game.Ask(new Req_ApplyBuff(tonic.buffID, tonic.time, wren, null)).err
+        );
+
+        game.Get(new Req_CouponReward("TICKET"));
+        game.Get(new Req_ApplyBuff(tonic.buffID, tonic.time, wren, null));
+        var left = game.Await<Not_ItemChangeData>().itemChangeData;
+        Assert.Contains(left!.RemovedItemUIDs, uid => uid != 0);
+        Assert.Equal(
+            ErrorCode.NotEnoughItemCount,
+            game.Ask(new Req_ApplyBuff(tonic.buffID, tonic.time, wren, null)).err
+        );
+    }
+
+    private static BuffInfo BuffNamed(string name)
+    {
+        var tables = BuffDataManager.instance;
+        return tables.buffInfos.Keys.Select(tables.GetBuffByID).Single(buff => buff?.name == name)!;
+    }
+
+    /// <summary>Her item has a guid of its own, which the tutorial names.</summary>
+    private static InventoryItem Tamsin(GroupData group) =>
+        group.inventory.First(item => item.Definition.id == "tamsin");
+
+    private static Req_UseItem Use(long user, InventoryItem item) =>
+        new(user, item.uid, ItemEffect.ECharacterTiming.Used, default, default, false);
+}
