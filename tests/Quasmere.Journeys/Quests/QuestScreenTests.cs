@@ -106,6 +106,16 @@ public sealed class QuestScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void The_empty_list_of_jobs_sends_the_player_to_tamar_where_the_map_names_her_place()
+    {
+        UI.Click("Quests");
+        Sandbox.Run(0.5f);
+        var jobs = UIDriver.Find<ScrollView>("jobs");
+        // The town is Lantern Harbour on the HUD and the map; nothing there is called its square.
+        Assert.Contains("Tamar, at the harbour,", jobs.EmptyText);
+    }
+
+    [Fact]
     public void After_the_last_quest_the_tracker_and_the_quest_list_tell_that_the_story_is_done()
     {
         foreach (var done in Story)
