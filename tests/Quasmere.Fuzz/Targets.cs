@@ -5,6 +5,7 @@ using BasicScripts;
 using Vorlake.Engine;
 using Vorlake.LocalWorld;
 using Vorlake.Rmi;
+using Vorlake.Rmi.Connections;
 using Vorlake.Rmi.Framing;
 
 namespace Quasmere.Fuzz;
@@ -85,26 +86,51 @@ internal static class Targets
     /// <summary>A fixed allowance for the reader's own set-up, and so many bytes for each byte of input.</summary>
     private static Func<int, long> Linear(int perByte) => length => 256L * Kilobyte + (long)perByte * length;
 
+    /// <summary>What a socket hands a connection at a time, in turn: a byte, an inbox, a few, a TLS record.</summary>
+    private static readonly int[] ReadBytes = [1, 4 * Kilobyte, 7, 16 * Kilobyte, 100 * Kilobyte];
+
+    /// <summary>As a connection reads: the input comes in reads of every size, each frame taken once whole.</summary>
     private static void ReadFrames(byte[] input)
     {
-        ReadOnlySpan<byte> rest = input;
-        var greeted = false;
-        var max = Frame.MaxHandshakeBytes;
-        for (int taken; (taken = Frame.TryRead(rest, max, out var arrived)) > 0; rest = rest[taken..])
+        var inbox = new Inbox();
+        var (at, reads, greeted, max) = (0, 0, false, Frame.MaxHandshakeBytes);
+        try
         {
-            var frame = arrived.IsCall ? Inflated(arrived) : arrived;
-            using (frame)
+            while (true)
             {
-                if (!greeted)
+                if (!inbox.TryTake(max, out var arrived))
                 {
-                    // As the server greets a socket: a hello first, with the credential after it.
-                    _ = frame.Kind == FrameKind.Hello ? frame.Header<Hello>() : throw frame.OutOfPlace();
-                    _ = new JoinRequest(frame.TextAfter<Hello>(), null);
-                    (greeted, max) = (true, CallFrame.MaxBytes);
+                    if (at == input.Length)
+                        return;
+                    var room = inbox.Room.Span;
+                    var read = Math.Min(
+                        Math.Min(room.Length, ReadBytes[reads++ % ReadBytes.Length]),
+                        input.Length - at
+                    );
+                    input.AsSpan(at, read).CopyTo(room);
+                    inbox.Arrived(read);
+                    at += read;
                     continue;
                 }
-                ReadFrame(frame);
+
+                var frame = arrived.IsCall ? Inflated(arrived) : arrived;
+                using (frame)
+                {
+                    if (!greeted)
+                    {
+                        // As the server greets a socket: a hello first, with the credential after it.
+                        _ = frame.Kind == FrameKind.Hello ? frame.Header<Hello>() : throw frame.OutOfPlace();
+                        _ = new JoinRequest(frame.TextAfter<Hello>(), null);
+                        (greeted, max) = (true, CallFrame.MaxBytes);
+                        continue;
+                    }
+                    ReadFrame(frame);
+                }
             }
+        }
+        finally
+        {
+            inbox.Clear();
         }
     }
 

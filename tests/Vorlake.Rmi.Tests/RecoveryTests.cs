@@ -60,10 +60,12 @@ public sealed class RecoveryTests
     public void A_cut_that_is_not_recovered_ends_both_sides(bool recover, ErrorType expected)
     {
         using var net = new Loopback(new() { RecoveryWindow = TimeSpan.FromMilliseconds(300) });
-        var cable = new FrayedCable(net.Server.Port);
+        using var cable = new FrayedCable(net.Server.Port);
         var player = net.Join(net.Options(cable.Port, recover));
 
-        cable.Dispose();
+        // The cable keeps its port while it refuses: a port given back could be taken by another test's server,
+        // whose certificate the redial would rightly refuse.
+        cable.Refusing = true;
         cable.CutAfter(0);
         net.Until(() => player.Left is not null && net.Departures.Count == 1);
 

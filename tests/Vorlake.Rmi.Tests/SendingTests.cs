@@ -247,6 +247,60 @@ public sealed class SendingTests
     }
 
     [Fact]
+    public void Crowds_that_a_handler_sends_one_after_another_with_notes_to_some_between_reach_everyone_whole_and_in_order()
+    {
+        const int Calls = 40;
+        using var net = new Loopback();
+        // Enough that the writers write each crowd as its handler fills it, and take some sockets before the next.
+        var (crowd, everyone) = JoinCrowd(net, 60);
+        var half = everyone[..30];
+        net.Stub.Handler = note =>
+        {
+            var first = note.Number * 10;
+            net.Proxy.Note(everyone, first, note.Number % 4 == 0 ? Long : null);
+            net.Proxy.Note([everyone[note.Number % everyone.Length]], first + 1);
+            net.Proxy.Note(half, first + 2, note.Number % 3 == 0 ? Long : null);
+            net.Proxy.Note(everyone, first + 3);
+            net.Proxy.Note([note.Context.SentFrom], first + 4);
+        };
+
+        for (var number = 0; number < Calls; number++)
+        {
+            var speaker = crowd[(7 * number) % crowd.Length];
+            speaker.Proxy.Note([HostID.Server], number);
+            if (number % 5 == 4)
+                net.Until(() => speaker.Stub.Numbers.Contains(10 * number + 4));
+        }
+
+        // The calls in the one order in which the server took them, each call's notes in the order that it sent them.
+        List<int> Expected(int index, IEnumerable<int> calls) =>
+            [
+                .. calls
+                    .SelectMany(number =>
+                        new (int Number, bool Heard)[]
+                        {
+                            (10 * number, true),
+                            (10 * number + 1, number % everyone.Length == index),
+                            (10 * number + 2, index < half.Length),
+                            (10 * number + 3, true),
+                            (10 * number + 4, (7 * number) % crowd.Length == index),
+                        }
+                    )
+                    .Where(note => note.Heard)
+                    .Select(note => note.Number),
+            ];
+        var all = Enumerable.Range(0, Calls).ToList();
+        net.Until(() =>
+            crowd.Select((player, index) => player.Stub.Notes.Count == Expected(index, all).Count).All(heard => heard)
+        );
+
+        var order = crowd[0].Stub.Numbers.Where(number => number % 10 == 0).Select(number => number / 10).ToList();
+        Assert.Equal(all, order.Order());
+        for (var index = 0; index < crowd.Length; index++)
+            Assert.Equal(Expected(index, order), crowd[index].Stub.Numbers);
+    }
+
+    [Fact]
     public void A_client_that_stops_reading_is_dropped_for_what_waits_for_it_while_the_others_hear_on()
     {
         // The stalled client hears nothing meanwhile, and would hang up once the server had fallen silent for it: on a

@@ -11,10 +11,15 @@ public sealed class GUIExt_Event_TextInfo : GUIExt_Event_Base
     public TimeSpan StartTime => EventInfo?.starttime ?? default;
     public TimeSpan EndTime => EventInfo?.endtime ?? default;
 
+    /// <summary>The event runs the whole of each of its days (both hours zero), or there is no event.</summary>
+    public readonly Signal AllDay = new();
+
+    /// <summary>The event runs only from <see cref="StartTime"/> to <see cref="EndTime"/> of each of its days.</summary>
+    public readonly Signal DailyHours = new();
+
     protected override void OnDataChanged()
     {
-        if (text is null)
-            return;
-        text.Text = EventInfo is null ? "" : FormattableObject.ToString(this, format.Value);
+        text?.Text = EventInfo is null ? "" : FormattableObject.ToString(this, format.Value);
+        (EventInfo is { starttime.Ticks: not 0 } or { endtime.Ticks: not 0 } ? DailyHours : AllDay).Raise();
     }
 }

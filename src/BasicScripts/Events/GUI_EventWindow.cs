@@ -299,6 +299,7 @@ public sealed partial class GUI_EventWindow : Component
 
     private void OnEventsChanged()
     {
+        var onTab = eventObjectList.Find(tab => tab.SelectionElement is { SelectedState: true })?.UniqueID;
         MenuSetting();
         (eventObjectList.Count == 0 ? emptyList : notEmptyList).Raise();
         if (onlyAlram)
@@ -310,7 +311,7 @@ public sealed partial class GUI_EventWindow : Component
         RefreshAlram();
         // A tab asked for by its offer keeps the choice: the event id's step then chooses nothing more.
         if (!ShopItemGuidSelectElement())
-            EventIdSelectElement();
+            EventIdSelectElement(onTab);
     }
 
     /// <summary>Follows the owned items of the list going, and the gain of those not owned yet.</summary>
@@ -366,12 +367,23 @@ public sealed partial class GUI_EventWindow : Component
         return true;
     }
 
-    private void EventIdSelectElement()
+    /// <summary>
+    /// Chooses the tab asked for; else keeps the player on the tab that they were on while it stands, so that a
+    /// purchase or an event's news seen with the window open changes the tabs without taking the player off theirs;
+    /// else the first.
+    /// </summary>
+    private void EventIdSelectElement(string? onTab)
     {
         if (SelectedEventID != 0 && eventObjectList.Find(tab => tab.eventSetting?.id == SelectedEventID) is { } tab)
         {
             SelectedEventID = 0;
             Choose(tab);
+            return;
+        }
+        if (onTab is not null && eventObjectList.Find(tab => tab.UniqueID == onTab) is { } kept)
+        {
+            if (kept.SelectionElement is { SelectedState: false })
+                Choose(kept);
             return;
         }
         DefaultSelectElement();

@@ -445,7 +445,24 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
                 return;
             }
             TellCard(player, party, change, isOnline: false);
+            HandOnLead(party, player, change);
         });
+    }
+
+    /// <summary>
+    /// A leader who leaves the game hands the lead to the first member still playing: a leader away would keep those who
+    /// play from inviting anyone, dismissing or setting terms until they came back. Their terms for recruiting go with
+    /// them, as when they leave the party, and the one who went finds the party so led when they come back.
+    /// </summary>
+    private void HandOnLead(Party party, Player leaver, WorldChange change)
+    {
+        var led = leaver.Group.groupuid;
+        var next = party.Members.Find(uid => uid != led && IsSignedIn(uid));
+        if (party.Leader != led || next == 0)
+            return;
+        party.Leader = next;
+        TellMembers(party, change, members => new Not_PartyLeaderChanged(members));
+        EndTermsOfLeadGone(party, led, change);
     }
 
     /// <summary>

@@ -64,12 +64,16 @@ internal sealed class PartialFrameLedger(long max)
     }
 
     /// <summary>
-    /// Once those who held much of the bound have gone, the collector is asked to give what they held back to the system
-    /// at once, rather than keep it for a flood that may not come again.
+    /// Once those who held much of the bound have gone, the pieces kept for long frames are let go and the collector is
+    /// asked to give what they held back to the system at once, rather than keep it for a flood that may not come again.
     /// </summary>
     private static void GiveBack() =>
         ThreadPool.UnsafeQueueUserWorkItem(
-            _ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true),
+            _ =>
+            {
+                FramePieces.Release();
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            },
             null
         );
 

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Net.Security;
 using System.Net.Sockets;
@@ -15,12 +14,6 @@ namespace Vorlake.Rmi.Connections;
 internal sealed class Transport : IDisposable
 {
     private const int KeptBufferBytes = 128 * 1024;
-
-    /// <summary>
-    /// What a socket reads into at first and between long frames: a game's calls are a few hundred bytes, and TLS gives
-    /// at most a record of 16 KB at a time.
-    /// </summary>
-    private const int InboxBytes = 4096;
 
     private static readonly TimeSpan Linger = TimeSpan.FromSeconds(5);
 
@@ -41,13 +34,8 @@ internal sealed class Transport : IDisposable
     /// <summary>The bytes of a frame that has begun to arrive, counted against the budgets.</summary>
     private long partialBytes;
 
-    /// <summary>
-    /// What the socket has read, whose unread part runs from <see cref="unread"/> to <see cref="arrived"/>: frames are
-    /// taken off it where they arrive, and it grows no faster than a long frame's bytes come, to at most that frame.
-    /// </summary>
-    private byte[] inbox = new byte[InboxBytes];
-    private int unread;
-    private int arrived;
+    /// <summary>What the socket has read, frames whole and under way.</summary>
+    private readonly Inbox inbox = new();
 
     // Writers fill one buffer while the socket takes the other.
     private Message filling = new();
@@ -89,6 +77,9 @@ internal sealed class Transport : IDisposable
     public long BytesRead => Interlocked.Read(ref bytesRead);
 
     private long bytesRead;
+
+    /// <summary>What it holds for what it reads, frames under way included.</summary>
+    public int HeldBytes => inbox.HeldBytes;
 
     /// <summary>Bytes had arrived behind the frame last read: the other end is sending faster than it is answered.</summary>
     public bool HasMoreArrived { get; private set; }
@@ -141,10 +132,10 @@ internal sealed class Transport : IDisposable
         Frame frame;
         while (!TryTake(maxPayload(), out frame))
         {
-            var read = await Tls.ReadAsync(inbox.AsMemory(arrived)).ConfigureAwait(false);
+            var read = await Tls.ReadAsync(inbox.Room).ConfigureAwait(false);
             if (read == 0)
                 throw new EndOfStreamException("The other end closed the socket.");
-            arrived += read;
+            inbox.Arrived(read);
             Interlocked.Add(ref bytesRead, read);
         }
 
@@ -196,7 +187,7 @@ internal sealed class Transport : IDisposable
     {
         try
         {
-            unread = arrived = 0;
+            inbox.Clear();
             await Tls.CopyToAsync(Stream.Null).ConfigureAwait(false);
         }
         catch (Exception error) when (IsLoss(error))
@@ -223,20 +214,17 @@ internal sealed class Transport : IDisposable
     {
         deadline.Dispose();
         Abort();
+        inbox.Clear();
         Hold(0);
     }
 
-    /// <summary>
-    /// Takes the first frame off what has arrived, once it is whole; otherwise counts what it holds so far, and leaves
-    /// room behind it for the next read.
-    /// </summary>
+    /// <summary>Takes the first frame off what has arrived, once it is whole; otherwise counts what it holds so far.</summary>
     private bool TryTake(int maxPayload, out Frame frame)
     {
-        var bytes = inbox.AsSpan(unread, arrived - unread);
-        int whole;
+        bool isWhole;
         try
         {
-            whole = Frame.TryRead(bytes, maxPayload, out frame);
+            isWhole = inbox.TryTake(maxPayload, out frame);
         }
         catch (FrameException)
         {
@@ -244,54 +232,25 @@ internal sealed class Transport : IDisposable
             throw;
         }
 
-        if (whole > 0)
+        if (isWhole)
         {
-            unread += whole;
-            HasMoreArrived = unread < arrived;
-            HasWholeFrameArrived =
-                HasMoreArrived && Frame.WholeLength(inbox.AsSpan(unread, arrived - unread), maxPayload) > 0;
-            if (!HasMoreArrived)
-            {
-                // One long frame must not leave a connection holding megabytes for good.
-                (unread, arrived) = (0, 0);
-                if (inbox.Length > KeptBufferBytes)
-                    inbox = new byte[InboxBytes];
-            }
+            HasMoreArrived = inbox.HasMore;
+            HasWholeFrameArrived = inbox.HasWholeFrame;
             Hold(0);
             return true;
         }
 
-        if (!Hold(bytes.Length))
+        if (!Hold(inbox.PartialBytes))
         {
             Refuse();
             throw new FrameException("Too many frames are under way at once.", ErrorType.LimitExceeded);
         }
-        MakeRoom(
-            bytes.Length >= Frame.PrefixBytes ? Frame.PrefixBytes + BinaryPrimitives.ReadInt32LittleEndian(bytes) : 0
-        );
         return false;
-    }
-
-    /// <summary>
-    /// Moves the frame under way to the front of the inbox, and grows the inbox where that frame fills it, at most
-    /// doubling it: what it holds is never much more than what has arrived, so that a frame that announces megabytes and
-    /// never sends them costs no more than what did come.
-    /// </summary>
-    /// <param name="frameBytes">The whole of the frame under way, once its length has come; zero before.</param>
-    private void MakeRoom(int frameBytes)
-    {
-        var held = arrived - unread;
-        var room = held < inbox.Length ? inbox : new byte[Math.Min(2 * inbox.Length, frameBytes)];
-        if (room == inbox && unread == 0)
-            return;
-
-        inbox.AsSpan(unread, held).CopyTo(room);
-        (inbox, unread, arrived) = (room, 0, held);
     }
 
     private void Refuse()
     {
-        unread = arrived = 0;
+        inbox.Clear();
         Hold(0);
     }
 

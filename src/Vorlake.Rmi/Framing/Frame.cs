@@ -32,6 +32,9 @@ internal readonly struct Frame : IDisposable
         payload.CopyTo(buffer);
     }
 
+    /// <summary>A frame whose payload is already in a buffer of the shared pool's, which it takes for its own.</summary>
+    public Frame(FrameKind kind, byte[] pooled, int length) => (Kind, Length, buffer) = (kind, length, pooled);
+
     private Frame(Frame frame, byte[] inflated, int inflatedLength)
     {
         (Kind, Length, buffer) = (frame.Kind, frame.Length, frame.buffer);

@@ -66,6 +66,39 @@ public sealed class EventWindowTests : GameTest
         Assert.Equal([0, 11], window.eventObjectList.Select(tab => tab.eventSetting!.id).Order());
     }
 
+    /// <summary>
+    /// A purchase made from the window shows at once: the player stays on the ware's tab while it is on sale, and once
+    /// it is bought to its limit its tab goes and the first tab is chosen.
+    /// </summary>
+    [Fact]
+    public void A_ware_bought_from_its_tab_keeps_the_player_there_until_its_limit_takes_the_tab_away()
+    {
+        var ware = new EventSetting
+        {
+            guid = "ware_banner",
+            Priority = 20,
+            bannerType = EventSetting.BannerType.ShopItem,
+            shopItemGuid = "ware",
+        };
+        EventSetting.List = [Banner(0, 30), ware];
+        API.Shop.Internal.UpdateShopData(new() { shopguid = "pedlar", items = [new() { shopitemguid = "ware" }] });
+        API.Shop.ShopDatas[0].items[0].Info = new() { guid = "ware", buyCount = 2 };
+        var window = Window(opening => opening.shopitemEvent = true);
+        Assert.Equal(0, Chosen(window));
+        window.eventObjectList.Find(tab => tab.eventSetting == ware)!.SelectionElement!.Select();
+
+        API.Shop.Internal.UpdateServerData(new ShopItemData { shopitemguid = "ware", buycount = 1 });
+        Assert.Equal(2, window.eventObjectList.Count);
+        Assert.Equal(
+            "ware_banner",
+            window.eventObjectList.Single(tab => tab.SelectionElement!.SelectedState).eventSetting!.guid
+        );
+
+        API.Shop.Internal.UpdateServerData(new ShopItemData { shopitemguid = "ware", buycount = 2 });
+        Assert.Equal(0, Chosen(window));
+        Assert.Equal([0], window.eventObjectList.Select(tab => tab.eventSetting!.id));
+    }
+
     /// <summary>The window for an event that has ended by the time it opens has no tab to choose, which is no mistake.</summary>
     [Fact]
     public void A_window_with_no_running_event_hides_itself_without_an_error()

@@ -122,6 +122,32 @@ public sealed class PartyTests : ApiTest
     }
 
     [Fact]
+    public void A_party_of_one_says_why_it_earns_no_bonus_rather_than_promise_none()
+    {
+        var bonus = new Label();
+        new Node("bonus").Add(bonus);
+        TwoSlotMemberList(
+            new GUI_PartyMemberList
+            {
+                m_textInfos =
+                [
+                    new()
+                    {
+                        m_textInfo = bonus,
+                        format = "{0}: +{1:0%} gold",
+                        alone = "Alone: no bonus",
+                    },
+                ],
+            }
+        );
+
+        API.Party.SetParty(PartyOf(GroupUid));
+        Assert.Equal("Alone: no bonus", bonus.Text);
+        API.Party.UpdateMember(PartyOf(GroupUid, 7).m_members);
+        Assert.Equal("2: +0% gold", bonus.Text);
+    }
+
+    [Fact]
     public void News_of_a_party_that_the_player_is_not_in_is_logged_and_ignored()
     {
         API.Party.UpdateMember(PartyOf(7).m_members);

@@ -322,14 +322,7 @@ public sealed class DungeonScreenTests : StageTest
     {
         SignIn(12, "dusk");
         ShowHud();
-        Server.Answer<Req_ResultInstanceDungeon>(m => new Ack_ResultInstanceDungeon(
-            ErrorCode.OK,
-            m.instanceDungeonClearInfo,
-            [],
-            [],
-            new(),
-            false
-        ));
+        AnswerRunResults(false);
         Enter("beacon_hall");
         Sandbox.RunUntil(() => UIDriver.VisibleTexts.Contains("Victory!"), 300);
         Sandbox.Run(0.4f);

@@ -24,13 +24,20 @@ public sealed class EventsJourney : Journey
         DateTime.UtcNow.Add(Left).AddTicks(-(DateTime.UtcNow.Ticks % TimeSpan.TicksPerSecond))
     );
 
+    /// <summary>The glow's hours of each day: from an hour ago to two hours on, so that it runs while the journey plays.</summary>
+    private readonly (TimeSpan From, TimeSpan Until) glow = (
+        TimeSpan.FromHours((DateTime.UtcNow.Hour + 23) % 24),
+        TimeSpan.FromHours((DateTime.UtcNow.Hour + 2) % 24)
+    );
+
     private string Calendar()
     {
         var (begins, ends) = (Written(season.Begins), Written(season.Ends));
         return $$"""
             {
               "festival": { "id": 1001, "begins": "{{begins}}", "ends": "{{ends}}" },
-              "glow": { "id": 2001, "begins": "{{begins}}", "ends": "{{ends}}", "experience": 0.5, "gold": 0.25 },
+              "glow": { "id": 2001, "begins": "{{begins}}", "ends": "{{ends}}", "from": "{{glow.From:hh\:mm}}:00",
+                        "until": "{{glow.Until:hh\:mm}}:00", "experience": 0.5, "gold": 0.25 },
               "welcome": { "id": 3001, "begins": "{{begins}}", "ends": "{{ends}}", "action": "GameAccessReward",
                            "letter": { "title": "Welcome to the lakeland", "message": "A few jewels for the road.", "item": "Jewel", "count": 50 } }
             }
@@ -73,18 +80,23 @@ public sealed class EventsJourney : Journey
             )
         );
         Photograph("GUI_EventPopup");
+        Assert.Null(UIDriver.TryFind("EventHours"));
 
         // An event without errands is marked until its tab is first opened.
         Assert.True(TabDot("Evening glow"));
         UI.ClickText("Evening glow");
         Until(() => !TabDot("Evening glow"), "the evening glow's mark to clear once opened");
         UntilBannerOf("Evening glow");
+        // The glow runs only at some hours of each of its days, and says which.
+        UntilShown($"Only from {glow.From:hh\\:mm} to {glow.Until:hh\\:mm} UTC, each day");
+        Photograph("GUI_EventPopup_Hours");
         // The gifts for coming to play belong to the welcome's tab alone, and only a running event counts down.
         UntilShown("Ends in");
         Assert.DoesNotContain(Gifts, UIDriver.VisibleTexts);
         UI.ClickText("A welcome gift");
         UntilShown(Gifts);
         UntilBannerOf("A welcome gift");
+        Assert.Null(UIDriver.TryFind("EventHours"));
         Photograph("GUI_EventPopup_Welcome");
         // The world posts the welcome's letter once, with the gift of the level that the company has then: its banner
         // promises no further letters as the company grows.

@@ -70,6 +70,8 @@ public sealed class GuildRanksWindowJourney : SharedJourney
         // The box's button says what it does to her, and the same word does for one who leaves of their own accord.
         UntilShown("Drop Wren out of the guild?");
         Assert.DoesNotContain("Leave", UIDriver.VisibleTexts);
+        Pass(0.3f);
+        Photograph("Guild_Ranks_DropOutAsk");
         ClickWhenShown("Drop out");
         AskUntil(wren, "guild", answer => answer == "none");
         Until(() => Vorlake.API.Guild.GuildData?.GetMemberCount() == 1, "Wren gone from the Heronry");

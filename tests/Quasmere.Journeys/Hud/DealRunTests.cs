@@ -91,14 +91,7 @@ public sealed class DealRunTests : StageTest
         ShowHud();
         List<RankJsonData> rows = [Row(1, "Tamsin", 48_200), Row(2, "Odo", 31_050), Row(3, "Brisk", 900)];
         Server.Answer<Req_SelectRanking>(m => new Ack_SelectRanking(ErrorCode.OK, m.rankingguid, 3, rows, null));
-        Server.Answer<Req_ResultInstanceDungeon>(m => new Ack_ResultInstanceDungeon(
-            ErrorCode.OK,
-            m.instanceDungeonClearInfo,
-            [],
-            [],
-            new(),
-            true
-        ));
+        AnswerRunResults(true);
         Enter("cellar_vault");
         Sandbox.Run(0.3f);
         Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.StartsWith("No. ", StringComparison.Ordinal));

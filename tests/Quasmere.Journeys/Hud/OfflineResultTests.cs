@@ -1,6 +1,7 @@
 using BasicScripts;
 using Common;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Hud;
 
@@ -31,6 +32,8 @@ public sealed class OfflineResultTests : StageTest
                     oldLevel = 5,
                     level = 7,
                 },
+                Grown(Vorlake.API.Character.MainCharacterItem, 900, 5, 6),
+                Grown(Vorlake.API.Character.Striker1CharacterItem, 450, 5, 5),
             ],
             itemSimpleResults = found
                 ? [new(SampleAccount.Item("reed_sword").guid, 1), new(SampleAccount.Item("gold").guid, 480)]
@@ -55,8 +58,25 @@ public sealed class OfflineResultTests : StageTest
         Assert.Contains("Team Lv. 7", UIDriver.VisibleTexts);
         Assert.Contains("Team level up!", UIDriver.VisibleTexts);
         Assert.Contains("+1,200 experience", UIDriver.VisibleTexts);
+        // Each hero of the line-up that the time away grew shows its own gain; one without a result shows nothing.
+        Assert.Equal("+900", UIDriver.Find<Label>("OfflineHeroExp").Text);
+        Assert.Equal("+450", UIDriver.Find<Label>("OfflineStriker1Exp").Text);
+        Assert.Equal(1, UIDriver.VisibleTexts.Count(text => text == "Level up!"));
+        Assert.DoesNotContain(UIDriver.VisibleTexts, text => text == "+0");
+        var bag = GameSaveData.instance;
+        Assert.Contains($"Bag {bag.GetInventorySlotItemCount()}/{bag.GetInventoryCapacity()}", UIDriver.VisibleTexts);
         UI.ClickText("Back to it");
         Sandbox.Run(0.5f);
         Assert.False(IsOpen);
     }
+
+    private static OfflinePlayResult.OfflinePlayUnitResult Grown(InventoryItem? hero, double exp, int from, int to) =>
+        new()
+        {
+            itemuid = hero!.uid,
+            oldExp = 100,
+            newExp = 100 + exp,
+            oldLevel = from,
+            level = to,
+        };
 }

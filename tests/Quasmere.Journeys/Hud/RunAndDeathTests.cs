@@ -49,14 +49,7 @@ public sealed class RunAndDeathTests : StageTest
     {
         SignIn(12, "dusk");
         ShowHud();
-        Server.Answer<Req_ResultInstanceDungeon>(m => new Ack_ResultInstanceDungeon(
-            ErrorCode.OK,
-            m.instanceDungeonClearInfo,
-            [],
-            [Some("jewel_free", 50)],
-            new(),
-            true
-        ));
+        AnswerRunResults(true, [Some("jewel_free", 50)]);
         Enter("beacon_hall");
         Sandbox.Run(12);
         UIDriver.SaveScreen("Hud_Fight");
@@ -256,6 +249,27 @@ public sealed class RunAndDeathTests : StageTest
         status.CurrentHealth = status.MaxHealth;
         Sandbox.Run(0.1f);
         Assert.Null(UIDriver.TryFind("LowHealth"));
+    }
+
+    /// <summary>A run lost is lost at once: the team that falls in it, or after its end, meets its result, not the death screen.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_team_that_falls_in_a_dungeon_run_sees_its_result_and_no_death_screen(bool afterTheEnd)
+    {
+        SignIn(12, "dusk");
+        ShowHud();
+        AnswerRunResults(false);
+        Enter("beacon_hall");
+        Sandbox.Run(12);
+        if (afterTheEnd && Vorlake.API.Game.LocalPlayController?.gameRule is GameRuleInstanceDungeon rule)
+            rule.ProcessResult(win: false);
+        FellTheWholeTeam();
+        UIDriver.SaveScreen(afterTheEnd ? "DungeonResult_FallenAfterTheEnd" : "DungeonResult_Fallen");
+
+        Assert.DoesNotContain("Revive here", UIDriver.VisibleTexts);
+        Assert.False(Assert.Single(Server.Sent<Req_ResultInstanceDungeon>()).instanceDungeonClearInfo?.clear);
+        Assert.Empty(Server.Sent<Req_Revive>());
     }
 
     /// <summary>Leaves every hero without health and lets the leader fall, so that the death screen comes up.</summary>

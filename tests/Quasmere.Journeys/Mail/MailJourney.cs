@@ -35,6 +35,7 @@ public sealed class MailJourney : Journey
     public MailJourney()
     {
         GiveTheWorldEvents(Calendar);
+        OfferCoupons("""{ "PURSE": { "Jewel": 60, "Gold": 400 } }""");
     }
 
     private static double Count(string id) =>
@@ -167,8 +168,23 @@ public sealed class MailJourney : Journey
         Click("BuyOffer");
         UntilShown("It comes by post: you will find it in your mail.");
         Photograph("Shop_Purchase_ByPost");
-        Click("Shop_Purchase/cancel");
-        Until(() => UIDriver.TryFind("Shop_Purchase") is null, "the purchase to close");
+
+        // The pedlar sells one of each a day: once bought, its tab is gone from the offers at once, and the winter's
+        // lamp oil that is still on sale is shown in its place.
+        Assert.Equal(ErrorCode.OK, Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("PURSE"))).err);
+        Click("ConfirmBuy");
+        UntilShown("It waits for you in your mail.");
+        Click("Shop_PurchaseComplete/Done");
+        Until(() => UIDriver.TryFind("Shop_PurchaseComplete") is null, "the purchase to close");
+        Until(
+            () =>
+                !UIDriver.VisibleTexts.Contains("The pedlar's chest")
+                && !UIDriver.VisibleTexts.Contains("The pedlar's cordials")
+                && UIDriver.VisibleTexts.Contains("Winter lamp oil"),
+            "the pedlar's tab to go as his ware is bought"
+        );
+        Until(() => UIDriver.TryFind("General_EventPopup/EventOffer") is not null, "the winter's lamp oil on offer");
+        Photograph("General_EventPopup_Bought");
         Click("General_EventPopup/close");
         Until(() => UIDriver.TryFind("General_EventPopup") is null, "the offers to close");
     }

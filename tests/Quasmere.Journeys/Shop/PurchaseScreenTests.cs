@@ -13,19 +13,7 @@ public sealed class PurchaseScreenTests : StageTest
     [Fact]
     public void While_a_purchase_is_on_its_way_the_popup_can_be_neither_cancelled_nor_closed()
     {
-        SignIn(level: 12);
-        Enter("town_square");
-        ShowHud();
-        GameSaveData.instance.shopdatas =
-        [
-            new()
-            {
-                shopguid = RowKeys.GuidOf(typeof(ShopInfo), "general_store"),
-                items = [new() { shopitemguid = RowKeys.GuidOf(typeof(ShopItemInfo), "buy_health_potions") }],
-            },
-        ];
-        GUI_ScreenManager.Open("Shop");
-        Sandbox.Run(1);
+        OpenTheShopsWith(("general_store", ["buy_health_potions"]));
         UI.Click(ShopCells.Of("buy_health_potions")!.buyButton!);
         Sandbox.Run(0.5f);
         var (cancel, close) = (
@@ -45,28 +33,7 @@ public sealed class PurchaseScreenTests : StageTest
     [Fact]
     public void A_draw_tells_what_it_may_give_and_how_likely_before_it_is_bought_and_plain_goods_tell_nothing()
     {
-        SignIn(level: 12);
-        Enter("town_square");
-        ShowHud();
-        GameSaveData.instance.shopdatas =
-        [
-            new()
-            {
-                shopguid = RowKeys.GuidOf(typeof(ShopInfo), "general_store"),
-                items =
-                [
-                    new() { shopitemguid = RowKeys.GuidOf(typeof(ShopItemInfo), "buy_health_potions") },
-                    new() { shopitemguid = RowKeys.GuidOf(typeof(ShopItemInfo), "buy_ferry_chest") },
-                ],
-            },
-            new()
-            {
-                shopguid = RowKeys.GuidOf(typeof(ShopInfo), "smithy"),
-                items = [new() { shopitemguid = RowKeys.GuidOf(typeof(ShopItemInfo), "summon_gear") }],
-            },
-        ];
-        GUI_ScreenManager.Open("Shop");
-        Sandbox.Run(1);
+        OpenTheShopsWith(("general_store", ["buy_health_potions", "buy_ferry_chest"]), ("smithy", ["summon_gear"]));
         UI.Click(ShopCells.Of("buy_health_potions")!.buyButton!);
         Sandbox.Run(0.5f);
         Assert.Null(UIDriver.TryFind("PurchaseOdds"));
@@ -94,5 +61,29 @@ public sealed class PurchaseScreenTests : StageTest
             .ToList();
         Assert.Equal(6, chances.Count);
         Assert.Contains(UIDriver.VisibleTexts, text => text.EndsWith('%'));
+    }
+
+    /// <summary>Signs a player in at the square and opens the shop window on these shops, each offering these wares.</summary>
+    private void OpenTheShopsWith(params (string Shop, string[] Offers)[] shops)
+    {
+        SignIn(level: 12);
+        Enter("town_square");
+        ShowHud();
+        GameSaveData.instance.shopdatas =
+        [
+            .. shops.Select(shop => new ShopData
+            {
+                shopguid = RowKeys.GuidOf(typeof(ShopInfo), shop.Shop),
+                items =
+                [
+                    .. shop.Offers.Select(offer => new ShopItemData
+                    {
+                        shopitemguid = RowKeys.GuidOf(typeof(ShopItemInfo), offer),
+                    }),
+                ],
+            }),
+        ];
+        GUI_ScreenManager.Open("Shop");
+        Sandbox.Run(1);
     }
 }

@@ -86,6 +86,14 @@ public sealed class PartyWindowJourney : SharedJourney
         UI.Click("Party");
         Until(() => UIDriver.TryFind("CreateParty") is { Node.IsActive: true }, "Heron's party window");
         Photograph("PartyWindow_Dismissed");
+        // Hers is a party of one now, which earns no bonus by rule: her window says why instead of promising +0%.
+        AskUntil(
+            wren,
+            "text PartyBonus",
+            answer => answer == "Members at one place earn more gold and experience; alone, you earn no more."
+        );
+        Pass(0.3f);
+        display.Photograph("PartyWindow_Alone_Window");
 
         // The party left to her is hers alone, which she leaves with her window's button.
         ClickInTheWindow(wren, display, "where LeaveParty");

@@ -351,6 +351,37 @@ public sealed class PartyTests : WorldTest
     }
 
     [Fact]
+    public void A_leader_who_leaves_the_game_hands_the_lead_to_a_member_still_playing_who_may_then_invite()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        var (stilt, stiltsGroup) = Play("town_square", "Stilt");
+        var (_, cranesGroup) = Play("town_square", "Crane");
+        heron.Get(new Req_CreateParty(true, "Reed hunt", true, "lantern"));
+        egret.Get(new Req_JoinParty(heronsGroup.groupuid, "lantern"));
+        heron.Get(new Req_InviteParty(stiltsGroup.groupuid));
+        stilt.Get(new Req_AcceptParty(heronsGroup.groupuid));
+        egret.Heard.Clear();
+
+        heron.Dispose();
+
+        // Every member still playing sees the lead pass to the first of them, and the away one's terms end with it.
+        var led = egret.Await<Not_PartyLeaderChanged>().members;
+        Assert.Equal(
+            [("Heron", false), ("Egret", true), ("Stilt", false)],
+            led.Select(member => (member.groupData.nickname, member.isLeader))
+        );
+        Assert.Contains(stilt.Await<Not_PartyLeaderChanged>().members, member => member is { isLeader: true });
+        Assert.False(egret.Await<Not_PartyDataRefreshed>().partyData!.m_isOpenRecruit);
+        egret.Get(new Req_DismissPartyMember(stiltsGroup.groupuid));
+        egret.Get(new Req_InviteParty(cranesGroup.groupuid));
+
+        // The one who went comes back to the party as a member of it.
+        var back = Play(name: "Heron").Game.Await<Not_PartyDataRefreshed>().partyData!;
+        Assert.Equal(egretsGroup.groupuid, back.LeaderGroupUID);
+    }
+
+    [Fact]
     public void A_leader_who_deletes_their_company_leaves_the_party_and_the_next_member_leads_it()
     {
         var (heron, heronsGroup) = Play("town_square", "Heron");

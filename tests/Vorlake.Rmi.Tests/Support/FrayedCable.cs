@@ -22,6 +22,11 @@ internal sealed class FrayedCable(int serverPort) : LoopbackRelay(serverPort)
     /// <summary>How long a new connection waits before it reaches the server, as over a slow line.</summary>
     public TimeSpan Lag { get; set; }
 
+    /// <summary>Hangs up every new connection while set, keeping its port, so that a redial reaches nobody else.</summary>
+    public bool Refusing { get; set; }
+
+    protected override bool Admits => !Refusing;
+
     protected override TimeSpan DialDelay => Lag;
 
     /// <summary>Drops the connection once, in the middle of whatever it carries then.</summary>

@@ -164,9 +164,13 @@ public partial class GameRuleInstanceDungeon
         WhileActive.On(PlayController.OnPlayerDie, (character, _) => FailIfNobodyStands(character));
     }
 
+    /// <summary>
+    /// The last hero down loses the run. Once the run is over (its time ran out, or it was given up) its result stands,
+    /// and a team that falls after it meets that result rather than an offer to rise in a run that has ended.
+    /// </summary>
     private void FailIfNobodyStands(Character fallen)
     {
-        if (PlayController.HasStandingStriker(fallen))
+        if (finished || PlayController.HasStandingStriker(fallen))
             return;
 
         if (Kind != InstanceDungeonInfo.Type.InfinityTower)

@@ -44,8 +44,10 @@ public sealed class GUIExt_OfflineResult_TextInfo : GUIExt_OfflineResult_Base
     /// </summary>
     public int LevelsGained => TeamResult is { } team ? Math.Max(team.level - team.oldLevel, 0) : 0;
 
-    public static int InventoryCapacity => GameSaveData.Current?.GetInventoryCapacity() ?? 0;
-    public static int InventoryCount => GameSaveData.Current?.GetInventorySlotItemCount() ?? 0;
+    /// <summary>What the bag can hold and what takes a place in it now; a token names these as it names the rest.</summary>
+    public int InventoryCapacity => GameSaveData.Current?.GetInventoryCapacity() ?? 0;
+
+    public int InventoryCount => GameSaveData.Current?.GetInventorySlotItemCount() ?? 0;
 
     protected override void OnDataChanged() => text?.Text = FormattableObject.ToString(this, format.Value ?? "");
 

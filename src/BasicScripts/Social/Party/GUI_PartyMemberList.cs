@@ -53,7 +53,7 @@ public sealed class GUI_PartyMemberList : GUI_List
         foreach (var info in m_textInfos)
             info.m_textInfo?.Text = string.Format(
                 CultureInfo.InvariantCulture,
-                info.format,
+                all.Count < 2 && info.alone is { Length: > 0 } alone ? alone : info.format,
                 all.Count,
                 gold,
                 experience
@@ -102,5 +102,11 @@ public sealed class GUI_PartyMemberList : GUI_List
     {
         public Label? m_textInfo;
         public string format = "count : {0}, gold : {1:P0%}, exp : {2:P0%}";
+
+        /// <summary>
+        /// What the line reads instead for a party of one, whose bonus is none by rule, so that it says why rather than
+        /// promise nothing; unset, the format serves.
+        /// </summary>
+        public string alone = "";
     }
 }

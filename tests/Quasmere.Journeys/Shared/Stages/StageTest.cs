@@ -30,6 +30,17 @@ public abstract class StageTest : ContentTest
         </Node>
         """;
 
+    /// <summary>The server takes every run's result as the player reports it, paying <paramref name="rewards"/>.</summary>
+    protected void AnswerRunResults(bool isFirstClear, List<ItemSimple>? rewards = null) =>
+        Server.Answer<Req_ResultInstanceDungeon>(m => new Ack_ResultInstanceDungeon(
+            ErrorCode.OK,
+            m.instanceDungeonClearInfo,
+            [],
+            rewards ?? [],
+            new(),
+            isFirstClear
+        ));
+
     /// <summary>The server's own copy of the line-up; empty until somebody signs in.</summary>
     private List<Packet.Equipment> team = [];
 
