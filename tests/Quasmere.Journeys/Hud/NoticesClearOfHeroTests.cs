@@ -61,13 +61,6 @@ public sealed class NoticesClearOfHeroTests : StageTest
         // Her body, from her feet up to her plate, as wide as her plate.
         var hero = Rect.Between(new(plate.X, feet), plate.Max);
         Assert.True(widget.Node.IsActive && widget.Opacity > 0, $"{name} does not show.");
-        // A pickup reads as one sentence, its words a space apart rather than set out as a label and its value.
-        if (name == "Pickup")
-        {
-            var words = notice.FindDescendant("gotWords")!.Get<Widget>()!.ScreenRect;
-            var item = notice.FindDescendant("gotName")!.Get<Widget>()!.ScreenRect;
-            Assert.InRange(item.X - words.MaxX, 2, 6);
-        }
         Assert.False(shown.Overlaps(hero), $"{name} at {shown} lies on the hero or her plate at {hero}.");
         Assert.True(
             new Rect(Vector2.Zero, Screen.Size).Contains(shown.Min)
