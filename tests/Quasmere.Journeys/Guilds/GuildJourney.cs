@@ -118,6 +118,7 @@ public sealed class GuildJourney : GuildsJourney
         // The countdown to the next day of attendance, from the member's timer that today's arrival started.
         Until(() => SecondsTo("AttendanceNext") > 0);
         Assert.InRange(SecondsTo("AttendanceNext"), SecondsToMidnight() - 3, SecondsToMidnight() + 3);
+        Assert.Matches(@"^\d{2}:\d{2}:\d{2}$", UIDriver.Find<Vorlake.Engine.UI.Label>("AttendanceNext").Text);
         Photograph("Guild_Attendance");
         // The thanks for the gifts was for the moment: back on the tab, it is gone.
         UI.ClickText("Give");

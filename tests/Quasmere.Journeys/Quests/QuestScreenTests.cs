@@ -82,6 +82,40 @@ public sealed class QuestScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void A_quests_experience_reads_as_the_experience_of_a_fight_does_its_sign_against_its_figure()
+    {
+        var ferry = Story.First(quest => quest.CompleteNpcName == "Pell");
+        Hold(ferry, count: ferry.subQuests[0].count);
+        QuestAcceptor.OnRequestComplete.Raise(tracker.GetQuestState(ferry.guid)!);
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Quest_Complete");
+
+        var figure = Scene
+            .FindComponents<GUIData_Quest>()
+            .Select(data => data.guiExp)
+            .Single(exp => exp is { Node.IsActive: true })!;
+        var row = figure.Node;
+        while (row.Name != "experienceRow")
+            row = row.Parent!;
+        var labels = row.GetAllInChildren<Label>().OrderBy(label => label.ScreenRect.X).ToList();
+        Assert.Equal(["+", figure.Text, "XP"], labels.Select(label => label.Text));
+        Assert.NotEqual("0", figure.Text);
+        // "+10 XP": the sign touches the figure, and a word's space parts the figure from its unit.
+        Assert.InRange(labels[1].ScreenRect.X - labels[0].ScreenRect.MaxX, -0.5f, 0.5f);
+        Assert.InRange(labels[2].ScreenRect.X - labels[1].ScreenRect.MaxX, 2, 6);
+    }
+
+    [Fact]
+    public void The_empty_list_of_jobs_sends_the_player_to_tamar_where_the_map_names_her_place()
+    {
+        UI.Click("Quests");
+        Sandbox.Run(0.5f);
+        var jobs = UIDriver.Find<ScrollView>("jobs");
+        // The town is Lantern Harbour on the HUD and the map; nothing there is called its square.
+        Assert.Contains("Tamar, at the harbour,", jobs.EmptyText);
+    }
+
+    [Fact]
     public void After_the_last_quest_the_tracker_and_the_quest_list_tell_that_the_story_is_done()
     {
         foreach (var done in Story)

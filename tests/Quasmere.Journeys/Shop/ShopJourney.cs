@@ -29,6 +29,9 @@ public sealed class ShopJourney : Journey
                 && cell.Node.Name != "Shop_Purchase"
             );
 
+    /// <summary>Hours, minutes and seconds, as every countdown of the shop reads them.</summary>
+    private const string Countdown = @"^\d{2,}:\d{2}:\d{2}$";
+
     [Fact]
     public void Three_potions_are_bought_a_limited_offer_runs_out_and_a_dear_one_shows_its_price_in_red()
     {
@@ -47,6 +50,9 @@ public sealed class ShopJourney : Journey
         Assert.True(Tag(Cell("buy_ferry_chest")!, "Mileage"));
         Assert.False(Tag(Cell("buy_health_potions")!, "Mileage"));
         Photograph("Shop");
+        // The pedlar's next round is counted as the shop's other countdowns are: 23:45:21.
+        Until(() => UIDriver.TryFind("pedlarTimer") is not null, "the pedlar's countdown");
+        Assert.Matches(Countdown, UIDriver.Find<Vorlake.Engine.UI.Label>("pedlarTimer").Text);
         // The column beside the goods holds all that it carries: the pedlar's offer at its foot is whole, within it.
         var side = (Panel)UIDriver.Find("MoneyBox").Parent!;
         var foot = side.ScreenRect.Y + side.Padding.Bottom;
@@ -160,6 +166,7 @@ public sealed class ShopJourney : Journey
         UI.Click(UIDriver.Find("daily_market"));
         UntilShown("Refresh now");
         Photograph("Shop_Daily");
+        Assert.Matches(Countdown, UIDriver.Find<Vorlake.Engine.UI.Label>("dailyTimer").Text);
         var jewels = API.Game.Jewel;
         var stalls = API
             .Shop.GetShopData(RowKeys.GuidOf(typeof(ShopInfo), "daily_market"))!

@@ -62,6 +62,14 @@ public sealed class SourcesJourney : Journey
         Assert.False(chase.Overlaps(UIDriver.Find("ChallengePanel").ScreenRect));
         Hurry(() => UIDriver.VisibleTexts.Contains("Picked up"));
         Photograph("ItemAcquisitionNotice");
+        // "Picked up Red Cap" is one sentence, its words a space apart rather than set out as a label and its value.
+        var pickup = UIDriver.Find("Pickup").Node.GetAllInChildren<Vorlake.Engine.UI.Label>();
+        var (words, got) = (
+            pickup.Single(label => label.Text == "Picked up"),
+            UIDriver.Find<Vorlake.Engine.UI.Label>("Pickup/gotName")
+        );
+        Assert.NotEqual("", got.Text);
+        Assert.InRange(got.ScreenRect.X - words.ScreenRect.MaxX, 2, 6);
         Hurry(() => Caps >= 3);
         UntilShown("All there! Back to the item.");
         Photograph("ItemChasing_Complete");
