@@ -116,7 +116,7 @@ public sealed class PvpJourney : RingJourney
         // The match is sampled to its end: the blows land with their numbers over whoever is hit, as in the field,
         // each starting clear above the plate of the hero beneath it; no hero's name lies under one of the HUD's
         // panels, which stand above the field, and no sign points to a door.
-        var (samples, shown, seen, buffsShown) = (0, 0, 0, 0);
+        var (samples, shown, seen, buffsShown, buffsCarried) = (0, 0, 0, 0, 0);
         var faults = new List<string>();
         var hidden = new List<string>();
         var signs = 0;
@@ -148,13 +148,25 @@ public sealed class PvpJourney : RingJourney
             foreach (var member in Scene.FindComponents<GUIData_PVPCharacter>().Where(member => member.Node.IsActive))
             {
                 var carried = member.character?.GetBuffs().Select(buff => buff.buffData?.buffID).ToList() ?? [];
+                var shownHere = new List<int>();
                 foreach (var element in member.objBuffElement.Where(element => element.IsActive))
                 {
                     var buff = element.GetInChildren<GUIData_BuffData>()!;
                     Assert.True(carried.Contains(buff.buffID), $"a buff {buff.buffID} shown that its hero lacks");
                     Assert.NotNull(buff.imageBuffIcon?.Sprite);
+                    shownHere.Add(buff.buffID);
                     buffsShown++;
                 }
+                // And the other way round: each buff with a picture that the hero carries shows, while a place is free.
+                var showable = (member.character?.GetBuffs() ?? [])
+                    .Where(buff => buff.buffData is { activeWhenItemEquipped: false, iconImage: not null })
+                    .Select(buff => buff.BuffID)
+                    .ToList();
+                buffsCarried += showable.Count;
+                Assert.True(
+                    showable.All(shownHere.Contains) || shownHere.Count == member.objBuffElement.Count,
+                    $"a hero carries {string.Join(", ", showable)} and shows {string.Join(", ", shownHere)}"
+                );
             }
             if (numbers.Count == 0)
                 return;
@@ -258,8 +270,13 @@ public sealed class PvpJourney : RingJourney
             (firstShown, firstOnName) = (false, false);
         }
         Assert.True(shown > 0, $"the blows of the match raise numbers ({samples} samples)");
-        // The buffs that the skills of the match lay on the heroes show beneath their faces.
-        Assert.True(buffsShown > 0, $"no buff shown beneath a hero in {samples} samples");
+        // The buffs that the skills of the match lay on the heroes show beneath their faces. A match may honestly lay
+        // none: a hero casts a skill every three seconds at most, few of them lay a buff, most of those only where they
+        // hit, and a side can fall before one does.
+        Assert.True(
+            buffsShown > 0 || buffsCarried == 0,
+            $"no buff shown beneath a hero in {samples} samples, of {buffsCarried} carried"
+        );
         Assert.True(seen > 10, $"the blows of the match raise numbers ({seen} seen in {shown} of {samples} samples)");
         Assert.True(
             faults.Count == 0 && signs == 0 && hidden.Count == 0,
