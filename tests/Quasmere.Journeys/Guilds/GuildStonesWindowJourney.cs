@@ -39,17 +39,21 @@ public sealed class GuildStonesWindowJourney : SharedJourney
         display.Photograph("Guild_SoulStones_Asked_Window");
 
         var his = Stones;
-        ClickInTheWindow(wren, display, "where GiveSoulStone");
-        Until(() => Stones == his + 1, "the first stone in Heron's bag");
-        AskUntil(wren, "held wren_soul", answer => Held(answer) == held + 2);
+        // Each stone she gives leaves her bag and reaches his.
+        void GiveOne(int given)
+        {
+            ClickInTheWindow(wren, display, "where GiveSoulStone");
+            Until(() => Stones == his + given, $"stone {given} in Heron's bag");
+            AskUntil(wren, "held wren_soul", answer => Held(answer) == held + 3 - given);
+        }
+
+        GiveOne(1);
         AskUntil(wren, "text TradeCount", answer => answer == "1/2");
         Pass(0.5f);
         display.Photograph("Guild_SoulStones_Given_Window");
 
         // The last stone ends the request: it leaves her list, and her row counts what she gave.
-        ClickInTheWindow(wren, display, "where GiveSoulStone");
-        Until(() => Stones == his + 2, "the second stone in Heron's bag");
-        AskUntil(wren, "held wren_soul", answer => Held(answer) == held + 1);
+        GiveOne(2);
         AskUntil(wren, "where TradeTitle", answer => answer == "nowhere");
         Pass(0.5f);
         display.Photograph("Guild_SoulStones_Done_Window");

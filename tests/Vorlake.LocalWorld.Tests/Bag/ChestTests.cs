@@ -5,9 +5,7 @@ public sealed class ChestTests : WorldTest
     [Fact]
     public void A_chest_opens_into_gold_and_a_piece_of_gear_and_only_once()
     {
-        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "CHEST": { "ferry_chest": 1 } }""");
-        Restart();
-        var (game, group) = Play();
+        var (game, group) = PlayWithCoupons("""{ "CHEST": { "ferry_chest": 1 } }""");
         var chest = ItemOf(game.Get(new Req_CouponReward("CHEST")).itemChangeData, "ferry_chest");
 
         var opened = game.Get(new Req_OpenBox(chest.uid, 1));
@@ -23,9 +21,7 @@ public sealed class ChestTests : WorldTest
     [Fact]
     public void A_locked_chest_stays_shut_however_it_is_opened_until_it_is_unlocked()
     {
-        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "LOCK": { "lockable_chest": 2 } }""");
-        Restart();
-        var (game, _) = Play();
+        var (game, _) = PlayWithCoupons("""{ "LOCK": { "lockable_chest": 2 } }""");
         var chest = ItemOf(game.Get(new Req_CouponReward("LOCK")).itemChangeData, "lockable_chest");
         Assert.True(ItemOf(game.Get(new Req_ItemLock(chest.uid)).itemChangeData, "lockable_chest").lockState);
 
@@ -39,12 +35,7 @@ public sealed class ChestTests : WorldTest
     [Fact]
     public void A_full_bag_keeps_the_chest_shut_until_room_is_made()
     {
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "coupons.json"),
-            """{ "FULL": { "ferry_chest": 1, "worn_sword": 60 } }"""
-        );
-        Restart();
-        var (game, _) = Play();
+        var (game, _) = PlayWithCoupons("""{ "FULL": { "ferry_chest": 1, "worn_sword": 60 } }""");
         var given = game.Get(new Req_CouponReward("FULL")).itemChangeData!.InventoryItems;
         var chest = given.Single(item => item.item_guid == GuidOf<ItemInfo>("ferry_chest"));
 
@@ -62,12 +53,7 @@ public sealed class ChestTests : WorldTest
     [Fact]
     public void A_coffer_opens_only_with_a_key_for_each_one_and_a_refusal_keeps_both()
     {
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "coupons.json"),
-            """{ "COFFERS": { "lantern_chest": 2, "flame_key": 1 } }"""
-        );
-        Restart();
-        var (game, _) = Play();
+        var (game, _) = PlayWithCoupons("""{ "COFFERS": { "lantern_chest": 2, "flame_key": 1 } }""");
         var given = game.Get(new Req_CouponReward("COFFERS")).itemChangeData!.InventoryItems;
         var coffers = given.Single(item => item.item_guid == GuidOf<ItemInfo>("lantern_chest"));
 

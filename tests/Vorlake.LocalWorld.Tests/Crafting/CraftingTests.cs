@@ -225,8 +225,7 @@ public sealed class CraftingTests : WorldTest
 
     private (Link Game, GroupData Group) PlayWith(string coupon)
     {
-        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), $$"""{ "CRAFT": {{coupon}} }""");
-        Restart();
+        RestartWithCoupons($$"""{ "CRAFT": {{coupon}} }""");
         var played = Play();
         start = played.Group.inventory;
         played.Game.Get(new Req_CouponReward("CRAFT"));

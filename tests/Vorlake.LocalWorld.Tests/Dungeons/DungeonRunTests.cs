@@ -240,9 +240,7 @@ public sealed class DungeonRunTests : DungeonWorldTest
     [InlineData("the world is killed", true)]
     public void The_free_chest_of_a_clear_is_the_players_once_however_they_go(string going, bool opened)
     {
-        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "PENNY": { "Gold": 1 } }""");
-        Restart();
-        var (game, _) = Play("fen_3");
+        var (game, _) = PlayWithCoupons("""{ "PENNY": { "Gold": 1 } }""", "fen_3");
         GrowIntoTheBeacon(game);
         game.Get(ClearedTheBeacon);
         var gold = ItemOf(game.Get(new Req_CouponReward("PENNY")).itemChangeData, "gold").Count;

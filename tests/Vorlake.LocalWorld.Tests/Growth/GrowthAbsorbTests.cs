@@ -26,12 +26,7 @@ public sealed class GrowthAbsorbTests : WorldTest
     [Fact]
     public void A_finer_trophy_asks_its_grade_times_its_absorb_experience_in_gold()
     {
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "coupons.json"),
-            """{ "CLAWS": { "crab_claw": 2, "Gold": 300 } }"""
-        );
-        Restart();
-        var (game, group) = Play();
+        var (game, group) = PlayWithCoupons("""{ "CLAWS": { "crab_claw": 2, "Gold": 300 } }""");
         var sword = ItemOf(group, "worn_sword");
         var gold = ItemOf(group, "gold").Count;
         var claws = ItemOf(game.Get(new Req_CouponReward("CLAWS")).itemChangeData, "crab_claw");
@@ -95,9 +90,7 @@ public sealed class GrowthAbsorbTests : WorldTest
     [Fact]
     public void Experience_past_the_top_level_is_not_kept()
     {
-        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "CAPS": { "red_cap": 200 } }""");
-        Restart();
-        var (game, group) = Play();
+        var (game, group) = PlayWithCoupons("""{ "CAPS": { "red_cap": 200 } }""");
         var sword = ItemOf(group, "worn_sword");
         var caps = ItemOf(game.Get(new Req_CouponReward("CAPS")).itemChangeData, "red_cap");
 

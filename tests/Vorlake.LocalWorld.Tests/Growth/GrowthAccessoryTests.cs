@@ -8,8 +8,7 @@ public sealed class GrowthAccessoryTests : WorldTest
         var (game, group) = Play();
         // The forge makes the first from the pearls that a new player holds.
         game.Get(new Req_MakeItemWithRecipe(GuidOf<ManufactureRecipeInfo>("forge_heron_band"), [], 1, []));
-        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "BAND": { "heron_band": 1 } }""");
-        Restart();
+        RestartWithCoupons("""{ "BAND": { "heron_band": 1 } }""");
         (game, group) = Play();
         game.Get(new Req_CouponReward("BAND"));
         (game, group) = Play();
@@ -88,12 +87,7 @@ public sealed class GrowthAccessoryTests : WorldTest
     /// <summary>A player who has been given this many trial bands and four red caps, signed in anew to hold them.</summary>
     private (Link Game, GroupData Group, List<InventoryItem> Bands) PlayWithBands(int count)
     {
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "coupons.json"),
-            $$"""{ "BANDS": { "trial_band": {{count}}, "red_cap": 4 } }"""
-        );
-        Restart();
-        var (game, _) = Play();
+        var (game, _) = PlayWithCoupons($$"""{ "BANDS": { "trial_band": {{count}}, "red_cap": 4 } }""");
         game.Get(new Req_CouponReward("BANDS"));
         var (again, group) = Play();
         return (again, group, group.inventory.FindAll(item => item.item_guid == GuidOf<ItemInfo>("trial_band")));

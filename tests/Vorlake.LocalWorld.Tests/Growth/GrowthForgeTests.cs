@@ -228,12 +228,7 @@ public sealed class GrowthForgeTests : WorldTest
     [Fact]
     public void A_grade_that_may_fail_takes_the_twin_and_the_gold_either_way_and_answers_with_the_change()
     {
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "coupons.json"),
-            """{ "BLADES": { "glass_blade": 2, "Gold": 1000 } }"""
-        );
-        Restart();
-        var (game, group) = Play();
+        var (game, group) = PlayWithCoupons("""{ "BLADES": { "glass_blade": 2, "Gold": 1000 } }""");
         var first = group.inventory.FindAll(item => item.item_guid == GuidOf<ItemInfo>("glass_blade"));
         var second = game.Get(new Req_CouponReward("BLADES"))
             .itemChangeData!.InventoryItems.Where(item => item.item_guid == GuidOf<ItemInfo>("glass_blade"))

@@ -5,12 +5,7 @@ public sealed class GrowthGradeTests : WorldTest
     [Fact]
     public void A_hero_rises_a_grade_at_the_level_it_asks_for_its_price_and_no_higher_than_the_top()
     {
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "coupons.json"),
-            """{ "CLAWS": { "crab_claw": 8, "Gold": 1000 } }"""
-        );
-        Restart();
-        var (game, group) = Play("fen_3");
+        var (game, group) = PlayWithCoupons("""{ "CLAWS": { "crab_claw": 8, "Gold": 1000 } }""", "fen_3");
         var wren = ItemOf(group, "wren");
         var grade = new Req_GradeUpCharacter(wren.uid);
 

@@ -110,9 +110,7 @@ public sealed class GrowthLevelUpTests : WorldTest
 
     private (Link Game, InventoryItem Charm) WithCharm()
     {
-        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "CHARM": { "trial_charm": 1 } }""");
-        Restart();
-        var (game, group) = Play();
+        var (game, group) = PlayWithCoupons("""{ "CHARM": { "trial_charm": 1 } }""");
         Group = group;
         var charm = ItemOf(game.Get(new Req_CouponReward("CHARM")).itemChangeData, "trial_charm");
         game.Get(new Req_Equip(charm.uid, "", ItemOf(group, "wren").uid));

@@ -5,12 +5,7 @@ public sealed class GrowthSkillResetTests : WorldTest
     [Fact]
     public void A_reset_takes_back_only_learned_gifts_for_its_price_and_the_gift_can_be_learned_again()
     {
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "coupons.json"),
-            """{ "CLAWS": { "crab_claw": 8, "Gold": 1000 } }"""
-        );
-        Restart();
-        var (game, group) = Play("fen_3");
+        var (game, group) = PlayWithCoupons("""{ "CLAWS": { "crab_claw": 8, "Gold": 1000 } }""", "fen_3");
         var wren = ItemOf(group, "wren");
         var reset = new Req_SkillReset();
 

@@ -9,11 +9,7 @@ public sealed partial class GuildTests : WorldTest
 
     public GuildTests()
     {
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "coupons.json"),
-            """{ "PURSE": { "Gold": 5000 }, "STONES": { "wren_soul": 3 } }"""
-        );
-        Restart();
+        RestartWithCoupons("""{ "PURSE": { "Gold": 5000 }, "STONES": { "wren_soul": 3 } }""");
     }
 
     [Fact]

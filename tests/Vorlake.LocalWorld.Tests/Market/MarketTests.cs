@@ -414,11 +414,7 @@ public sealed class MarketTests : WorldTest
 
     private void Gifts(string heron, string egret)
     {
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "coupons.json"),
-            $$"""{ "HERON": {{heron}}, "EGRET": {{egret}} }"""
-        );
-        Restart();
+        RestartWithCoupons($$"""{ "HERON": {{heron}}, "EGRET": {{egret}} }""");
     }
 
     private (Link Game, GroupData Group) PlayWith(string name, string coupon)

@@ -5,9 +5,7 @@ public sealed class PetTests : WorldTest
     [Fact]
     public void A_pet_is_bought_once_for_its_price_raised_for_gold_to_its_top_and_strengthens_every_hero()
     {
-        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "PURSE": { "Gold": 5000 } }""");
-        Restart();
-        var (game, group) = Play("town_square");
+        var (game, group) = PlayWithCoupons("""{ "PURSE": { "Gold": 5000 } }""", "town_square");
         var adopt = new Req_BuyItem(GuidOf<ItemInfo>("lantern_moth"));
         var attack = ItemOf(group, "wren").statistic.GetStatus(StatisticType.PhysicalAttack);
         var gold = ItemOf(group, "gold").Count;

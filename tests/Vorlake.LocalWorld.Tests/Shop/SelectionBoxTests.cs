@@ -64,12 +64,7 @@ public sealed class SelectionBoxTests : WorldTest
 
     private (Link Game, InventoryItem Pouch) PlayWithPouches(int count, string more = "")
     {
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "coupons.json"),
-            $$"""{ "CHOICE": { "cutters_choice": {{count}}{{more}} } }"""
-        );
-        Restart();
-        var (game, _) = Play();
+        var (game, _) = PlayWithCoupons($$"""{ "CHOICE": { "cutters_choice": {{count}}{{more}} } }""");
         given = game.Get(new Req_CouponReward("CHOICE")).itemChangeData;
         return (game, ItemOf(given, "cutters_choice"));
     }

@@ -185,9 +185,7 @@ public sealed class ShopTests : WorldTest
     [Fact]
     public void A_full_bag_refuses_a_purchase_before_anything_is_paid()
     {
-        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "FULL": { "worn_sword": 60 } }""");
-        Restart();
-        var (game, group) = Play();
+        var (game, group) = PlayWithCoupons("""{ "FULL": { "worn_sword": 60 } }""");
         game.Get(new Req_CouponReward("FULL"));
 
         Assert.Equal(ErrorCode.NotEnoughInventory, game.Ask(Buy("smithy", "summon_gear", 1)).err);
@@ -198,9 +196,7 @@ public sealed class ShopTests : WorldTest
     [Fact]
     public void Goods_that_come_by_post_wait_in_the_mailbox_and_need_no_room_in_a_full_bag()
     {
-        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "FULL": { "worn_sword": 60 } }""");
-        Restart();
-        var (game, group) = Play();
+        var (game, group) = PlayWithCoupons("""{ "FULL": { "worn_sword": 60 } }""");
         game.Get(new Req_CouponReward("FULL"));
 
         var bought = game.Get(Buy("trial_shop", "trial_by_post", 1));
@@ -278,9 +274,7 @@ public sealed class ShopTests : WorldTest
     [Fact]
     public void A_summon_that_may_be_drawn_again_is_held_until_kept_and_kept_at_its_last_draw()
     {
-        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "TICKETS": { "redraw_ticket": 20 } }""");
-        Restart();
-        var (game, _) = Play();
+        var (game, _) = PlayWithCoupons("""{ "TICKETS": { "redraw_ticket": 20 } }""");
         var tickets = Count(game.Get(new Req_CouponReward("TICKETS")).itemChangeData, "redraw_ticket");
         var first = game.Get(Buy("smithy", "summon_gear", 1));
         Assert.DoesNotContain(

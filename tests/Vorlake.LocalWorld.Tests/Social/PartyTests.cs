@@ -127,10 +127,8 @@ public sealed class PartyTests : WorldTest
     [Fact]
     public void A_party_holds_three_and_an_invitation_runs_out()
     {
-        var (heron, heronsGroup) = Play("town_square", "Heron");
-        var (egret, egretsGroup) = Play("town_square", "Egret");
-        var (stilt, stiltsGroup) = Play("town_square", "Stilt");
-        var (crane, cranesGroup) = Play("town_square", "Crane");
+        var ((heron, heronsGroup), (egret, egretsGroup), (stilt, stiltsGroup), (crane, cranesGroup)) =
+            FourAtTheSquare();
 
         heron.Get(new Req_InviteParty(egretsGroup.groupuid));
         Time.Skip(Parties.InvitationLife + TimeSpan.FromSeconds(1));
@@ -353,10 +351,7 @@ public sealed class PartyTests : WorldTest
     [Fact]
     public void A_leader_who_leaves_the_game_hands_the_lead_to_a_member_still_playing_who_may_then_invite()
     {
-        var (heron, heronsGroup) = Play("town_square", "Heron");
-        var (egret, egretsGroup) = Play("town_square", "Egret");
-        var (stilt, stiltsGroup) = Play("town_square", "Stilt");
-        var (_, cranesGroup) = Play("town_square", "Crane");
+        var ((heron, heronsGroup), (egret, egretsGroup), (stilt, stiltsGroup), (_, cranesGroup)) = FourAtTheSquare();
         heron.Get(new Req_CreateParty(true, "Reed hunt", true, "lantern"));
         egret.Get(new Req_JoinParty(heronsGroup.groupuid, "lantern"));
         heron.Get(new Req_InviteParty(stiltsGroup.groupuid));
@@ -384,10 +379,8 @@ public sealed class PartyTests : WorldTest
     [Fact]
     public void A_leader_who_deletes_their_company_leaves_the_party_and_the_next_member_leads_it()
     {
-        var (heron, heronsGroup) = Play("town_square", "Heron");
-        var (egret, egretsGroup) = Play("town_square", "Egret");
-        var (stilt, stiltsGroup) = Play("town_square", "Stilt");
-        var (crane, cranesGroup) = Play("town_square", "Crane");
+        var ((heron, heronsGroup), (egret, egretsGroup), (stilt, stiltsGroup), (crane, cranesGroup)) =
+            FourAtTheSquare();
         Gather(heron, heronsGroup, egret, egretsGroup);
         heron.Get(new Req_InviteParty(stiltsGroup.groupuid));
         stilt.Get(new Req_AcceptParty(heronsGroup.groupuid));
@@ -541,4 +534,18 @@ public sealed class PartyTests : WorldTest
                 .partyData!.m_members.Select(member => member.groupData.groupuid)
         );
     }
+
+    /// <summary>Heron, Egret, Stilt and Crane, each in the game and at the town square.</summary>
+    private (
+        (Link Game, GroupData Group) Heron,
+        (Link Game, GroupData Group) Egret,
+        (Link Game, GroupData Group) Stilt,
+        (Link Game, GroupData Group) Crane
+    ) FourAtTheSquare() =>
+        (
+            Play("town_square", "Heron"),
+            Play("town_square", "Egret"),
+            Play("town_square", "Stilt"),
+            Play("town_square", "Crane")
+        );
 }

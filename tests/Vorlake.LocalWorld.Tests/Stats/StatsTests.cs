@@ -349,9 +349,7 @@ public sealed class StatsTests : WorldTest
 
     private (Link Game, GroupData Group) PlayWith(string coupon)
     {
-        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), $$"""{ "GEAR": {{coupon}} }""");
-        Restart();
-        var (game, _) = Play();
+        var (game, _) = PlayWithCoupons($$"""{ "GEAR": {{coupon}} }""");
         game.Get(new Req_CouponReward("GEAR"));
         // Signing in again brings the whole state, as a client would have it after the coupon.
         game.Dispose();

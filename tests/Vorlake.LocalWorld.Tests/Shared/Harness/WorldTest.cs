@@ -112,6 +112,20 @@ public abstract class WorldTest : IDisposable
         Start();
     }
 
+    /// <summary>Restarts the world with these coupons (codes and what each gives, as JSON) to be claimed.</summary>
+    protected void RestartWithCoupons(string coupons)
+    {
+        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), coupons);
+        Restart();
+    }
+
+    /// <summary>Restarts the world with these coupons to be claimed, and takes a new player into the game.</summary>
+    protected (Link Game, GroupData Group) PlayWithCoupons(string coupons, string? stage = null)
+    {
+        RestartWithCoupons(coupons);
+        return Play(stage);
+    }
+
     /// <summary>Restarts the world on a calendar whose only event, the festival, has run for years and ends soon.</summary>
     protected void HoldTheFestivalUntil(TimeSpan fromNow)
     {

@@ -76,12 +76,7 @@ public sealed class BuffTests : WorldTest
     [Fact]
     public void A_buff_from_its_items_own_button_costs_a_play_and_then_a_ticket_and_needs_the_item_at_hand()
     {
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "coupons.json"),
-            """{ "BOTTLE": { "tonic_bottle": 1 }, "TICKET": { "tonic_ticket": 1 } }"""
-        );
-        Restart();
-        var (game, group) = Play();
+        var (game, group) = PlayWithCoupons("""{ "BOTTLE": { "tonic_bottle": 1 }, "TICKET": { "tonic_ticket": 1 } }""");
         var tonic = BuffNamed("Tonic");
         var wren = ItemOf(group, "wren").uid;
         Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(tonic.buffID, tonic.time, wren, null)).err);

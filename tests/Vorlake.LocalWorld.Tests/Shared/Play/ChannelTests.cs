@@ -349,9 +349,7 @@ public sealed class ChannelTests : WorldTest
     public void The_channel_expects_one_who_went_there_though_their_party_could_not_then_hear_of_it()
     {
         var host = StartHost();
-        var (ann, bob) = (Enter(host, "Ann"), Enter(host, "Bob"));
-        ann.Game.Get(new Req_InviteParty(bob.Group.groupuid));
-        bob.Game.Get(new Req_AcceptParty(ann.Group.groupuid));
+        var (ann, bob) = APartyOfTwo(host);
 
         // His travel is saved; the disk fills before the party's card of him is.
         using (FailingSaves(of: bob.Group.groupuid, after: 1))
@@ -471,9 +469,7 @@ public sealed class ChannelTests : WorldTest
     public void A_party_member_who_blocks_another_is_not_about_to_them_to_travel_to()
     {
         var host = StartHost();
-        var (ann, bob) = (Enter(host, "Ann"), Enter(host, "Bob"));
-        ann.Game.Get(new Req_InviteParty(bob.Group.groupuid));
-        bob.Game.Get(new Req_AcceptParty(ann.Group.groupuid));
+        var (ann, bob) = APartyOfTwo(host);
         Assert.True(Atlas.IsSameStage(Stage("shore_1"), bob.Game.Get(new Req_GotoUser(ann.Group.groupuid)).address));
 
         ann.Game.Get(new Req_BlockUser(bob.Group.groupuid));
@@ -885,6 +881,15 @@ public sealed class ChannelTests : WorldTest
     /// <summary>Where two players meet to fight each other: the Quarrel Stones.</summary>
     private ChannelUID ToTheStones(Link game, GroupData group) =>
         Travel(game, group.currentAddress!, "fen_4").channeluid!;
+
+    /// <summary>Ann and Bob on the host's shore, in a party that Ann leads.</summary>
+    private (Member Ann, Member Bob) APartyOfTwo(Link host)
+    {
+        var (ann, bob) = (Enter(host, "Ann"), Enter(host, "Bob"));
+        ann.Game.Get(new Req_InviteParty(bob.Group.groupuid));
+        bob.Game.Get(new Req_AcceptParty(ann.Group.groupuid));
+        return (ann, bob);
+    }
 
     private Member Enter(Link host, string name, Func<Link, GroupData, ChannelUID>? go = null)
     {
