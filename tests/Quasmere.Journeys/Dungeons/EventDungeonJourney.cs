@@ -72,18 +72,23 @@ public sealed class EventDungeonJourney : Journey
             )}}" } }"""
         );
 
-    /// <summary>The HUD's minutes and seconds to the grotto's close, within a second of the festival's own end.</summary>
+    /// <summary>
+    /// The HUD's time to the grotto's close, weeks ahead, in days, hours and minutes as the game's other timers write
+    /// them, within its last minute of the festival's own end.
+    /// </summary>
     private static void AgreesWithTheFestival()
     {
         var festival = Vorlake.API.Event.Events.First(info => info.eventid == 1001);
-        var shown = UIDriver.Find<Vorlake.Engine.UI.Label>("EventDungeonTime").Text.Split(':');
-        var left =
-            TimeSpan.FromMinutes(int.Parse(shown[0], CultureInfo.InvariantCulture))
-            + TimeSpan.FromSeconds(int.Parse(shown[1], CultureInfo.InvariantCulture));
+        var shown = UIDriver.Find<Vorlake.Engine.UI.Label>("EventDungeonTime").Text;
+        var parts = System.Text.RegularExpressions.Regex.Match(shown, @"^(\d+)d (\d+)h (\d+)m$");
+        Assert.True(parts.Success, $"The HUD writes the time to the close as \"{shown}\".");
+        var left = new TimeSpan(Number(1), Number(2), Number(3), 0);
         var truly = festival.enddate - ServerTime.UtcNow;
         Assert.True(
-            Math.Abs((left - truly).TotalSeconds) < 2,
+            (truly - left).TotalSeconds is > -2 and < 62,
             $"The HUD shows {left} to the close, where the festival ends in {truly}."
         );
+
+        int Number(int group) => int.Parse(parts.Groups[group].Value, CultureInfo.InvariantCulture);
     }
 }

@@ -132,8 +132,9 @@ public sealed class GUI_EventDungeon : Component
                 yield break;
             }
             var left = eventDungeonEndTime - ServerTime.UtcNow;
-            // Minutes and seconds, however long is left: a festival of days counts its minutes in thousands.
-            textTime.Text = $"{(int)left.TotalMinutes:D2}:{left.Seconds:D2}";
+            // Days, hours and minutes while more than an hour is left, as the game's other short timers write them,
+            // rather than a festival of weeks counting its minutes in tens of thousands; then minutes and seconds.
+            textTime.Text = left.TotalHours >= 1 ? left.GetDefaultFormat() : $"{left.Minutes:D2}:{left.Seconds:D2}";
             yield return Wait.RealSeconds(left.Milliseconds / 1000f + 0.5f);
         }
     }
