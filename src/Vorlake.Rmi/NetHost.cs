@@ -10,6 +10,9 @@ namespace Vorlake.Rmi;
 public abstract class NetHost : IRmiHost, IDisposable
 {
     private readonly Message body = new();
+
+    /// <summary>Reads a plain call's body where it arrived, which is never written.</summary>
+    private readonly Message inPlace = new();
     private readonly CancellationTokenSource closing = new();
     private readonly FailureLog failures = new();
     private RmiStub[] stubs = [];
@@ -133,14 +136,17 @@ public abstract class NetHost : IRmiHost, IDisposable
 
     private protected void Dispatch(Link link, CallFrame call, HostID sender, bool relayed, object? hostTag)
     {
+        var body = this.body;
         try
         {
-            call.Unpack(body);
+            body = call.Unpack(body, inPlace);
             var message = new ReceivedMessage(body, call.Context with { SentFrom = sender, Relayed = relayed });
             foreach (var stub in stubs)
             {
                 if (stub.ProcessReceivedMessage(message, hostTag))
+                {
                     return;
+                }
             }
 
             OnUnreadable(link);
@@ -151,6 +157,11 @@ public abstract class NetHost : IRmiHost, IDisposable
         {
             OnUnreadable(link);
             Report(sender, error);
+        }
+        finally
+        {
+            // The frame goes back to its pool, or its socket reads again, once its call is handled.
+            inPlace.ReadOver([], 0, 0);
         }
     }
 
