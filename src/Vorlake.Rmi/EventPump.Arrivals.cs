@@ -1,7 +1,5 @@
 using System.Runtime.ExceptionServices;
 using Vorlake.Primitives;
-using Vorlake.Rmi.Connections;
-using Vorlake.Rmi.Framing;
 
 namespace Vorlake.Rmi;
 
@@ -111,61 +109,6 @@ public sealed partial class EventPump
     {
         lock (turn)
             RunPass();
-    }
-
-    /// <summary>
-    /// Takes the turn for a frame that is to run here at once, as a pass of its own: where the pumping thread sleeps
-    /// and lends its turns, no pass runs elsewhere, and nothing waits in the pump that the frame would pass. False, and
-    /// no turn taken, otherwise. The caller runs the frame with <see cref="RunHere"/> and ends with
-    /// <see cref="EndTurnHere"/>.
-    /// </summary>
-    internal bool TryTakeTurnHere()
-    {
-        if (!lent || passedOn is not null || !queue.IsEmpty || !ready.IsEmpty || !turn.TryEnter())
-            return false;
-        if (lent && queue.IsEmpty && ready.IsEmpty)
-            return true;
-        turn.Exit();
-        return false;
-    }
-
-    /// <summary>Runs a frame that has waited for nothing, as the pumping thread would have run it, in the turn taken.</summary>
-    internal void RunHere(NetHost host, Link link, Frame frame)
-    {
-        var own = Dice.Source;
-        Dice.Source = lentDice!;
-        try
-        {
-            if (running)
-                throw new InvalidOperationException("A handler must not run the pump that called it.");
-            running = true;
-            try
-            {
-                host.Deliver(link, frame);
-            }
-            finally
-            {
-                running = false;
-            }
-            AfterEachPass?.Invoke();
-        }
-        catch (Exception error)
-        {
-            failedElsewhere = ExceptionDispatchInfo.Capture(error);
-            posted.Ring();
-        }
-        finally
-        {
-            Dice.Source = own;
-        }
-    }
-
-    /// <summary>Gives back the turn of <see cref="TryTakeTurnHere"/>; what came meanwhile wakes the pumping thread.</summary>
-    internal void EndTurnHere()
-    {
-        turn.Exit();
-        if (!queue.IsEmpty || !ready.IsEmpty)
-            posted.Ring();
     }
 
     /// <summary>Runs a pass in place of the sleeping pumping thread. False where it is awake or another runs one.</summary>

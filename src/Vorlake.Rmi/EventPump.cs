@@ -156,9 +156,6 @@ public sealed partial class EventPump
 
         protected override bool HasWork => !works.IsEmpty;
 
-        /// <summary>Nothing of the connection's waits here: a frame that comes now is the next to run.</summary>
-        public bool IsIdle => works.IsEmpty;
-
         public void Post(NetHost host, Link link, Frame frame) => Add(new(null, host, link, frame));
 
         public void Post(Action action) => Add(new(action));

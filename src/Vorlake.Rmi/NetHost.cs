@@ -10,9 +10,6 @@ namespace Vorlake.Rmi;
 public abstract class NetHost : IRmiHost, IDisposable
 {
     private readonly Message body = new();
-
-    /// <summary>Reads a plain call's body where it arrived, which is never written.</summary>
-    private readonly Message inPlace = new();
     private readonly CancellationTokenSource closing = new();
     private readonly FailureLog failures = new();
     private RmiStub[] stubs = [];
@@ -136,17 +133,14 @@ public abstract class NetHost : IRmiHost, IDisposable
 
     private protected void Dispatch(Link link, CallFrame call, HostID sender, bool relayed, object? hostTag)
     {
-        var body = this.body;
         try
         {
-            body = call.Unpack(body, inPlace);
+            call.Unpack(body);
             var message = new ReceivedMessage(body, call.Context with { SentFrom = sender, Relayed = relayed });
             foreach (var stub in stubs)
             {
                 if (stub.ProcessReceivedMessage(message, hostTag))
-                {
                     return;
-                }
             }
 
             OnUnreadable(link);
@@ -157,11 +151,6 @@ public abstract class NetHost : IRmiHost, IDisposable
         {
             OnUnreadable(link);
             Report(sender, error);
-        }
-        finally
-        {
-            // The frame goes back to its pool, or its socket reads again, once its call is handled.
-            inPlace.ReadOver([], 0, 0);
         }
     }
 

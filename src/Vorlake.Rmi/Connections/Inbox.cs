@@ -65,25 +65,22 @@ internal sealed class Inbox
     }
 
     /// <summary>
-    /// Takes the first frame off what has arrived, once it is whole, and otherwise makes room for the next read. One
-    /// that came whole in the buffer is taken where it lies, good until the inbox is next read into or taken from
-    /// (<see cref="Frame.Kept"/>), and a long one in a buffer of its own. A length over the limit is refused at once,
-    /// with a <see cref="FrameException"/>.
+    /// Takes the first frame off what has arrived, once it is whole, and otherwise makes room for the next read. A
+    /// length over the limit is refused at once, with a <see cref="FrameException"/>.
     /// </summary>
     public bool TryTake(int maxPayload, out Frame frame)
     {
         if (longLength > 0)
             return TryTakeLong(maxPayload, out frame);
 
-        var whole = Frame.TryRead(buffer, unread, arrived, maxPayload, out frame);
+        var bytes = buffer.AsSpan(unread, arrived - unread);
+        var whole = Frame.TryRead(bytes, maxPayload, out frame);
         if (whole > 0)
         {
             unread += whole;
             Taken(maxPayload);
             return true;
         }
-
-        var bytes = buffer.AsSpan(unread, arrived - unread);
 
         if (
             bytes.Length >= Frame.PrefixBytes

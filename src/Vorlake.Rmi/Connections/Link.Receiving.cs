@@ -25,8 +25,7 @@ internal sealed partial class Link
     {
         try
         {
-            while (Arrive(transport, Inflate(await transport.ReadInPlaceAsync(maxFrameBytes).ConfigureAwait(false))))
-            { }
+            while (Arrive(transport, Inflate(await transport.ReadAsync(maxFrameBytes).ConfigureAwait(false)))) { }
         }
         catch (FrameException error)
         {
@@ -83,11 +82,6 @@ internal sealed partial class Link
     private bool Arrive(Transport transport, Frame frame)
     {
         var events = owner.Events;
-        if ((frame.IsReliable || frame.IsCall) && !transport.HasMoreArrived && events.TryTakeTurnHere())
-            return RunHere(transport, frame);
-
-        // It waits its turn, while the socket reads on into the buffer where it lies.
-        frame = frame.Kept();
         events.Arriving();
         bool more;
         try
@@ -102,44 +96,6 @@ internal sealed partial class Link
 
         events.Arrived(mayRun: !transport.HasMoreArrived, passOn: transport.HasWholeFrameArrived);
         return more;
-    }
-
-    /// <summary>
-    /// Takes a frame that nothing waits before, in the pump's turn, and runs it at once where it lies, neither copied
-    /// nor queued: the pass that it would have waited for, run sooner. Where the link's own work waits after all, it
-    /// waits behind that.
-    /// </summary>
-    private bool RunHere(Transport transport, Frame frame)
-    {
-        var events = owner.Events;
-        try
-        {
-            bool more;
-            var runs = false;
-            lock (gate)
-            {
-                if (transport != current)
-                {
-                    frame.Dispose();
-                    return false;
-                }
-
-                Heard();
-                if (lane.IsIdle)
-                    runs = Count(frame);
-                else
-                    QueueForPump(frame.Kept());
-                more = !HasEnded;
-            }
-
-            if (runs)
-                events.RunHere(owner, this, frame);
-            return more;
-        }
-        finally
-        {
-            events.EndTurnHere();
-        }
     }
 
     private bool Take(Transport transport, Frame frame)
@@ -164,23 +120,13 @@ internal sealed partial class Link
 
     private void QueueForPump(Frame frame)
     {
-        if (Count(frame))
-            lane.Post(owner, this, frame);
-    }
-
-    /// <summary>
-    /// Counts a frame that is to run, against the bounds of what waits and among those received. False where the bounds
-    /// refuse it, and it is let go.
-    /// </summary>
-    private bool Count(Frame frame)
-    {
         // A compressed call counts as long as it has inflated, so that a flood of small bombs is bounded too.
         if (Interlocked.Increment(ref waitingCalls) > limits.MaxWaitingCalls && owner.BoundsWaitingCalls)
         {
             // None of what it has piled up runs: that was the flood.
             Release(frame);
             Dismiss(new(ErrorType.LimitExceeded, "Too many calls are waiting to be handled."));
-            return false;
+            return;
         }
 
         if (Interlocked.Add(ref waitingBytes, frame.HeldBytes + FrameOverheadBytes) > limits.MaxQueuedBytes)
@@ -189,13 +135,13 @@ internal sealed partial class Link
             throw new FrameException("Too much is waiting to be handled.", ErrorType.LimitExceeded);
         }
 
+        lane.Post(owner, this, frame);
         if (!frame.IsReliable)
-            return true;
+            return;
 
         received++;
         if (IsRecoverable && (unacknowledgedBytes += Frame.PrefixBytes + frame.Length) >= AcknowledgeEveryBytes)
             Acknowledge();
-        return true;
     }
 
     private void TakeSignal(Transport transport, Frame frame)

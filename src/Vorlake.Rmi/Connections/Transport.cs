@@ -125,18 +125,9 @@ internal sealed class Transport : IDisposable
     /// <summary>Aborts the socket after this long, in place of any earlier deadline.</summary>
     public void ExpireIn(TimeSpan time) => deadline.Change(time, Timeout.InfiniteTimeSpan);
 
-    /// <summary>The next frame, in a buffer of its own.</summary>
     /// <param name="maxPayload">Asked anew as bytes come, since a client may sign in while its next frame is on the way.</param>
-    public async ValueTask<Frame> ReadAsync(Func<int> maxPayload) =>
-        (await ReadInPlaceAsync(maxPayload).ConfigureAwait(false)).Kept();
-
-    /// <summary>
-    /// The next frame, where a short one lies in what the socket read: good until the next read, and taken with
-    /// <see cref="Frame.Kept"/> by whoever holds it longer.
-    /// </summary>
-    /// <inheritdoc cref="ReadAsync" />
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
-    public async ValueTask<Frame> ReadInPlaceAsync(Func<int> maxPayload)
+    public async ValueTask<Frame> ReadAsync(Func<int> maxPayload)
     {
         Frame frame;
         while (!TryTake(maxPayload(), out frame))

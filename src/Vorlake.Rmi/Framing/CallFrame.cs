@@ -40,9 +40,6 @@ internal readonly ref struct CallFrame
 
     private ReadOnlySpan<byte> Content { get; init; }
 
-    /// <summary>The buffer of the frame that the call arrived in, and where its body begins there; none for one to send.</summary>
-    private (byte[]? Buffer, int Start) ContentPlace { get; init; }
-
     /// <summary>The body, as the socket's thread inflated it.</summary>
     private ReadOnlySpan<byte> Inflated { get; init; }
 
@@ -84,7 +81,6 @@ internal readonly ref struct CallFrame
             Hosts = MemoryMarshal.Cast<byte, HostID>(rest[..hostBytes]),
             BodyLength = header.BodyLength,
             Content = rest[hostBytes..],
-            ContentPlace = (frame.Place.Buffer, frame.Place.Start + HeaderBytes + hostBytes),
             Inflated = frame.Inflated,
         };
     }
@@ -102,23 +98,6 @@ internal readonly ref struct CallFrame
         frame.WriteBytes(hosts);
         frame.WriteBytes(Content);
         return frame.Bytes;
-    }
-
-    /// <summary>
-    /// The body to read: a plain one read where it arrived, through <paramref name="inPlace"/>, and a compressed one
-    /// copied into <paramref name="body"/>, which it must have been inflated on arrival, never past the length
-    /// announced.
-    /// </summary>
-    public Message Unpack(Message body, Message inPlace)
-    {
-        if (!IsPacked && ContentPlace.Buffer is { } buffer)
-        {
-            inPlace.ReadOver(buffer, ContentPlace.Start, Content.Length);
-            return inPlace;
-        }
-
-        Unpack(body);
-        return body;
     }
 
     /// <summary>

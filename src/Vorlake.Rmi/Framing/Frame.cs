@@ -21,12 +21,6 @@ internal readonly struct Frame : IDisposable
 
     private readonly byte[] buffer;
 
-    /// <summary>Where the payload begins in <see cref="buffer"/>: past the prefix in a socket's buffer, else zero.</summary>
-    private readonly int start;
-
-    /// <summary>The payload lies in the buffer of the socket that read it, which is not ours to give back.</summary>
-    private readonly bool isBorrowed;
-
     /// <summary>The body of a compressed call, inflated on the socket's thread; null for every other frame.</summary>
     private readonly byte[]? inflated;
 
@@ -41,42 +35,17 @@ internal readonly struct Frame : IDisposable
     /// <summary>A frame whose payload is already in a buffer of the shared pool's, which it takes for its own.</summary>
     public Frame(FrameKind kind, byte[] pooled, int length) => (Kind, Length, buffer) = (kind, length, pooled);
 
-    private Frame(Frame frame, byte[]? inflated, int inflatedLength)
+    private Frame(Frame frame, byte[] inflated, int inflatedLength)
     {
-        (Kind, Length, buffer, start, isBorrowed) = (
-            frame.Kind,
-            frame.Length,
-            frame.buffer,
-            frame.start,
-            frame.isBorrowed
-        );
+        (Kind, Length, buffer) = (frame.Kind, frame.Length, frame.buffer);
         (this.inflated, InflatedLength) = (inflated, inflatedLength);
     }
-
-    private Frame(FrameKind kind, byte[] buffer, int start, int length)
-    {
-        (Kind, Length, this.buffer, this.start) = (kind, length, buffer, start);
-        isBorrowed = true;
-    }
-
-    /// <summary>
-    /// A frame that lies where the socket read it, good only until the socket reads again: whoever keeps it longer
-    /// takes it with <see cref="Kept"/>.
-    /// </summary>
-    public static Frame InPlace(FrameKind kind, byte[] buffer, int start, int length) =>
-        new(kind, buffer, start, length);
-
-    /// <summary>The frame in a buffer of its own, which outlives the socket's next read; itself where it has one.</summary>
-    public Frame Kept() => isBorrowed ? new(new Frame(Kind, Payload), inflated, InflatedLength) : this;
 
     public FrameKind Kind { get; }
 
     public int Length { get; }
 
-    public ReadOnlySpan<byte> Payload => buffer.AsSpan(start, Length);
-
-    /// <summary>The buffer that holds the payload, and where in it the payload begins.</summary>
-    public (byte[] Buffer, int Start) Place => (buffer, start);
+    public ReadOnlySpan<byte> Payload => buffer.AsSpan(0, Length);
 
     /// <summary>The inflated body, which the pump copies rather than inflates. Empty when there is none.</summary>
     public ReadOnlySpan<byte> Inflated => inflated.AsSpan(0, InflatedLength);
@@ -104,13 +73,11 @@ internal readonly struct Frame : IDisposable
     }
 
     /// <summary>
-    /// Takes the first frame off the buffer's bytes from <paramref name="start"/> to <paramref name="end"/> once it has
-    /// all arrived, where it lies, and gives how many bytes it took. Zero while it has not; a length over the limit is
-    /// refused at once.
+    /// Takes the first frame off the bytes once it has all arrived, and gives how many bytes it took. Zero while it has
+    /// not; a length over the limit is refused at once.
     /// </summary>
-    public static int TryRead(byte[] buffer, int start, int end, int maxPayload, out Frame frame)
+    public static int TryRead(ReadOnlySpan<byte> bytes, int maxPayload, out Frame frame)
     {
-        var bytes = buffer.AsSpan(start, end - start);
         var whole = WholeLength(bytes, maxPayload);
         if (bytes.Length >= sizeof(int) && whole == 0)
         {
@@ -122,10 +89,7 @@ internal readonly struct Frame : IDisposable
                 );
         }
 
-        frame =
-            whole == 0
-                ? default
-                : InPlace((FrameKind)bytes[sizeof(int)], buffer, start + PrefixBytes, whole - PrefixBytes);
+        frame = whole == 0 ? default : new((FrameKind)bytes[sizeof(int)], bytes[PrefixBytes..whole]);
         return whole;
     }
 
@@ -183,8 +147,7 @@ internal readonly struct Frame : IDisposable
 
     public void Dispose()
     {
-        if (!isBorrowed)
-            ArrayPool<byte>.Shared.Return(buffer);
+        ArrayPool<byte>.Shared.Return(buffer);
         if (inflated is not null)
             ArrayPool<byte>.Shared.Return(inflated);
     }

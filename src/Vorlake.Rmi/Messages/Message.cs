@@ -58,17 +58,6 @@ public sealed class Message
 
     internal ReadOnlyMemory<byte> Memory => buffer.AsMemory(0, length);
 
-    /// <summary>
-    /// Has the message read so many bytes of another's buffer where they lie, from <paramref name="start"/> on, in place
-    /// of its own: for a message that is only read, until it is pointed elsewhere. Reads and their offsets count from
-    /// the buffer's start.
-    /// </summary>
-    internal void ReadOver(byte[] bytes, int start, int count)
-    {
-        buffer = bytes;
-        (readOffset, length) = (start, start + count);
-    }
-
     /// <summary>Empties the message and keeps its buffer.</summary>
     public void Clear() => length = readOffset = 0;
 
