@@ -19,7 +19,10 @@ internal static class ItemFeature
         );
     }
 
-    /// <summary>Charges for a skill or a potion. Its effects, and a short cooldown, run where the stage is simulated.</summary>
+    /// <summary>
+    /// Charges for a skill or a potion, and holds a skill or a striker to its cooldown. Its effects run where the stage
+    /// is simulated.
+    /// </summary>
     public static Ack_UseItem Use(Player player, Req_UseItem use)
     {
         Require(player.Team.Heroes.Any(hero => hero.uid == use.characteruid), ErrorCode.ThereIsNoCharacterItem);
@@ -32,6 +35,7 @@ internal static class ItemFeature
         Require(player.Team.Level >= info.use_level_limit, ErrorCode.NotEnoughGroupLevel);
         Require(Conditions.AreMet(info.itemCondition, player), ErrorCode.ItemConditionDenied);
 
+        SkillCooldowns.Start(player, item);
         BuffSources.NoteUse(player, item, use.characteruid);
         player.Bag.Pay(item.UsePrices);
         if (info.destroyedByUsed)

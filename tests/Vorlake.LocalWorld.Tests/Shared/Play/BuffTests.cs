@@ -32,6 +32,26 @@ public sealed class BuffTests : WorldTest
     }
 
     [Fact]
+    public void A_skill_or_a_striker_is_used_again_only_once_its_cooldown_has_run_give_or_take_a_second()
+    {
+        var (game, group) = Play("shore_1");
+        var wren = ItemOf(group, "wren").uid;
+        var (guard, maren) = (ItemOf(group, "wren_guard"), ItemOf(group, "maren"));
+        game.Get(Use(wren, guard));
+        game.Get(Use(wren, maren));
+
+        Time.Skip(TimeSpan.FromSeconds(5));
+        Assert.Equal(ErrorCode.CooltimeRemain, game.Ask(Use(wren, guard)).err);
+        Assert.Equal(ErrorCode.CooltimeRemain, game.Ask(Use(wren, maren)).err);
+        game.Get(Use(wren, ItemOf(group, "wren_crescent")));
+
+        // A refused use starts nothing: the cooldown still counts from the use before.
+        Time.Skip(TimeSpan.FromSeconds(guard.Cooltime - 5) - SkillCooldowns.Slack);
+        game.Get(Use(wren, guard));
+        Assert.Equal(ErrorCode.CooltimeRemain, game.Ask(Use(wren, guard)).err);
+    }
+
+    [Fact]
     public void A_monsters_own_buff_is_never_a_players_and_a_foes_blow_lands_only_where_foes_strike()
     {
         var (game, group) = Play();
