@@ -65,6 +65,46 @@ public sealed class BuffTests : WorldTest
         Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(rage.buffID, rage.time, wren, null)).err);
     }
 
+    [Theory]
+    [InlineData("wren_crescent", "wren", "", "Guard Might Regeneration")]
+    [InlineData("wren_guard", "wren", "Guard", "Might Regeneration")]
+    [InlineData("maren", "wren", "Might Regeneration", "Guard")]
+    public void A_skill_or_a_striker_lets_only_the_buffs_of_its_own_blows_be_kept(
+        string used,
+        string user,
+        string kept,
+        string refused
+    )
+    {
+        var (game, group) = Play("shore_1");
+        var hero = ItemOf(group, user).uid;
+        game.Get(Use(hero, ItemOf(group, used)));
+
+        foreach (var buff in kept.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(BuffNamed))
+            game.Get(new Req_ApplyBuff(buff.buffID, buff.time, hero, null));
+        foreach (var buff in refused.Split(' ').Select(BuffNamed))
+            Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(buff.buffID, buff.time, hero, null)).err);
+    }
+
+    [Theory]
+    [InlineData("shore_1", "Poison", "Burning Frozen Entangled")]
+    [InlineData("fen_1", "Burning", "Poison Frozen")]
+    [InlineData("fen_4", "Frozen Stunned Poison Entangled", "")]
+    public void A_foes_blow_is_kept_only_on_a_stage_whose_foes_lay_it_or_where_players_fight(
+        string stage,
+        string kept,
+        string refused
+    )
+    {
+        var (game, group) = Play(stage);
+        var wren = ItemOf(group, "wren").uid;
+
+        foreach (var buff in kept.Split(' ').Select(BuffNamed))
+            game.Get(new Req_ApplyBuff(buff.buffID, buff.time, wren, null));
+        foreach (var buff in refused.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(BuffNamed))
+            Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(buff.buffID, buff.time, wren, null)).err);
+    }
+
     [Fact]
     public void Grace_is_given_to_the_hero_who_comes_in_after_a_fall_and_not_after_a_swap()
     {
