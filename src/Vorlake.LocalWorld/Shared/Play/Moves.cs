@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Xml;
 using System.Xml.Linq;
 
 namespace Vorlake.LocalWorld;
@@ -26,31 +27,42 @@ internal static class Moves
         Dictionary<string, XElement> declared = [];
         foreach (var pack in PacksIn(contentFolder))
         {
-            using var archive = ZipFile.OpenRead(pack);
-            foreach (
-                var entry in archive.Entries.Where(entry => entry.FullName.EndsWith(".xml", StringComparison.Ordinal))
-            )
+            try
             {
-                using var stream = entry.Open();
-                var root = XDocument.Load(stream).Root;
-                var path = AssetPath(entry.FullName);
-                if (root is null)
-                    continue;
-                if (root.Name.LocalName == "Assets")
-                {
-                    foreach (var asset in root.Elements().Where(asset => asset.Attribute("name") is not null))
-                        found[$"{path}/{asset.Attribute("name")!.Value.ToLowerInvariant()}"] = asset;
-                }
-                else if (root.Name.LocalName == "Templates")
-                {
-                    foreach (var template in root.Elements().Where(template => template.Attribute("tag") is not null))
-                        declared[template.Attribute("tag")!.Value] = template;
-                }
-                else
-                    found[path] = root;
+                Read(pack, found, declared);
+            }
+            catch (Exception error) when (error is IOException or InvalidDataException or XmlException)
+            {
+                // The rules that would read it fall back on what the tables alone say.
+                Log.Error($"The pack {pack} could not be read.", error);
             }
         }
         (assets, tags) = (found, declared);
+    }
+
+    private static void Read(string pack, Dictionary<string, XElement> found, Dictionary<string, XElement> declared)
+    {
+        using var archive = ZipFile.OpenRead(pack);
+        foreach (var entry in archive.Entries.Where(entry => entry.FullName.EndsWith(".xml", StringComparison.Ordinal)))
+        {
+            using var stream = entry.Open();
+            var root = XDocument.Load(stream).Root;
+            var path = AssetPath(entry.FullName);
+            if (root is null)
+                continue;
+            if (root.Name.LocalName == "Assets")
+            {
+                foreach (var asset in root.Elements().Where(asset => asset.Attribute("name") is not null))
+                    found[$"{path}/{asset.Attribute("name")!.Value.ToLowerInvariant()}"] = asset;
+            }
+            else if (root.Name.LocalName == "Templates")
+            {
+                foreach (var template in root.Elements().Where(template => template.Attribute("tag") is not null))
+                    declared[template.Attribute("tag")!.Value] = template;
+            }
+            else
+                found[path] = root;
+        }
     }
 
     /// <summary>The hits that a trigger lets loose from a character of a template; null where the content cannot say.</summary>

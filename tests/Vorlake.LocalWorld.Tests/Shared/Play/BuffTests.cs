@@ -65,6 +65,17 @@ public sealed class BuffTests : WorldTest
         Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(rage.buffID, rage.time, wren, null)).err);
     }
 
+    [Fact]
+    public void The_lessons_make_their_skills_ready_as_they_teach_them_so_their_stages_hold_none_to_its_cooldown()
+    {
+        var (game, group) = Play();
+        game.Get(new Req_EnterField(group.currentAddress!));
+        var wren = ItemOf(group, "wren").uid;
+
+        game.Get(Use(wren, ItemOf(group, "wren_crescent")));
+        game.Get(Use(wren, ItemOf(group, "wren_crescent")));
+    }
+
     [Theory]
     [InlineData("wren_crescent", "wren", "", "Guard Might Regeneration")]
     [InlineData("wren_guard", "wren", "Guard", "Might Regeneration")]
