@@ -4,7 +4,8 @@ namespace BasicScripts;
 
 // Where each unit stands and how far its body reaches, kept in one array in the order of the units. A hit looks over
 // its whole instance in every step for whom it may meet, and most are far away: so it reads a few lines of this array
-// instead of each unit, its node and its collider, which lie apart in memory.
+// instead of each unit, its node and its collider, which lie apart in memory. A search for a character's foes reads
+// it the same way, to pass over the units of the wrong kind, side or distance.
 public sealed partial class UnitManager : IPlaceWatcher
 {
     private readonly List<Reach> reaches = [];
