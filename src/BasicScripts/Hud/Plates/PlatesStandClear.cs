@@ -17,8 +17,11 @@ public sealed class PlatesStandClear : Component
             .Where(widget => widget.Opacity > 0)
             .Select(widget => widget.ScreenRect);
 
-    /// <summary>Where its layout puts it beside its unit, to which each frame returns before it keeps on the screen.</summary>
+    /// <summary>Where it stands beside its unit, to which each frame returns before it keeps on the screen.</summary>
     private Vector3? laidOut;
+
+    /// <summary>Where it was left last frame: found elsewhere, it has been moved, and stands there now.</summary>
+    private Vector3? placed;
 
     protected override void OnEnabled()
     {
@@ -34,7 +37,10 @@ public sealed class PlatesStandClear : Component
     {
         if (Node.Get<Widget>() is not { } widget || Camera.Main is not { } camera)
             return;
-        Node.LocalPosition = laidOut ??= Node.LocalPosition;
+        if (laidOut is null || Node.LocalPosition != placed)
+            laidOut = Node.LocalPosition;
+        Node.LocalPosition = laidOut.Value;
+        placed = laidOut;
         var rect = widget.ScreenRect;
         var side = PlateSpacing.KeptFromSide;
         if (rect.Width + 2 * side >= Screen.Width || rect.MaxX <= 0 || rect.X >= Screen.Width)
@@ -44,5 +50,6 @@ public sealed class PlatesStandClear : Component
             return;
         var shift = camera.ScreenToWorld(rect.Center + new Vector2(inwards, 0)) - camera.ScreenToWorld(rect.Center);
         Node.Position += new Vector3(shift.X, shift.Y, 0);
+        placed = Node.LocalPosition;
     }
 }
