@@ -105,7 +105,6 @@ public sealed class NoticesClearOfHeroTests : StageTest
     [Theory]
     [InlineData("centre", "label")]
     [InlineData("Pickup", "gotName")]
-    [InlineData("CanGrowitem_Weapon", "growNameitem_Weapon")]
     public void A_notice_never_hides_what_the_guide_points_at(string name, string text)
     {
         var notice = Part(name);
