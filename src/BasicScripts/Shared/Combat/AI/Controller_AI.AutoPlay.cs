@@ -160,14 +160,9 @@ public sealed partial class Controller_AI
 
     private NPC_Door? FindOpenDoor()
     {
-        // The copy of each one's kind passes over the characters without reading them: a bot on auto play looks for
-        // the door whenever no foe is in sight, and its instance's characters are most of its units.
         var units = GetAllUnits();
-        var reaches = GetAllReaches();
         for (var i = units.Count - 1; i >= 0; i--)
         {
-            if (i < reaches.Length && reaches[i].IsCharacter)
-                continue;
             if (units[i] is NPC_Door door && door.Node.Get<GameStateChecker>() is { IsActive: true })
                 return door;
         }

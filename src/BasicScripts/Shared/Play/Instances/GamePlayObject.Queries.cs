@@ -7,9 +7,6 @@ public abstract partial class GamePlayObject
 
     public IReadOnlyList<Unit> GetAllUnits() => Registry?.Units ?? [];
 
-    /// <summary>The registry's copy of each unit's place, kind and team, in the order of <see cref="GetAllUnits"/>.</summary>
-    public ReadOnlySpan<UnitManager.Reach> GetAllReaches() => Registry is { } registry ? registry.Reaches : default;
-
     public Unit? FindUnitByID(string ID) => Registry?.FindUnitByID(ID);
 
     public Unit? FindUnitByGuid(string guid, bool includeDisabled = false) =>
