@@ -5,9 +5,9 @@ using Vorlake.Engine.Testing;
 namespace Quasmere.Journeys.Social;
 
 /// <summary>
-/// Heron plays here and Wren in the real window, on a host. She becomes his friend, and while he hunts on the shore she
-/// opens his card from her friends' list with the display's mouse and travels there: her window stands on his shore,
-/// and he sees her come.
+/// Heron plays here and Wren in the real window, on a host. He finds her by name and she becomes his friend; while he
+/// hunts on the shore she opens his card from her friends' list with the display's mouse and travels there: her window
+/// stands on his shore, and he sees her come.
 /// </summary>
 public sealed class FriendTravelWindowJourney : SharedJourney
 {
@@ -16,9 +16,22 @@ public sealed class FriendTravelWindowJourney : SharedJourney
     {
         using var display = new VirtualDisplay();
         var (wren, uid) = PlayHereAndInTheWindow(display, "Heron", "Wren");
-        Vorlake.API.Friend.Request(uid, "Wren", showMessageBox: false);
-        ClickInTheWindow(wren, display, "where offerYes");
+        // He finds her by her name and asks; her Yes is pressed where the notice has come to rest.
+        Click("Menu");
+        Click("Friend");
+        UntilShown("Find players");
+        UI.ClickText("Find players");
+        UI.Type("searchText", "Wre");
+        Click("Search");
+        Until(() => UIDriver.TryFind("AddFriend") is not null, "Wren among those found");
+        Photograph("Friend_Find_Wren");
+        Click("AddFriend");
+        Click("MessageBox/Yes");
+        var yes = Settled(wren, "where offerYes");
+        display.Photograph("TopDownBox_Friend_Found_Window");
+        display.Do($"mousemove {yes} click 1");
         Until(() => Vorlake.API.Friend.IsFriend(uid), "Wren a friend");
+        Click("Friend/close");
 
         GoTo("shore_1");
         var shore = $"{GameManager.currentStage!.id}";
