@@ -87,6 +87,7 @@ internal sealed class WindowPlayer : SharedJourney
                 : "nobody",
             ["friends"] => PuppetChat.Friends(),
             ["found", var guild] => Found(guild),
+            ["by-request"] => Asked(GameServer.Ask(new GameServer_C2S.Req_ChangeGuildPublic(false))),
             ["coupon", var code] => Asked(GameServer.Ask(new GameServer_C2S.Req_CouponReward(code))),
             ["sell", var words] when words.Split(' ') is [var item, var count, var each] => Sell(
                 item,
