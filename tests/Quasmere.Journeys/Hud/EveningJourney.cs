@@ -7,7 +7,7 @@ namespace Quasmere.Journeys.Hud;
 /// A returning company at the top level opens each screen of the HUD's menu in turn, as an evening goes: the day's events,
 /// the dungeons, the team, crafting, the guild, the pass, mail and friends, the rankings and the ring.
 /// </summary>
-public sealed class EveningJourney : Shared.Together.SharedJourney
+public sealed class EveningJourney : Developer.DeveloperJourney
 {
     private static readonly string[] Screens =
     [
@@ -36,11 +36,7 @@ public sealed class EveningJourney : Shared.Together.SharedJourney
     public void A_returning_company_at_the_top_level_opens_each_screen_of_its_evening_without_a_fault()
     {
         OfferCoupons("""{ "PURSE": { "Gold": 300000 } }""");
-        SignInToTown("Heron");
-        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
-        File.WriteAllText(Path.Join(world.FullName, "developers.json"), $"[{GameSaveData.instance.useruid}]");
-        RestartWorld();
-        SignInToTown("Heron");
+        SignInAsDeveloper("Heron");
         Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("PURSE")));
         foreach (
             var item in Vorlake
@@ -71,6 +67,13 @@ public sealed class EveningJourney : Shared.Together.SharedJourney
             Click($"Hud_Menu/{screen}");
             Pass(1.5f);
             Photograph($"Evening_{screen}");
+            // The fen's board is the expedition's other region.
+            if (screen == "WorldExpedition")
+            {
+                Click("RegionFen");
+                Pass(1.5f);
+                Photograph("Evening_WorldExpedition_Fen");
+            }
             for (var back = 0; back < 5 && GUI_ScreenManager.Current?.GetTopScreen() is not null; back++)
             {
                 UI.Press(Vorlake.Engine.Key.Escape);

@@ -290,11 +290,4 @@ public abstract class SharedJourney : Journey
         Until(() => Hero.position.XY != start && Vector2.Distance(Hero.position.XY, Hero.move_position.XY) < 0.05f);
         return Hero.position.X;
     }
-
-    /// <summary>Lets some seconds go by, no faster than they do for the other processes.</summary>
-    protected void Pass(float seconds)
-    {
-        var end = Time.RealNow + seconds;
-        Until(() => Time.RealNow >= end);
-    }
 }
