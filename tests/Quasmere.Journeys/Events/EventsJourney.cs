@@ -58,6 +58,15 @@ public sealed class EventsJourney : Journey
     private static double Count(string id) =>
         API.Bag.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0;
 
+    /// <summary>The event number under each tab that is shown, with the event that the tab stands for.</summary>
+    internal static List<(string Text, EventSetting? Event)> EventIds() =>
+        [
+            .. Scene
+                .AllNodes()
+                .Where(node => node.Name == "EventId" && node.IsActive)
+                .Select(number => (number.Require<Label>().Text, number.GetInParent<GUIData_EventSetting>()!.Setting)),
+        ];
+
     private const string Gifts = "A gift for coming to play, by your company's level";
 
     [Fact]
@@ -81,6 +90,9 @@ public sealed class EventsJourney : Journey
         );
         Photograph("GUI_EventPopup");
         Assert.Null(UIDriver.TryFind("EventHours"));
+        // A player's tabs name their events alone: the numbers are a developer's.
+        Assert.NotEmpty(EventIds());
+        Assert.All(EventIds(), shown => Assert.Equal("", shown.Text));
 
         // An event without errands is marked until its tab is first opened.
         Assert.True(TabDot("Evening glow"));
