@@ -5,6 +5,20 @@ public static class Texts
 {
     public static ITextSource? Source { get; set; }
 
+    /// <summary>
+    /// How the game writes the numbers that the player reads: as the invariant culture does, but with a percentage
+    /// written close to its number ("92%"), as every other share in the game is written.
+    /// </summary>
+    public static readonly System.Globalization.CultureInfo Numbers = MakeNumbers();
+
+    private static System.Globalization.CultureInfo MakeNumbers()
+    {
+        var culture = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        culture.NumberFormat.PercentPositivePattern = 1;
+        culture.NumberFormat.PercentNegativePattern = 1;
+        return System.Globalization.CultureInfo.ReadOnly(culture);
+    }
+
     /// <summary>The key's text in the current language. A missing key gives empty text and is logged once.</summary>
     public static string Get(string? key)
     {

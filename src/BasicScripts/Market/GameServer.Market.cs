@@ -8,7 +8,11 @@ public sealed partial class GameServer
     {
         OnAnswer<Ack_TradingItemList>(tell: Tell.First);
         OnAnswer<Ack_ApplyTradeItem>(m => Apply(m.itemChangeData));
-        OnAnswer<Ack_BuyTradeItem>(m => Apply(m.itemChangeData));
+        // A buyer hears that the listing is gone, where a seller or a quote hears the market's word for nothing there.
+        OnAnswer<Ack_BuyTradeItem>(
+            m => Apply(m.itemChangeData),
+            says: code => code == ErrorCode.ThereIsNoTradeItemData ? Texts.Get("Market_BuyGone") : null
+        );
         OnAnswer<Ack_CancelTradeItem>(m =>
         {
             Apply(m.itemChangeData);

@@ -50,7 +50,7 @@ public sealed class GUIExt_Item_PVPCharacterPower : GUIExt_Item_Base
         var ratio = CalcPowerRatio(member.power, team.power);
         if (member.power <= 0 || team.power <= 0 || !(ratio > 0))
             return;
-        powerRatio.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:P}", ratio);
+        powerRatio.Text = string.Format(Texts.Numbers, "{0:P}", ratio);
         active.Raise();
     }
 }

@@ -54,30 +54,62 @@ public sealed partial class Tutorial
 
         StartTutorial(character);
         Analytics.TutorialAttack(TutorialQuests.Attack);
-        yield return Wait.Until(() => CheckNearEnemy(character, enemies, attackRange));
-
-        StopCharacters(character, enemies);
-        var target = FindNearestEnemy(character, enemies);
-        Guide_UI.ShowByGuid(TutorialQuests.GuidePointAtUnit, target.Node);
-        var tapPoint = target.position + new Vector3(0, 0.5f, 0);
-        yield return Wait.Seconds(0.5f);
-        Guide_Speech.Show(Texts.Get("Tutorial2"), false);
-        yield return Wait.Seconds(tutorialDefaultWaitTime);
-
-        // A blow already under way may fell the target; then there is nothing left to tap.
-        yield return Wait.Until(() =>
+        // The lesson takes more than one blow: each time the hero stands idle with the lesson still short, the guide
+        // shows her the next foe, until as many have fallen as it asks.
+        // The first foe is shown once the player has walked up to it; each after it as soon as one is in sight, which
+        // a tap then walks the hero up to.
+        for (var first = true; ; first = false)
         {
-            StopAttack(enemies);
-            return CheckInput(tapPoint, 1) || target is Character { IsDie: true } || target.IsDestroyed;
-        });
-        character.AttackTarget(target);
-        StartCharacters(character, enemies);
-        Guide_Speech.End();
-        Guide_UI.End();
+            yield return Wait.Until(() =>
+            {
+                if (IsMetOrDone(TutorialQuests.Attack))
+                    return true;
+                enemies = FindEnemy(character);
+                return first ? CheckNearEnemy(character, enemies, attackRange) : AnyInSight(enemies);
+            });
+            if (IsMetOrDone(TutorialQuests.Attack))
+                break;
 
-        while (!IsMetOrDone(TutorialQuests.Attack))
+            StopCharacters(character, enemies);
+            var target = FindNearestEnemy(character, enemies);
+            Guide_UI.ShowByGuid(TutorialQuests.GuidePointAtUnit, target.Node);
+            var tapPoint = target.position + new Vector3(0, 0.5f, 0);
+            yield return Wait.Seconds(0.5f);
+            Guide_Speech.Show(Texts.Get("Tutorial2"), false);
+            yield return Wait.Seconds(tutorialDefaultWaitTime);
+
+            // A blow already under way may fell the target; then there is nothing left to tap.
+            yield return Wait.Until(() =>
+            {
+                StopAttack(enemies);
+                return CheckInput(tapPoint, 1) || Fallen(target);
+            });
+            character.AttackTarget(target);
+            StartCharacters(character, enemies);
+            Guide_Speech.End();
+            Guide_UI.End();
+
+            // The hero fights it out before the guide speaks again.
+            yield return Wait.Until(() => Fallen(target) || IsMetOrDone(TutorialQuests.Attack));
+            if (IsMetOrDone(TutorialQuests.Attack))
+                break;
             yield return Wait.RealSeconds(1);
+        }
         EndTutorial(character);
+
+        static bool Fallen(Unit target) => target is Character { IsDie: true } || target.IsDestroyed;
+
+        static bool AnyInSight(List<Unit> enemies) =>
+            Camera.Main is { } camera
+            && enemies.Exists(enemy =>
+                enemy.Node.IsActive
+                && !enemy.IsDestroyed
+                && camera.WorldToScreen(enemy.position.XY) is var at
+                && at.X > 0
+                && at.X < Screen.Width
+                && at.Y > 0
+                && at.Y < Screen.Height
+            );
     }
 
     public IEnumerator Process_TutorialDodge()

@@ -33,6 +33,22 @@ public sealed class AreaEntryTests : GameTest
         Assert.Equal(shown ?? DungeonData.instance.Dungeons.Single(area => area.guid == "marsh").Name, name.Text);
     }
 
+    [Fact]
+    public void An_area_chosen_while_its_entry_is_still_hidden_is_named_and_an_unknown_area_names_none()
+    {
+        var chosen = Record(GameManager.OnSelectWorldMap);
+        var cove = Spawn(new GUIData_Local { dungeonGuid = "cove" });
+        var nowhere = Spawn(new GUIData_Local { dungeonGuid = "nowhere" });
+        cove.Node.SetActive(false);
+        nowhere.Node.SetActive(false);
+        Sandbox.Step(2);
+
+        cove.ClickWorldMap();
+        nowhere.ClickWorldMap();
+
+        Assert.Equal([DungeonData.instance.Dungeons.Single(area => area.guid == "cove").Name], chosen);
+    }
+
     private static EnemyPatternGroup Stages(params string[] guids) =>
         new() { stages = [.. guids.Select(guid => new EnemyGroup { guid = guid })] };
 

@@ -116,24 +116,28 @@ public sealed class DungeonCardPartTests : GameTest
     }
 
     [Theory]
-    [InlineData(1, 1f)]
-    [InlineData(2, 1f)]
-    [InlineData(3, 0.4f)]
-    [InlineData(4, 0f)]
+    [InlineData(1, 0.4f, "100%")]
+    [InlineData(2, 0.4f, "100%")]
+    [InlineData(3, 0.4f, "40%")]
+    [InlineData(3, 0.925f, "92.5%")]
+    [InlineData(3, 0.12345f, "12.35%")]
+    [InlineData(4, 0.4f, "0%")]
     public void The_best_clear_is_the_records_own_on_its_stage_and_whole_on_the_stages_climbed_past(
         int shown,
-        float rate
+        float recorded,
+        string rate
     )
     {
         RecordClear(4, 3, clear: false);
-        GameSaveData.instance.instanceDungeonClears[^1].clearRate = 0.4f;
+        GameSaveData.instance.instanceDungeonClears[^1].clearRate = recorded;
         var (holder, text) = (Spawn<GUIData_InstanceDungeon>(), Label());
         holder.Node.Add(new GUIExt_InstanceDungeon_ClearRate { textClearRate = text });
         Sandbox.Step();
 
         holder.SetData(Barrow, Barrow.stages[shown - 1]);
 
-        Assert.Equal($"{rate:P}", text.Text);
+        // Written as every other share in the game, close to its number, and with only the decimals it has.
+        Assert.Equal(rate, text.Text);
     }
 
     [Fact]

@@ -166,6 +166,39 @@ public sealed class MarketViewTests : ApiTest
         AssertShown(ErrorCode.ThereIsNoTradeItemData);
     }
 
+    /// <summary>
+    /// The market's code for nothing there serves a quote, a seller and a buyer alike; a buyer is told in a buyer's words
+    /// that the listing is gone, and every other refusal keeps its own words.
+    /// </summary>
+    [Theory]
+    [InlineData(ErrorCode.ThereIsNoTradeItemData, "Market_BuyGone")]
+    [InlineData(ErrorCode.TradeItemIsSoldout, "ErrorCode/TradeItemIsSoldout")]
+    public void A_refused_buy_is_told_in_a_buyers_words(ErrorCode code, string key)
+    {
+        var previous = Texts.Source;
+        Texts.Source = new KeysAsTexts();
+        try
+        {
+            Server.Answer<Req_BuyTradeItem>(_ => new Ack_BuyTradeItem(code, null, null));
+
+            Assert.Equal(code, Sandbox.Await(API.Market.BuyAsync(6)));
+            Assert.Equal(key, Assert.Single(MessageBoxes).message);
+            AssertShown(code);
+        }
+        finally
+        {
+            Texts.Source = previous;
+        }
+    }
+
+    /// <summary>Each text reads as its own key, so that a box tells which words it was given.</summary>
+    private sealed class KeysAsTexts : ITextSource
+    {
+        public string? Find(string key) => key;
+
+        public void ReportMissing(string key) { }
+    }
+
     [Fact]
     public void A_quote_that_gets_no_answer_gives_up_after_five_seconds()
     {

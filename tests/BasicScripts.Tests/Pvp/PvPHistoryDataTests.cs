@@ -144,7 +144,7 @@ public sealed class PvPHistoryDataTests : GameTest
 
         var nothing = string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.Get("CountFormat"), 0);
         Assert.Equal(
-            [(0f).ToString("P2", System.Globalization.CultureInfo.InvariantCulture), nothing, nothing, nothing],
+            ["0.00%", nothing, nothing, nothing],
             new[] { history.textWinRatio, history.textWinCount, history.textLoseCount, history.textDrawCount }.Select(
                 label => label!.Text
             )

@@ -283,6 +283,6 @@ public sealed class ShopItemListTests : ApiTest
 
         probability.SetData(0.123456f, true);
 
-        Assert.Equal("12.3456 %", probability.textProbability.Text);
+        Assert.Equal("12.3456%", probability.textProbability.Text);
     }
 }

@@ -209,6 +209,27 @@ public sealed class BagScreenTests : BagTest
     }
 
     [Fact]
+    public void A_trophy_shows_on_the_map_the_stages_where_its_monsters_roam()
+    {
+        Player.inventory.AddItem(new(Item("red_cap").guid, 3) { uid = 990 });
+        UI.ClickText("Materials");
+        Sandbox.Step(2);
+        UI.Click(CellOf(Player.inventory.Get(990)!));
+        Sandbox.Step(2);
+        UIDriver.SaveScreen("Inventory_DropsOnMap");
+        UI.Click("DropsOnMap");
+        Sandbox.Run(0.4f);
+
+        // The redcaps roam the first two stages of the shore, and no other.
+        Assert.Contains("The Lakeland", UIDriver.VisibleTexts);
+        Assert.NotNull(UIDriver.TryFind("shore_1/loot"));
+        Assert.NotNull(UIDriver.TryFind("shore_2/loot"));
+        Assert.Null(UIDriver.TryFind("shore_3/loot"));
+        Assert.Null(UIDriver.TryFind("fen_1/loot"));
+        UIDriver.SaveScreen("WorldMap_Drops");
+    }
+
+    [Fact]
     public void Every_kind_of_thing_the_world_holds_has_a_name()
     {
         var unnamed = ItemManager

@@ -144,9 +144,14 @@ public sealed class WorldMapTests : StageTest
         Enter("town_square");
         UI.Click("Map");
         Sandbox.Run(0.4f);
+        var area = UIDriver.Find<Vorlake.Engine.UI.Label>("areaName");
+        var town = area.Text;
         UI.Click("shore_local");
         Sandbox.Run(0.2f);
 
+        // The corner names the area whose field was chosen, no longer the one where the player stands.
+        Assert.NotEqual("Lantern Shore", town);
+        Assert.Equal("Lantern Shore", area.Text);
         Assert.Equal("Lantern Shore", UIDriver.Find<Vorlake.Engine.UI.Label>("LocalMap/localTitle").Text);
         Assert.Equal("0/3", UIDriver.Find<Vorlake.Engine.UI.Label>("ChapterProgress").Text);
         // The chapter pays two items, a picture each, and its third slot stays empty.
@@ -165,5 +170,7 @@ public sealed class WorldMapTests : StageTest
         UI.Click("fen_local");
         Sandbox.Run(0.2f);
         Assert.Equal("Mistfen", UIDriver.Find<Vorlake.Engine.UI.Label>("LocalMap/localTitle").Text);
+        Assert.Equal("Mistfen", area.Text);
+        UIDriver.SaveScreen("WorldMap_ChosenArea");
     }
 }

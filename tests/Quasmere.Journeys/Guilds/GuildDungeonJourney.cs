@@ -87,6 +87,12 @@ public sealed class GuildDungeonJourney : GuildsJourney
         Until(() => UIDriver.TryFind("BellMemberName") is not null);
         Photograph("GuildDungeon_Strikers");
         Assert.True(total > 0);
+
+        // Beside the bell, the guilds' ranking opens the rankings on the bell's own tab, not on their first.
+        Click("BellGuildsRanking");
+        UntilShown("Lamplighters");
+        Assert.True(UIDriver.Find<Toggle>("BellRankingTab").IsOn);
+        Photograph("Ranking_FromTheBell");
     }
 
     /// <summary>

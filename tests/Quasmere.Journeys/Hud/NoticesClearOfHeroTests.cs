@@ -98,6 +98,38 @@ public sealed class NoticesClearOfHeroTests : StageTest
         Assert.False(shown.Overlaps(target), $"The guide's words at {shown} lie on the target at {target}.");
     }
 
+    /// <summary>
+    /// The guide points at something for the player to press, through the hole in its mask: a notice that passes by
+    /// while it does, where its place lies over the hole, stands clear of it.
+    /// </summary>
+    [Theory]
+    [InlineData("centre", "label")]
+    [InlineData("Pickup", "gotName")]
+    public void A_notice_never_hides_what_the_guide_points_at(string name, string text)
+    {
+        var notice = Part(name);
+        var widget = notice.Get<Widget>()!;
+        notice.FindDescendant(text)!.Get<Label>()!.Text = "Reed Blade";
+        notice.SetActive(true);
+        Sandbox.Run(0.5f);
+        var own = widget.ScreenRect;
+
+        var guide = Scene.FindComponent<Guide_UI>()!;
+        Part("Mask").SetActive(true);
+        guide.SetMaskVisible(true);
+        guide.SetMaskRects(new(120, 80), own.Center);
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen($"Notice_ClearOfGuide_{name}");
+
+        var hole = guide.backgroundMask!.ScreenRect;
+        Assert.True(own.Overlaps(hole), $"The hole at {hole} misses the notice's own place at {own}.");
+        Assert.True(widget.Node.IsActive && widget.Opacity > 0, $"{name} does not show.");
+        Assert.False(
+            widget.ScreenRect.Overlaps(hole),
+            $"{name} at {widget.ScreenRect} hides the guide's target at {hole}."
+        );
+    }
+
     private static Node Part(string name) =>
         Scene
             .All.SelectMany(scene => scene.Roots)

@@ -63,7 +63,7 @@ public sealed class PlateUnderHudTests : StageTest
     /// </summary>
     [Theory]
     [InlineData("BetterGear")]
-    [InlineData("gains")]
+    [InlineData("lines")]
     public void A_persons_plate_under_a_lasting_notice_stands_clear_of_it(string name)
     {
         var notice = Scene

@@ -272,6 +272,29 @@ public sealed class RunAndDeathTests : StageTest
         Assert.Empty(Server.Sent<Req_Revive>());
     }
 
+    /// <summary>
+    /// A team that falls while the player's word to leave is on its way meets the death screen, which goes as soon as the
+    /// world lets them go, and not only once the next stage has come, however long the way.
+    /// </summary>
+    [Fact]
+    public void The_death_screen_goes_as_the_player_leaves_the_stage_that_they_fell_in()
+    {
+        ShowHud();
+        Enter("shore_1");
+        FellTheWholeTeam();
+        Assert.Contains("Revive here", UIDriver.VisibleTexts);
+
+        var (left, started) = (0, 0);
+        GameManager.OnMoveTo.Add(_ => left++);
+        GameManager.OnDungeonStageStart.Add(_ => started++);
+        Server.Send(new Ack_ReturnToTown(ErrorCode.OK, AddressOf("town_square")));
+        Sandbox.RunUntil(() => left > 0, 10);
+        Sandbox.Step();
+
+        Assert.Equal(0, started);
+        Assert.False(UIElement.IsAnyVisible("Rebirth"), "The death screen stays on the way to the next stage.");
+    }
+
     /// <summary>Leaves every hero without health and lets the leader fall, so that the death screen comes up.</summary>
     private void FellTheWholeTeam()
     {

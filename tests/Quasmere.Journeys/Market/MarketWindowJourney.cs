@@ -87,7 +87,7 @@ public sealed class MarketWindowJourney : SharedJourney
         display.Photograph("Market_Mine_Cancelled_Window");
         (gold, pearlsHere) = (Gold, Held("frog_pearl"));
         Click("BuyNow");
-        UntilShown("The market has nothing of that: the listing is gone, or the item has not sold there yet.");
+        UntilShown("That listing is no longer on the market: it has sold, or its seller took it back.");
         Photograph("Market_Buy_CancelledBySeller");
         Click("MessageBox/OK");
         // A refusal shown is logged as an error, which is this one.

@@ -320,7 +320,7 @@ public sealed class QuestScreenTests : LoneHudTest
 
         var way = GuideWay("toLeft");
         Assert.True(way.Node.IsActive);
-        var lines = Part("gains").Node.Children.Where(line => line.IsActive).Select(line => line.Get<Widget>()!);
+        var lines = Part("lines").Node.Children.Where(line => line.IsActive).Select(line => line.Get<Widget>()!);
         Assert.Equal(7, lines.Count());
         foreach (var covered in lines.Append(Part("ChallengePanel")))
             Assert.False(

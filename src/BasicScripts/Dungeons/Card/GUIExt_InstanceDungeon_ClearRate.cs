@@ -18,6 +18,7 @@ public sealed class GUIExt_InstanceDungeon_ClearRate : GUIExt_InstanceDungeon_Ba
             : record.stageid == stage.id ? record.clearRate
             : stage.id < record.stageid ? 1
             : 0;
-        textClearRate?.Text = $"{rate:P}";
+        // To the hundredth of a percent, as the record keeps it, but no further decimals than the rate has: "92%".
+        textClearRate?.Text = rate.ToString("0.##%", Texts.Numbers);
     }
 }

@@ -49,15 +49,20 @@ public sealed class GUIData_Local : Component
             goingToHall.WaitAck(() => API.Guild.GoToAzit(here));
     }
 
+    /// <summary>
+    /// Chooses the area on the map. An area's entry may be chosen while it is still hidden, before it first started, so
+    /// its dungeon is found here when it has not been yet.
+    /// </summary>
     public void ClickWorldMap()
     {
-        if (dungeon is not null)
-            GameManager.SelectWorldMap(dungeon.Name);
+        dungeon ??= FindDungeon();
+        if (dungeon is { } area)
+            GameManager.SelectWorldMap(area.Name);
     }
 
     protected override void OnStarted()
     {
-        dungeon = DungeonData.instance.Dungeons.Find(each => each.guid == DungeonGuid && each.active);
+        dungeon = FindDungeon();
         // Named by its chapter, an area whose chapter quest is unknown keeps the name that its screen gave it.
         if (dungeon is not null && localName is not null)
         {
@@ -99,4 +104,7 @@ public sealed class GUIData_Local : Component
     }
 
     private void ShowDrops(string[] stageGuids) => notify?.SetActive(stageGuids.Any(Holds));
+
+    private Dungeon? FindDungeon() =>
+        DungeonData.instance.Dungeons.Find(each => each.guid == DungeonGuid && each.active);
 }

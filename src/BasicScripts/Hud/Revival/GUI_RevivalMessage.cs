@@ -84,7 +84,10 @@ public sealed class GUI_RevivalMessage : Component
         if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, UpdateUI);
 
-        // Whatever else takes the player to another stage ends the matter too.
+        // Whatever else takes the player to another stage ends the matter too, from the moment the world lets them go,
+        // as when they had asked to leave a run before they fell: the stage that they leave is no longer theirs to rise
+        // in, and the way to the next may be long.
+        WhileEnabled.On(GameManager.OnMoveTo, OnReviveDone.Raise);
         WhileEnabled.On(GameManager.OnDungeonStageStart, OnReviveDone.Raise);
         UpdateUI();
     }

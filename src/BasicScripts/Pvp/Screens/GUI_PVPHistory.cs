@@ -40,7 +40,7 @@ public sealed class GUI_PVPHistory : GUI_List
         var total = myRankData.win + myRankData.lose + myRankData.draw;
         var count = Texts.Get("CountFormat");
         var culture = System.Globalization.CultureInfo.InvariantCulture;
-        textWinRatio?.Text = string.Format(culture, "{0:P2}", total == 0 ? 0 : (float)myRankData.win / total);
+        textWinRatio?.Text = string.Format(Texts.Numbers, "{0:P2}", total == 0 ? 0 : (float)myRankData.win / total);
         textWinCount?.Text = string.Format(culture, count, total == 0 ? 0 : myRankData.win);
         textLoseCount?.Text = string.Format(culture, count, total == 0 ? 0 : myRankData.lose);
         textDrawCount?.Text = string.Format(culture, count, total == 0 ? 0 : myRankData.draw);

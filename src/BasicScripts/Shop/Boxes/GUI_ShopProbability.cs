@@ -15,6 +15,6 @@ public sealed class GUI_ShopProbability : Component
         if (textProbability is null)
             return;
         textProbability.Node.SetActive(show);
-        textProbability.Text = data.ToString("P4", CultureInfo.InvariantCulture);
+        textProbability.Text = data.ToString("P4", Texts.Numbers);
     }
 }

@@ -18,7 +18,9 @@ internal sealed class Residents
     /// <summary>Who they are, where they stand, and what they do there.</summary>
     public static readonly IReadOnlyList<Resident> Everyone =
     [
-        new("Osric", Ground.Town, Role.Companion, new(4.3f, -1.9f, -1.9f)),
+        // In front of the smithy, clear of the townsfolk and of the soul well's word, where a player who comes into the
+        // town sees him whole beside the others.
+        new("Osric", Ground.Town, Role.Companion, new(-3.6f, -2.1f, -2.1f)),
         new("Fennel", Ground.Town, Role.Recruiter, new(8.6f, -1.3f, -1.3f)),
         new("Corwin", Ground.FightingGround, Role.Duelist, new(4f, -1.2f, -1.2f)),
     ];

@@ -1,6 +1,7 @@
 using BasicScripts;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Shared.Together;
 
@@ -17,6 +18,7 @@ public sealed class ResidentJourney : SharedJourney
         SignInToTown("Heron");
         Until(() => Other("Osric") is not null && Other("Fennel") is not null, "the residents in the town");
         Photograph("InGameHud_Residents");
+        AssertTheTownReadsClear();
 
         // The companion's card, from the frame beside him: an invitation, which he takes after a moment.
         Hero.MoveToTarget(Other("Osric")!);
@@ -30,10 +32,10 @@ public sealed class ResidentJourney : SharedJourney
         Until(() => UIDriver.VisibleTexts.Contains("Osric"), "Osric on the party panel");
 
         // Out of sight, he is an arrow at the edge of the screen, on his side.
-        Walk(-5);
-        Walk(-5);
+        Walk(5);
+        Walk(5);
         Until(
-            () => Pointer() is { Opacity: 1 } arrow && arrow.ScreenRect.Center.X > Screen.Width / 2,
+            () => Pointer() is { Opacity: 1 } arrow && arrow.ScreenRect.Center.X < Screen.Width / 2,
             "the arrow to Osric"
         );
         Photograph("InGameHud_PartyPointer");
@@ -98,6 +100,77 @@ public sealed class ResidentJourney : SharedJourney
         Travel(() => Click("TakeRevenge"));
         Assert.Equal(gold - 100, Vorlake.API.Game.Gold);
         Until(() => Other("Corwin") is not null);
+    }
+
+    /// <summary>
+    /// As the town first comes in sight, each name, title and word over the field is read whole: on the screen, over
+    /// nobody's head, and clear of every other.
+    /// </summary>
+    private static void AssertTheTownReadsClear()
+    {
+        var camera = Camera.Main!;
+        var screen = new Rect(Vector2.Zero, Screen.Size);
+        var words = Scene
+            .FindComponents<Vorlake.Engine.UI.Label>()
+            .Where(label =>
+                label is { Text.Length: > 0, Node.IsActive: true }
+                && label.Node.GetInParent<WorldCanvas>() is { } canvas
+                && canvas.Node.Get<Vorlake.Engine.UI.Widget>() is { Opacity: > 0.5f }
+                && label.ScreenRect.Overlaps(screen)
+            )
+            .Select(label =>
+            {
+                var canvas = label.Node.GetInParent<WorldCanvas>()!;
+                var over =
+                    canvas.Node.Get<StickToObject>()?.target?.GetInParent<Unit>() ?? canvas.Node.GetInParent<Unit>();
+                return (label.Text, Where: label.ScreenRect, Canvas: canvas, Over: over);
+            })
+            .ToList();
+        var heads = Scene
+            .FindComponents<Unit>()
+            .Where(unit => unit.Node.IsActive)
+            .SelectMany(unit => unit.Node.SelfAndDescendants().Where(node => node is { Name: "head", IsActive: true }))
+            .Distinct()
+            .Select(head => (Node: head, Bounds: head.Get<Visual>()?.WorldBounds))
+            .Where(head => head.Bounds is not null)
+            .Select(head =>
+                (
+                    head.Node,
+                    Where: Rect.Between(
+                        camera.WorldToScreen(head.Bounds!.Value.Min),
+                        camera.WorldToScreen(head.Bounds.Value.Max)
+                    )
+                )
+            )
+            .Where(head => head.Where.Overlaps(screen))
+            .ToList();
+        Assert.NotEmpty(heads);
+        var faults = new List<string>();
+        foreach (var word in words)
+        {
+            if (word.Where.X < -1 || word.Where.MaxX > Screen.Width + 1)
+                faults.Add($"\"{word.Text}\" at {word.Where} runs off the screen");
+            faults.AddRange(
+                // A plate stands just over its own unit's head, which it may touch.
+                heads
+                    .Where(head =>
+                        (word.Over is null || !head.Node.IsWithin(word.Over.Node)) && head.Where.Overlaps(word.Where)
+                    )
+                    .Select(head =>
+                        $"\"{word.Text}\" at {word.Where} lies over the head in {head.Node.Parent?.Parent?.Name} at {head.Where}"
+                    )
+            );
+            faults.AddRange(
+                words
+                    .Where(other =>
+                        other.Canvas != word.Canvas
+                        && other.Where.Overlaps(word.Where)
+                        && string.CompareOrdinal(other.Text, word.Text) > 0
+                    )
+                    .Select(other => $"\"{word.Text}\" at {word.Where} crosses \"{other.Text}\" at {other.Where}")
+            );
+        }
+        Assert.True(faults is [], string.Join("\n", faults));
     }
 
     private static Vorlake.Engine.UI.Widget? Pointer() =>

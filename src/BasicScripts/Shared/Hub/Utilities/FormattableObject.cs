@@ -21,7 +21,7 @@ public static partial class FormattableObject
             aFormat,
             token =>
                 TryRead(anObject, token.Groups["name"].Value, out var value)
-                    ? Format(value, token.Groups["format"].Value, formatProvider ?? CultureInfo.InvariantCulture)
+                    ? Format(value, token.Groups["format"].Value, formatProvider ?? Texts.Numbers)
                     : token.Value
         );
 

@@ -98,6 +98,7 @@ public sealed class NoticeGivesWay : Component
         kept.AddRange(OlderNotices());
         kept.AddRange(Neighbours(notice));
         kept.AddRange(PlatesGiveWay.ShownApartFrom(Node));
+        kept.AddRange(GuidedTargets());
         // The hero whole and the names over the others in sight, a monster's among them, where there is room for all;
         // else the hero whole; and otherwise at least her name. A crowd's names never push a notice onto another.
         PlateSpacing.Shown(plates);
@@ -270,6 +271,17 @@ public sealed class NoticeGivesWay : Component
         }
         return false;
     }
+
+    /// <summary>
+    /// What the guide points at, through the hole in its mask, while it shows: the player is asked to press there, and a
+    /// notice that passes by never hides it.
+    /// </summary>
+    private static IEnumerable<Rect> GuidedTargets() =>
+        Scene
+            .FindComponents<Guide_UI>()
+            .Select(guide => guide.backgroundMask)
+            .Where(hole => hole is { Node.IsActive: true, Opacity: > 0, Size: { X: > 0, Y: > 0 } })
+            .Select(hole => hole!.ScreenRect);
 
     /// <summary>Where the notices lie that showed before this one and show still.</summary>
     private IEnumerable<Rect> OlderNotices() =>

@@ -54,8 +54,7 @@ public sealed class TextData(TextData.Type type, string text)
             : text;
 
     /// <summary>The text with its "{0}" places filled.</summary>
-    public string Format(params ReadOnlySpan<object?> values) =>
-        string.Format(CultureInfo.InvariantCulture, Value, values);
+    public string Format(params ReadOnlySpan<object?> values) => string.Format(Texts.Numbers, Value, values);
 
     public override string ToString() => Value;
 }

@@ -65,12 +65,17 @@ public sealed partial class GameServer
     /// <param name="alsoApplies">Codes that count as success, such as that of a roll which failed but was paid for.</param>
     /// <param name="afterError">What follows the error box.</param>
     /// <param name="logged">Whether the code is written to the log before the box.</param>
+    /// <param name="says">
+    /// The box's words for a code that means something of its own to this request, where the code's own words are
+    /// another's (a seller's, say, to a buyer); none keeps the code's own.
+    /// </param>
     private static void OnAnswer<T>(
         Action<T>? apply = null,
         Tell tell = Tell.Never,
         ErrorCode[]? alsoApplies = null,
         Action<T>? afterError = null,
-        bool logged = false
+        bool logged = false,
+        Func<ErrorCode, string?>? says = null
     )
         where T : IAnswer<T> =>
         On<T>(answer =>
@@ -81,8 +86,8 @@ public sealed partial class GameServer
             var succeeded = answer.err == ErrorCode.OK || alsoApplies?.Contains(answer.err) == true;
             if (!succeeded && logged)
                 LogCode(answer);
-            if (!succeeded)
-                ShowError(answer);
+            if (!succeeded && answer.err != ErrorCode.OK)
+                ServerBase.ShowErrorMessage(answer.err, instead: says?.Invoke(answer.err));
             (succeeded ? apply : afterError)?.Invoke(answer);
 
             if (tell == Tell.Last || (tell == Tell.OnSuccess && succeeded))
