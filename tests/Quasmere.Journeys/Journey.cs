@@ -51,7 +51,7 @@ public abstract class Journey : IDisposable
 
     /// <summary>
     /// The clients here step their clocks as fast as they can, far ahead of the machine's, so the world lets a run's
-    /// report claim that much more time than it saw pass.
+    /// report claim that much more time than it saw pass, and a skill's cooldown run that much sooner.
     /// </summary>
     public const string SteppedClients = "--client-pace=1000";
 

@@ -1,4 +1,5 @@
 using System.Security.Cryptography.X509Certificates;
+using Vorlake.Rmi.Connections;
 
 namespace Vorlake.Rmi.Tests;
 
@@ -102,6 +103,126 @@ public sealed class ArrivalTests
         while (!world.HasEnded(TimeSpan.FromSeconds(5)));
 
         Assert.Equal("Untidy.", Assert.IsType<InvalidOperationException>(world.Stop()).Message);
+    }
+
+    [Fact]
+    public void Notes_that_come_together_or_alone_run_where_they_arrive_whole_and_in_order_at_a_client_that_sleeps()
+    {
+        using var world = new PumpedServer(seed: 1);
+        // Lengths about the inbox's own: a note within it runs where it lies, one past it is gathered in pieces.
+        int[] lengths = [0, 1, 200, Inbox.UsualBytes - 64, Inbox.UsualBytes + 300, 3 * Inbox.UsualBytes, 40];
+        world.Stub.Handler = note =>
+        {
+            // Every other call is answered with a burst in one write, the rest with one note.
+            var count = note.Number % 2 == 0 ? lengths.Length : 1;
+            for (var each = 0; each < count; each++)
+            {
+                var number = note.Number * 100 + each;
+                world.Proxy.Note(
+                    [note.Context.SentFrom],
+                    number,
+                    Pattern(number, lengths[(note.Number + each) % lengths.Length])
+                );
+            }
+        };
+        using var client = new SleepingClient(world.Port);
+
+        List<int> expected = [];
+        for (var number = 0; number < 60; number++)
+        {
+            var count = number % 2 == 0 ? lengths.Length : 1;
+            expected.AddRange(Enumerable.Range(number * 100, count));
+            client.Ask(number, expected.Count);
+        }
+
+        Assert.Equal(expected, client.Heard.Select(note => note.Number));
+        Assert.All(client.Heard, note => Assert.Equal(Pattern(note.Number, note.Bytes.Length), note.Bytes));
+        Assert.Contains(client.Heard, note => note.Thread != client.ThreadId);
+    }
+
+    /// <summary>Bytes that tell which note they belong to and where in it they lie.</summary>
+    private static byte[] Pattern(int number, int length) =>
+        [.. Enumerable.Range(0, length).Select(at => (byte)(number * 31 + at * 7 + at / 251))];
+
+    /// <summary>A client whose own thread only sleeps and pumps, so that what comes runs where the socket reads it.</summary>
+    private sealed class SleepingClient : IDisposable
+    {
+        private readonly NetClient client = new(new() { ArrivalsRunAtOnce = true });
+        private readonly NoteProxy proxy = new();
+        private readonly NoteStub stub = new();
+        private readonly Thread pumping;
+        private readonly List<(int Number, byte[] Bytes, int Thread)> heard = [];
+        private volatile bool stopping;
+
+        public SleepingClient(int port)
+        {
+            client.AttachProxy(proxy);
+            client.AttachStub(stub);
+            ErrorInfo? outcome = null;
+            client.JoinCompleted += result => outcome = result;
+            stub.Handler = note =>
+            {
+                lock (heard)
+                    heard.Add((note.Number, note.Bytes, Environment.CurrentManagedThreadId));
+            };
+            pumping = new(() =>
+            {
+                while (!stopping)
+                {
+                    client.Events.Wait(TimeSpan.FromSeconds(1));
+                    client.Events.Run();
+                }
+            });
+            pumping.Start();
+            ThreadId = pumping.ManagedThreadId;
+            client.Connect(
+                new()
+                {
+                    Host = "127.0.0.1",
+                    Port = port,
+                    ProtocolVersion = Guid.Empty,
+                    CertificatePin = ServerCertificate.Pin(Certificate),
+                }
+            );
+            Until(() => outcome is not null, 0);
+            Assert.Equal(ErrorType.Ok, outcome?.Type);
+        }
+
+        public int ThreadId { get; }
+
+        public IReadOnlyList<(int Number, byte[] Bytes, int Thread)> Heard
+        {
+            get
+            {
+                lock (heard)
+                    return [.. heard];
+            }
+        }
+
+        /// <summary>Asks, and waits until so many notes have been heard in all.</summary>
+        public void Ask(int number, int heardInAll)
+        {
+            proxy.Note([HostID.Server], number);
+            Until(() => Heard.Count >= heardInAll, heardInAll);
+        }
+
+        public void Dispose()
+        {
+            stopping = true;
+            client.Events.Post(() => { });
+            pumping.Join();
+            client.Dispose();
+        }
+
+        private void Until(Func<bool> done, int notes)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (!done())
+            {
+                Assert.True(watch.Elapsed < TimeSpan.FromMinutes(1), $"{notes - Heard.Count} notes did not come.");
+                Thread.Sleep(1);
+            }
+        }
     }
 
     /// <summary>A server pumped on a thread of its own, which tidies after each pass and is busy between its waits.</summary>
