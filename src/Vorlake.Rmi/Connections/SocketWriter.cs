@@ -91,9 +91,6 @@ internal sealed class SocketWriter
         // Handed over before any writer wakes, so that each finds its share at once rather than looking for it.
         if (crowd.Count > SocketsPerWriter)
             Waiting.Enqueue(crowd);
-        // The caller's first socket leaves before the ring, which may cost a call into the kernel: the first listener
-        // hears without waiting for it, and the writers take the next ones.
-        crowd.WriteOne();
         Wake(crowd.Count);
         crowd.WriteTaken();
     }
@@ -184,13 +181,6 @@ internal sealed class Crowd
         done = 0;
         Volatile.Write(ref next, 0);
         count = crowd.Length;
-    }
-
-    /// <summary>Writes the next socket, if one is left to take.</summary>
-    public void WriteOne()
-    {
-        if (TryTake(out var transport))
-            transport.WriteQueued();
     }
 
     /// <summary>Writes the sockets that it takes, one after another, until none is left to take.</summary>
