@@ -34,17 +34,19 @@ public sealed partial class NodeBasedSlangFilter
         return longest;
     }
 
+    /// <summary>The text with its forbidden words masked; a text with none comes back as it was.</summary>
     public string Filter(string text)
     {
         var upper = ConversionString(text);
-        var result = text.ToCharArray();
-        for (var i = 0; i < result.Length; )
+        char[]? result = null;
+        for (var i = 0; i < text.Length; )
         {
             var length = Match(upper, i);
-            result.AsSpan(i, length).Fill('*');
+            if (length > 0)
+                (result ??= text.ToCharArray()).AsSpan(i, length).Fill('*');
             i += Math.Max(length, 1);
         }
-        return new string(result);
+        return result is null ? text : new string(result);
     }
 
     private sealed class SlangNode
