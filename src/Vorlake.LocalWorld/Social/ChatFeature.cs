@@ -86,7 +86,7 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
     public static SimpleGroupData CardOf(Player player, bool isOnline = true)
     {
         var lead = player.Team.LineUp.FirstOrDefault();
-        var condition = lead is null ? null : player.Team.Conditions.Find(hero => hero.itemuid == lead.uid);
+        var condition = LeadCondition(player);
         return new()
         {
             serversetid = (int)player.Seat.Server,

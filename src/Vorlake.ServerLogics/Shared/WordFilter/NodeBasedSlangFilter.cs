@@ -34,19 +34,17 @@ public sealed partial class NodeBasedSlangFilter
         return longest;
     }
 
-    /// <summary>The text with its forbidden words masked; a text with none comes back as it was.</summary>
     public string Filter(string text)
     {
         var upper = ConversionString(text);
-        char[]? result = null;
-        for (var i = 0; i < text.Length; )
+        var result = text.ToCharArray();
+        for (var i = 0; i < result.Length; )
         {
             var length = Match(upper, i);
-            if (length > 0)
-                (result ??= text.ToCharArray()).AsSpan(i, length).Fill('*');
+            result.AsSpan(i, length).Fill('*');
             i += Math.Max(length, 1);
         }
-        return result is null ? text : new string(result);
+        return new string(result);
     }
 
     private sealed class SlangNode
