@@ -52,12 +52,6 @@ internal sealed class SocketWriter
     /// <summary>Writers asleep on <see cref="Crowds"/>, or about to be: a crowd that finds none calls no kernel.</summary>
     private static int sleepers;
 
-    /// <summary>
-    /// Writers that the last crowd wants woken beside the one that its caller woke, which that one wakes as it comes:
-    /// the caller's own call into the kernel wakes one, and its first write is not held up by the others' wakes.
-    /// </summary>
-    private static int toWake;
-
     /// <summary>Where the system has no futex, the writers sleep on this instead.</summary>
     private static readonly object Fallback = new();
 
@@ -80,10 +74,7 @@ internal sealed class SocketWriter
         if (Volatile.Read(ref sleepers) == 0)
             return;
         if (Doorbell.IsFutexKnown)
-        {
-            Volatile.Write(ref toWake, helpers - 1);
-            Doorbell.WakeSleepers(CrowdsAddress, 1);
-        }
+            Doorbell.WakeSleepers(CrowdsAddress, helpers);
         else
             lock (Fallback)
                 Monitor.PulseAll(Fallback);
@@ -122,12 +113,6 @@ internal sealed class SocketWriter
         while (true)
         {
             seen = AwaitCrowd(seen);
-            // The first writer woken wakes the rest that the crowd wants, if they sleep.
-            if (Volatile.Read(ref toWake) > 0 && Interlocked.Exchange(ref toWake, 0) is > 0 and var more)
-            {
-                if (Volatile.Read(ref sleepers) > 0)
-                    Doorbell.WakeSleepers(CrowdsAddress, more);
-            }
             WriteWaiting();
         }
     }
