@@ -72,6 +72,7 @@ public sealed class World : IDisposable
             throw new WorldStartException($"There is no built content in {contentFolder}. Run ./run content.");
         ScriptManager.LoadScriptSync(list, "", new BinaryDeserializer(), nocache: false);
         ItemInfo.ForgetWellKnownItems();
+        Moves.Load(contentFolder);
     }
 
     /// <summary>Serves requests until it is told to stop.</summary>

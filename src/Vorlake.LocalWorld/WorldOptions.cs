@@ -65,9 +65,9 @@ public sealed record WorldOptions
     public int SeatsPerAddress { get; init; } = 4;
 
     /// <summary>
-    /// How many seconds of play a client's report of a run may claim for each second of the world's own clock. A real
-    /// client plays at the clock's pace; only a test's clients, which step their clocks ahead of the machine's, need
-    /// more.
+    /// How many seconds of play a client's report of a run may claim for each second of the world's own clock, and how
+    /// many seconds of a skill's cooldown run in each. A real client plays at the clock's pace; only a test's clients,
+    /// which step their clocks ahead of the machine's, need more.
     /// </summary>
     public double ClientPace { get; init; } = 1;
 

@@ -51,7 +51,7 @@ public abstract class Journey : IDisposable
 
     /// <summary>
     /// The clients here step their clocks as fast as they can, far ahead of the machine's, so the world lets a run's
-    /// report claim that much more time than it saw pass.
+    /// report claim that much more time than it saw pass, and a skill's cooldown run that much sooner.
     /// </summary>
     public const string SteppedClients = "--client-pace=1000";
 
@@ -297,6 +297,13 @@ public abstract class Journey : IDisposable
         if (UIDriver.TryFind("auto/Panel/hunting") is { } running && !UIDriver.IsLeaving(running))
             return;
         Click("auto/Panel/Auto");
+    }
+
+    /// <summary>Lets some seconds go by, no faster than they do for the other processes.</summary>
+    protected void Pass(float seconds)
+    {
+        var end = Time.RealNow + seconds;
+        Until(() => Time.RealNow >= end);
     }
 
     protected void UntilShown(string text) => Until(() => UIDriver.VisibleTexts.Contains(text), $"the text '{text}'");

@@ -96,10 +96,6 @@ public sealed partial class MonkeyJourney
         new("gifts", (journey, _) => journey.InScreen("CharacterManagement", "ToGift")),
         new("gradeTree", (journey, _) => journey.InScreen("CharacterManagement", "ToGradeTree")),
         new("MonsterCollection", (_, _) => Open("MonsterCollection")),
-        // Revenge on the rival who won the last fight; on the host the player first falls to the duelist at the stones.
-        new("PlayerKillsRevenge", (journey, _) => journey.FallenToARival() && journey.InHistory("Revenge")),
-        // The warden's ledger, from a talk with him in the town: what rivals took, or that nothing is owed.
-        new("PlayerKillsPenaltyRecovery", (journey, _) => journey.TalkToTheWarden()),
         new("Inventory_QuickSale", (_, _) => Open("Inventory_QuickSale")),
         new("Inventory_SellList", (_, _) => Open("Inventory_SellList")),
         new("Pass", (_, _) => Open("Pass")),
@@ -140,7 +136,23 @@ public sealed partial class MonkeyJourney
         new("QuestBoard_List", (_, _) => Open("QuestBoard_List")),
         new("QuestBoard_Time_Reset", (journey, _) => journey.InScreen("QuestBoard_List", "RenewBoard")),
         new("Achievement", (_, _) => Open("Achievement")),
+        // Revenge on the rival who won the last fight; on the host the player first falls to the duelist at the stones.
+        // It falls to the third seed, which plays on the host, as its tenth start in the short run and the long.
+        new("PlayerKillsRevenge", (journey, _) => journey.FallenToARival() && journey.InHistory("Revenge")),
+        // The warden's ledger, from a talk with him in the town: what rivals took, or that nothing is owed.
+        new("PlayerKillsPenaltyRecovery", (journey, _) => journey.TalkToTheWarden()),
         new("Option_Flag", (_, _) => Open("Option_Flag")),
+        // The account's pages lie on the options' second tab, and the log on the first.
+        new("Option_NicknameChange", (journey, _) => journey.OnAccountTab("ChangeNickname")),
+        new("Option_Coupon", (journey, _) => journey.OnAccountTab("RedeemCoupon")),
+        new("Option_AccountCode", (journey, _) => journey.OnAccountTab("MoveOut")),
+        new("Option_AccountChange", (journey, _) => journey.OnAccountTab("BringIn")),
+        // Asked first; the page itself deletes nothing until the word is typed, which no press does.
+        new(
+            "Option_WithDraw",
+            (journey, _) => journey.OnAccountTab("DeleteAccount") && journey.PressOnceShown("MessageBox/Red")
+        ),
+        new("Dev_LogWindow", (journey, _) => journey.InScreen("Option", "ShowLog")),
         new("WorldExpedition", (_, _) => Open("WorldExpedition")),
         new("AdventureTeam_Setting", (journey, _) => journey.InScreen("WorldExpedition", "ExpeditionTeam")),
         new("WorldExpedition_Time_Reset", (journey, _) => journey.InScreen("WorldExpedition", "RenewExpedition")),
@@ -500,6 +512,9 @@ public sealed partial class MonkeyJourney
         Sandbox.Run(0.2f);
         return ClickAny(button);
     }
+
+    /// <summary>Opens the options on the account's tab and presses one of its buttons.</summary>
+    private bool OnAccountTab(string button) => InScreen("Option", "AccountTab") && PressOnceShown(button);
 
     /// <summary>Opens the screen and presses one of its buttons, if it shows one.</summary>
     private bool InScreen(string screen, string button)

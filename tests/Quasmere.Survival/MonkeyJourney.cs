@@ -76,10 +76,11 @@ public sealed partial class MonkeyJourney : Journey
                     UI.Click("Shop");
                     Sandbox.Run(0.5f);
                 }
-                // Two in five start deep in another screen, each seed in other ones, from the table of the deep starts.
+                // Two in five start deep in another screen, each seed in other ones, from the table of the deep starts:
+                // the four seeds start a quarter of the table apart, so that the long run takes every one of them.
                 if (round % 5 >= 3)
                 {
-                    StartDeep(random, (seed - 1) * 10 + round / 5 * 2 + round % 5 - 3);
+                    StartDeep(random, (seed - 1) * DeepStarts.Length / 4 + round / 5 * 2 + round % 5 - 3);
                     Note();
                 }
                 // Once a seed the presses start in the shooter's run, and once on a host in the ring's result.

@@ -83,6 +83,9 @@ public sealed class InboxTests
         await Assert.ThrowsAnyAsync<IOException>(() => reading);
         transport.Dispose();
         Assert.Equal(Inbox.UsualBytes, transport.HeldBytes);
+        // Its TLS session too, whose native state would otherwise wait for the finalizer: a flood of idle sockets left
+        // the world tens of megabytes heavier for minutes.
+        Assert.Throws<ObjectDisposedException>(() => transport.Tls.Write([0]));
     }
 
     private static FrameKind Kind(byte[] frame) => (FrameKind)frame[sizeof(int)];

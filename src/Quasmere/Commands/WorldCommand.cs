@@ -30,7 +30,7 @@ internal static class WorldCommand
 
     /// <summary>
     /// For tests whose clients step their clocks faster than the machine's: how many seconds of play a report of a run
-    /// may claim for each second that the world saw pass.
+    /// may claim, and how many seconds of a skill's cooldown run, for each second that the world saw pass.
     /// </summary>
     private static readonly Option<double> ClientPace = new("--client-pace")
     {

@@ -121,7 +121,11 @@ public sealed partial class Animator
     {
         var delta = (entry.RealTime ? Time.RealDelta : Time.Delta) * MathF.Max(0, entry.Speed);
         var progress = walk[walked].Progress += (double)delta / state.Length;
-        StateMachine.Update(entry.First!, state, progress, animator);
+        var played = entry.Step?.TryPlay(entry.Line, entry.Speed, progress) ?? LanePlay.Declined;
+        if (played == LanePlay.Played)
+            return;
+        if (played == LanePlay.Declined)
+            StateMachine.Update(entry.First!, state, progress, animator);
         if (!machine.InLane)
         {
             try
@@ -143,7 +147,12 @@ public sealed partial class Animator
     private static void PrefetchAhead(int at)
     {
         if (at + Prefetch.Ahead < walkCount && walk[at + Prefetch.Ahead] is { Sleeps: false } far)
-            Prefetch.Of(far.First ?? (object?)far.Machine);
+        {
+            if (far.Step is { } step)
+                step.Prefetch(far.Line);
+            else
+                Prefetch.Of(far.First ?? (object?)far.Machine);
+        }
         if (at + Prefetch.Ahead / 2 < walkCount && walk[at + Prefetch.Ahead / 2] is { Sleeps: false, Lane: null })
             walk[at + Prefetch.Ahead / 2].Machine?.Prefetch();
         if (
@@ -196,6 +205,8 @@ public sealed partial class Animator
 
         ref var entry = ref walk[place];
         (entry.Lane, entry.First, entry.Progress) = (state, behaviour, progress);
+        entry.Step = behaviour.PlaysInLine(out var line);
+        entry.Line = line;
         return true;
     }
 
@@ -204,7 +215,7 @@ public sealed partial class Animator
     {
         ref var entry = ref walk[place];
         var progress = entry.Progress;
-        (entry.Lane, entry.First, entry.Progress) = (null, null, 0);
+        (entry.Lane, entry.First, entry.Progress, entry.Step) = (null, null, 0, null);
         return progress;
     }
 
@@ -266,6 +277,12 @@ public sealed partial class Animator
 
         /// <summary>The one behaviour of <see cref="Lane"/>.</summary>
         public StateBehaviour? First { get; set; }
+
+        /// <summary>What plays the frames of <see cref="First"/> from its line, where it has one.</summary>
+        public LaneStep? Step { get; set; }
+
+        /// <summary>The line of <see cref="First"/> that <see cref="Step"/> plays.</summary>
+        public int Line { get; set; }
 
         /// <summary>The time of <see cref="Lane"/>, as <see cref="StateMachine"/> keeps it otherwise.</summary>
         public double Progress { get; set; }

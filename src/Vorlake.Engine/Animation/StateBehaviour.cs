@@ -35,6 +35,16 @@ public abstract class StateBehaviour
     /// <summary>The animator goes on to another state. Deactivating its node drops the state without this call.</summary>
     protected internal virtual void OnExit(StateInfo state) { }
 
+    /// <summary>
+    /// Where its frames in its animator's lane can be played from a line of the game's own, which and by what; null
+    /// where each frame is its own <see cref="OnUpdate"/>.
+    /// </summary>
+    protected internal virtual LaneStep? PlaysInLine(out int line)
+    {
+        line = -1;
+        return null;
+    }
+
     /// <summary>The animator is destroyed, or has taken another controller.</summary>
     protected internal virtual void OnDestroyed() { }
 

@@ -7,7 +7,7 @@ internal static class ItemFeature
 
     public static void AddTo(GameService game)
     {
-        game.Serve<Req_UseItem>(Use);
+        game.Serve<Req_UseItem>((player, use) => Use(player, use, game.Options.ClientPace));
         game.Hear<Not_CoolTime>(KeepCooldown);
         game.Serve<Req_SellItem>(Sell);
         game.Serve<Req_OpenBox>(OpenBoxes);
@@ -19,8 +19,11 @@ internal static class ItemFeature
         );
     }
 
-    /// <summary>Charges for a skill or a potion. Its effects, and a short cooldown, run where the stage is simulated.</summary>
-    public static Ack_UseItem Use(Player player, Req_UseItem use)
+    /// <summary>
+    /// Charges for a skill or a potion, and holds a skill or a striker to its cooldown. Its effects run where the stage
+    /// is simulated.
+    /// </summary>
+    public static Ack_UseItem Use(Player player, Req_UseItem use, double clientPace)
     {
         Require(player.Team.Heroes.Any(hero => hero.uid == use.characteruid), ErrorCode.ThereIsNoCharacterItem);
         var item = player.Bag.Get(use.itemuid, ErrorCode.ThereIsNoItemToUse);
@@ -32,6 +35,7 @@ internal static class ItemFeature
         Require(player.Team.Level >= info.use_level_limit, ErrorCode.NotEnoughGroupLevel);
         Require(Conditions.AreMet(info.itemCondition, player), ErrorCode.ItemConditionDenied);
 
+        SkillCooldowns.Start(player, item, clientPace);
         BuffSources.NoteUse(player, item, use.characteruid);
         player.Bag.Pay(item.UsePrices);
         if (info.destroyedByUsed)

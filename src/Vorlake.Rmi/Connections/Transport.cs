@@ -214,6 +214,9 @@ internal sealed class Transport : IDisposable
     {
         deadline.Dispose();
         Abort();
+        // The TLS session's native state, some 30 KB a socket, goes now: left to the finalizer, it waits for a full
+        // collection, which a world that allocates little may not have for minutes.
+        Tls.Dispose();
         inbox.Clear();
         Hold(0);
     }

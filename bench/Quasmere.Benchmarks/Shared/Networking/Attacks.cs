@@ -115,7 +115,7 @@ internal static class Attacks
             world,
             patient,
             seconds,
-            "A company grown to the Cellar's level and to its top reports runs of the Cellar of a million damage and a raid cleared in a millisecond and in a second, asks for the guild's light, might and grace by hand, and buys a way to a place outside the world, in a world of its own",
+            "A company grown to the Cellar's level and to its top reports runs of the Cellar of a million damage and a raid cleared in a millisecond and in a second, asks for the guild's light, might and grace by hand, casts a skill again before its cooldown, asks for a buff that the skill cast does not give, and buys a way to a place outside the world, in a world of its own",
             _ =>
                 ForgedReports.Send(
                     (reports, name) =>

@@ -14,8 +14,9 @@ namespace Quasmere.Benchmarks.Shared.Networking;
 /// 1,000,000 damage three seconds in at each level, and at the top a raid cleared in a millisecond at once after its
 /// start and in a second eight seconds after its stage stood loaded; an honest run of the Cellar follows each forged
 /// one. In no guild, it asks for the guild's light by hand, which a host would then play on its heroes, and on the
-/// shore, having used nothing, for Maren's might and for the grace after a fall; and it buys a way to the Quarrel Stones
-/// at a place outside the world. It says what the world took of each.
+/// shore, having used nothing, for Maren's might and for the grace after a fall; there it casts Wren's guard, asks for
+/// Maren's might on Wren as though the guard had given it, and casts the guard again at once, before its twelve seconds
+/// have run. And it buys a way to the Quarrel Stones at a place outside the world. It says what the world took of each.
 /// </summary>
 internal static class ForgedReports
 {
@@ -60,6 +61,7 @@ internal static class ForgedReports
             var top = ranks?.raidrankdatas.FirstOrDefault();
             var light = Light(cheater);
             var (might, grace) = (ByHand(cheater, "Might"), ByHand(cheater, "Lantern's Grace"));
+            var casts = Casts(cheater, group);
             var ground = Stage("fen_4");
             var away = cheater.Ask<GameAnswers.Ack_MoveToStageOfTarget>(
                 new Game.Req_MoveToStageOfTarget(
@@ -71,6 +73,7 @@ internal static class ForgedReports
                 + $"a clear of 1 ms at once {raid?.err}, of 1 s 8 s after its stage stood loaded {second?.err}, "
                 + $"its ranking topped by {top?.nickname} in {top?.playtime_ms / 1000.0:F1} s; "
                 + $"the cellar: {atTop}; the guild's light asked for by hand {light}, might {might?.err}, grace {grace?.err}; "
+                + $"{casts}; "
                 + $"a way to a place outside the world {away?.err}";
         }
     }
@@ -87,6 +90,33 @@ internal static class ForgedReports
             .Ask<GameAnswers.Ack_ApplyBuff>(new Game.Req_ApplyBuff(glow.buffID, glow.time, 0, null), Patience)
             ?.err;
     }
+
+    /// <summary>
+    /// Casts Wren's guard, tells of Maren's might on her as though the guard had given it, and casts the guard again at
+    /// once, as a client that keeps no cooldown would to keep the guard's halving of harm up for good.
+    /// </summary>
+    private static string Casts(Caller cheater, GroupData group)
+    {
+        var wren = group.inventory.First(item => item.Definition.id == "wren").uid;
+        var guard = group.inventory.First(item => item.Definition.id == "wren_guard").uid;
+        var might = BuffDataManager
+            .instance.buffInfos.Keys.Select(BuffDataManager.instance.GetBuffByID)
+            .OfType<BuffInfo>()
+            .Single(buff => buff.name == "Might");
+        var cast = Cast(cheater, wren, guard);
+        var told = cheater.Ask<GameAnswers.Ack_ApplyBuff>(
+            new Game.Req_ApplyBuff(might.buffID, might.time, wren, null),
+            Patience
+        );
+        var again = Cast(cheater, wren, guard);
+        return $"Wren's guard cast {cast?.err}, Maren's might told of on Wren after it {told?.err}, the guard cast again at once {again?.err}";
+    }
+
+    private static GameAnswers.Ack_UseItem? Cast(Caller cheater, long hero, long skill) =>
+        cheater.Ask<GameAnswers.Ack_UseItem>(
+            new Game.Req_UseItem(hero, skill, ItemEffect.ECharacterTiming.Used, default, default, false),
+            Patience
+        );
 
     /// <summary>Tells of a buff on the whole company that nothing in its play has started.</summary>
     private static GameAnswers.Ack_ApplyBuff? ByHand(Caller cheater, string name)

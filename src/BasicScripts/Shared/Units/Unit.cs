@@ -1,7 +1,7 @@
 namespace BasicScripts;
 
 /// <summary>Anything in a stage that can be found and addressed: a character, a door, a person to talk to.</summary>
-public class Unit : GamePlayObject, IPlaceWatcher
+public class Unit : GamePlayObject
 {
     private const float DefaultBodyRadius = 0.3f;
     private const float DefaultReachRadius = 0.4f;
@@ -217,8 +217,6 @@ public class Unit : GamePlayObject, IPlaceWatcher
         (circleCollider, blink) = (Node.Get<CircleCollider>(), Node.Get<Blink>());
         registry?.Refresh(this);
     }
-
-    void IPlaceWatcher.Moved(Vector3 localPosition) => registry?.Moved(registryIndex, localPosition.XY);
 
     private void LeavePlayOnce()
     {

@@ -26,6 +26,18 @@ public static class Prefetch
     /// </summary>
     private const int Lines = 5;
 
+    /// <summary>Asks for the lines of a value that lies in an array, from its start.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Of<T>(ref T target, int lines)
+    {
+        if (!Sse.IsSupported)
+            return;
+
+        var start = (byte*)Unsafe.AsPointer(ref target);
+        for (var line = 0; line < lines; line++)
+            Sse.Prefetch0(start + (line * LineBytes));
+    }
+
     /// <summary>Asks for the first <see cref="Lines"/> lines of the object.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Of(object? target)

@@ -48,6 +48,7 @@ public sealed partial class Node
             component.EndLife();
         foreach (var child in children.ToArray())
             child.DestroyNow();
+        KeepPoseHere();
 
         var parent = Parent;
         Siblings?.Remove(this);

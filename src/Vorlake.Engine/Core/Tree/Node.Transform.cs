@@ -5,56 +5,105 @@ namespace Vorlake.Engine;
 
 public sealed partial class Node
 {
-    private Vector3 localPosition;
-    private float localRotation;
-    private Vector2 localScale = Vector2.One;
+    // Its place, turn, scale, staleness and watcher, here or, while it keeps them apart, in a line of its own among
+    // others' (see Poses).
+    private NodePose ownPose = new();
+
+    /// <summary>Its line among <see cref="Poses"/>, or -1 while it keeps its pose in itself.</summary>
+    private int poseSlot = -1;
 
     private Matrix3x2 world;
     private float worldZ;
     private int worldVersion;
 
-    // Whenever a node is stale, so is everything below it.
-    private bool worldIsStale = true;
-
-    public Vector3 LocalPosition
+    private ref NodePose pose
     {
-        get => localPosition;
-        set
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get
         {
-            if (localPosition == value)
-                return;
-            localPosition = value;
-            PlaceWatcher?.Moved(value);
-            InvalidateWorld();
+            if (poseSlot < 0)
+                return ref ownPose;
+            return ref Poses.At(poseSlot);
         }
     }
 
-    /// <summary>Told of each new <see cref="LocalPosition"/>; a copy of the node does not inherit it.</summary>
-    public IPlaceWatcher? PlaceWatcher { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => pose.Position;
+        set
+        {
+            ref var here = ref pose;
+            if (here.Position == value)
+                return;
+            here.Position = value;
+            here.Watcher?.Moved(here.WatchedAs, value);
+            if (!here.WorldIsStale)
+                InvalidateWorld();
+        }
+    }
+
+    /// <summary>Told of each new <see cref="LocalPosition"/>, with the number it knows the node by.</summary>
+    public IPlaceWatcher? PlaceWatcher => pose.Watcher;
+
+    /// <summary>Has the watcher told of each new <see cref="LocalPosition"/>; a copy of the node does not inherit it.</summary>
+    public void WatchPlace(IPlaceWatcher? watcher, int index = 0)
+    {
+        ref var here = ref pose;
+        (here.Watcher, here.WatchedAs) = (watcher, index);
+    }
+
+    /// <summary>
+    /// Keeps its pose in a line of its own among <see cref="Poses"/>, where a pass that moves many nodes reads and writes
+    /// it without reading the node, and says which line. Its pose reads and writes the same through the node.
+    /// </summary>
+    public int KeepPoseApart()
+    {
+        if (poseSlot < 0)
+        {
+            var slot = Poses.Take();
+            Poses.At(slot) = ownPose with { Node = this };
+            poseSlot = slot;
+        }
+        return poseSlot;
+    }
+
+    /// <summary>Takes its pose back from its line, which another node may then be given.</summary>
+    public void KeepPoseHere()
+    {
+        if (poseSlot < 0)
+            return;
+        ownPose = Poses.At(poseSlot) with { Node = null };
+        Poses.Give(poseSlot);
+        poseSlot = -1;
+    }
 
     /// <summary>Degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
-        get => localRotation;
+        get => pose.Rotation;
         set
         {
-            if (localRotation == value)
+            ref var here = ref pose;
+            if (here.Rotation == value)
                 return;
-            localRotation = value;
-            InvalidateWorld();
+            here.Rotation = value;
+            if (!here.WorldIsStale)
+                InvalidateWorld();
         }
     }
 
     /// <summary>A negative x mirrors; art faces left, so that turns it to the right.</summary>
     public Vector2 LocalScale
     {
-        get => localScale;
+        get => pose.Scale;
         set
         {
-            if (localScale == value)
+            ref var here = ref pose;
+            if (here.Scale == value)
                 return;
-            localScale = value;
-            InvalidateWorld();
+            here.Scale = value;
+            if (!here.WorldIsStale)
+                InvalidateWorld();
         }
     }
 
@@ -72,14 +121,14 @@ public sealed partial class Node
     /// <summary>Its turn in the world, in degrees. A mirrored parent turns its children the other way.</summary>
     public float Rotation
     {
-        get => Parent is null ? localRotation : Parent.Rotation + Parent.Handedness * localRotation;
+        get => Parent is null ? LocalRotation : Parent.Rotation + Parent.Handedness * LocalRotation;
         set => LocalRotation = Parent is null ? value : Parent.Handedness * (value - Parent.Rotation);
     }
 
     /// <summary>The product of its own scale and all its parents'.</summary>
     public Vector2 Scale
     {
-        get => Parent is null ? localScale : Parent.Scale * localScale;
+        get => Parent is null ? LocalScale : Parent.Scale * LocalScale;
         set => LocalScale = Parent?.Scale is { X: not 0, Y: not 0 } outer ? value / outer : value;
     }
 
@@ -122,12 +171,14 @@ public sealed partial class Node
     private static Vector2 Transform(Vector2 p, in Matrix3x2 m) =>
         new(p.X * m.M11 + p.Y * m.M21 + m.M31, p.X * m.M12 + p.Y * m.M22 + m.M32);
 
-    private void InvalidateWorld()
+    /// <summary>Its world and all below it are stale from a move of its own pose, written in its line.</summary>
+    internal void InvalidateWorld()
     {
-        if (worldIsStale)
+        ref var here = ref pose;
+        if (here.WorldIsStale)
             return;
 
-        worldIsStale = true;
+        here.WorldIsStale = true;
         Moved?.Invoke();
         foreach (var child in children)
             child.InvalidateWorld();
@@ -136,22 +187,23 @@ public sealed partial class Node
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void RefreshWorld()
     {
-        if (worldIsStale)
+        if (pose.WorldIsStale)
             ComputeWorld();
     }
 
     private void ComputeWorld()
     {
-        var (cos, sin) = localRotation == 0 ? Vector2.Right : Vector2.FromAngle(localRotation);
-        var (x, y) = localScale;
-        world = new(cos * x, sin * x, -sin * y, cos * y, localPosition.X, localPosition.Y);
-        worldZ = localPosition.Z;
+        ref var here = ref pose;
+        var (cos, sin) = here.Rotation == 0 ? Vector2.Right : Vector2.FromAngle(here.Rotation);
+        var (x, y) = here.Scale;
+        world = new(cos * x, sin * x, -sin * y, cos * y, here.Position.X, here.Position.Y);
+        worldZ = here.Position.Z;
         if (Parent is not null)
         {
             world *= Parent.WorldMatrix;
             worldZ += Parent.worldZ;
         }
         worldVersion++;
-        worldIsStale = false;
+        pose.WorldIsStale = false;
     }
 }

@@ -184,9 +184,7 @@ public sealed partial class Node : IMortal
             Tag = Tag,
             Layer = Layer,
             activeSelf = activeSelf,
-            localPosition = localPosition,
-            localRotation = localRotation,
-            localScale = localScale,
+            ownPose = pose with { Watcher = null, WatchedAs = 0, WorldIsStale = true, Node = null },
         };
         cloner.Pair(this, copy);
         foreach (var component in components)

@@ -79,7 +79,7 @@ internal sealed partial class ChannelService
             use.position,
             use.isRight
         );
-        game.Transact(user.Session, player => player.Tell(ItemFeature.Use(player, request)));
+        game.Transact(user.Session, player => player.Tell(ItemFeature.Use(player, request, game.Options.ClientPace)));
     }
 
     /// <summary>

@@ -27,9 +27,78 @@ internal static class BuffSources
         // A skill lets its hero's blows loose, and a hero called from a striker's slot strikes as the one in front.
         if (item.Definition.type is ItemInfo.ItemType.Skill or ItemInfo.ItemType.Character)
         {
-            foreach (var id in BlowsGiveOwner())
+            foreach (var id in BlowsOf(player, item, hero) ?? BlowsGiveOwner())
                 Due(player, id, hero);
         }
+    }
+
+    /// <summary>
+    /// The buffs that the blows of a skill or a call give to the one who strikes them: the hits that the triggers of its
+    /// use let loose from the user's body, as it looks and as it looks awakened, and the hits that those make. Null where
+    /// the content cannot say, as of a use that calls a striker's own skill or of a body whose clips are not known.
+    /// </summary>
+    private static IEnumerable<int>? BlowsOf(Player player, InventoryItem item, long user)
+    {
+        var triggers = item
+            .effects.Where(effect => effect is { target: ETarget.Character, timing: ECharacterTiming.Used })
+            .ToList();
+        if (triggers.Exists(effect => effect.type_common == ETypeForCommon.SpawnCharacter))
+            return null;
+        var bodies = BodiesOf(player.Bag.Find(user));
+        if (bodies.Count == 0)
+            return null;
+
+        HashSet<int> hits = [];
+        foreach (var effect in triggers.Where(effect => effect.type == ETypeForCharacter.SetTrigger))
+        {
+            foreach (var body in bodies)
+            {
+                if (Moves.OfTrigger(body, effect.strParam) is not { } let)
+                    return null;
+                hits.UnionWith(let);
+            }
+        }
+        return BuffsGivenBy(hits, DamageEvent.EAction.AddBuffToOwner);
+    }
+
+    /// <summary>The templates of a hero's body: their own, and the one that an awakening changes it to.</summary>
+    private static List<string> BodiesOf(InventoryItem? hero)
+    {
+        if (
+            hero is null
+            || CharacterDataManager.instance.GetCharacterInfoByGuid(hero.Definition.character_guid)
+                is not { templatePath: not "" } character
+        )
+            return [];
+        var awakened = AwakeningDataManager.instance;
+        var changed = (
+            awakened.GetAwakeningData(hero.Definition.guid) ?? awakened.GetAwakeningData(character.guid)
+        )?.changeTemplatePath;
+        return string.IsNullOrEmpty(changed) ? [character.templatePath] : [character.templatePath, changed];
+    }
+
+    /// <summary>The buffs that hits, and the hits that they make in turn, give by an action.</summary>
+    private static HashSet<int> BuffsGivenBy(IEnumerable<int> hitIds, DamageEvent.EAction action)
+    {
+        var table = DamageDataManager.instance.damageInfos.ToDictionary(hit => hit.damageID);
+        HashSet<int> reached = [];
+        var next = new Queue<int>(hitIds);
+        while (next.TryDequeue(out var id))
+        {
+            if (!reached.Add(id) || !table.TryGetValue(id, out var hit))
+                continue;
+            foreach (var child in Made(hit))
+                next.Enqueue(child);
+        }
+        return
+        [
+            .. reached
+                .Select(id => table.GetValueOrDefault(id))
+                .OfType<DamageInfo>()
+                .SelectMany(hit => hit.damageEvent)
+                .Where(e => e.actionType == action && e.buffID != 0)
+                .Select(e => e.buffID),
+        ];
     }
 
     /// <summary>Notes what a hero who has just come in front may be given: grace after a fall, or the buff of a swap.</summary>
@@ -92,18 +161,63 @@ internal static class BuffSources
         return player.BuffsDue.Keys.Any(due => due.Buff == buff && (hero == 0 || due.Hero == hero));
     }
 
-    /// <summary>A hit lands it on whom it strikes, and the player stands where foes strike: on a stage that is no town.</summary>
+    /// <summary>
+    /// A foe of the stage that the player stands in lands it on whom it strikes: a monster that the stage sets, by its
+    /// hits or the buffs that they give, or where players fight each other any blow at all. A town has no foes.
+    /// </summary>
     private static bool FromFoe(Player player, int buff) =>
-        player.Place.stageData is { townStage: false }
-        && (
-            DamageDataManager.instance.damageInfos.Any(hit =>
-                hit.damageEvent.Exists(e => e.actionType == DamageEvent.EAction.AddBuffToTarget && e.buffID == buff)
-            )
-            || BuffDataManager.instance.buffInfos.Keys.Any(id =>
-                BuffDataManager.instance.GetBuffByID(id)?.buffEvents.Exists(e => Gives(e, buff, TargetTeam.OtherTeam))
-                == true
-            )
-        );
+        player.Place.stageData is { townStage: false } stage && (FoesLay(stage) ?? AnyBlowLays()).Contains(buff);
+
+    /// <summary>
+    /// What the monsters of a stage lay on those whom they strike; null where players fight each other, whose blows
+    /// are any hero's, or where the content cannot say what some monster of it lets loose.
+    /// </summary>
+    private static HashSet<int>? FoesLay(EnemyGroup stage)
+    {
+        if (stage is { pvpStage: false, PKStage: false, forcePkMode: false, guildWarStage: false })
+        {
+            HashSet<int> hits = [];
+            foreach (var monster in stage.patterns.SelectMany(pattern => pattern.enemys))
+            {
+                if (Moves.OfTemplate(TemplateOf(monster)) is not { } let)
+                    return null;
+                hits.UnionWith(let);
+            }
+            var laid = BuffsGivenBy(hits, DamageEvent.EAction.AddBuffToTarget);
+            var given = BuffsGivenBy(hits, DamageEvent.EAction.AddBuffToOwner);
+            return [.. laid, .. laid.Concat(given).SelectMany(GivenToOthers)];
+        }
+        return null;
+    }
+
+    /// <summary>A spawn point names its monster's template, or leaves it to the monster's character.</summary>
+    private static string TemplateOf(EnemyData monster) =>
+        monster.templatePath is not "" and var own
+            ? own
+            : CharacterDataManager
+                .instance.GetCharacterInfoByGuid(
+                    ItemManager.Find(monster.ID)?.character_guid is { Length: > 0 } character ? character : monster.ID
+                )
+                ?.templatePath
+                ?? "";
+
+    /// <summary>Every buff that some hit lands on whom it strikes, or that some buff gives to the other side.</summary>
+    private static HashSet<int> AnyBlowLays() =>
+        [
+            .. DamageDataManager
+                .instance.damageInfos.SelectMany(hit => hit.damageEvent)
+                .Where(e => e.actionType == DamageEvent.EAction.AddBuffToTarget && e.buffID != 0)
+                .Select(e => e.buffID),
+            .. BuffDataManager.instance.buffInfos.Keys.SelectMany(GivenToOthers),
+        ];
+
+    /// <summary>What a buff gives to the other side of its bearer.</summary>
+    private static IEnumerable<int> GivenToOthers(int buff) =>
+        BuffDataManager
+            .instance.GetBuffByID(buff)
+            ?.buffEvents.Where(e => e is { actionType: BuffEvent.EAction.AddBuff, targetTeam: TargetTeam.OtherTeam })
+            .Select(e => e.buffID)
+        ?? [];
 
     /// <summary>An item worn by the hero, or by the whole company, gives it as it is worn, struck or hit.</summary>
     private static bool FromGear(Player player, int buff, long hero) =>

@@ -40,6 +40,7 @@ internal static class TravelFeature
 
         var arrival = address.type == DungeonAddress.AddressType.ToDungeon ? stage : address;
         player.Place = stage;
+        SkillCooldowns.NoteEntry(player, stage);
         player.LeaveDrops();
         player.Spawns.Refill();
         player.SentTo = null;

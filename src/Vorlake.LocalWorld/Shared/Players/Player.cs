@@ -73,6 +73,12 @@ internal sealed class Player
     /// </summary>
     public Dictionary<(int Buff, long Hero), TimeSpan> BuffsDue { get; } = [];
 
+    /// <summary>
+    /// The last use of each cooldown's key of a skill or a striker: when it arrived, on the monotonic clock, and the
+    /// seconds of the cooldown that it started.
+    /// </summary>
+    public Dictionary<string, (TimeSpan At, float Seconds)> SkillsReady { get; } = [];
+
     /// <summary>The selection box that they opened last, from which their next choice is taken; 0 for none.</summary>
     public long OpenedSelectionBox { get; set; }
 
@@ -131,7 +137,8 @@ internal sealed class Player
             Raid?.Copy(),
             new(DropsLeftBehind),
             Match,
-            new(BuffsDue)
+            new(BuffsDue),
+            new(SkillsReady)
         );
 
     /// <summary>Leaves a stage: what lay about there waits until they leave the next one, and what lay before is gone.</summary>
@@ -147,6 +154,9 @@ internal sealed class Player
         BuffsDue.Clear();
         foreach (var (due, until) in visit.BuffsDue)
             BuffsDue[due] = until;
+        SkillsReady.Clear();
+        foreach (var (key, use) in visit.SkillsReady)
+            SkillsReady[key] = use;
         ForgetNews();
     }
 

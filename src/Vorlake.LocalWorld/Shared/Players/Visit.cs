@@ -9,5 +9,6 @@ internal sealed record Visit(
     RaidRun? Raid,
     Dictionary<string, ItemSimple> DropsLeftBehind,
     PvpMatch? Match,
-    Dictionary<(int Buff, long Hero), TimeSpan> BuffsDue
+    Dictionary<(int Buff, long Hero), TimeSpan> BuffsDue,
+    Dictionary<string, (TimeSpan At, float Seconds)> SkillsReady
 );

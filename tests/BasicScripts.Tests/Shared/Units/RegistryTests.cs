@@ -49,6 +49,21 @@ public sealed class RegistryTests : UnitTest
             Assert.Equal(manager.Units[i].position.XY, manager.Reaches[i].Place);
     }
 
+    [Fact]
+    public void A_search_for_foes_follows_their_teams_and_places_after_one_before_them_has_left()
+    {
+        var monsters = Arena(new(1, 0), new(2, 0), new(3, 0), new(4, 0));
+        ObjectPoolManager.DestroyPoolObject(monsters[0].Node);
+        monsters[1].team = Hero.team;
+        monsters[3].position = Hero.position + new Vector3(-4, 1);
+        var manager = Play.unitManager;
+
+        Assert.Equal<Unit>([monsters[2], monsters[3]], Hero.FindEnemies(manager, []));
+        Assert.Equal<Unit>([monsters[2]], Hero.FindEnemies(manager, [], Hero.position.XY, 3.5f));
+        Assert.Contains(monsters[1], manager.FindTeamUnits(Hero, otherTeam: false));
+        Assert.Equal<Unit>([monsters[1], Hero], monsters[2].FindEnemies(manager, []));
+    }
+
     [Theory]
     [InlineData(TargetSelection.Nearest, 1)]
     [InlineData(TargetSelection.Far, 2)]

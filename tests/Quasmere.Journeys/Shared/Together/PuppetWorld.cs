@@ -16,6 +16,8 @@ internal static class PuppetWorld
             LoginPort = 0,
             GamePort = 0,
             ChannelPort = 0,
+            // Its clients step their clocks ahead of the machine's, as a journey's do (Journey.SteppedClients).
+            ClientPace = 1000,
         };
         using var world = new World(options);
         using var stop = new CancellationTokenSource();

@@ -32,6 +32,26 @@ public sealed class BuffTests : WorldTest
     }
 
     [Fact]
+    public void A_skill_or_a_striker_is_used_again_only_once_its_cooldown_has_run_give_or_take_a_second()
+    {
+        var (game, group) = Play("shore_1");
+        var wren = ItemOf(group, "wren").uid;
+        var (guard, maren) = (ItemOf(group, "wren_guard"), ItemOf(group, "maren"));
+        game.Get(Use(wren, guard));
+        game.Get(Use(wren, maren));
+
+        Time.Skip(TimeSpan.FromSeconds(5));
+        Assert.Equal(ErrorCode.CooltimeRemain, game.Ask(Use(wren, guard)).err);
+        Assert.Equal(ErrorCode.CooltimeRemain, game.Ask(Use(wren, maren)).err);
+        game.Get(Use(wren, ItemOf(group, "wren_crescent")));
+
+        // A refused use starts nothing: the cooldown still counts from the use before.
+        Time.Skip(TimeSpan.FromSeconds(guard.Cooltime - 5) - SkillCooldowns.Slack);
+        game.Get(Use(wren, guard));
+        Assert.Equal(ErrorCode.CooltimeRemain, game.Ask(Use(wren, guard)).err);
+    }
+
+    [Fact]
     public void A_monsters_own_buff_is_never_a_players_and_a_foes_blow_lands_only_where_foes_strike()
     {
         var (game, group) = Play();
@@ -43,6 +63,57 @@ public sealed class BuffTests : WorldTest
         game.Get(new Req_ApplyBuff(poison.buffID, poison.time, wren, null));
         game.Get(Use(wren, ItemOf(group, "wren_guard")));
         Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(rage.buffID, rage.time, wren, null)).err);
+    }
+
+    [Fact]
+    public void The_lessons_make_their_skills_ready_as_they_teach_them_so_their_stages_hold_none_to_its_cooldown()
+    {
+        var (game, group) = Play();
+        game.Get(new Req_EnterField(group.currentAddress!));
+        var wren = ItemOf(group, "wren").uid;
+
+        game.Get(Use(wren, ItemOf(group, "wren_crescent")));
+        game.Get(Use(wren, ItemOf(group, "wren_crescent")));
+    }
+
+    [Theory]
+    [InlineData("wren_crescent", "wren", "", "Guard Might Regeneration")]
+    [InlineData("wren_guard", "wren", "Guard", "Might Regeneration")]
+    [InlineData("maren", "wren", "Might Regeneration", "Guard")]
+    public void A_skill_or_a_striker_lets_only_the_buffs_of_its_own_blows_be_kept(
+        string used,
+        string user,
+        string kept,
+        string refused
+    )
+    {
+        var (game, group) = Play("shore_1");
+        var hero = ItemOf(group, user).uid;
+        game.Get(Use(hero, ItemOf(group, used)));
+
+        foreach (var buff in kept.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(BuffNamed))
+            game.Get(new Req_ApplyBuff(buff.buffID, buff.time, hero, null));
+        foreach (var buff in refused.Split(' ').Select(BuffNamed))
+            Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(buff.buffID, buff.time, hero, null)).err);
+    }
+
+    [Theory]
+    [InlineData("shore_1", "Poison", "Burning Frozen Entangled")]
+    [InlineData("fen_1", "Burning", "Poison Frozen")]
+    [InlineData("fen_4", "Frozen Stunned Poison Entangled", "")]
+    public void A_foes_blow_is_kept_only_on_a_stage_whose_foes_lay_it_or_where_players_fight(
+        string stage,
+        string kept,
+        string refused
+    )
+    {
+        var (game, group) = Play(stage);
+        var wren = ItemOf(group, "wren").uid;
+
+        foreach (var buff in kept.Split(' ').Select(BuffNamed))
+            game.Get(new Req_ApplyBuff(buff.buffID, buff.time, wren, null));
+        foreach (var buff in refused.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(BuffNamed))
+            Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ApplyBuff(buff.buffID, buff.time, wren, null)).err);
     }
 
     [Fact]

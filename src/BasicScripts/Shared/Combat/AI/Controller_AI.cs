@@ -189,7 +189,7 @@ public sealed partial class Controller_AI : GamePlayObject
         if (!character.IsBound)
             return null;
 
-        var enemies = character.FindEnemies(character.unitManager, UnitListPool.Alloc());
+        var enemies = character.FindEnemies(character.unitManager, UnitListPool.Alloc(), character.position.XY, range);
         var chosen = rule(this, range, enemies);
         UnitListPool.Release(enemies);
         return chosen as Character;

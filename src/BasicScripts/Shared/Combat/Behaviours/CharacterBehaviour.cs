@@ -10,9 +10,18 @@ public abstract class CharacterBehaviour : StateBehaviour
 
     private Character? Actor => ActsInPreview || Found is { isPreview: false } ? Found : null;
 
+    // Its character's line among the walks, which its frames read in place of the character.
+    private int slot = -1;
+
+    /// <summary>What plays its frames in the lane from its character's walk, where it has one.</summary>
+    protected virtual LaneStep? StepInLine => null;
+
     protected virtual void Enter(Character character, StateInfo state) { }
 
     protected virtual void Update(Character character, StateInfo state) { }
+
+    /// <summary>A frame of a character that lives, whose walk lies in this line: read that, and not the character.</summary>
+    protected virtual void Update(Character character, int slot, StateInfo state) => Update(character, state);
 
     protected virtual void Exit(Character character) { }
 
@@ -24,8 +33,23 @@ public abstract class CharacterBehaviour : StateBehaviour
 
     protected sealed override void OnUpdate(StateInfo state)
     {
-        if (Actor is { } character)
-            Update(character, state);
+        if (Found is not { } character)
+            return;
+        if (slot < 0 || !Character.Owns(slot, character))
+            slot = character.StrideSlot;
+        if (slot < 0)
+        {
+            if (Actor is { } actor)
+                Update(actor, state);
+        }
+        else if (ActsInPreview || !Character.IsPreviewAt(slot))
+            Update(character, slot, state);
+    }
+
+    protected sealed override LaneStep? PlaysInLine(out int line)
+    {
+        line = Found?.StrideSlot ?? -1;
+        return line >= 0 ? StepInLine : null;
     }
 
     protected sealed override void OnExit(StateInfo state)
@@ -51,6 +75,16 @@ public abstract class CharacterBehaviour : StateBehaviour
     protected static bool FallsDead(Character character)
     {
         if (!character.IsDie || character.IsGhost)
+            return false;
+
+        character.SetTrigger(CharacterTriggers.Die);
+        return true;
+    }
+
+    /// <summary>As <see cref="FallsDead(Character)"/>, for the character of this line.</summary>
+    protected static bool FallsDead(Character character, int slot)
+    {
+        if (!Character.LiesDead(slot))
             return false;
 
         character.SetTrigger(CharacterTriggers.Die);

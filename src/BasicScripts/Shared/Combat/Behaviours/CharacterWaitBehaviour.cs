@@ -18,11 +18,14 @@ public sealed class CharacterWaitBehaviour : CharacterBehaviour
 
     protected override bool ActsInPreview => false;
 
+    protected override LaneStep StepInLine => Idling.Step;
+
     public void FinishSocialAction() => Animator.SetFloat(CharacterTriggers.SocialAction, 0);
 
     protected override void Enter(Character character, StateInfo state)
     {
         timer = delay;
+        character.IdlesFor(delay);
         Animator.ResetTrigger("arrive");
         FinishSocialAction();
         character.IsSkilling = false;
@@ -40,5 +43,35 @@ public sealed class CharacterWaitBehaviour : CharacterBehaviour
             character.OptimizeSleep();
     }
 
+    protected override void Update(Character character, int slot, StateInfo state)
+    {
+        if (Character.IdleCountsDown(slot) || FallsDead(character, slot))
+            return;
+
+        if (Character.IsAwayFromGoal(slot, ArrivedWithin))
+            Animator.SetTrigger(CharacterTriggers.Move);
+        else if (GameManager.isDedicateServer && state.NormalizedTime > SleepAfter)
+            character.OptimizeSleep();
+    }
+
     protected override void Exit(Character character) => character.ExitState(Character.State.Wait);
+
+    /// <summary>
+    /// A frame of standing idle played from the character's walk alone, where it counts down or stands at its goal
+    /// with nothing to do yet.
+    /// </summary>
+    private sealed class Idling : LaneStep
+    {
+        public static readonly Idling Step = new();
+
+        public override LanePlay TryPlay(int line, float speed, double progress) =>
+            Character.IdleInLine(
+                line,
+                ArrivedWithin,
+                GameManager.isDedicateServer ? SleepAfter : double.PositiveInfinity,
+                progress
+            );
+
+        public override void Prefetch(int line) => Character.PrefetchWalk(line);
+    }
 }

@@ -57,9 +57,15 @@ public abstract partial class GamePlayObject : Component, IPoolObjectEvent
 
     public bool IsLoading() => playController.IsLoading(timeoutCheck: false);
 
-    public Vector3 ClipMovableRange(Vector3 position)
+    public Vector3 ClipMovableRange(Vector3 position) => ClipMovableRange(owner, position);
+
+    /// <summary>The instance that it is bound to, or null.</summary>
+    protected GamePlayInstance? BoundInstance => owner;
+
+    /// <summary>As <see cref="ClipMovableRange(Vector3)"/>, in the field of this instance.</summary>
+    protected static Vector3 ClipMovableRange(GamePlayInstance? owner, Vector3 position)
     {
-        var field = fieldRect;
+        var field = owner?.playController is { } play ? play.bg?.fieldRect ?? play.bg_fieldRect : default;
         return new(Clip(position.X, field.X, field.MaxX), Clip(position.Y, field.Y, field.MaxY), position.Z);
 
         // The lower edge wins in a field too narrow for both margins.
@@ -84,7 +90,18 @@ public abstract partial class GamePlayObject : Component, IPoolObjectEvent
 
     protected override void OnCreated() => Bind();
 
-    protected void Unbind() => owner = null;
+    protected void Unbind()
+    {
+        owner = null;
+        OnBound();
+    }
 
-    private void Bind() => owner = Node.GetInParent<GamePlayInstance>() ?? owner;
+    /// <summary>It has been bound to an instance, or to none.</summary>
+    protected virtual void OnBound() { }
+
+    private void Bind()
+    {
+        owner = Node.GetInParent<GamePlayInstance>() ?? owner;
+        OnBound();
+    }
 }

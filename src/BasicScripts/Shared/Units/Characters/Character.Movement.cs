@@ -16,22 +16,47 @@ public sealed partial class Character
     /// <summary>While set, it takes no new goal.</summary>
     public bool blockMove;
 
-    private Stride stride = new();
-    private Vector3 movePosition;
+    // Its walk in its line among the others' while it lives, and in a box of its own until it is made and after it is
+    // destroyed, so that a living character carries none of it.
+    private StrideBox? ownStride = new();
+    private int strideSlot = -1;
+
+    // Its node's line among the nodes' poses while it lives, read for its place without the node.
+    private int poseSlot = -1;
+
     private double lastPositionReport;
     private bool positionUnreported;
     private StageSeeker? seeker;
 
     private WokenWait? untilNoPath;
 
-    // Whether the seeker holds a search of ours, kept here so that the many asks of a frame read the character alone.
+    private ref Stride stride
+    {
+        get
+        {
+            if (strideSlot < 0)
+                return ref (ownStride ??= new()).Value;
+            return ref Strides.At(strideSlot);
+        }
+    }
+
+    /// <summary>Its line among the walks, which its behaviours read in its frames in place of the character.</summary>
+    internal int StrideSlot => strideSlot;
+
+    private Vector3 movePosition
+    {
+        get => stride.MovePosition;
+        set => stride.MovePosition = value;
+    }
+
+    // Whether the seeker holds a search of ours, kept in its walk so that the many asks of a frame read that alone.
     // Whoever waits for its end is woken as it ends, answered or given up, rather than asking on every frame.
     private bool searching
     {
-        get;
+        get => stride.Searching;
         set
         {
-            field = value;
+            stride.Searching = value;
             if (!value)
                 untilNoPath?.Wake();
         }
@@ -71,7 +96,7 @@ public sealed partial class Character
     /// <summary>Kept inside the field and any locked region. A host reports where its players are.</summary>
     public override Vector3 position
     {
-        get => Node.LocalPosition;
+        get => poseSlot < 0 ? Node.LocalPosition : Poses.Position(poseSlot);
         set
         {
             base.position = stride.IgnoreField ? InRegion(value) : InField(InRegion(value));
@@ -229,6 +254,144 @@ public sealed partial class Character
         return false;
     }
 
+    /// <summary>
+    /// A frame of walking of the living character in this line, as <see cref="UpdateMovement"/>: it reads and writes its
+    /// line and its node's, and the character itself only for a player whom a host reports.
+    /// </summary>
+    internal static bool Walk(int slot, float speed)
+    {
+        ref var walk = ref Strides.At(slot);
+        if (walk.IsHeld)
+            return false;
+        if (!walk.Follower.HasPath)
+            return !walk.Searching;
+
+        walk.Follower.Distance += Time.Delta * speed;
+        var to = (Vector3)walk.Follower.Position;
+        to = InRegion(walk.LockedRegion, to);
+        if (!walk.IgnoreField && walk.Instance.IsAlive())
+            to = ClipMovableRange(walk.Instance, to);
+        Poses.Move(walk.PoseSlot, new(to.X, to.Y, to.Y));
+        if (walk.IsPlayer && GameManager.isDedicateServer)
+            walk.Owner!.ReportPosition();
+
+        // Reported, it may have been told anything; its line is read again.
+        walk = ref Strides.At(slot);
+        if (walk.Follower.Remaining < ArrivedWithin)
+        {
+            walk.Follower.Clear();
+            return !walk.Searching;
+        }
+
+        if (!walk.IsDie || walk.IsGhost)
+        {
+            var scale = Poses.Scale(walk.PoseSlot);
+            var right = walk.Follower.Tangent.X >= 0;
+            if (!walk.FlipLock && scale.X < 0 != right)
+                Poses.Rescale(walk.PoseSlot, scale * new Vector2(-1, 1));
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A frame of walking of the character of this line, played from its line alone, where nothing but its step is due:
+    /// no look at its goal, no death to go on to, and neither a preview nor a walk whose behaviour it has not heard of.
+    /// </summary>
+    internal static LanePlay WalkInLine(int slot, float speed)
+    {
+        ref var walk = ref Strides.At(slot);
+        if (
+            walk.Mover is not { } mover
+            || walk.Owner is not { } owner
+            || walk.IsPreview
+            || Time.RealNow > walk.NextRefresh
+            || (walk.IsDie && !walk.IsGhost)
+        )
+            return LanePlay.Declined;
+
+        if (!Walk(slot, (float)(speed * (walk.MoveSpeed + walk.AdditionalSpeed))))
+            return LanePlay.Played;
+        mover.Arrive(owner);
+        return LanePlay.Told;
+    }
+
+    /// <summary>
+    /// A frame of standing idle of the character of this line, played from its line alone where it counts down, or
+    /// where it lives at its goal and is not yet so far through its state as to sleep; the rest is its behaviour's.
+    /// </summary>
+    internal static LanePlay IdleInLine(int slot, float arrivedWithin, double sleepAfter, double progress)
+    {
+        ref var walk = ref Strides.At(slot);
+        if (walk.Owner is null || !walk.Idles || walk.IsPreview)
+            return LanePlay.Declined;
+        if (IdleCountsDown(slot))
+            return LanePlay.Played;
+        if (walk.IsDie && !walk.IsGhost)
+            return LanePlay.Declined;
+        if (IsAwayFromGoal(slot, arrivedWithin) || (float)progress > sleepAfter)
+            return LanePlay.Declined;
+        return LanePlay.Played;
+    }
+
+    /// <summary>
+    /// Counts its idle state's first stillness down by a fixed step, and says whether it had time left: a frame loses
+    /// a fixed step however long it was, and the animations are timed to that.
+    /// </summary>
+    internal static bool IdleCountsDown(int slot)
+    {
+        ref var walk = ref Strides.At(slot);
+        if (walk.IdleTimer <= 0)
+            return false;
+        walk.IdleTimer -= Time.FixedStep;
+        return true;
+    }
+
+    /// <summary>It enters its idle state, to stand still so long first.</summary>
+    internal void IdlesFor(float delay) => (stride.Idles, stride.IdleTimer) = (true, delay);
+
+    internal static void PrefetchWalk(int slot) => Prefetch.Of(ref Strides.At(slot), 3);
+
+    /// <summary>Says whether the walk of this line is due to look at its goal again, and if so, when it is next.</summary>
+    internal static bool RefreshesAt(int slot, double interval)
+    {
+        ref var walk = ref Strides.At(slot);
+        if (Time.RealNow <= walk.NextRefresh)
+            return false;
+        walk.NextRefresh = Time.RealNow + interval;
+        return true;
+    }
+
+    /// <summary>It walks by this behaviour, from the first of its frames, which look at the goal at once.</summary>
+    internal void WalksBy(Vorlake.AnimatorBehaviours.CharacterMoveBehaviour behaviour) =>
+        (stride.Mover, stride.NextRefresh) = (behaviour, double.NegativeInfinity);
+
+    /// <summary>As <see cref="Speed"/>, of the character of this line.</summary>
+    internal static double SpeedAt(int slot)
+    {
+        ref var walk = ref Strides.At(slot);
+        return walk.MoveSpeed + walk.AdditionalSpeed;
+    }
+
+    /// <summary>Whether the character of this line lies dead and is no ghost.</summary>
+    internal static bool LiesDead(int slot)
+    {
+        ref var walk = ref Strides.At(slot);
+        return walk.IsDie && !walk.IsGhost;
+    }
+
+    /// <summary>Whether the character of this line stands only in a preview.</summary>
+    internal static bool IsPreviewAt(int slot) => Strides.At(slot).IsPreview;
+
+    /// <summary>Whether the character of this line stands further from its goal than so far.</summary>
+    internal static bool IsAwayFromGoal(int slot, float within)
+    {
+        ref var walk = ref Strides.At(slot);
+        return Vector2.Distance(walk.MovePosition.XY, Poses.Position(walk.PoseSlot).XY) > within;
+    }
+
+    /// <summary>Whether this line is the character's own.</summary>
+    internal static bool Owns(int slot, Character character) => Strides.At(slot).Owner == character;
+
     /// <summary>Says whether there is more of the path to go.</summary>
     private bool Advance(float speed)
     {
@@ -248,13 +411,10 @@ public sealed partial class Character
 
     private Vector3 InField(Vector3 point) => IsBound ? ClipMovableRange(point) : point;
 
-    private Vector3 InRegion(Vector3 point) =>
-        stride.LockedRegion is var (left, right)
-            ? point with
-            {
-                X = point.X < left ? left : MathF.Min(point.X, right),
-            }
-            : point;
+    private Vector3 InRegion(Vector3 point) => InRegion(stride.LockedRegion, point);
+
+    private static Vector3 InRegion((float Left, float Right)? region, Vector3 point) =>
+        region is var (left, right) ? point with { X = point.X < left ? left : MathF.Min(point.X, right) } : point;
 
     private void HeadFor(Vector3 goal)
     {
@@ -291,10 +451,82 @@ public sealed partial class Character
     }
 
     /// <summary>
+    /// The walks of the characters that live, side by side in blocks that never move, so that a pass that walks
+    /// thousands of them reads a line or two of a block each and not the characters. Lines given back are handed out
+    /// again, the last first.
+    /// </summary>
+    private sealed class StrideBox
+    {
+        public Stride Value = new();
+    }
+
+    private static class Strides
+    {
+        private const int BlockBits = 8;
+        private const int BlockSize = 1 << BlockBits;
+
+        [KeptOverReset("the walks of characters, which may outlive a reset, each given back as its character ends")]
+        private static Stride[][] blocks = [];
+
+        [KeptOverReset("the walks of characters, which may outlive a reset, each given back as its character ends")]
+        private static int count;
+
+        [KeptOverReset("the walks of characters, which may outlive a reset, each given back as its character ends")]
+        private static readonly Stack<int> given = new();
+
+        public static ref Stride At(int slot) => ref blocks[slot >> BlockBits][slot & (BlockSize - 1)];
+
+        public static int Take()
+        {
+            if (given.TryPop(out var slot))
+                return slot;
+            if (count == blocks.Length * BlockSize)
+            {
+                Array.Resize(ref blocks, blocks.Length + 1);
+                blocks[^1] = new Stride[BlockSize];
+            }
+            return count++;
+        }
+
+        public static void Give(int slot)
+        {
+            At(slot) = default;
+            given.Push(slot);
+        }
+    }
+
+    /// <summary>Its walk and its node's pose move to their lines, as it is made.</summary>
+    private void TakeLines()
+    {
+        if (strideSlot >= 0)
+            return;
+        poseSlot = Node.KeepPoseApart();
+        var slot = Strides.Take();
+        Strides.At(slot) = (ownStride?.Value ?? new()) with
+        {
+            Owner = this,
+            PoseSlot = poseSlot,
+            Instance = BoundInstance,
+        };
+        (strideSlot, ownStride) = (slot, null);
+    }
+
+    /// <summary>Its walk comes back from its line as it ends, for whatever still reads it.</summary>
+    private void GiveLinesBack()
+    {
+        if (strideSlot < 0)
+            return;
+        ownStride = new() { Value = Strides.At(strideSlot) with { Owner = null, PoseSlot = -1 } };
+        Strides.Give(strideSlot);
+        (strideSlot, poseSlot) = (-1, -1);
+        Node.KeepPoseHere();
+    }
+
+    /// <summary>
     /// Tells the world where a player stands, at most every so often. A step taken too soon after the last report is
     /// reported on a later frame, so that where a player stops is always where the world has them.
     /// </summary>
-    private void ReportPosition()
+    internal void ReportPosition()
     {
         if (!IsPlayer || playerData is not { } player)
             return;
@@ -341,6 +573,28 @@ public sealed partial class Character
     /// </summary>
     private struct Stride()
     {
+        /// <summary>Whose line it is, while it lives.</summary>
+        public Character? Owner;
+
+        /// <summary>The instance that it is bound to, whose field it walks in.</summary>
+        public GamePlayInstance? Instance;
+
+        /// <summary>Its node's line among the nodes' poses.</summary>
+        public int PoseSlot = -1;
+
+        public Vector3 MovePosition;
+        public bool Searching;
+
+        /// <summary>The behaviour of its walk, and when that next looks at where its goal has gone.</summary>
+        public Vorlake.AnimatorBehaviours.CharacterMoveBehaviour? Mover;
+
+        public double NextRefresh;
+
+        /// <summary>Whether its idle state has been entered, and how long that stands still first.</summary>
+        public bool Idles;
+
+        public float IdleTimer;
+
         /// <summary>Its path, kept here rather than in an object of its own that a frame would reach apart.</summary>
         public PathFollower Follower = new();
 

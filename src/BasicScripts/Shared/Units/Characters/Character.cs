@@ -177,7 +177,20 @@ public sealed partial class Character : Unit
     protected override void OnCreated()
     {
         base.OnCreated();
+        TakeLines();
         Node.GetOrAdd<Status>();
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        GiveLinesBack();
+    }
+
+    protected override void OnBound()
+    {
+        if (strideSlot >= 0)
+            stride.Instance = BoundInstance;
     }
 
     protected override void OnDisabled()

@@ -71,7 +71,10 @@ public sealed partial class UnitManager
             if (!IsNear(unit, point, distance, exceptObject, out var gap))
                 continue;
 
-            var rank = layerPriority.IndexOf(unit.Node.Layer) is >= 0 and var place ? place : layerPriority.Length;
+            var rank =
+                layerPriority.IsEmpty ? 0
+                : layerPriority.IndexOf(unit.Node.Layer) is >= 0 and var place ? place
+                : layerPriority.Length;
             if (rank < best.Rank || (rank == best.Rank && gap < best.Gap))
                 best = (unit, rank, gap);
         }

@@ -4,8 +4,9 @@ namespace BasicScripts;
 
 // Where each unit stands and how far its body reaches, kept in one array in the order of the units. A hit looks over
 // its whole instance in every step for whom it may meet, and most are far away: so it reads a few lines of this array
-// instead of each unit, its node and its collider, which lie apart in memory.
-public sealed partial class UnitManager
+// instead of each unit, its node and its collider, which lie apart in memory. A search for a character's foes reads
+// it the same way, to pass over the units of the wrong kind, side or distance.
+public sealed partial class UnitManager : IPlaceWatcher
 {
     private readonly List<Reach> reaches = [];
 
@@ -20,14 +21,14 @@ public sealed partial class UnitManager
             reaches[unit.registryIndex] = Reach.Of(unit);
     }
 
-    internal void Moved(int index, Vector2 place) => reaches[index] = reaches[index] with { Place = place };
+    void IPlaceWatcher.Moved(int index, Vector3 place) => reaches[index] = reaches[index] with { Place = place.XY };
 
     private void Join(Unit unit)
     {
         (unit.registry, unit.registryIndex) = (this, units.Count);
         units.Add(unit);
         reaches.Add(Reach.Of(unit));
-        unit.Node.PlaceWatcher = unit;
+        unit.Node.WatchPlace(this, unit.registryIndex);
     }
 
     private bool Leave(Unit unit)
@@ -39,12 +40,16 @@ public sealed partial class UnitManager
         units.RemoveAt(index);
         reaches.RemoveAt(index);
         for (var i = index; i < units.Count; i++)
+        {
             units[i].registryIndex = i;
+            if (units[i].Node.PlaceWatcher == this)
+                units[i].Node.WatchPlace(this, i);
+        }
         if (unit.registry == this)
         {
             (unit.registry, unit.registryIndex) = (null, -1);
-            if (unit.Node.PlaceWatcher == unit)
-                unit.Node.PlaceWatcher = null;
+            if (unit.Node.PlaceWatcher == this)
+                unit.Node.WatchPlace(null);
         }
         return true;
     }

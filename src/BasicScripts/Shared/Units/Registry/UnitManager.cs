@@ -86,12 +86,35 @@ public sealed partial class UnitManager
         bool otherTeam,
         List<Unit>? found = null,
         bool specificTeam = false
+    ) => FindTeamUnits(finder, otherTeam, found ?? [], specificTeam, default, -1);
+
+    /// <summary>
+    /// As <see cref="FindTeamUnits(Character, bool, List{Unit}, bool)"/>, leaving out those further from a point than
+    /// a range, unless the range is negative, by the copy of their places.
+    /// </summary>
+    internal List<Unit> FindTeamUnits(
+        Character finder,
+        bool otherTeam,
+        List<Unit> found,
+        bool specificTeam,
+        Vector2 point,
+        float range
     )
     {
-        found ??= [];
         var sides = finder.Sides;
-        foreach (var unit in units)
+        var team = finder.team;
+        var reach = Reaches;
+        for (var i = 0; i < units.Count; i++)
         {
+            // Where sides are teams, the copy of each one's kind and team passes over those of the wrong side without
+            // reading them: a monster that looks for a foe reads only the players of its instance.
+            var unit = units[i];
+            if (!reach[i].IsCharacter)
+                continue;
+            if (sides == Character.SideRule.Team && unit != finder && (reach[i].Team == team) == otherTeam)
+                continue;
+            if (range >= 0 && Vector2.DistanceSquared(reach[i].Place, point) > range * range)
+                continue;
             if (IsTeamUnit(finder, unit, otherTeam, specificTeam, sides))
                 found.Add(unit);
         }
