@@ -48,6 +48,11 @@ public sealed class EventDungeonJourney : Journey
     {
         SignInToTown();
         Until(() => UIDriver.TryFind("EventDungeonTime") is not null, "the grotto's time left");
+        // Weeks of festival are counted in days and hours, as the calendar counts them.
+        AgreesWithTheFestival();
+        Photograph("EventDungeon_HudWeeksLeft");
+        FestivalEnds(DateTime.UtcNow + TimeSpan.FromHours(3));
+        Until(() => UIDriver.Find<Vorlake.Engine.UI.Label>("EventDungeonTime").Text.Contains(':'), "the last day");
         AgreesWithTheFestival();
 
         // The HUD's shortcuts are put away for a while, as the ring does for its match; when they come back the
@@ -73,22 +78,32 @@ public sealed class EventDungeonJourney : Journey
         );
 
     /// <summary>
-    /// The HUD's time to the grotto's close, weeks ahead, in days, hours and minutes as the game's other timers write
-    /// them, within its last minute of the festival's own end.
+    /// The HUD's time to the grotto's close agrees with the festival's own end: its minutes and seconds within a second
+    /// on the last day, and its days and whole hours before.
     /// </summary>
     private static void AgreesWithTheFestival()
     {
         var festival = Vorlake.API.Event.Events.First(info => info.eventid == 1001);
-        var shown = UIDriver.Find<Vorlake.Engine.UI.Label>("EventDungeonTime").Text;
-        var parts = System.Text.RegularExpressions.Regex.Match(shown, @"^(\d+)d (\d+)h (\d+)m$");
-        Assert.True(parts.Success, $"The HUD writes the time to the close as \"{shown}\".");
-        var left = new TimeSpan(Number(1), Number(2), Number(3), 0);
+        var text = UIDriver.Find<Vorlake.Engine.UI.Label>("EventDungeonTime").Text;
         var truly = festival.enddate - ServerTime.UtcNow;
+        int Number(string said) => int.Parse(said, CultureInfo.InvariantCulture);
+        if (text.Split(':') is [var minutes, var seconds])
+        {
+            var left = TimeSpan.FromMinutes(Number(minutes)) + TimeSpan.FromSeconds(Number(seconds));
+            Assert.True(
+                truly < TimeSpan.FromDays(1) && Math.Abs((left - truly).TotalSeconds) < 2,
+                $"The HUD shows {left} to the close, where the festival ends in {truly}."
+            );
+            return;
+        }
+        var words = text.Split(' ');
+        Assert.True(words is [_, "d", _, "h"], $"The HUD shows '{text}' to the close.");
+        var counted = TimeSpan.FromDays(Number(words[0])) + TimeSpan.FromHours(Number(words[2]));
         Assert.True(
-            (truly - left).TotalSeconds is > -2 and < 62,
-            $"The HUD shows {left} to the close, where the festival ends in {truly}."
+            truly >= TimeSpan.FromDays(1)
+                && truly - counted > -TimeSpan.FromSeconds(2)
+                && truly - counted < TimeSpan.FromHours(1),
+            $"The HUD shows '{text}' to the close, where the festival ends in {truly}."
         );
-
-        int Number(int group) => int.Parse(parts.Groups[group].Value, CultureInfo.InvariantCulture);
     }
 }
