@@ -80,4 +80,35 @@ public sealed class PlacesTests : HudTest
 
         Assert.Equal("disable", last);
     }
+
+    /// <summary>
+    /// A new company signs in at the ferry landing and walks on to the town, often before the landing's name has come
+    /// up, or while it shows: over the town, the toast names the town, and the landing's goes at once.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, new[] { "Garrow" })]
+    [InlineData(0.5f, new[] { "Ferry Landing", "Garrow" })]
+    public void Arriving_somewhere_names_it_and_never_the_place_left_behind(float secondsBetween, string[] read)
+    {
+        Localization.Define("Dungeon/Stage/Name/" + StageGuid, "Ferry Landing");
+        var notice = Show<GUI_Notification>(
+            """<Panel><GUI_Notification message="#toast" time="2" /><Label id="toast" /></Panel>"""
+        );
+        var (toasts, endedEarly) = (new List<string>(), false);
+        notice.eventStart.Add(() => toasts.Add(TextOf("toast")));
+        notice.eventEnd.Add(() => endedEarly = true);
+
+        GameManager.OnMoveTo.Raise(StageAddress);
+        Sandbox.Run(secondsBetween);
+        // The town stands in for the next stage: the place is told by its name.
+        Localization.Define("Dungeon/Stage/Name/" + StageGuid, "Garrow");
+        GameManager.OnMoveTo.Raise(StageAddress);
+        Sandbox.Run(0.5f);
+
+        Assert.Equal(read, toasts);
+        Assert.Equal("Garrow", TextOf("toast"));
+        Assert.Equal(read.Length > 1, endedEarly);
+        Sandbox.Run(3);
+        Assert.Equal(read, toasts);
+    }
 }

@@ -252,9 +252,34 @@ public sealed class PlateTests : HudTest
         Sandbox.Run(0.5f);
 
         var plate = monster.Plate!.ScreenRect;
-        Assert.Equal(whole, plate.X >= 0 && plate.MaxX <= Screen.Width);
+        // Whole, and clear of the side rather than touching it.
+        Assert.Equal(whole, plate.X >= 8 && plate.MaxX <= Screen.Width - 8);
         if (!whole)
             Assert.Equal(screenX, plate.Center.X, tolerance: 1);
+    }
+
+    [Theory]
+    // A person half past the right side: the button at her feet moves inwards, whole and clear of the side.
+    [InlineData(1270, true)]
+    [InlineData(10, true)]
+    // One wholly past it: the button goes with her.
+    [InlineData(1500, false)]
+    public void A_button_at_a_persons_feet_is_read_whole_while_any_of_it_shows(float screenX, bool whole)
+    {
+        Enter();
+        var camera = Spawn<Camera>();
+        var person = new Node("Person");
+        var button = Template
+            .Parse("""<WorldCanvas pivot="0.5 1" size="120 32"><PlatesStandClear /></WorldCanvas>""")
+            .Instantiate(person);
+        var x = camera.ScreenToWorld(new(screenX, camera.WorldToScreen(Vector2.Zero).Y)).X;
+        person.Position = new(x, 0, 0);
+        Sandbox.Run(0.5f);
+
+        var rect = button.Require<Widget>().ScreenRect;
+        Assert.Equal(whole, rect.X >= 8 && rect.MaxX <= Screen.Width - 8);
+        if (!whole)
+            Assert.Equal(screenX, rect.Center.X, tolerance: 1);
     }
 
     /// <summary>A plate that stands in the world over whatever it is stuck to, as in play.</summary>

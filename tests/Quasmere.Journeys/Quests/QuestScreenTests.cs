@@ -532,7 +532,7 @@ public sealed class QuestScreenTests : LoneHudTest
         Sandbox.Run(0.5f);
         UIDriver.SaveScreen("Quest_Complete");
         Assert.Contains(road.CompleteDescription, UIDriver.VisibleTexts);
-        Assert.Contains("Defeat Redcaps(Done)", UIDriver.VisibleTexts);
+        Assert.Contains("Defeat Redcaps (Done)", UIDriver.VisibleTexts);
         Assert.Contains("The story", UIDriver.VisibleTexts);
 
         // Handed in by talking to Odo, it can wait until the player speaks to him again; one that ends by itself cannot.
@@ -551,7 +551,7 @@ public sealed class QuestScreenTests : LoneHudTest
         QuestAcceptor.OnRequestComplete.Raise(Hold(fen, count: 1));
         Sandbox.Run(0.5f);
         UIDriver.SaveScreen("Quest_Complete_Chapter");
-        Assert.All(fen.subQuests, step => Assert.Contains($"{step.Name}(Done)", UIDriver.VisibleTexts));
+        Assert.All(fen.subQuests, step => Assert.Contains($"{step.Name} (Done)", UIDriver.VisibleTexts));
         // The story's chapters are no more the board's than its ledger is the story's.
         Assert.Contains("A chapter", UIDriver.VisibleTexts);
     }

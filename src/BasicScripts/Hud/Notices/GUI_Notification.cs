@@ -53,11 +53,19 @@ public sealed class GUI_Notification : Component
     /// <summary>The names of the places arrived in that wait among the toasts.</summary>
     private static readonly List<string> placeNames = [];
 
+    /// <summary>How many places have been arrived in: a place's name on screen goes once the player has moved on.</summary>
+    private static int arrivals;
+
+    /// <summary>Whether the toast at the head of the queue is on screen, so that it stays there until it has passed.</summary>
+    private static bool headShowing;
+
     [StaticReset]
     private static void ResetStatics()
     {
         queNormalNotification.Clear();
         placeNames.Clear();
+        arrivals = 0;
+        headShowing = false;
     }
 
     /// <summary>Queues a centre toast, unless the same is waiting or showing already.</summary>
@@ -78,16 +86,36 @@ public sealed class GUI_Notification : Component
         WhileEnabled.On(QuestAcceptor.OnSubQuestCounted, ShowProgress);
         WhileEnabled.On(QuestAcceptor.OnSubQuestComplete, ShowCompletion);
         WhileEnabled.On(GameManager.OnItemLevelUp, (item, level) => StartRoutine(AnnounceLevel(item, level)));
+        headShowing = false;
         StartRoutine(ShowQueue());
     }
 
+    /// <remarks>
+    /// The names of the places passed through on the way, still waiting, are never read over the place arrived in: a
+    /// new company signs in at the ferry landing and may be in the town before the HUD has shown its first toast.
+    /// </remarks>
     private static void NamePlace(DungeonAddress address)
     {
         if (address.stageData is not { } stage)
             return;
-        Show(stage.Name);
-        if (!placeNames.Contains(stage.Name))
-            placeNames.Add(stage.Name);
+        arrivals++;
+        ForgetPlacesLeft();
+        // Enqueued even where the same name still shows, since that one now goes.
+        queNormalNotification.Enqueue(stage.Name);
+        placeNames.Add(stage.Name);
+    }
+
+    private static void ForgetPlacesLeft()
+    {
+        if (placeNames.Count == 0)
+            return;
+        var kept = queNormalNotification
+            .Where((text, at) => at == 0 && headShowing || !placeNames.Contains(text))
+            .ToList();
+        queNormalNotification.Clear();
+        foreach (var text in kept)
+            queNormalNotification.Enqueue(text);
+        placeNames.Clear();
     }
 
     /// <summary>Whether a full screen or a window stands over the field, which a place's name speaks of.</summary>
@@ -174,12 +202,14 @@ public sealed class GUI_Notification : Component
             if (!(place && FieldCovered()))
             {
                 message?.Text = shown;
+                headShowing = true;
                 eventStart.Raise();
-                var until = Time.RealNow + time;
-                yield return Wait.Until(() => Time.RealNow >= until || (place && FieldCovered()));
-                if (place && FieldCovered())
+                var (until, here) = (Time.RealNow + time, arrivals);
+                yield return Wait.Until(() => Time.RealNow >= until || (place && (FieldCovered() || arrivals != here)));
+                if (place && (FieldCovered() || arrivals != here))
                     eventEnd.Raise();
             }
+            headShowing = false;
             queNormalNotification.TryDequeue(out _);
         }
     }

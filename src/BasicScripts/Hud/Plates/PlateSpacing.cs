@@ -12,6 +12,9 @@ public static class PlateSpacing
     /// <summary>The space left between two plates, one above the other, in screen points.</summary>
     private const float Gap = 2;
 
+    /// <summary>Room that a plate moved inwards keeps from the screen's side, in its points, so that no name touches it.</summary>
+    public const float KeptFromSide = 8;
+
     /// <summary>How far in front of another a unit whose plate stood raised must come for its plate to go below, in screen points.</summary>
     private const float KeptAbove = 8;
 
@@ -213,9 +216,9 @@ public static class PlateSpacing
     private static float Inside(float left, float width, Node over, Camera camera)
     {
         var centre = left + width / 2;
-        if (width >= Screen.Width || (centre < 0 || centre > Screen.Width) && !InSight(over, camera))
+        if (width + 2 * KeptFromSide >= Screen.Width || (centre < 0 || centre > Screen.Width) && !InSight(over, camera))
             return left;
-        return Maths.Clamp(left, 0, Screen.Width - width);
+        return Maths.Clamp(left, KeptFromSide, Screen.Width - KeptFromSide - width);
     }
 
     /// <summary>Whether any part of the figure of the unit that a plate stands over shows on the screen.</summary>

@@ -38,6 +38,8 @@ public sealed class FirstStartJourney : Journey
         UI.ClickAt(Camera.Main!.WorldToScreen(start + new Vector2(-1.5f, 0)));
         Sandbox.Run(2);
         Photograph("Town_Arrival");
+        // The town's name greets the company, never that of the landing where it signed in a moment before.
+        Assert.DoesNotContain("Ferry Landing", UIDriver.VisibleTexts);
         Assert.InRange(start.X - Hero.Node.Position.X, 1, 2);
 
         var downloads = Downloads();

@@ -77,14 +77,28 @@ public sealed partial class GUI_Patch : Component
             _ => Invariant($"{length}byte"),
         };
 
+    /// <summary>How far a download has come, its share written as every other in the game: "1.50MB / 3.00MB (50.0%)".</summary>
+    public static string DownloadText(long downloaded, long total) =>
+        string.Format(
+            Texts.Numbers,
+            "{0} / {1} ({2:P1})",
+            ByteToString(downloaded),
+            ByteToString(total),
+            total == 0 ? 0 : (float)downloaded / total
+        );
+
     public string GetProgressString() =>
         progressType switch
         {
-            ProgressType.resourcecheck => Invariant($"{Progress:P1}"),
-            ProgressType.download => Invariant(
-                $"{ByteToString(downloadedCount)} / {ByteToString(totalCount)}({Progress:P1})"
+            ProgressType.resourcecheck => string.Format(Texts.Numbers, "{0:P1}", Progress),
+            ProgressType.download => DownloadText(downloadedCount, totalCount),
+            ProgressType.dataload => string.Format(
+                Texts.Numbers,
+                "{0} / {1} ({2:P1})",
+                downloadedCount,
+                totalCount,
+                Progress
             ),
-            ProgressType.dataload => Invariant($"{downloadedCount} / {totalCount}({Progress:P1})"),
             _ => "",
         };
 
