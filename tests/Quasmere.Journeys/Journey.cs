@@ -299,6 +299,13 @@ public abstract class Journey : IDisposable
         Click("auto/Panel/Auto");
     }
 
+    /// <summary>Lets some seconds go by, no faster than they do for the other processes.</summary>
+    protected void Pass(float seconds)
+    {
+        var end = Time.RealNow + seconds;
+        Until(() => Time.RealNow >= end);
+    }
+
     protected void UntilShown(string text) => Until(() => UIDriver.VisibleTexts.Contains(text), $"the text '{text}'");
 
     /// <summary>Waits for a text to show, and clicks it.</summary>

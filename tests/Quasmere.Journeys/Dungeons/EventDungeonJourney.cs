@@ -48,6 +48,11 @@ public sealed class EventDungeonJourney : Journey
     {
         SignInToTown();
         Until(() => UIDriver.TryFind("EventDungeonTime") is not null, "the grotto's time left");
+        // Weeks of festival are counted in days and hours, as the calendar counts them.
+        AgreesWithTheFestival();
+        Photograph("EventDungeon_HudWeeksLeft");
+        FestivalEnds(DateTime.UtcNow + TimeSpan.FromHours(3));
+        Until(() => UIDriver.Find<Vorlake.Engine.UI.Label>("EventDungeonTime").Text.Contains(':'), "the last day");
         AgreesWithTheFestival();
 
         // The HUD's shortcuts are put away for a while, as the ring does for its match; when they come back the
@@ -72,18 +77,33 @@ public sealed class EventDungeonJourney : Journey
             )}}" } }"""
         );
 
-    /// <summary>The HUD's minutes and seconds to the grotto's close, within a second of the festival's own end.</summary>
+    /// <summary>
+    /// The HUD's time to the grotto's close agrees with the festival's own end: its minutes and seconds within a second
+    /// on the last day, and its days and whole hours before.
+    /// </summary>
     private static void AgreesWithTheFestival()
     {
         var festival = Vorlake.API.Event.Events.First(info => info.eventid == 1001);
-        var shown = UIDriver.Find<Vorlake.Engine.UI.Label>("EventDungeonTime").Text.Split(':');
-        var left =
-            TimeSpan.FromMinutes(int.Parse(shown[0], CultureInfo.InvariantCulture))
-            + TimeSpan.FromSeconds(int.Parse(shown[1], CultureInfo.InvariantCulture));
+        var text = UIDriver.Find<Vorlake.Engine.UI.Label>("EventDungeonTime").Text;
         var truly = festival.enddate - ServerTime.UtcNow;
+        int Number(string said) => int.Parse(said, CultureInfo.InvariantCulture);
+        if (text.Split(':') is [var minutes, var seconds])
+        {
+            var left = TimeSpan.FromMinutes(Number(minutes)) + TimeSpan.FromSeconds(Number(seconds));
+            Assert.True(
+                truly < TimeSpan.FromDays(1) && Math.Abs((left - truly).TotalSeconds) < 2,
+                $"The HUD shows {left} to the close, where the festival ends in {truly}."
+            );
+            return;
+        }
+        var words = text.Split(' ');
+        Assert.True(words is [_, "d", _, "h"], $"The HUD shows '{text}' to the close.");
+        var counted = TimeSpan.FromDays(Number(words[0])) + TimeSpan.FromHours(Number(words[2]));
         Assert.True(
-            Math.Abs((left - truly).TotalSeconds) < 2,
-            $"The HUD shows {left} to the close, where the festival ends in {truly}."
+            truly >= TimeSpan.FromDays(1)
+                && truly - counted > -TimeSpan.FromSeconds(2)
+                && truly - counted < TimeSpan.FromHours(1),
+            $"The HUD shows '{text}' to the close, where the festival ends in {truly}."
         );
     }
 }

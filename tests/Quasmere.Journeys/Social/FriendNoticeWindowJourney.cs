@@ -51,23 +51,6 @@ public sealed class FriendNoticeWindowJourney : SharedJourney
         Assert.Equal("gone", Ask(wren, "quit"));
     }
 
-    /// <summary>Asks until the window's player gives the same answer twice in a row: a notice has grown in, a walk ended.</summary>
-    private string Settled(Puppet puppet, string question, float after = 0.1f)
-    {
-        var last = "";
-        return AskUntil(
-            puppet,
-            question,
-            answer =>
-            {
-                (var settled, last) = (answer != "nowhere" && answer == last, answer);
-                if (!settled)
-                    Pass(after);
-                return settled;
-            }
-        );
-    }
-
     private static Vector2 Place(string said) =>
         said.Split(' ') is [var x, var y]
             ? new(float.Parse(x, CultureInfo.InvariantCulture), float.Parse(y, CultureInfo.InvariantCulture))

@@ -132,11 +132,19 @@ public sealed class GUI_EventDungeon : Component
                 yield break;
             }
             var left = eventDungeonEndTime - ServerTime.UtcNow;
-            // Minutes and seconds, however long is left: a festival of days counts its minutes in thousands.
-            textTime.Text = $"{(int)left.TotalMinutes:D2}:{left.Seconds:D2}";
+            textTime.Text = Describe(left);
             yield return Wait.RealSeconds(left.Milliseconds / 1000f + 0.5f);
         }
     }
+
+    /// <summary>
+    /// The time to the close: within a day, its minutes and seconds, "185:09" for three hours and a bit; a festival of
+    /// days counts them as the calendar's timers do, in days and hours, rather than in minutes by the thousand.
+    /// </summary>
+    public static string Describe(TimeSpan left) =>
+        left.TotalDays >= 1
+            ? $"{left.Days:00} {Texts.Get("Day")} {left.Hours:00} {Texts.Get("Hour")}"
+            : $"{(int)left.TotalMinutes:D2}:{left.Seconds:D2}";
 
     private IEnumerator Notify(EventInfo info)
     {

@@ -87,6 +87,7 @@ internal sealed class WindowPlayer : SharedJourney
                 : "nobody",
             ["friends"] => PuppetChat.Friends(),
             ["found", var guild] => Found(guild),
+            ["by-request"] => Asked(GameServer.Ask(new GameServer_C2S.Req_ChangeGuildPublic(false))),
             ["coupon", var code] => Asked(GameServer.Ask(new GameServer_C2S.Req_CouponReward(code))),
             ["sell", var words] when words.Split(' ') is [var item, var count, var each] => Sell(
                 item,
@@ -104,6 +105,14 @@ internal sealed class WindowPlayer : SharedJourney
                 $"{GameSaveData.instance.playerData.inventory.GetItemAllCountByGuid(Common.ItemManager.instance.GetItemInfo(item)!.guid)}",
             ["row", var words] when words.Split(' ') is [var kind, var nickname] => Rows(kind, nickname),
             ["health", var nickname] => Health(nickname),
+            ["letter", var kind] => Scene
+                .FindComponents<GUIData_Mail>()
+                .FirstOrDefault(row => row.listElement && row.Node.IsActive && $"{row.MailData?.mailType}" == kind)
+                ?.Node.FindDescendant("Read")
+                ?.Get<Vorlake.Engine.UI.Button>()
+                is { Node.IsActive: true } read
+                ? Pixel(Revealed(read).ScreenRect.Center)
+                : "nowhere",
             ["guild"] => Vorlake.API.Guild.GuildData is { } guild
                 ? FormattableString.Invariant($"{guild.guildName} {guild.GuildMoney}")
                 : "none",

@@ -201,6 +201,23 @@ public abstract class SharedJourney : Journey
         return (player, long.Parse(Ask(player, "ready"), System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Asks until the window's player gives the same answer twice in a row: a notice has grown in, a walk ended.</summary>
+    protected string Settled(Puppet puppet, string question, float after = 0.1f)
+    {
+        var last = "";
+        return AskUntil(
+            puppet,
+            question,
+            answer =>
+            {
+                (var settled, last) = (answer != "nowhere" && answer == last, answer);
+                if (!settled)
+                    Pass(after);
+                return settled;
+            }
+        );
+    }
+
     /// <summary>Clicks with the display's mouse where the window's player answers that something lies.</summary>
     protected void ClickInTheWindow(Puppet player, Desktop.VirtualDisplay display, string where)
     {
@@ -272,12 +289,5 @@ public abstract class SharedJourney : Journey
         UI.ClickAt(Camera.Main!.WorldToScreen(ground.Value));
         Until(() => Hero.position.XY != start && Vector2.Distance(Hero.position.XY, Hero.move_position.XY) < 0.05f);
         return Hero.position.X;
-    }
-
-    /// <summary>Lets some seconds go by, no faster than they do for the other processes.</summary>
-    protected void Pass(float seconds)
-    {
-        var end = Time.RealNow + seconds;
-        Until(() => Time.RealNow >= end);
     }
 }
