@@ -146,9 +146,18 @@ public sealed class BoardJourney : Journey
         var (seen, still) = ((Stage: "", At: default(Vorlake.Primitives.Vector2)), Vorlake.Engine.Time.RealNow);
         for (var watch = System.Diagnostics.Stopwatch.StartNew(); !AtTheGoods(); Thread.Sleep(5))
         {
+            // A walk that never stands still yet never arrives (a hero that paces, a stage that loads for ever) ends at
+            // the outer bound, and says so rather than that the hero stood.
             Assert.True(
                 Vorlake.Engine.Time.RealNow - still < StandingStill && watch.Elapsed < Patience.HangLimit,
-                $"The hero stood still at {seen.At} on {seen.Stage}, where {errand} is not won; its goal is "
+                (
+                    watch.Elapsed < Patience.HangLimit
+                        ? $"The hero stood still at {seen.At}"
+                        : "The walk went on for "
+                            + $"{watch.Elapsed.TotalMinutes:F0} minutes, last at {seen.At}, loading: "
+                            + $"{API.Game.LocalPlayController?.IsLoading(false)},"
+                )
+                    + $" on {seen.Stage}, where {errand} is not won; its goal is "
                     + $"{API.Quest.GetTargetAddress(step)}. The walk so far: {string.Join(", ", trail)}"
             );
             Advance();
