@@ -1,13 +1,17 @@
 namespace BasicScripts;
 
 /// <summary>
-/// The rows of a ranking's page, rebuilt whenever its holder hears one. An empty page leaves the rows that were shown.
+/// The rows of a ranking's page, rebuilt whenever its holder hears one. An empty page leaves the rows that were shown,
+/// unless the list turns between pages of its own.
 /// </summary>
 public abstract class GUI_RankPageList : GUI_List
 {
     private List<RankJsonData> shown = [];
 
     protected abstract GUIData_RankPage? Page { get; }
+
+    /// <summary>Whether an empty page leaves the rows that were shown, rather than clearing them.</summary>
+    protected virtual bool KeepsRowsWhenEmpty => true;
 
     protected override void OnCreated()
     {
@@ -27,7 +31,7 @@ public abstract class GUI_RankPageList : GUI_List
 
     private void Rebuild()
     {
-        if (Page?.Rankings is not { Count: > 0 } rankings)
+        if (Page?.Rankings is not { } rankings || (rankings.Count == 0 && KeepsRowsWhenEmpty))
             return;
         shown = rankings;
         SetListCount(rankings.Count);

@@ -6,6 +6,9 @@ public sealed class GUI_GroupManagement : GUI_List
     /// <summary>The line-up is sound and on its way to the server, so the screen may close.</summary>
     public readonly Signal accepted = new();
 
+    /// <summary>The line-up being arranged took a new shape, or the screen let it go and the saved one holds again.</summary>
+    public readonly Signal draftChanged = new();
+
     /// <summary>A holder for each of the team's slots.</summary>
     public List<GUIData_Item> equipCharacter = [];
 
@@ -14,6 +17,12 @@ public sealed class GUI_GroupManagement : GUI_List
 
     private List<ItemInfo> items = [];
     private LineUpDraft? draft;
+
+    /// <summary>Whether a line-up is being arranged: from the screen's opening to its closing.</summary>
+    public bool IsArranging => draft is not null;
+
+    /// <summary>The hero that the line-up being arranged puts in a slot; none while nothing is being arranged.</summary>
+    public InventoryItem? DraftHeroIn(string slotName) => draft?.HeroIn(slotName);
 
     public void RefreshSort() => items = HeroOrder.LeaderFirst(items);
 
@@ -64,9 +73,14 @@ public sealed class GUI_GroupManagement : GUI_List
         // A slot's holder returns to the saved team whenever any equipment changes, as when the last potion is drunk.
         foreach (var view in equipCharacter)
             WhileEnabled.On(view.OnChanged, ShowDraftIn);
+        draftChanged.Raise();
     }
 
-    protected override void OnDisabled() => draft = null;
+    protected override void OnDisabled()
+    {
+        draft = null;
+        draftChanged.Raise();
+    }
 
     protected override void InitList(Node gui, int index)
     {
@@ -95,6 +109,7 @@ public sealed class GUI_GroupManagement : GUI_List
             view.PlayEffet();
         }
         RefreshList();
+        draftChanged.Raise();
     }
 
     private void ShowDraftIn(GUIData_Item view)

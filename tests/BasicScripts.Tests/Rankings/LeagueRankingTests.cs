@@ -60,6 +60,37 @@ public sealed class LeagueRankingTests : ApiTest
     }
 
     [Fact]
+    public void Shown_again_the_league_asks_for_the_grade_chosen_last_until_its_own_is_chosen()
+    {
+        var mine = Row(7, "bronze", "Heronry");
+        Server.Answer<Req_SelectRanking>(request => new Ack_SelectRanking(
+            ErrorCode.OK,
+            League,
+            12,
+            request.gradeguid == "gold" ? [] : [mine],
+            mine
+        ));
+        var (league, _, _, _) = League_();
+        string?[] Asked()
+        {
+            Sandbox.Step(5);
+            return [.. Server.Sent<Req_SelectRanking>().Select(request => request.gradeguid)];
+        }
+
+        league.GetRankingList(0);
+        league.GetRankingList(5); // no such grade: nothing is asked, and the gold's stays the choice
+        Assert.Equal(["gold"], Asked());
+        Assert.Empty(league.Rankings!);
+        league.ShowAgain();
+        Assert.Equal(["gold", "gold"], Asked());
+
+        league.SelectMyGuildRank().Forget();
+        Assert.Equal(["gold", "gold", "", "bronze"], Asked());
+        league.ShowAgain();
+        Assert.Equal(["gold", "gold", "", "bronze", "", "bronze"], Asked());
+    }
+
+    [Fact]
     public void An_answer_for_another_ranking_is_left_to_its_own_asker()
     {
         var (league, own, _, found) = League_();

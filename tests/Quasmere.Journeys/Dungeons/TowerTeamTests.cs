@@ -158,6 +158,57 @@ public sealed class TowerTeamTests : StageTest
         );
     }
 
+    [Fact]
+    public void The_towers_figures_follow_its_line_up_as_it_is_arranged_and_leave_the_everyday_ones_alone()
+    {
+        SignIn(12);
+        var (leader, striker, second) = (Everyday[0]!, Everyday[1]!, Everyday[2]!);
+        PutInTheTower(leader, "main");
+        PutInTheTower(striker, "striker1");
+        ShowHud();
+        Enter("town_square");
+        GUI_ScreenManager.Open("Tower_Team");
+        Sandbox.Run(0.5f);
+        Assert.Equal(Worth(leader, striker), Summary);
+
+        UI.Click("striker1/remove");
+        Sandbox.Run(0.2f);
+        Assert.Equal(Worth(leader), Summary);
+        UI.Click("TowerHero" + TowerRowOf(second));
+        Sandbox.Run(0.2f);
+        Assert.Equal(Worth(leader, second), Summary);
+        UIDriver.SaveScreen("Tower_Team_Summary");
+
+        // Dropped without Done: the saved tower team's figures are back when the screen opens again.
+        GUI_ScreenManager.instance.CloseScreen("Tower_Team");
+        GUI_ScreenManager.Open("Tower_Team");
+        Sandbox.Run(0.5f);
+        Assert.Equal(Worth(leader, striker), Summary);
+        Assert.Empty(TowerSends());
+    }
+
+    private static (string, string) Summary =>
+        (UIDriver.Find<Label>("Tower_Team/average").Text, UIDriver.Find<Label>("Tower_Team/power").Text);
+
+    private static (string, string) Worth(params InventoryItem[] heroes) =>
+        (
+            string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                "Lv.{0}",
+                heroes.Sum(hero => hero.Level) / heroes.Length
+            ),
+            string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                "{0:N0}",
+                Player.GetTeamCombatPower(heroes)
+            )
+        );
+
+    private static int TowerRowOf(InventoryItem hero) =>
+        Enumerable
+            .Range(1, 4)
+            .First(n => UIDriver.Find($"TowerHero{n}").Node.Get<GUIData_Item>()?.inventory_item == hero);
+
     private void Wounds(InventoryItem hero, double health)
     {
         Server.Send(

@@ -125,6 +125,20 @@ public sealed class GuildJourney : GuildsJourney
         UntilShown("You hold");
         Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.StartsWith("Thank you!", StringComparison.Ordinal));
         Photograph("Guild_Give_Again");
+        // Beneath the gifts, the guild's own row of the league: what it gave has won it a place, and the league's
+        // ranking is a press away, open on the league's own tab.
+        Until(() =>
+            UIDriver.TryFind("GuildNoLeague") is null && UIDriver.VisibleTexts.Count(text => text == "Heronry") >= 2
+        );
+        Photograph("Guild_Give_League");
+        Click("GuildLeague");
+        UntilShown("Your guild");
+        Assert.True(UIDriver.Find<Toggle>("LeagueTab").IsOn);
+        // Its page has come once Heronry stands on it too: beneath, the guild's window names it twice.
+        Until(() => UIDriver.VisibleTexts.Count(text => text == "Heronry") >= 4);
+        Photograph("Ranking_FromTheGuild");
+        Click("Ranking/close");
+        Until(() => UIDriver.TryFind("LeagueTab") is null);
 
         // Heron raises Crane to officer from the member list.
         UI.ClickText("Members");
@@ -190,6 +204,19 @@ public sealed class GuildJourney : GuildsJourney
             UIDriver.VisibleTexts
         );
         Photograph("Ranking_League");
+        // Another league has its own page: none of Heronry's neighbours in bronze stays on the silver's, where no
+        // guild stands, and it is the page shown again when the tab comes back.
+        Click("SilverLeague");
+        Until(() => UIDriver.VisibleTexts.Count(text => text == "Heronry") == 1);
+        Photograph("Ranking_League_Silver");
+        UI.ClickText("Beacon Cellar");
+        UI.ClickText("Guild league");
+        Until(() => UIDriver.TryFind("GuildName") is not null);
+        Sandbox.Run(1);
+        Assert.True(UIDriver.Find<Toggle>("SilverLeague").IsOn);
+        Assert.Equal(1, UIDriver.VisibleTexts.Count(text => text == "Heronry"));
+        Click("BronzeLeague");
+        Until(() => UIDriver.VisibleTexts.Count(text => text == "Heronry") >= 2);
     }
 
     [Fact]

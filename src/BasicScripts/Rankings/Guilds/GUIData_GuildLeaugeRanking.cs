@@ -26,6 +26,9 @@ public sealed class GUIData_GuildLeaugeRanking : GUIData_RankPage
 
     protected override bool HoldsChanges => updateLook;
 
+    /// <summary>The index of the grade whose page was asked for last; below 0 for the own guild's league.</summary>
+    private int shownGrade = -1;
+
     protected override void OnEnabled() => Resolve();
 
     /// <summary>Names the league from the guild tables; the list beside may ask before this holder was enabled.</summary>
@@ -40,7 +43,19 @@ public sealed class GUIData_GuildLeaugeRanking : GUIData_RankPage
     {
         Resolve();
         if (currentRankingInfo is { } ranking && index >= 0 && index < ranking.grades.Length)
+        {
+            shownGrade = index;
             ReqServerData(index).Forget();
+        }
+    }
+
+    /// <summary>Asks again for the page shown last: the own guild's league, or the grade chosen since.</summary>
+    public void ShowAgain()
+    {
+        if (shownGrade < 0)
+            SelectMyGuildRank().Forget();
+        else
+            GetRankingList(shownGrade);
     }
 
     public async Task ReqServerData(int index)
@@ -70,6 +85,7 @@ public sealed class GUIData_GuildLeaugeRanking : GUIData_RankPage
         Resolve();
         if (rankingGuid == "" || currentRankingInfo is null)
             return;
+        shownGrade = -1;
         updateLook = true;
         try
         {

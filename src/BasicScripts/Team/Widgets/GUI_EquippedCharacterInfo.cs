@@ -1,11 +1,17 @@
 namespace BasicScripts;
 
-/// <summary>The team's average level and its combat power, for one of its line-ups.</summary>
+/// <summary>
+/// The team's average level and its combat power, for one of its line-ups. Beside a line-up that the player is
+/// arranging it tells what that one would be worth, so each move shows before it is committed.
+/// </summary>
 public sealed class GUI_EquippedCharacterInfo : Component
 {
     public CharacterGroup groupType = CharacterGroup.Default;
     public Label? textPowerTotal;
     public Label? textLevelAvg;
+
+    /// <summary>The screen where this line-up is arranged, when the figures stand beside it.</summary>
+    public GUI_GroupManagement? lineUp;
 
     private static string[] Places => ["main", "striker1", "striker2"];
 
@@ -20,14 +26,19 @@ public sealed class GUI_EquippedCharacterInfo : Component
                         Refresh();
                 }
             );
+        if (lineUp is not null)
+            WhileEnabled.On(lineUp.draftChanged, Refresh);
         Refresh();
     }
 
     public void Refresh()
     {
         var player = API.Game.GroupData;
+        var arranging = lineUp is { IsArranging: true } && lineUp.lineUp == groupType;
         var heroes = Places
-            .Select(place => player?.groupEquipment.GetEquipmentBySlotName(place, groupType))
+            .Select(place =>
+                arranging ? lineUp!.DraftHeroIn(place) : player?.groupEquipment.GetEquipmentBySlotName(place, groupType)
+            )
             .OfType<InventoryItem>()
             .ToList();
 
@@ -40,7 +51,7 @@ public sealed class GUI_EquippedCharacterInfo : Component
         textPowerTotal?.Text = string.Format(
             System.Globalization.CultureInfo.InvariantCulture,
             "{0:N0}",
-            player?.GetTeamCombatPower(groupType) ?? 0
+            (arranging ? player?.GetTeamCombatPower(heroes) : player?.GetTeamCombatPower(groupType)) ?? 0
         );
     }
 }

@@ -73,9 +73,11 @@ public sealed partial class PlayerData
 
     /// <summary>The power of a line-up. A character's stats include its gear.</summary>
     public double GetTeamCombatPower(CharacterGroup characterGroup = CharacterGroup.Default) =>
-        Team(characterGroup)
-            .Where(member => characters.ContainsKey(member.uid))
-            .Sum(member => member.statistic.CalcCombatPower());
+        GetTeamCombatPower(Team(characterGroup));
+
+    /// <summary>The power of heroes who are not yet a line-up, as when the player is still arranging one.</summary>
+    public double GetTeamCombatPower(IEnumerable<InventoryItem> team) =>
+        team.Where(member => characters.ContainsKey(member.uid)).Sum(member => member.statistic.CalcCombatPower());
 
     /// <summary>A new block with the stats that the whole group has.</summary>
     public Statistic GetGroupStat() =>
