@@ -13,7 +13,7 @@ namespace Quasmere.Journeys.Guilds;
 /// <summary>The guild window's own words and door, which its officers change and its members only read.</summary>
 public sealed class GuildEditTests : StageTest
 {
-    private GuildData OpenGuildAs(GuildMember.PositionType position, bool guildPublic = true)
+    private GuildData OpenGuildAs(GuildMember.PositionType position, bool guildPublic = true, bool asked = false)
     {
         SignIn(level: 20);
         Enter("town_square");
@@ -58,6 +58,19 @@ public sealed class GuildEditTests : StageTest
                 guildPosition = GuildMember.PositionType.Member,
             },
         ]);
+        if (asked)
+        {
+            lamplighters.members.Add(
+                new()
+                {
+                    guildMemberuid = 4,
+                    groupuid = 0x4B12,
+                    groupNickname = "Wick",
+                    groupLevel = 9,
+                    guildPosition = GuildMember.PositionType.RequestJoin,
+                }
+            );
+        }
         // The rows tell what each member gave from the guild's ranking, which has nobody yet.
         Server.Answer<Req_SelectRanking>(m => new Ack_SelectRanking(ErrorCode.OK, m.rankingguid, 0, [], null));
         API.Guild.ClientGuildData.SetGuild(lamplighters);
@@ -123,5 +136,26 @@ public sealed class GuildEditTests : StageTest
         lamplighters.FromChangeData(opened);
         Sandbox.Run(0.5f);
         Assert.Equal("Nobody needs to ask: whoever comes joins the guild at once.", requests.EmptyText);
+    }
+
+    [Theory]
+    [InlineData(GuildMember.PositionType.Manager, true)]
+    [InlineData(GuildMember.PositionType.AssistantManager, true)]
+    [InlineData(GuildMember.PositionType.Member, false)]
+    public void Only_an_officer_is_offered_an_answer_to_one_who_asked_to_join(
+        GuildMember.PositionType position,
+        bool answers
+    )
+    {
+        OpenGuildAs(position, guildPublic: false, asked: true);
+        UI.ClickText("Requests");
+        Sandbox.Run(0.5f);
+
+        // Everyone sees who asked; only an officer can take them in or turn them away, and a member is told who does.
+        Assert.StartsWith("Wick#", UIDriver.Find<Label>("AskingName").Text, StringComparison.Ordinal);
+        Assert.Equal(answers, UIDriver.TryFind("AcceptRequest") is not null);
+        Assert.Equal(answers, UIDriver.TryFind("RejectRequest") is not null);
+        Assert.Equal(!answers, UIDriver.VisibleTexts.Contains("The guild's officers answer those who ask to join."));
+        UIDriver.SaveScreen($"Guild_Requests_{position}");
     }
 }

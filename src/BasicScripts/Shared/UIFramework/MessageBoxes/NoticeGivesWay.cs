@@ -8,8 +8,9 @@ namespace BasicScripts;
 /// column or row stacks with it: while it shows, it stays where layout puts it if that covers none, and otherwise moves
 /// up or down to the nearest height that covers none. Where its column has no such height, as when every notice of a
 /// crowded side comes at once, one that may step aside (<see cref="stepsAside"/>) moves aside, towards the middle of the
-/// screen first, as little as gives it one; otherwise, or where no place on the screen covers none, it takes the height
-/// of its own column that covers the fewest. Each showing starts from its own place. The older notice keeps its place,
+/// screen first, as little as gives it one; otherwise, or where no place on the screen covers none, it lies over
+/// what the screen shows for reading rather than over a button, a panel or another notice, in its column or aside, and
+/// only where even that has no room takes the height of its own column that covers the fewest. Each showing starts from its own place. The older notice keeps its place,
 /// so two never chase each other.
 /// </summary>
 public sealed class NoticeGivesWay : Component
@@ -152,21 +153,33 @@ public sealed class NoticeGivesWay : Component
         }
         if (fewest == 0)
             return new(own.X, best);
-        if (stepsAside && Aside(own, shown.Size, kept) is { } free)
+        if (stepsAside && Aside(own, shown.Size, kept, withContent: true) is { } free)
             return free;
-        return orFewest ? new(own.X, best) : null;
+        if (!orFewest)
+            return null;
+        // Where every place lies over something, as when a fight brings every notice at once, it may lie over a line
+        // or a picture, but not over a button, a panel of the HUD or another notice while some place is clear of them.
+        foreach (var middle in Heights(own.Y, shown.Height))
+        {
+            if (CoversNone(Rect.Around(new(own.X, middle), shown.Size), kept))
+                return new(own.X, middle);
+        }
+        if (stepsAside && Aside(own, shown.Size, kept, withContent: false) is { } clear)
+            return clear;
+        return new(own.X, best);
     }
 
     /// <summary>
     /// The nearest place aside from its column where it covers none, a step at a time to either side, towards the
     /// middle of the screen first, trying at each the heights as in its own column; none where every one covers
-    /// something.
+    /// something. Without the content, only what is kept clear counts.
     /// </summary>
-    private Vector2? Aside(Vector2 own, Vector2 size, List<Rect> kept)
+    private Vector2? Aside(Vector2 own, Vector2 size, List<Rect> kept, bool withContent)
     {
         var (lowest, highest) = (edge + size.X / 2, Screen.Width - edge - size.X / 2);
         var band = new List<Rect>(kept);
-        band.AddRange(SeenContent(edge, Screen.Width - edge, clearance));
+        if (withContent)
+            band.AddRange(SeenContent(edge, Screen.Width - edge, clearance));
         var towards = own.X > Screen.Width / 2f ? -1 : 1;
         for (var away = step; away <= Screen.Width; away += step)
         {
