@@ -140,6 +140,16 @@ public sealed class ArrivalTests
         Assert.Contains(client.Heard, note => note.Thread != client.ThreadId);
     }
 
+    /// <summary>The way to a server on this machine that presents the tests' certificate.</summary>
+    private static ConnectOptions AtHome(int port) =>
+        new()
+        {
+            Host = "127.0.0.1",
+            Port = port,
+            ProtocolVersion = Guid.Empty,
+            CertificatePin = ServerCertificate.Pin(Certificate),
+        };
+
     /// <summary>Bytes that tell which note they belong to and where in it they lie.</summary>
     private static byte[] Pattern(int number, int length) =>
         [.. Enumerable.Range(0, length).Select(at => (byte)(number * 31 + at * 7 + at / 251))];
@@ -175,15 +185,7 @@ public sealed class ArrivalTests
             });
             pumping.Start();
             ThreadId = pumping.ManagedThreadId;
-            client.Connect(
-                new()
-                {
-                    Host = "127.0.0.1",
-                    Port = port,
-                    ProtocolVersion = Guid.Empty,
-                    CertificatePin = ServerCertificate.Pin(Certificate),
-                }
-            );
+            client.Connect(AtHome(port));
             Until(() => outcome is not null, 0);
             Assert.Equal(ErrorType.Ok, outcome?.Type);
         }
@@ -325,15 +327,7 @@ public sealed class ArrivalTests
             client.AttachStub(stub);
             ErrorInfo? outcome = null;
             client.JoinCompleted += result => outcome = result;
-            client.Connect(
-                new()
-                {
-                    Host = "127.0.0.1",
-                    Port = port,
-                    ProtocolVersion = Guid.Empty,
-                    CertificatePin = ServerCertificate.Pin(Certificate),
-                }
-            );
+            client.Connect(AtHome(port));
             Until(() => outcome is not null);
             Assert.Equal(ErrorType.Ok, outcome?.Type);
         }
