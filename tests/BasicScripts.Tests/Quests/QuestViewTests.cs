@@ -21,8 +21,8 @@ public sealed class QuestViewTests : PlayerStateTest
 
     [Theory]
     [InlineData(0, 0, "Cull")]
-    [InlineData(10, 3, "Cull (3/10)")]
-    [InlineData(10, 10, "Cull (Done)")]
+    [InlineData(10, 3, "Cull(3/10)")]
+    [InlineData(10, 10, "Cull(Done)")]
     public void A_step_reads_its_name_with_its_progress(double target, double count, string row)
     {
         var step = new SubQuestInfo { guid = "step", count = target };
@@ -42,11 +42,11 @@ public sealed class QuestViewTests : PlayerStateTest
         var state = Take("cull", count: 4);
         holder.questState = state;
         Assert.Equal(GUIData_Quest.State.Accepted, holder.CurrentState);
-        Assert.Equal("Cull (4/10)", Row(holder));
+        Assert.Equal("Cull(4/10)", Row(holder));
 
         Take("cull", count: 10);
         Assert.Equal(GUIData_Quest.State.Complete, holder.CurrentState);
-        Assert.Equal("Cull (Done)", Row(holder));
+        Assert.Equal("Cull(Done)", Row(holder));
 
         Tracker.ForceCompleteQuest(state);
         Assert.Equal(GUIData_Quest.State.Completed, holder.CurrentState);
@@ -68,7 +68,7 @@ public sealed class QuestViewTests : PlayerStateTest
         Localization.Define("Quest/SubQuestName/cull_0", "Keule");
         Localization.Changed.Raise();
 
-        Assert.Equal(("Keulen", "Keule (4/10)"), (holder.Title, Row(holder)));
+        Assert.Equal(("Keulen", "Keule(4/10)"), (holder.Title, Row(holder)));
     }
 
     [Fact]

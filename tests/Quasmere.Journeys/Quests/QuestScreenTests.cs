@@ -532,7 +532,7 @@ public sealed class QuestScreenTests : LoneHudTest
         Sandbox.Run(0.5f);
         UIDriver.SaveScreen("Quest_Complete");
         Assert.Contains(road.CompleteDescription, UIDriver.VisibleTexts);
-        Assert.Contains("Defeat Redcaps (Done)", UIDriver.VisibleTexts);
+        Assert.Contains("Defeat Redcaps(Done)", UIDriver.VisibleTexts);
         Assert.Contains("The story", UIDriver.VisibleTexts);
 
         // Handed in by talking to Odo, it can wait until the player speaks to him again; one that ends by itself cannot.

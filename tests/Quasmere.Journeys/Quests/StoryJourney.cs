@@ -35,7 +35,7 @@ public sealed class StoryJourney : Journey
                 if (!stepDoneSeen && UIDriver.VisibleTexts.Contains("Done: Speak to Odo"))
                 {
                     // The toast tells the step is done; its last count does not float beneath it as well.
-                    Assert.DoesNotContain("Speak to Odo (1/1)", UIDriver.VisibleTexts);
+                    Assert.DoesNotContain("Speak to Odo(1/1)", UIDriver.VisibleTexts);
                     UIDriver.SaveScreen("Quest_StepDone");
                     stepDoneSeen = true;
                 }

@@ -127,14 +127,14 @@ public sealed partial class GUIData_Quest
         onSubQuestChanged.Raise();
     }
 
-    /// <summary>A step's name with its progress a space after it, as every other line of the game writes one: "Defeat Redcaps (3/10)".</summary>
+    /// <summary>A step's name with its progress: "Defeat Redcaps(3/10)".</summary>
     public static string RowTextOf(SubQuestState step)
     {
         var name = step.subQuestInfo?.Name ?? "";
         var target = step.subQuestInfo?.count ?? 0;
         return target == 0 ? name
-            : step.count >= target ? $"{name} ({Texts.Get("QuestComplete")})"
-            : string.Format(CultureInfo.InvariantCulture, "{0} ({1}/{2})", name, Plain(step.count), Plain(target));
+            : step.count >= target ? $"{name}({Texts.Get("QuestComplete")})"
+            : string.Format(CultureInfo.InvariantCulture, "{0}({1}/{2})", name, Plain(step.count), Plain(target));
     }
 
     private static void SetRowGauge(Node row, SubQuestState step, QuestInfo? quest)
