@@ -13,9 +13,9 @@ public sealed class PatchTextTests
         Assert.Equal(text, GUI_Patch.ByteToString(bytes));
 
     [Theory]
-    [InlineData(0, 3_523_215, "0byte / 3.36MB (0.0%)")]
-    [InlineData(1_572_864, 3_145_728, "1.50MB / 3.00MB (50.0%)")]
-    [InlineData(0, 0, "0byte / 0byte (0.0%)")]
+    [InlineData(0, 3_523_215, "0byte / 3.36MB(0.0%)")]
+    [InlineData(1_572_864, 3_145_728, "1.50MB / 3.00MB(50.0%)")]
+    [InlineData(0, 0, "0byte / 0byte(0.0%)")]
     public void A_download_reads_its_share_close_to_its_number(long downloaded, long total, string text) =>
         Assert.Equal(text, GUI_Patch.DownloadText(downloaded, total));
 

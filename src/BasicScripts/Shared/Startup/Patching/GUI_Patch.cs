@@ -77,11 +77,11 @@ public sealed partial class GUI_Patch : Component
             _ => Invariant($"{length}byte"),
         };
 
-    /// <summary>How far a download has come, its share written as every other in the game: "1.50MB / 3.00MB (50.0%)".</summary>
+    /// <summary>How far a download has come, its share written close to its number as every other in the game: "1.50MB / 3.00MB(50.0%)".</summary>
     public static string DownloadText(long downloaded, long total) =>
         string.Format(
             Texts.Numbers,
-            "{0} / {1} ({2:P1})",
+            "{0} / {1}({2:P1})",
             ByteToString(downloaded),
             ByteToString(total),
             total == 0 ? 0 : (float)downloaded / total
@@ -94,7 +94,7 @@ public sealed partial class GUI_Patch : Component
             ProgressType.download => DownloadText(downloadedCount, totalCount),
             ProgressType.dataload => string.Format(
                 Texts.Numbers,
-                "{0} / {1} ({2:P1})",
+                "{0} / {1}({2:P1})",
                 downloadedCount,
                 totalCount,
                 Progress
