@@ -26,12 +26,7 @@ public sealed class GUIData_Stage : Component
     public Image? stageImage;
 
     public Node? questCompleteStage;
-
-    /// <summary>Shown while the player stands in the stage; <see cref="elsewhere"/> while they do not.</summary>
     public Node? currentPosition;
-
-    /// <summary>What goes there, such as a button that sets off for the stage, which has no use while the player is in it.</summary>
-    public Node? elsewhere;
     public Node? questMarkObject;
     public Node? systemOpen;
 
@@ -113,11 +108,7 @@ public sealed class GUIData_Stage : Component
 
     public bool CurrentPosition
     {
-        set
-        {
-            currentPosition?.SetActive(value);
-            elsewhere?.SetActive(!value);
-        }
+        set => currentPosition?.SetActive(value);
     }
 
     public bool QuestMarkObject

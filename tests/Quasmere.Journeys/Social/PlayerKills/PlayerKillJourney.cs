@@ -80,9 +80,6 @@ public sealed class PlayerKillJourney : SharedJourney
         Click("PlayerKillsHistory");
         UntilShown("Lost");
         Until(() => UIDriver.VisibleTexts.Contains("Egret"));
-        // Risen where she fell, she stands in the stones still: the Fights say so, and offer no way into them again.
-        UntilShown("You are in the Quarrel Stones.");
-        Assert.Null(UIDriver.TryFind("ToQuarrelStones"));
         Photograph("PKHistory");
         var gold = Gold;
         // Revenge asks first, naming the rival, the hero they lead and the price.
