@@ -252,13 +252,13 @@ public sealed class HudScreenTests : LoneHudTest
     public void A_step_of_a_quest_counted_by_the_blow_that_brings_a_level_stands_clear_of_the_banner()
     {
         GameManager.OnPlayerLevelUp.Raise(null, 9);
-        Scene.FindComponents<GUI_Notification>().Single().ShowMessage("Defeat Bogfrogs (2/4)");
+        Scene.FindComponents<GUI_Notification>().Single().ShowMessage("Defeat Bogfrogs(2/4)");
         Sandbox.Run(0.8f);
         UIDriver.SaveScreen("Hud_LevelUpWithStep");
 
         var step = Scene
             .FindComponents<Label>()
-            .Single(label => label.Node.IsActive && label.Text == "Defeat Bogfrogs (2/4)")
+            .Single(label => label.Node.IsActive && label.Text == "Defeat Bogfrogs(2/4)")
             .ScreenRect;
         Assert.All(
             UIDriver.Find("levelUp").Node.GetAllInChildren<Label>().Select(words => words.ScreenRect),

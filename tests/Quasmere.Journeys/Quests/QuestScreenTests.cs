@@ -551,7 +551,7 @@ public sealed class QuestScreenTests : LoneHudTest
         QuestAcceptor.OnRequestComplete.Raise(Hold(fen, count: 1));
         Sandbox.Run(0.5f);
         UIDriver.SaveScreen("Quest_Complete_Chapter");
-        Assert.All(fen.subQuests, step => Assert.Contains($"{step.Name} (Done)", UIDriver.VisibleTexts));
+        Assert.All(fen.subQuests, step => Assert.Contains($"{step.Name}(Done)", UIDriver.VisibleTexts));
         // The story's chapters are no more the board's than its ledger is the story's.
         Assert.Contains("A chapter", UIDriver.VisibleTexts);
     }
