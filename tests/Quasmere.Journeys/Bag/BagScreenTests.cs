@@ -193,14 +193,20 @@ public sealed class BagScreenTests : BagTest
         Assert.DoesNotContain("Filter: on", UIDriver.VisibleTexts);
     }
 
-    [Fact]
-    public void An_item_worn_nowhere_names_no_part()
+    /// <summary>Three red caps in the bag, chosen on its materials' tab.</summary>
+    private void ChooseRedCaps()
     {
         Player.inventory.AddItem(new(Item("red_cap").guid, 3) { uid = 990 });
         UI.ClickText("Materials");
         Sandbox.Step(2);
         UI.Click(CellOf(Player.inventory.Get(990)!));
         Sandbox.Step(2);
+    }
+
+    [Fact]
+    public void An_item_worn_nowhere_names_no_part()
+    {
+        ChooseRedCaps();
 
         Assert.Contains(Item("red_cap").Name, UIDriver.VisibleTexts);
         // It is named by its kind instead.
@@ -211,11 +217,7 @@ public sealed class BagScreenTests : BagTest
     [Fact]
     public void A_trophy_shows_on_the_map_the_stages_where_its_monsters_roam()
     {
-        Player.inventory.AddItem(new(Item("red_cap").guid, 3) { uid = 990 });
-        UI.ClickText("Materials");
-        Sandbox.Step(2);
-        UI.Click(CellOf(Player.inventory.Get(990)!));
-        Sandbox.Step(2);
+        ChooseRedCaps();
         UIDriver.SaveScreen("Inventory_DropsOnMap");
         UI.Click("DropsOnMap");
         Sandbox.Run(0.4f);

@@ -29,20 +29,11 @@ internal struct NodePose()
 /// </summary>
 public static class Poses
 {
-    private const int BlockBits = 8;
-    private const int BlockSize = 1 << BlockBits;
-
     [KeptOverReset("the lines of nodes, which may outlive a reset, each given back as its node is destroyed")]
-    private static NodePose[][] blocks = [];
-
-    [KeptOverReset("the lines of nodes, which may outlive a reset, each given back as its node is destroyed")]
-    private static int count;
-
-    [KeptOverReset("the lines of nodes, which may outlive a reset, each given back as its node is destroyed")]
-    private static readonly Stack<int> given = new();
+    private static readonly Lines<NodePose> lines = new();
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static ref NodePose At(int slot) => ref blocks[slot >> BlockBits][slot & (BlockSize - 1)];
+    internal static ref NodePose At(int slot) => ref lines.At(slot);
 
     /// <summary>Its place, as its node's <see cref="Node.LocalPosition"/>.</summary>
     public static Vector3 Position(int slot) => At(slot).Position;
@@ -76,21 +67,7 @@ public static class Poses
             pose.Node!.InvalidateWorld();
     }
 
-    internal static int Take()
-    {
-        if (given.TryPop(out var slot))
-            return slot;
-        if (count == blocks.Length * BlockSize)
-        {
-            Array.Resize(ref blocks, blocks.Length + 1);
-            blocks[^1] = new NodePose[BlockSize];
-        }
-        return count++;
-    }
+    internal static int Take() => lines.Take();
 
-    internal static void Give(int slot)
-    {
-        At(slot) = default;
-        given.Push(slot);
-    }
+    internal static void Give(int slot) => lines.Give(slot);
 }

@@ -462,37 +462,14 @@ public sealed partial class Character
 
     private static class Strides
     {
-        private const int BlockBits = 8;
-        private const int BlockSize = 1 << BlockBits;
-
         [KeptOverReset("the walks of characters, which may outlive a reset, each given back as its character ends")]
-        private static Stride[][] blocks = [];
+        private static readonly Lines<Stride> lines = new();
 
-        [KeptOverReset("the walks of characters, which may outlive a reset, each given back as its character ends")]
-        private static int count;
+        public static ref Stride At(int slot) => ref lines.At(slot);
 
-        [KeptOverReset("the walks of characters, which may outlive a reset, each given back as its character ends")]
-        private static readonly Stack<int> given = new();
+        public static int Take() => lines.Take();
 
-        public static ref Stride At(int slot) => ref blocks[slot >> BlockBits][slot & (BlockSize - 1)];
-
-        public static int Take()
-        {
-            if (given.TryPop(out var slot))
-                return slot;
-            if (count == blocks.Length * BlockSize)
-            {
-                Array.Resize(ref blocks, blocks.Length + 1);
-                blocks[^1] = new Stride[BlockSize];
-            }
-            return count++;
-        }
-
-        public static void Give(int slot)
-        {
-            At(slot) = default;
-            given.Push(slot);
-        }
+        public static void Give(int slot) => lines.Give(slot);
     }
 
     /// <summary>Its walk and its node's pose move to their lines, as it is made.</summary>
